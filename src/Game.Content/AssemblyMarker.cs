@@ -1,0 +1,3 @@
+namespace Game.Content;
+
+internal static class AssemblyMarker { }

@@ -1,0 +1,3 @@
+namespace Game;
+
+internal static class AssemblyMarker { }

@@ -1,0 +1,3 @@
+namespace Sdks;
+
+internal static class AssemblyMarker { }
