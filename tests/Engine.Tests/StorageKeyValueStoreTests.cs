@@ -110,6 +110,22 @@ public class StorageKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void SettingAnEqualValueWritesNothing()
+    {
+        var store = new KeyValueStore(_fx.PrefsPath);
+        var writes = 0;
+        AtomicFile.BeforeRename = _ => writes++;
+        store.SetInt("A", 1);
+        store.SetInt("A", 1);
+        store.SetFloat("A", 1f); // another type is a change
+        store.SetString("S", "x");
+        store.SetString("S", "x");
+        store.Save();
+        Assert.Equal(4, writes);
+        Assert.Equal(1f, new KeyValueStore(_fx.PrefsPath).GetFloat("A"));
+    }
+
+    [Fact]
     public void DeletesArePersisted()
     {
         var store = new KeyValueStore(_fx.PrefsPath);

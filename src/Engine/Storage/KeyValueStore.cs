@@ -7,7 +7,7 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Typed int, float and string values by key, kept in one readable JSON file, "prefs.json" in the
-/// data folder. Every write is persisted at once, atomically. The file is one object of typed entries
+/// data folder. Every write is persisted at once, atomically (setting an equal value writes nothing). The file is one object of typed entries
 /// with the keys in ordinal order, for example:
 /// <code>{"LaunchCount":{"type":"int","value":3},"Volume":{"type":"float","value":0.5},"Name":{"type":"string","value":"Ann"}}</code>
 /// (non-finite floats are written as the strings "NaN", "Infinity" and "-Infinity").
@@ -172,6 +172,9 @@ public sealed class KeyValueStore
         lock (_gate)
         {
             EnsureLoaded();
+            // Setting the same value again (a per-second counter, a settings screen) costs no disk write.
+            if (_entries.TryGetValue(key, out var existing) && existing.Equals(entry))
+                return;
             _entries[key] = entry;
             WriteLocked();
         }
