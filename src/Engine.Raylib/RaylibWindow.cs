@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Input;
 using Engine.Platform;
 using Raylib_cs;
 
@@ -136,7 +137,8 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
-            Overlay.Update(measured);
+            // F3 through the engine's input, so a script can toggle the overlay like a player.
+            Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
             Overlay.Draw();
 
             var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
