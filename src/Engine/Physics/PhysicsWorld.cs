@@ -179,6 +179,10 @@ public sealed class PhysicsWorld : IDisposable
     internal T AddConstraint<T>(PhysicsJoint joint) where T : Constraint, new()
         => joint.Add(_world.CreateConstraint<T>(joint.BodyA.Rigid, joint.BodyB?.Rigid ?? _world.NullBody));
 
+    /// <summary>Creates a Jitter constraint with the world (null body) as body 1 and the joint's body as body 2.</summary>
+    internal T AddWorldConstraint<T>(PhysicsJoint joint) where T : Constraint, new()
+        => joint.Add(_world.CreateConstraint<T>(_world.NullBody, joint.BodyA.Rigid));
+
     /// <summary>A ball-and-socket joint at a world point.</summary>
     public PhysicsJoint CreateBallSocket(PhysicsBody a, PhysicsBody? b, Vector3 worldAnchor)
     {
@@ -217,7 +221,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         var joint = CreateJoint(body, null);
         joint.EnableCollision = true;
-        var servo = AddConstraint<LinearServo>(joint);
+        // The servo's target is an offset in body 1's frame, so the world (null body) goes first.
+        var servo = AddWorldConstraint<LinearServo>(joint);
         servo.Initialize(grabPoint, grabPoint);
         servo.MaximumForce = maximumForce;
         servo.Softness = 0.01f;

@@ -115,6 +115,8 @@ public static class RagdollBuilder
                 PhysicsShapeKind.Capsule => new Vector3(spec.Size.X, spec.Size.Y * 0.5f, spec.Size.X),
                 _ => spec.Size * 0.5f,
             };
+            // A centimetre of margin: resting on a surface is not overlapping it.
+            half = Vector3.Max(half - new Vector3(0.01f), new Vector3(0.005f));
             if (world.OverlapBox(center, half, rotation, hits, mask) > 0)
             {
                 for (int i = 0; i < hits.Count; i++)

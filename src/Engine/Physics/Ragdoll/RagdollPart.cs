@@ -60,9 +60,7 @@ public sealed class RagdollPart
         get
         {
             if (Socket is not { IsValid: true } s || Parent == null) return 0f;
-            var a = Parent.Body.WorldCenterOfMass + Vector3.Transform(s.Anchor1, Parent.Body.Rotation);
-            var b = Body.WorldCenterOfMass + Vector3.Transform(s.Anchor2, Body.Rotation);
-            return Vector3.Distance(a, b);
+            return Vector3.Distance(s.Anchor1, s.Anchor2);
         }
     }
 }
