@@ -22,17 +22,23 @@ public sealed class ConveyorBelt
 
     internal void Apply(float dt)
     {
-        float speed = SurfaceVelocity.Length();
-        if (speed < 1e-6f) return;
-        var dir = SurfaceVelocity / speed;
+        if (SurfaceVelocity.LengthSquared() < 1e-12f) return;
+        float k = MathF.Min(1f, Grip * dt);
         foreach (var arbiter in Belt.Rigid.Contacts)
         {
             var other = arbiter.Body1 == Belt.Rigid ? arbiter.Body2 : arbiter.Body1;
             if (other.MotionType != MotionType.Dynamic || other.Tag is not PhysicsBody body) continue;
-            float along = Vector3.Dot(other.Velocity, dir);
-            float dv = (speed - along) * MathF.Min(1f, Grip * dt);
-            if (MathF.Abs(dv) < 1e-5f) continue;
-            other.ApplyImpulse(dir * (dv * body.Mass), true);
+            // The belt body itself stands still, so its friction would hold riders back: the grip replaces it,
+            // pulling the rider's sliding velocity (both directions along the surface) toward the belt's.
+            ref var cd = ref arbiter.Handle.Data;
+            cd.Friction = 0f;
+            var n = cd.Contact0.Normal;
+            var normal = Vector3.Normalize((Vector3)n);
+            var v = (Vector3)other.Velocity;
+            var slip = SurfaceVelocity - v;
+            slip -= normal * Vector3.Dot(slip, normal);
+            if (slip.LengthSquared() < 1e-10f) continue;
+            other.ApplyImpulse(slip * (k * body.Mass), true);
         }
     }
 }
