@@ -13,13 +13,19 @@ namespace Bench;
 /// 50 props and 10 ragdolls with 200 props; bytes allocated per step; and the cost of the same bodies
 /// in a plain Jitter2 world (same solver settings, no layer of ours), printed as a ratio.
 /// </summary>
-public static class PhysicsBench
+public sealed class PhysicsBench : IBenchmark
 {
+    /// <inheritdoc />
+    public string Name => "physics";
+
+    /// <inheritdoc />
+    public string Description => "ms and bytes per physics step: 1 ragdoll, +50 props, 10 ragdolls + 200 props; ratio to plain Jitter2";
+
     private const int Warmup = 200;
     private const int Timed = 600;
 
     /// <summary>Runs the three scenes and prints their figures.</summary>
-    public static void Run()
+    public void Run()
     {
         Console.WriteLine("physics step, median ms (p95), bytes/step; plain Jitter2 with the same bodies; ratio ours/plain");
         foreach (var (name, ragdolls, props) in new[] { ("1 ragdoll", 1, 0), ("1 ragdoll + 50 props", 1, 50), ("10 ragdolls + 200 props", 10, 200) })

@@ -41,6 +41,18 @@ public sealed class Collision
     /// <summary>Length of <see cref="Impulse"/> (N·s): the strength of the hit.</summary>
     public float ImpulseMagnitude => Impulse.Length();
 
+    /// <summary>The other collider component (null for shapes without one).</summary>
+    public Collider? Collider => OtherShape?.Owner as Collider;
+
+    /// <summary>The other body's component (null for static colliders).</summary>
+    public Rigidbody? Rigidbody => OtherBody.Owner as Rigidbody;
+
+    /// <summary>The other collider's scene object.</summary>
+    public Engine.Objects.SceneObject? SceneObject => Collider?.SceneObject ?? Rigidbody?.SceneObject;
+
+    /// <summary>The other collider's transform.</summary>
+    public Engine.Objects.Transform? Transform => SceneObject?.Transform;
+
     /// <summary>Number of valid entries of <see cref="GetContact"/>.</summary>
     public int ContactCount { get; internal set; }
 

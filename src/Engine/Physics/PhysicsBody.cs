@@ -415,7 +415,7 @@ public sealed class PhysicsBody
 
     internal (float Linear, float Angular) DragRates => (_linearDrag, _angularDrag);
 
-    private void ApplyAngularImpulse(Vector3 angularImpulse)
+    internal void ApplyAngularImpulse(Vector3 angularImpulse)
     {
         if (angularImpulse == Vector3.Zero || Rigid.MotionType != MotionType.Dynamic) return;
         ref var data = ref Rigid.Data;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
+using JJoint = Jitter2.Dynamics.Constraints.Joint;
 
 namespace Engine.Physics;
 
@@ -11,7 +12,7 @@ namespace Engine.Physics;
 public sealed class PhysicsJoint
 {
     private readonly List<Constraint> _constraints = new();
-    private readonly List<Joint> _joints = new();
+    private readonly List<JJoint> _joints = new();
     private float _stepLinear;
     private float _stepAngular;
 
@@ -75,7 +76,7 @@ public sealed class PhysicsJoint
     }
 
     /// <summary>Adds a Jitter joint (its constraints are tracked for breaking and removal).</summary>
-    internal T AddJoint<T>(T joint) where T : Joint
+    internal T AddJoint<T>(T joint) where T : JJoint
     {
         _joints.Add(joint);
         foreach (var c in joint.Constraints) _constraints.Add(c);

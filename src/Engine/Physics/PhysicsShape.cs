@@ -69,21 +69,21 @@ public sealed class PhysicsShape
     /// A capsule of total height <paramref name="height"/> (caps included) and radius <paramref name="radius"/>,
     /// along the local axis <paramref name="direction"/> (0 = X, 1 = Y, 2 = Z).
     /// </summary>
-    public static PhysicsShape Capsule(float radius, float height, int direction = 1, Vector3 center = default)
+    public static PhysicsShape Capsule(float radius, float height, int direction = 1, Vector3 center = default, Quaternion? rotation = null)
     {
         radius = MathF.Max(radius, 0.001f);
         float length = MathF.Max(height - 2f * radius, 0f);
-        var rotation = direction switch
+        var axis = direction switch
         {
             0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        return Wrap(new CapsuleShape(radius, length), PhysicsShapeKind.Capsule, center, rotation, new Vector3(radius, MathF.Max(height, 2f * radius), radius));
+        return Wrap(new CapsuleShape(radius, length), PhysicsShapeKind.Capsule, center, (rotation ?? Quaternion.Identity) * axis, new Vector3(radius, MathF.Max(height, 2f * radius), radius));
     }
 
     /// <summary>The convex hull of a point cloud (local coordinates, metres). Fewer than 4 points gives a small box.</summary>
-    public static PhysicsShape Convex(ReadOnlySpan<Vector3> points, Vector3 center = default)
+    public static PhysicsShape Convex(ReadOnlySpan<Vector3> points, Vector3 center = default, Quaternion? rotation = null)
     {
         if (points.Length < 4)
         {
@@ -99,7 +99,7 @@ public sealed class PhysicsShape
             min = Vector3.Min(min, points[i]);
             max = Vector3.Max(max, points[i]);
         }
-        return Wrap(new PointCloudShape(pts), PhysicsShapeKind.Convex, center, Quaternion.Identity, max - min);
+        return Wrap(new PointCloudShape(pts), PhysicsShapeKind.Convex, center, rotation ?? Quaternion.Identity, max - min);
     }
 
     private static PhysicsShape Wrap(RigidBodyShape inner, PhysicsShapeKind kind, Vector3 center, Quaternion rotation, Vector3 size)

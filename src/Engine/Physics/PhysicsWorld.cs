@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsJoint> _joints = new();
     private readonly List<SpringLink> _springs = new();
     private readonly List<ConveyorBelt> _conveyors = new();
+    private readonly List<ISubstepDriver> _drivers = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<PhysicsBody> _bodiesToRemove = new();
     private readonly List<PhysicsJoint> _jointsToRemove = new();
@@ -65,6 +66,13 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal World Jitter => _world;
+
+    /// <summary>Runs after solving, before the step's events are raised (the engine syncs transforms here).</summary>
+    internal Action? AfterSolve { get; set; }
+
+    internal void AddDriver(ISubstepDriver driver) { if (!_drivers.Contains(driver)) _drivers.Add(driver); }
+
+    internal void RemoveDriver(ISubstepDriver driver) => _drivers.Remove(driver);
 
     internal DynamicTree Tree => _world.DynamicTree;
 
@@ -284,6 +292,7 @@ public sealed class PhysicsWorld : IDisposable
             }
             LastStepDt = dt;
             StepCount++;
+            AfterSolve?.Invoke();
             Dispatch();
         }
         finally
@@ -439,6 +448,7 @@ public sealed class PhysicsWorld : IDisposable
     private void OnPreSubStep(TimeStep step)
     {
         for (int i = 0; i < _springs.Count; i++) _springs[i].Substep(step.SubstepDt);
+        for (int i = 0; i < _drivers.Count; i++) _drivers[i].Substep(step.SubstepDt);
     }
 
     private void OnPostSubStep(TimeStep step)
