@@ -102,9 +102,9 @@ public abstract class Collider : Behaviour, IPhysicsListener
     internal void AttachTo(Rigidbody rb)
     {
         _system ??= SceneObject.Engine.Physics;
-        DropStaticBody();
-        if (Shape?.Body is { } old) old.RemoveShape(Shape);
+        if (Shape?.Body is { IsValid: true } old) old.RemoveShape(Shape);
         Shape = null;
+        DropStaticBody();
         AttachedRigidbody = rb;
         AddShapeTo(rb.Body, rb.Transform);
     }

@@ -38,7 +38,7 @@ public sealed class HingeJoint : Joint, ISubstepDriver
     public JointMotor Motor { get => _motorSettings; set { _motorSettings = value; ApplyMotor(); } }
 
     /// <summary>Current angle (degrees) relative to the pose at creation.</summary>
-    public float Angle => _hinge is { IsValid: true } h ? (float)h.Angle.Degree : 0f;
+    public float Angle => _hinge is { IsValid: true } h ? -(float)h.Angle.Degree : 0f;
 
     /// <summary>Current angular velocity about the axis (degrees per second).</summary>
     public float Velocity
@@ -78,7 +78,8 @@ public sealed class HingeJoint : Joint, ISubstepDriver
     private void ApplyLimits()
     {
         if (_hinge is not { IsValid: true } h) return;
-        h.Limit = _useLimits ? JC.AngularLimit.FromDegree(MathF.Min(_limits.Min, _limits.Max), MathF.Max(_limits.Min, _limits.Max)) : JC.AngularLimit.Full;
+        // Jitter measures body 2 relative to body 1; our angle is this body relative to the connected one.
+        h.Limit = _useLimits ? JC.AngularLimit.FromDegree(-MathF.Max(_limits.Min, _limits.Max), -MathF.Min(_limits.Min, _limits.Max)) : JC.AngularLimit.Full;
     }
 
     private void ApplyMotor()
