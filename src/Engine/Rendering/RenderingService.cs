@@ -62,7 +62,7 @@ public sealed class RenderingService
         BuildLighting();
         foreach (var v in _views) { v.Clear(); _viewPool.Add(v); }
         _views.Clear();
-        _cameras.Sort(CameraOrder.Instance);
+        _cameras.Sort(CameraOrder);
         for (var c = 0; c < _cameras.Count; c++)
         {
             var cam = _cameras[c];
@@ -116,8 +116,8 @@ public sealed class RenderingService
             }
             if (r.BlobShadow) AddShadow(view, r);
         }
-        view.Transparent.Sort(BackToFront.Instance);
-        view.Opaque.Sort(ByMaterial.Instance);
+        view.Transparent.Sort(BackToFront);
+        view.Opaque.Sort(ByMaterial);
         for (var i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
@@ -173,29 +173,18 @@ public sealed class RenderingService
         }
     }
 
-    private sealed class CameraOrder : IComparer<Camera>
-    {
-        public static readonly CameraOrder Instance = new();
-        public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
-    }
+    // Cached delegates: sorting with an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<Camera> CameraOrder = (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private sealed class BackToFront : IComparer<MeshDraw>
+    private static readonly Comparison<MeshDraw> BackToFront = (a, b) =>
     {
-        public static readonly BackToFront Instance = new();
-        public int Compare(MeshDraw a, MeshDraw b)
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : b.DistanceSquared.CompareTo(a.DistanceSquared);
-        }
-    }
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.DistanceSquared.CompareTo(a.DistanceSquared);
+    };
 
-    private sealed class ByMaterial : IComparer<MeshDraw>
+    private static readonly Comparison<MeshDraw> ByMaterial = (a, b) =>
     {
-        public static readonly ByMaterial Instance = new();
-        public int Compare(MeshDraw a, MeshDraw b)
-        {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : a.Material.Id.CompareTo(b.Material.Id);
-        }
-    }
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : a.Material.Id.CompareTo(b.Material.Id);
+    };
 }
