@@ -44,7 +44,14 @@ public sealed class RaylibWindow : IDisposable
         Input = new RaylibInputSource();
         Overlay = new DebugOverlay(Fonts);
         Renderer = new RaylibRenderer(Fonts);
+        Renderer.AddPass(Scene);
     }
+
+    /// <summary>The 3D pass: the scenes' cameras drawn with the lit shader.</summary>
+    public RaylibSceneRenderer Scene { get; } = new();
+
+    /// <summary>Plays the engine's sounds on the device (silent, but timed, without one); made when the window opens.</summary>
+    public RaylibAudioBackend? AudioBackend { get; private set; }
 
     /// <summary>The text font(s), loaded when the window opens.</summary>
     public RaylibFonts Fonts { get; } = new();
@@ -107,6 +114,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.SetTargetFPS(_settings.TargetFps);
         Fonts.Load();
         Audio.Open();
+        AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
     }
 
@@ -118,6 +126,8 @@ public sealed class RaylibWindow : IDisposable
     public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null)
     {
         Open();
+        if (AudioBackend != null)
+            engine.Audio.Backend = AudioBackend;
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -163,6 +173,8 @@ public sealed class RaylibWindow : IDisposable
         if (!_open)
             return;
         Fonts.Dispose();
+        Scene.Dispose();
+        AudioBackend?.Dispose();
         Audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         _open = false;

@@ -14,5 +14,6 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
+        Demos.RenderDemo.Register(engine);
     }
 }
