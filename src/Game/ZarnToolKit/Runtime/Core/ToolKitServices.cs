@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Zarn.ZarnToolKit.Runtime;
+
+/// <summary>
+/// What the toolkit needs of the platform, in one place: the local clock, scaled game time since
+/// launch, reachability, the stored integers, frame and real-time waits, and the focus notification.
+/// Tests replace single members; the defaults forward to the engine.
+/// </summary>
+internal static class ToolKitServices
+{
+    private static readonly Stopwatch Launch = Stopwatch.StartNew();
+    private static readonly Dictionary<string, int> Memory = new(StringComparer.Ordinal);
+
+    /// <summary>Local date and time ("now" of the cooldowns and the play time).</summary>
+    public static Func<DateTime> NowSource = () => DateTime.Now;
+
+    /// <summary>Scaled game seconds since launch (the app-open windows).</summary>
+    public static Func<double> GameTimeSource = () => Launch.Elapsed.TotalSeconds;
+
+    /// <summary>Whether the device reports any network reachability.</summary>
+    public static Func<bool> ReachableSource = () => true;
+
+    /// <summary>Awaitable next frame.</summary>
+    public static Func<Task> NextFrameSource = async () => await Task.Yield();
+
+    /// <summary>Awaitable wait of real seconds.</summary>
+    public static Func<double, Task> DelaySource = seconds => Task.Delay(TimeSpan.FromSeconds(seconds));
+
+    public static Func<string, int, int> GetIntSource = (key, fallback) => Memory.TryGetValue(key, out var v) ? v : fallback;
+
+    public static Action<string, int> SetIntSource = (key, value) => Memory[key] = value;
+
+    public static DateTime Now => NowSource();
+
+    public static double GameTime => GameTimeSource();
+
+    public static bool IsReachable => ReachableSource();
+
+    public static int GetInt(string key, int fallback) => GetIntSource(key, fallback);
+
+    public static void SetInt(string key, int value) => SetIntSource(key, value);
+
+    public static Task NextFrame() => NextFrameSource();
+
+    public static Task Delay(double seconds) => DelaySource(seconds);
+
+    /// <summary>The application gained (true) or lost (false) focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Delivers a focus change to the toolkit (called by the engine hook).</summary>
+    public static void RaiseFocusChanged(bool hasFocus) => FocusChanged?.Invoke(hasFocus);
+}
