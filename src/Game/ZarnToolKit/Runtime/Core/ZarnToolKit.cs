@@ -41,19 +41,19 @@ public sealed class ZarnToolKit
     internal static void ResetForTests() => _instance = null;
 
     /// <summary>Remote values with local defaults; set by <see cref="Initilize"/>.</summary>
-    public RemoteConfigManager remoteConfigManager { get; private set; } = null!;
+    public RemoteConfigManager remoteConfigManager { get; internal set; } = null!;
 
     /// <summary>Ads by placement; set by <see cref="Initilize"/>.</summary>
-    public AdManager adManager { get; private set; } = null!;
+    public AdManager adManager { get; internal set; } = null!;
 
     /// <summary>Level reports and design events; set by <see cref="Initilize"/>.</summary>
-    public AnalyticsManager analyticsManager { get; private set; } = null!;
+    public AnalyticsManager analyticsManager { get; internal set; } = null!;
 
     /// <summary>Launch, level and session counters; set by <see cref="Initilize"/>.</summary>
-    public GameStatistic GameStatistic { get; private set; } = null!;
+    public GameStatistic GameStatistic { get; internal set; } = null!;
 
     /// <summary>Ad gates and cooldowns, shared with <see cref="adManager"/>; set by <see cref="Initilize"/>.</summary>
-    public AdsLimiter AdsLimiter { get; private set; } = null!;
+    public AdsLimiter AdsLimiter { get; internal set; } = null!;
 
     /// <summary>Set when <see cref="Initialized"/> is first raised; a later <see cref="Initilize"/> is refused.</summary>
     public bool wasInitialized { get; private set; }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Assets;
 using Engine.Platform;
 
@@ -72,6 +73,9 @@ public sealed class SDKSettings : DataAsset
         }
     }
 
+    /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
+    internal static void ResetForTests() => _instance = null;
+
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
     internal static bool IsLoaded => _instance is not null;
 
@@ -130,8 +134,8 @@ public sealed class SDKSettings : DataAsset
     /// <summary>The plaintext record of the key text.</summary>
     public sealed class Keys
     {
-        /// <summary>The key names and keys, in order.</summary>
-        public KeyNamePair[] keys = Array.Empty<KeyNamePair>();
+        /// <summary>The key names and keys, in order; null when the text has no "keys" member.</summary>
+        public KeyNamePair[]? keys;
     }
 
     /// <summary>One key name and its key.</summary>
@@ -153,9 +157,11 @@ public sealed class SDKSettings : DataAsset
         }
 
         /// <summary>The key's name.</summary>
+        [JsonIgnore]
         public string keyName => _keyName;
 
         /// <summary>The key.</summary>
+        [JsonIgnore]
         public string key => _key;
     }
 }
