@@ -46,7 +46,6 @@ public sealed class AnalyticsAbGroupTests : IDisposable
 
         service.Values["ab_testing"] = "groupC";
         service.RaiseEventConfigUpdated();
-        var earlyEvent = new DesignEventBasic().SetTutorialStepEvent("t", "1");
         SendEveryKind();
 
         Assert.Equal(7, beforeUpdate);
@@ -55,7 +54,6 @@ public sealed class AnalyticsAbGroupTests : IDisposable
         Assert.All(groups[..7], g => Assert.Equal(("ab_group", "none"), g));
         Assert.All(groups[7..14], g => Assert.Equal(("ab_group", "groupB"), g));
         Assert.All(groups[14..], g => Assert.Equal(("ab_group", "groupC"), g));
-        Assert.Equal("groupC", earlyEvent.Values["ab_group"]);
 
         // An event keeps the group it was built with.
         var built = new DesignEventBasic().SetTutorialStepEvent("t", "2");

@@ -92,6 +92,24 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_fallback_provider_announces_its_defaults_once_inside_the_swap()
+    {
+        var updates = 0;
+        EventsObserver.Instance.SubscribeToEvent("RemoteConfigUpdated", _ => updates++);
+        DesignEvent.ABTestingGroup = "stale";
+
+        var swap = _manager.SetImplementationAndInitAsync(new DummyRemoteConfig());
+
+        Assert.True(swap.IsCompletedSuccessfully);
+        Assert.True(_manager.IsRemoteInitialized);
+        Assert.Equal(1, updates);
+        Assert.Equal("none", DesignEvent.ABTestingGroup);
+        Assert.Equal("[Dummy Inited DummyTempRemoteConfig]", _scope.ToolkitLog.Entries[0].Message);
+        // Once for the update, once for the end of the swap.
+        Assert.Equal(2, _scope.ToolkitLog.Messages(LogLevel.Info).Count(m => m.Contains("(ab_testing): none", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void An_update_logs_every_value_in_order_and_copies_the_group()
     {
         _service.Values["ab_testing"] = "groupB";
