@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Engine.Platform;
+using Engine.Storage;
 
 namespace Zarn.ZarnToolKit.Runtime;
 
@@ -10,16 +12,15 @@ namespace Zarn.ZarnToolKit.Runtime;
 internal static class ToolKitServices
 {
     private static readonly Stopwatch Launch = Stopwatch.StartNew();
-    private static readonly Dictionary<string, int> Memory = new(StringComparer.Ordinal);
 
     /// <summary>Local date and time ("now" of the cooldowns and the play time).</summary>
-    public static Func<DateTime> NowSource = () => DateTime.Now;
+    public static Func<DateTime> NowSource = () => Clock.Now;
 
     /// <summary>Scaled game seconds since launch (the app-open windows).</summary>
     public static Func<double> GameTimeSource = () => Launch.Elapsed.TotalSeconds;
 
     /// <summary>Whether the device reports any network reachability.</summary>
-    public static Func<bool> ReachableSource = () => true;
+    public static Func<bool> ReachableSource = () => Reachability.Current.IsReachable;
 
     /// <summary>Awaitable next frame.</summary>
     public static Func<Task> NextFrameSource = async () => await Task.Yield();
@@ -27,9 +28,9 @@ internal static class ToolKitServices
     /// <summary>Awaitable wait of real seconds.</summary>
     public static Func<double, Task> DelaySource = seconds => Task.Delay(TimeSpan.FromSeconds(seconds));
 
-    public static Func<string, int, int> GetIntSource = (key, fallback) => Memory.TryGetValue(key, out var v) ? v : fallback;
+    public static Func<string, int, int> GetIntSource = (key, fallback) => KeyValueStore.Current.GetInt(key, fallback);
 
-    public static Action<string, int> SetIntSource = (key, value) => Memory[key] = value;
+    public static Action<string, int> SetIntSource = (key, value) => KeyValueStore.Current.SetInt(key, value);
 
     public static DateTime Now => NowSource();
 
