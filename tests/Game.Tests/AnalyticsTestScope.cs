@@ -64,6 +64,9 @@ internal sealed class AnalyticsTestScope : IDisposable
     /// <summary>The file of the key-value store.</summary>
     public string StorePath => Path.Combine(_folder, KeyValueStore.FileName);
 
+    /// <summary>The temporary data folder of the test.</summary>
+    public PersistentData Data => new(_folder);
+
     /// <summary>The store as the next process would find it on disk.</summary>
     public KeyValueStore StoreOnDisk => new(StorePath);
 
