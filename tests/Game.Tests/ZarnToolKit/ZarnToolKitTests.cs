@@ -75,6 +75,8 @@ public sealed class ZarnToolKitTests
         scope.Frame.Pump();
         Assert.Equal("second done", journal[^1]);
         Assert.True(toolkit.adManager.IsReady);
+        Assert.True(toolkit.analyticsManager.IsReady);
+        Assert.True(File.Exists(Path.Combine(scope.DataFolder, AnalyticsEventsCapture.FileName)));
         Assert.Equal(1, raised);
         Assert.True(toolkit.wasInitialized);
         Assert.False(SDKSettings.IsLoaded); // released at the end of start-up

@@ -152,6 +152,7 @@ public sealed class ZarnToolKit
         var remoteConfig = ImplementationsFactory.CreateRemoteConfigImplementation();
 
         _ = StartRemoteConfigAsync(remoteConfig);
+        analyticsManager.SetTrackers(ImplementationsFactory.CreateTrackersHolder());
         adManager.SetImplementation(interstitial, rewarded, banner, appOpen);
         adManager.ShowBanner();
     }
