@@ -83,12 +83,13 @@ public class InputScriptTests
         var log = new List<string>();
         for (var i = 0; i < 8; i++)
         {
-            input.Poll();
             time += 1f / 60f;
+            input.Poll();
             var p = input.PointerPosition;
             log.Add($"{(input.PointerPressed ? "P" : "")}{(input.PointerHeld ? "H" : "")}{(input.PointerReleased ? "R" : "")}{(input.IsKeyPressed(Key.Enter) ? "K" : "")}@{p.X},{p.Y}");
         }
 
-        Assert.Equal(new[] { "@0,0", "@0,0", "PH@270,600", "H@300,400", "R@300,400", "@300,400", "K@300,400", "@300,400" }, log);
+        // Frames 1..8; 0.1 s is reached on frame 6.
+        Assert.Equal(new[] { "@0,0", "PH@270,600", "H@300,400", "R@300,400", "@300,400", "K@300,400", "@300,400", "@300,400" }, log);
     }
 }

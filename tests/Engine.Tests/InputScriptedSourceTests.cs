@@ -7,7 +7,8 @@ public class InputScriptedSourceTests
 {
     private const float Step = 1f / 60f;
 
-    // Polls frame after frame with an engine-like clock: real time is the float sum of the steps so far.
+    // Polls frame after frame like the engine does: real time advances by the step, then input is read,
+    // so frame N is polled at N steps (summed in floating point).
     private sealed class Rig
     {
         public readonly ScriptedInputSource Source = new();
@@ -18,8 +19,8 @@ public class InputScriptedSourceTests
 
         public InputState Frame()
         {
-            Input.Poll();
             _time += Step;
+            Input.Poll();
             return Input;
         }
 
@@ -68,7 +69,7 @@ public class InputScriptedSourceTests
     [Theory]
     [InlineData(0.5, 30)]
     [InlineData(1.0, 60)]
-    [InlineData(0.0, 0)]
+    [InlineData(0.0, 1)]
     [InlineData(0.51, 31)]
     public void SecondsFireOnTheFirstFrameAtOrAfterTheirTime(double seconds, long expectedFrame)
     {
@@ -89,8 +90,8 @@ public class InputScriptedSourceTests
     public void SecondHalfOfATapGoesBeforeANewPressOnTheSameFrame()
     {
         var rig = new Rig();
-        rig.Source.Tap(1, 1, frame: 0);
-        rig.Source.Enqueue(ScriptedInputEvent.PointerDown(2, 2).AtFrame(1));
+        rig.Source.Tap(1, 1, frame: 1);
+        rig.Source.Enqueue(ScriptedInputEvent.PointerDown(2, 2).AtFrame(2));
         rig.Frame();
         var f1 = rig.Frame();
         Assert.True(f1.PointerReleased);
@@ -107,7 +108,7 @@ public class InputScriptedSourceTests
     {
         var rig = new Rig();
         var down = ScriptedInputEvent.KeyDown(Key.A).AtSeconds(0);
-        var up = ScriptedInputEvent.KeyUp(Key.A).AtFrame(0);
+        var up = ScriptedInputEvent.KeyUp(Key.A).AtFrame(1);
         rig.Source.Enqueue(downFirst ? down : up);
         rig.Source.Enqueue(downFirst ? up : down);
         var f = rig.Frame();

@@ -95,12 +95,12 @@ public class InputStateTests
         var source = new HeldOnlySource { Position = new Vector2(10, 10) };
         var t = 0.0;
         var input = new InputState(source) { Clock = () => t };
-        Assert.Equal(-1, input.Frame);
+        Assert.Equal(0, input.Frame);
         input.Poll();
         source.Position = new Vector2(13, 6);
         t = 0.25;
         input.Poll();
-        Assert.Equal(1, input.Frame);
+        Assert.Equal(2, input.Frame);
         Assert.Equal(0.25, input.Snapshot.Time);
         Assert.Equal(new Vector2(3, -4), input.PointerDelta);
     }

@@ -7,7 +7,7 @@ namespace Engine.Input;
 /// A text file of timed input events, one per line:
 /// <code>
 /// # a comment; blank lines are ignored
-/// frame 30 down 270 600        pointer down at (270, 600) pixels on frame 30 (the first frame is 0)
+/// frame 30 down 270 600        pointer down at (270, 600) pixels on frame 30 (the first frame is 1)
 /// frame 40 move 300 400
 /// frame 41 up                  pointer up where it is ("up X Y" moves first)
 /// frame 50 tap 100 200         down, then up on the next frame
@@ -112,7 +112,7 @@ public sealed class InputScript
         if (timing == "frame")
         {
             if (!long.TryParse(tokens[1], NumberStyles.None, CultureInfo.InvariantCulture, out frame))
-                throw Fault(source, line, $"'{tokens[1]}' is not a frame number (a whole number from 0)");
+                throw Fault(source, line, $"'{tokens[1]}' is not a frame number (a whole number; the first frame is 1)");
         }
         else if (timing == "at")
         {

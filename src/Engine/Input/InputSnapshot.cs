@@ -8,7 +8,7 @@ namespace Engine.Input;
 /// </summary>
 public struct InputSnapshot
 {
-    /// <summary>Index of the frame being polled: 0 for the first frame, counting polls.</summary>
+    /// <summary>The number of the frame being polled, counting from 1 like the engine's frame count.</summary>
     public long Frame;
 
     /// <summary>Engine real time at this poll, in seconds since start (0 when no clock is attached).</summary>

@@ -57,8 +57,8 @@ public sealed class InputState
     /// <summary>The snapshot of the frame last polled.</summary>
     public ref readonly InputSnapshot Snapshot => ref _snapshot;
 
-    /// <summary>Index of the frame last polled (0 for the first), or -1 before the first poll.</summary>
-    public long Frame => _polls - 1;
+    /// <summary>The number of the frame last polled, counting from 1 (the engine's frame count); 0 before the first poll.</summary>
+    public long Frame => _polls;
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed => _snapshot.PointerWentDown;
@@ -108,9 +108,9 @@ public sealed class InputState
         _snapshot.PointerWentUp = false;
         _snapshot.KeysWentDown = 0;
         _snapshot.KeysWentUp = 0;
+        _polls++;
         _snapshot.Frame = _polls;
         _snapshot.Time = Clock?.Invoke() ?? 0;
-        _polls++;
 
         _source.Fill(ref _snapshot);
 

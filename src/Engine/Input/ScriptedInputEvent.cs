@@ -11,7 +11,7 @@ public readonly record struct ScriptedInputEvent
     /// <summary>What the event does.</summary>
     public InputEventKind Kind { get; init; }
 
-    /// <summary>The frame index it fires on (0 = the first frame), or -1 when not timed by frame.</summary>
+    /// <summary>The frame number it fires on (the engine's frame count: 1 is the first frame), or -1 when not timed by frame.</summary>
     public long Frame { get; init; }
 
     /// <summary>The engine real time in seconds it fires at (on the first frame polled at or after it), or NaN.</summary>
@@ -41,7 +41,7 @@ public readonly record struct ScriptedInputEvent
     /// <summary>Whether the event waits for a time in seconds.</summary>
     public bool IsTimeTimed => !double.IsNaN(Seconds);
 
-    /// <summary>This event, fired on the given frame index.</summary>
+    /// <summary>This event, fired on the given frame number (an earlier one than the next frame fires at once).</summary>
     public ScriptedInputEvent AtFrame(long frame) => this with { Frame = frame, Seconds = double.NaN };
 
     /// <summary>This event, fired at the given engine real time in seconds.</summary>

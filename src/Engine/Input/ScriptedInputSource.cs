@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// Input from a queue of timed events: pointer down, move and up, taps, drags and keys, each at a frame index, at
+/// Input from a queue of timed events: pointer down, move and up, taps, drags and keys, each at a frame number (the engine's frame count, from 1), at
 /// a time in seconds of engine real time, or on the next frame. Drives tests and scripted runs.
 /// Events due on the same frame fire in the order they were queued; the second half of a tap, key press or drag
 /// fires before anything else queued for its frame.
@@ -39,8 +39,8 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Whether this source sets the screen size; a window that feeds a script turns it off and reports its own.</summary>
     public bool ControlsScreen { get; set; } = true;
 
-    /// <summary>The frame index of the next poll: untimed events fire on it.</summary>
-    public long NextFrame { get; private set; }
+    /// <summary>The number of the next frame polled (the first is 1): untimed events fire on it.</summary>
+    public long NextFrame { get; private set; } = 1;
 
     /// <summary>The number of events still waiting (including the second halves of taps and drags).</summary>
     public int PendingCount => _byFrame.Count + _bySeconds.Count;
