@@ -232,3 +232,49 @@ public sealed class AdManagerTests
         public bool IsInterAvailable(string placementID) => true;
     }
 }
+
+[Collection(ToolKitTestCollection.Name)]
+public sealed class SoftAppOpenTests
+{
+    [Theory]
+    [InlineData("all hold", true)]
+    [InlineData("soft switched off", false)]
+    [InlineData("inside the cold window", false)]
+    [InlineData("sdk has no ad", false)]
+    [InlineData("main ad pending", false)]
+    [InlineData("app-open cooldown", false)]
+    public void ReturningToTheAppShowsAnAppOpenAdHalfASecondLaterWhenEveryRuleHolds(string situation, bool shows)
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = SdkKeyAuthoring.CreateKeyText(
+            new[] { new KeyValuePair<string, string>("MAX_AppOpenKey", "open-unit") }, ToolKitTestScope.Cipher);
+        var remote = scope.UseRemoteValues();
+        remote.Values["appOpen_soft_enabled"] = situation != "soft switched off";
+        var sdk = new global::Sdks.AdMediation.AdMediationSdk();
+        global::Sdks.AdMediation.AdMediationSdk.Current = sdk;
+        sdk.InitializeSdk();
+        if (situation != "sdk has no ad")
+            sdk.LoadAppOpenAd("open-unit");
+        for (var i = 0; i < 10; i++)
+            sdk.Tick(0.1);
+
+        var backend = new ScriptedAdsBackend();
+        var manager = new AdManager(backend, backend, new AdsLimiter(), backend, backend, new GameStatistic());
+        manager.SetImplementation(backend, backend, backend, backend);
+        scope.Advance(40);
+        scope.GameTime = situation == "inside the cold window" ? 3 : 40;
+        if (situation == "main ad pending")
+            manager.ShowRewardedAd("OnSkipLevel", null, null);
+        if (situation == "app-open cooldown")
+            EventsObserver.Instance.RaiseEvent("AppOpenHidden", null);
+        backend.Calls.Clear();
+
+        ToolKitServices.RaiseFocusChanged(false);
+        ToolKitServices.RaiseFocusChanged(true);
+        Assert.Empty(backend.Calls); // nothing before the half-second wait
+        scope.FinishDelays();
+
+        Assert.Equal(shows ? new[] { "appopen" } : Array.Empty<string>(), backend.Calls);
+        Assert.Contains(scope.EngineLog.Entries, e => e.Message == "Application Paused");
+    }
+}

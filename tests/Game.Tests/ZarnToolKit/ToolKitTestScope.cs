@@ -146,6 +146,7 @@ internal sealed class ToolKitTestScope : IDisposable
     private static void ResetStatics()
     {
         EventsObserver.ResetForTests();
+        ToolKitServices.ResetFocusListeners();
         ZarnToolKit.ResetForTests();
         SDKSettings.Instance = null!;
         SDKSettings.ResetForTests();

@@ -262,9 +262,18 @@ public sealed class AdManager : IReadyCheck
             Log.Info("Application Paused");
             return;
         }
-        if (!CanShowSoftAppOpenAd())
+        bool show;
+        try
+        {
+            show = CanShowSoftAppOpenAd();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SDKes] Soft app-open check failed: " + e);
             return;
-        _ = ShowSoftAppOpenAdAsync();
+        }
+        if (show)
+            _ = ShowSoftAppOpenAdAsync();
     }
 
     private bool CanShowSoftAppOpenAd()
