@@ -166,6 +166,11 @@ public sealed class ZarnToolKitTests
         Assert.False(toolkit.adManager.IsReady);
         Assert.IsType<NoInternetInterstitial>(toolkit.adManager.InterstitialSystem);
         Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[SDKes] Toolkit start-up stopped"));
+
+        var ads = toolkit.adManager;
+        toolkit.Initilize(); // no second start: the launch is not counted twice
+        Assert.Same(ads, toolkit.adManager);
+        Assert.Equal(1, toolkit.GameStatistic.LaunchCount);
     }
 
     [Fact]
