@@ -209,6 +209,24 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Empty(_recorder.Events);
     }
 
+    [Fact]
+    public void The_capture_file_lists_every_event_as_it_would_be_sent()
+    {
+        var capture = new AnalyticsEventsCapture(_scope.Data);
+        _analytics.SetTrackers(new RecordingTrackersHolder(capture.Add));
+
+        _analytics.SendLevelStart(3, 0, 3, "Regular");
+        _scope.Advance(61.5);
+        _analytics.SendLevelCompleted();
+        EventsObserver.Instance.RaiseEvent("RewardedShown", new Dictionary<string, object> { ["ad_placement"] = "unit-9" });
+
+        Assert.Equal(
+            "level_start {\"ab_group\":\"none\",\"level_number\":\"3\",\"level_name\":\"3_level_Regular\",\"level_count\":\"1\",\"level_type\":\"Regular\",\"level_cycle_number\":\"0\",\"level_index\":\"3\"}\n"
+            + "level_finish {\"ab_group\":\"none\",\"level_number\":\"3\",\"level_name\":\"3_level_Regular\",\"level_count\":\"1\",\"level_type\":\"Regular\",\"level_cycle_number\":\"0\",\"level_index\":\"3\",\"level_time\":\"61\",\"result\":\"Win\"}\n"
+            + "video_ads_started {\"ab_group\":\"none\",\"ad_type\":\"Rewarded\",\"ad_placement\":\"unit-9\",\"result\":\"start\",\"connection\":\"1\"}\n",
+            _scope.Data.ReadAllText(AnalyticsEventsCapture.FileName));
+    }
+
     private sealed class ThrowingTracker : ITracker
     {
         public void TrackEvent(DesignEvent designEvent) => throw new InvalidOperationException("service down");

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests;
@@ -25,11 +26,11 @@ public sealed class GameStatisticTests : IDisposable
     {
         // First run after installation: one level played.
         var first = new GameStatistic();
-        Assert.Equal(1, _scope.Store["LaunchCount"]);
-        Assert.False(_scope.Store.ContainsKey("LevelStartCount"));
+        Assert.Equal(1, _scope.StoreOnDisk.GetInt("LaunchCount"));
+        Assert.False(_scope.StoreOnDisk.HasKey("LevelStartCount"));
         RaiseStart(1);
         Raise("Win");
-        Assert.Equal(1, _scope.Store["LevelStartCount"]);
+        Assert.Equal(1, _scope.StoreOnDisk.GetInt("LevelStartCount"));
         Assert.Equal(1, first.SessionLevel);
 
         // Second run: no level played; the launch still counts.
@@ -45,8 +46,9 @@ public sealed class GameStatisticTests : IDisposable
         Raise("Win");
         RaiseStart(3);
 
-        Assert.Equal(3, _scope.Store["LaunchCount"]);
-        Assert.Equal(3, _scope.Store["LevelStartCount"]);
+        var stored = _scope.StoreOnDisk;
+        Assert.Equal(3, stored.GetInt("LaunchCount"));
+        Assert.Equal(3, stored.GetInt("LevelStartCount"));
         Assert.Equal(3, third.LevelStartCount);
         Assert.Equal(1, third.SessionLevel);
     }
@@ -55,13 +57,13 @@ public sealed class GameStatisticTests : IDisposable
     public void Counters_are_read_from_the_store_on_every_access()
     {
         var statistic = new GameStatistic();
-        _scope.Store["LaunchCount"] = 41;
-        _scope.Store["LevelStartCount"] = 7;
+        KeyValueStore.Current.SetInt("LaunchCount", 41);
+        KeyValueStore.Current.SetInt("LevelStartCount", 7);
 
         Assert.Equal(41, statistic.LaunchCount);
         Assert.Equal(7, statistic.LevelStartCount);
         RaiseStart(1);
-        Assert.Equal(8, _scope.Store["LevelStartCount"]);
+        Assert.Equal(8, _scope.StoreOnDisk.GetInt("LevelStartCount"));
     }
 
     [Fact]
@@ -100,8 +102,8 @@ public sealed class GameStatisticTests : IDisposable
     {
         var statistic = new GameStatistic();
         RaiseStart(1);
-        _scope.Monotonic += TimeSpan.FromSeconds(12.4);
-        _scope.Now = _scope.Now.AddHours(-3); // the player changes the device clock mid-level
+        _scope.Advance(12.4);
+        _scope.EngineClock.Now = _scope.EngineClock.Now.AddHours(-3); // the player sets the device clock back mid-level
         Raise("Win");
 
         Assert.Equal(12, statistic.TimeSpendOnLevel);

@@ -226,7 +226,8 @@ public sealed class RemoteConfigManagerTests : IDisposable
         _service.Values["levels_data"] = "{\"version\":3,";
         var fallback = new LevelsRecord { version = 1 };
         Assert.Same(fallback, _manager.TryGetValue("levels_data", fallback));
-        Assert.Contains("] incorrect Id ", Assert.Single(_scope.ToolkitLog.Entries).Message, StringComparison.Ordinal);
+        Assert.EndsWith(" id: levels_data", Assert.Single(_scope.ToolkitLog.Entries).Message, StringComparison.Ordinal);
+        Assert.Single(_scope.EngineLog.Messages(LogLevel.Error));
 
         // A nullable number takes the JSON road too.
         _service.Values["maybe"] = "17";

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Engine.Platform;
+using Engine.Storage;
 
 namespace Sdks.AdMediation;
 
@@ -34,6 +36,23 @@ public sealed class AdMediationSdk
         Control = control ?? new AdMediationControl();
         _capture = capture;
     }
+
+    /// <summary>
+    /// The stand-in of a run on a data folder: scripted by its control file (defaults when it is missing;
+    /// defaults and an error line when it is corrupt) and recording into its capture file.
+    /// </summary>
+    public static AdMediationSdk FromDataFolder(PersistentData folder)
+    {
+        var text = folder.ReadAllText(AdMediationControl.FileName);
+        var control = AdMediationControl.Parse(text, out var error);
+        if (error is not null)
+            Log.Error("[AdMediation] " + AdMediationControl.FileName + " is not valid; every ad fills by default. " + error);
+        var capture = new AdMediationCapture(folder);
+        return new AdMediationSdk(control, capture.Add) { CaptureFile = capture };
+    }
+
+    /// <summary>The capture file, when the stand-in writes one.</summary>
+    public AdMediationCapture? CaptureFile { get; private init; }
 
     /// <summary>The stand-in of this run; created with default script and no capture on first use unless one was installed.</summary>
     public static AdMediationSdk Current
@@ -216,6 +235,20 @@ public sealed class AdMediationSdk
         return true;
     }
 
+    /// <summary>
+    /// The viewer leaves a rewarded ad before its countdown ended (the skip control of the panel): the ad
+    /// closes without paying. Ignored for other formats and once the reward was paid.
+    /// </summary>
+    public bool SkipRewardedPanel()
+    {
+        var panel = ActivePanel;
+        if (panel is null || panel.Kind != AdKind.Rewarded || panel.Rewarded)
+            return false;
+        Capture("SkipRewardedPanel", "unit", panel.AdUnit);
+        panel.Remaining = 0;
+        return ClosePanel();
+    }
+
     /// <summary>The viewer clicked the ad on screen.</summary>
     public void ClickPanel()
     {
@@ -257,6 +290,12 @@ public sealed class AdMediationSdk
             }
         }
 
+        DeliverDue();
+        CaptureFile?.Flush();
+    }
+
+    private void DeliverDue()
+    {
         // Callbacks may schedule more work; what they schedule for "now" runs on the next tick.
         _due.Clear();
         for (var i = 0; i < _scheduled.Count; i++)
@@ -266,7 +305,8 @@ public sealed class AdMediationSdk
         }
         if (_due.Count == 0)
             return;
-        _scheduled.RemoveAll(s => s.At <= Time && _due.Contains(s));
+        var now = Time;
+        _scheduled.RemoveAll(s => s.At <= now);
         _due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
         for (var i = 0; i < _due.Count; i++)
         {
@@ -276,7 +316,7 @@ public sealed class AdMediationSdk
             }
             catch (Exception e)
             {
-                Engine.Platform.Log.Error("[AdMediation] A callback failed: " + e);
+                Log.Error("[AdMediation] A callback failed: " + e);
             }
         }
         _due.Clear();

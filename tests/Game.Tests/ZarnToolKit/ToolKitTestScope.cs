@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Platform;
+using Engine.Storage;
 using Sdks.AdMediation;
 using Zarn.ZarnToolKit.Runtime;
 
@@ -15,6 +16,7 @@ internal sealed class ToolKitTestScope : IDisposable
     public static readonly SdkKeyCipherSettings Cipher = new("RoeTBoJhBJLjgVVF863z1KFGdekRuGh8", "2539818686652231");
 
     private readonly Logger _previousLogger;
+    private readonly PersistentData _previousData;
     private readonly ResourceRegistry _previousRegistry;
     private readonly SynchronizationContext? _previousContext;
     private readonly List<TaskCompletionSource> _delays = new();
@@ -45,6 +47,11 @@ internal sealed class ToolKitTestScope : IDisposable
 
         SdkKeyCipherSettings.Current = Cipher;
 
+        _previousData = PersistentData.Current;
+        DataFolder = Path.Combine(Path.GetTempPath(), "toolkit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        PersistentData.Current = new PersistentData(DataFolder);
+
         ToolKitServices.NowSource = () => Now;
         ToolKitServices.GameTimeSource = () => GameTime;
         ToolKitServices.ReachableSource = () => Reachable;
@@ -68,6 +75,9 @@ internal sealed class ToolKitTestScope : IDisposable
     }
 
     public CaptureLogSink EngineLog { get; } = new();
+
+    /// <summary>The temporary data folder of the test.</summary>
+    public string DataFolder { get; }
 
     public CaptureLogSink ToolkitLog { get; } = new();
 
@@ -111,6 +121,14 @@ internal sealed class ToolKitTestScope : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(_previousContext);
+        PersistentData.Current = _previousData;
+        try
+        {
+            Directory.Delete(DataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
         ResourceRegistry.Current = _previousRegistry;
         Logger.Current = _previousLogger;
         ResetStatics();
@@ -128,6 +146,7 @@ internal sealed class ToolKitTestScope : IDisposable
     private static void ResetStatics()
     {
         EventsObserver.ResetForTests();
+        ToolKitServices.ResetFocusListeners();
         ZarnToolKit.ResetForTests();
         SDKSettings.Instance = null!;
         SDKSettings.ResetForTests();

@@ -90,6 +90,14 @@ public sealed class AdManager : IReadyCheck
     /// </summary>
     public bool IsOpenAdHidden => _isOpenAdHidden || _isColdAppOpenEnded;
 
+    internal IInterstial InterstitialSystem => _interstitialSystem;
+
+    internal IRewardedAd RewardedSystem => _rewardedSystem;
+
+    internal IBannerAd BannerSystem => _bannerSystem;
+
+    internal IAppOpenAd AppOpenAdSystem => _appOpenAdSystem;
+
     /// <summary>An interstitial or rewarded ad was handed over and no such ad has been hidden since.</summary>
     internal bool IsMainAdsTryShown => _isMainAdsTryShown;
 
@@ -254,9 +262,18 @@ public sealed class AdManager : IReadyCheck
             Log.Info("Application Paused");
             return;
         }
-        if (!CanShowSoftAppOpenAd())
+        bool show;
+        try
+        {
+            show = CanShowSoftAppOpenAd();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SDKes] Soft app-open check failed: " + e);
             return;
-        _ = ShowSoftAppOpenAdAsync();
+        }
+        if (show)
+            _ = ShowSoftAppOpenAdAsync();
     }
 
     private bool CanShowSoftAppOpenAd()

@@ -1,3 +1,5 @@
+using Engine.Objects;
+
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>
@@ -40,10 +42,10 @@ public sealed class AdsSettings
     public bool useCustomLoadingScreen;
 
     /// <summary>Template of the cold app-open loading view.</summary>
-    public object? loadingScreenTemplate;
+    public ObjectTemplate? loadingScreenTemplate;
 
     /// <summary>Template of the soft app-open loading view.</summary>
-    public object? loadingScreenSoftTemplate;
+    public ObjectTemplate? loadingScreenSoftTemplate;
 
     public bool AgeRestrictedUser;
 

@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>
@@ -37,6 +39,13 @@ public static class ImplementationsFactory
             ZarnGamesLoger.DebugLog("Remote config service " + selected + " is not available in this build; using the dummy provider");
         return new DummyRemoteConfig();
     }
+
+    /// <summary>
+    /// The analytics routing used once start-up is done. The service trackers are not part of this
+    /// build: every design event goes to the recording trackers and into the data folder's capture file.
+    /// </summary>
+    public static AnalyticsTrackersHolder CreateTrackersHolder() =>
+        new RecordingTrackersHolder(new AnalyticsEventsCapture(PersistentData.Current).Add);
 
     private static DummyAdsImplementation CreateAdsBackend(bool mediationWanted)
     {

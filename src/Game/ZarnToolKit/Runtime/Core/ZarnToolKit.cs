@@ -15,7 +15,7 @@ public sealed class ZarnToolKit
 
     private List<ISDKInit> _sdksToInit = new();
     private List<IReadyCheck> _readyChecks;
-    private bool _isInitializing;
+    private bool _started;
 
     private ZarnToolKit()
     {
@@ -80,7 +80,8 @@ public sealed class ZarnToolKit
 
     /// <summary>
     /// Starts the toolkit and returns at once; the chain of SDK initialisers goes on in later frames.
-    /// A call while a start-up runs or after it finished is ignored with a log line. The callback is
+    /// Any later call (while the chain runs, after it finished, or after it stopped on an error) is
+    /// ignored with a log line. The callback is
     /// accepted for callers that pass one; start-up never invokes it.
     /// </summary>
     public void Initilize(Action? callback = null)
@@ -93,13 +94,14 @@ public sealed class ZarnToolKit
         try
         {
             ZarnGamesLoger.DebugLog("ZarnToolKit Init started");
-            if (Instance.wasInitialized || _isInitializing)
+            if (Instance.wasInitialized || _started)
             {
                 ZarnGamesLoger.DebugError("ZarnToolKit was already initialized");
                 Log.Warning("[SDKes] ZarnToolKit was already initialized; the second start is ignored.");
                 return;
             }
-            _isInitializing = true;
+            // Once started, never again: a chain that stopped on an error leaves the placeholders in place.
+            _started = true;
 
             GameStatistic = new GameStatistic();
             _sdksToInit = ImplementationsFactory.CreateSDKinits();
@@ -128,10 +130,6 @@ public sealed class ZarnToolKit
             // The placeholders stay in place; the game goes on without the services.
             Log.Error("[SDKes] Toolkit start-up stopped: " + e);
         }
-        finally
-        {
-            _isInitializing = false;
-        }
     }
 
     private void CreatePlaceholders()
@@ -152,6 +150,7 @@ public sealed class ZarnToolKit
         var remoteConfig = ImplementationsFactory.CreateRemoteConfigImplementation();
 
         _ = StartRemoteConfigAsync(remoteConfig);
+        analyticsManager.SetTrackers(ImplementationsFactory.CreateTrackersHolder());
         adManager.SetImplementation(interstitial, rewarded, banner, appOpen);
         adManager.ShowBanner();
     }

@@ -7,25 +7,27 @@ namespace Zarn.ZarnToolKit.Runtime;
 public class RemoteConfigFactory : IRemoteConfigFactory
 {
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetIntValue() => CreateForSelectedService();
+    public IRemoteConfigValueGetter CreateGetIntValue() => CreateForSelectedService("int");
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetFloatValue() => CreateForSelectedService();
+    public IRemoteConfigValueGetter CreateGetFloatValue() => CreateForSelectedService("float");
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetStringValue() => CreateForSelectedService();
+    public IRemoteConfigValueGetter CreateGetStringValue() => CreateForSelectedService("string");
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetBoolValue() => CreateForSelectedService();
+    public IRemoteConfigValueGetter CreateGetBoolValue() => CreateForSelectedService("bool");
 
     /// <inheritdoc />
     public IRemoteConfigValueGetter CreateGetDummyValue() => new DummyValue();
 
     // The Firebase and GameAnalytics getters come with their SDK stand-ins; until those exist a
     // selected service reads as the fallback, which answers every key with its local default.
-    private static IRemoteConfigValueGetter CreateForSelectedService()
+    private static IRemoteConfigValueGetter CreateForSelectedService(string valueType)
     {
-        _ = SelectedSdk();
+        var selected = SelectedSdk();
+        if ((selected & (RemoteConfigSettings.SDK.Firebase | RemoteConfigSettings.SDK.GameAnalytics)) != 0)
+            ZarnGamesLoger.DebugLog("[RemoteConfigFactory] The " + valueType + " getter of " + selected + " is not in this build; reading local defaults");
         return new DummyValue();
     }
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Engine.Storage;
 
 namespace Zarn.ZarnToolKit.Runtime;
 
@@ -8,9 +8,6 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 public class RemoteConfigManager
 {
-    // Records travel as JSON of their public fields under their exact names.
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     private IRemoteConfig _implementation;
     private readonly IRemoteConfigValueGetter _intValueImplementation;
     private readonly IRemoteConfigValueGetter _floatValueImplementation;
@@ -48,7 +45,7 @@ public class RemoteConfigManager
         if (TypeCompare<T, bool>())
             return _boolValueImplementation.TryGetValue(id, defaultValue);
 
-        var defaultJson = defaultValue is null ? string.Empty : JsonSerializer.Serialize(defaultValue, JsonOptions);
+        var defaultJson = defaultValue is null ? string.Empty : JsonUtil.ToJson(defaultValue);
         var value = _stringValueImplementation.TryGetValue(id, defaultJson);
         return TryParseData(id, value, defaultValue);
     }
@@ -71,22 +68,16 @@ public class RemoteConfigManager
         DesignEvent.ABTestingGroup = RemoteConfigValues.ab_testing;
     }
 
-    // A remote record is outside input: malformed JSON is logged and answered with the default
-    // instead of reaching the reader.
+    // A remote record is outside input: malformed JSON is logged (by the JSON reader, and on the
+    // toolkit log with its key) and answered with the default instead of reaching the reader.
     private static T TryParseData<T>(string id, string value, T defaultValue)
     {
-        if (string.IsNullOrEmpty(value))
-            return defaultValue;
-        try
+        if (!JsonUtil.TryFromJson<T>(value, out var parsed))
         {
-            var parsed = JsonSerializer.Deserialize<T>(value, JsonOptions);
-            return parsed is null ? defaultValue : parsed;
-        }
-        catch (Exception e)
-        {
-            RemoteValueException.Show(nameof(RemoteConfigManager), e, id);
+            RemoteValueException.Show(nameof(RemoteConfigManager), new FormatException("malformed JSON"), id);
             return defaultValue;
         }
+        return parsed is null ? defaultValue : parsed;
     }
 
     // Exact type identity: a nullable int, float or bool is read as JSON.

@@ -1,3 +1,5 @@
+using Engine.Objects;
+
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>Consent block of the settings asset: the dialog template and the privacy-policy link.</summary>
@@ -5,13 +7,13 @@ namespace Zarn.ZarnToolKit.Runtime;
 public sealed class UserConcentSettings
 {
     /// <summary>Template of the consent dialog (never shown in this game).</summary>
-    public object? _userConsentUITemplate;
+    public ObjectTemplate? _userConsentUITemplate;
 
     /// <summary>Privacy-policy address (http or https).</summary>
     public string _privacyPolicyLink = "";
 
     /// <summary>The dialog template.</summary>
-    public object? userConsentUITemplate => _userConsentUITemplate;
+    public ObjectTemplate? userConsentUITemplate => _userConsentUITemplate;
 
     /// <summary>The privacy-policy address.</summary>
     public string privacyPolicyLink => _privacyPolicyLink;

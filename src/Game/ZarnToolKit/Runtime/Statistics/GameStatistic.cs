@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Platform;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -14,16 +13,13 @@ public class GameStatistic
     private const string LaunchCountKey = "LaunchCount";
     private const string LevelStartCountKey = "LevelStartCount";
 
-    private static readonly Stopwatch Monotonic = Stopwatch.StartNew();
-
-    /// <summary>A clock that only moves forward; the level time is measured on it so that changing the device clock cannot stretch or reverse it.</summary>
-    internal static Func<TimeSpan> MonotonicSource = () => Monotonic.Elapsed;
-
     private DateTime _levelStartTime;
     private DateTime _levelEndTime;
     private DateTime _sessionStartTime;
-    private TimeSpan _levelStartReading;
-    private TimeSpan _levelEndReading;
+    // Monotonic seconds of the same two moments: the level time is measured on them, so a change of
+    // the device clock during a level can neither stretch it nor make it negative.
+    private double _levelStartReading;
+    private double _levelEndReading;
 
     /// <summary>Counts a launch and starts listening to the game-loop events.</summary>
     public GameStatistic()
@@ -72,7 +68,7 @@ public class GameStatistic
     {
         get
         {
-            var seconds = (_levelEndReading - _levelStartReading).TotalSeconds;
+            var seconds = _levelEndReading - _levelStartReading;
             return seconds <= 0 ? 0 : seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
         }
     }
@@ -92,7 +88,7 @@ public class GameStatistic
         LevelIndex = ReadInt(payload, ObservableEventKeys.LevelIndex, LevelIndex);
         LevelNumber = ReadInt(payload, ObservableEventKeys.LevelNumber, LevelNumber);
         _levelStartTime = _levelEndTime = ToolKitServices.Now;
-        _levelStartReading = _levelEndReading = MonotonicSource();
+        _levelStartReading = _levelEndReading = Clock.Monotonic;
     }
 
     private void LevelWin(Dictionary<string, object>? payload) => EndLevel();
@@ -110,7 +106,7 @@ public class GameStatistic
     private void StampEnd()
     {
         _levelEndTime = ToolKitServices.Now;
-        _levelEndReading = MonotonicSource();
+        _levelEndReading = Clock.Monotonic;
     }
 
     private static int ReadInt(Dictionary<string, object>? payload, string key, int current)
