@@ -1,5 +1,7 @@
 using Engine;
+using Game.Content.Infrastructure;
 using Game.Content.Scenes;
+using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
 
@@ -13,7 +15,10 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
+        InfrastructureContent.Register(engine);
+        engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
+        engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
+        LevelRoomScene.RegisterAll(engine.Scenes);
         Demos.RenderDemo.Register(engine);
     }
 }
