@@ -1,3 +1,0 @@
-namespace Engine.Raylib;
-
-internal static class AssemblyMarker { }

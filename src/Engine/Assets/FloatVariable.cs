@@ -1,0 +1,6 @@
+namespace Engine.Assets;
+
+/// <summary>A variable asset holding a float.</summary>
+public class FloatVariable : VariableAsset<float>
+{
+}

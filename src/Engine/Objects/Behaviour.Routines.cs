@@ -1,0 +1,72 @@
+using System.Collections;
+using Engine.Platform;
+using Engine.Time;
+
+namespace Engine.Objects;
+
+public abstract partial class Behaviour
+{
+    internal List<Routine>? _routines;
+
+    /// <summary>
+    /// Starts a routine on this behaviour: it runs to its first yield now, then as its waits allow. It ends
+    /// with the behaviour's disable, its object's deactivation or destruction. On an inactive or destroyed
+    /// object nothing starts: the error is logged and a finished handle returned.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var engine = OwnerOrNull?.Engine ?? throw new InvalidOperationException("The behaviour is not attached.");
+        if (_destroyed || !SceneObject.ActiveInHierarchy || !_awoken)
+        {
+            Log.Error($"Routine not started on '{Name}' ({GetType().Name}): its object is inactive or destroyed.");
+            var dead = new Routine(this, routine);
+            dead.Finish();
+            return dead;
+        }
+        var r = new Routine(this, routine);
+        (_routines ??= new List<Routine>()).Add(r);
+        engine.Routines.Start(r);
+        if (!r.IsRunning)
+            _routines.Remove(r);
+        return r;
+    }
+
+    /// <summary>Stops a routine started on this behaviour.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null || _routines is null || !_routines.Remove(routine))
+            return;
+        OwnerOrNull?.Engine.Routines.Stop(routine);
+    }
+
+    /// <summary>Stops the routine started on this behaviour with that iterator.</summary>
+    public void StopRoutine(IEnumerator? routine)
+    {
+        if (routine is null || _routines is null)
+            return;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (ReferenceEquals(_routines[i].Root, routine))
+            {
+                StopRoutine(_routines[i]);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllRoutines()
+    {
+        if (_routines is null || _routines.Count == 0)
+            return;
+        var scheduler = OwnerOrNull?.Engine.Routines;
+        for (var i = _routines.Count - 1; i >= 0; i--)
+            scheduler?.Stop(_routines[i]);
+        _routines.Clear();
+    }
+
+    internal void StopRoutinesForLifecycle() => StopAllRoutines();
+
+    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+}

@@ -1,0 +1,7 @@
+namespace Engine.Time;
+
+/// <summary>Yielded from a routine: resume on the first frame the condition holds (checked from the next frame on).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    internal Func<bool> Condition { get; } = condition ?? throw new ArgumentNullException(nameof(condition));
+}
