@@ -8,6 +8,12 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
 
+if (args.Length > 0 && args[0] == "tweens")
+{
+    TweenBench.Run();
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "render")
     return Bench.RenderBench.Run(args[1..]);
 
