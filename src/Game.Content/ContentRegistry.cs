@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content.Demos;
 using Game.Content.Scenes;
 
 namespace Game.Content;
@@ -14,5 +15,6 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
+        PhysicsDemo.Register(engine);
     }
 }
