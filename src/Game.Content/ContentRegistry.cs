@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Scenes;
+using Game.Content.ZarnGames;
 
 namespace Game.Content;
 
@@ -13,6 +14,7 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
     }
 }
