@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Demos;
 using Game.Content.Scenes;
+using Game.Content.ZarnGames;
 
 namespace Game.Content;
 
@@ -14,6 +15,7 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
         PhysicsDemo.Register(engine);
     }
