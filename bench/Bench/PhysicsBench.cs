@@ -21,7 +21,7 @@ public sealed class PhysicsBench : IBenchmark
     /// <inheritdoc />
     public string Description => "ms and bytes per physics step: 1 ragdoll, +50 props, 10 ragdolls + 200 props; ratio to plain Jitter2";
 
-    private const int Warmup = 200;
+    private const int Warmup = 1000;
     private const int Timed = 600;
 
     /// <summary>Runs the three scenes and prints their figures.</summary>

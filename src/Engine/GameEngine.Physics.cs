@@ -15,6 +15,7 @@ public sealed partial class GameEngine
             {
                 _physics = new PhysicsSystem(this);
                 AddSystem(_physics);
+                DisposeWithEngine(_physics.World);
             }
             return _physics;
         }

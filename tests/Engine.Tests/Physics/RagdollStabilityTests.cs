@@ -76,8 +76,8 @@ public class RagdollStabilityTests
     {
         using var world = PhysicsFixture.NewWorld();
         PhysicsFixture.AddGround(world);
+        // No step in between: geometry built in the same frame as the spawn must already count.
         PhysicsFixture.AddBox(world, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), motion: BodyMotion.Static);
-        world.Step(0.02f);
 
         Assert.True(RagdollBuilder.FindClearSpot(world, RagdollBlueprint.Humanoid, Vector3.Zero, Quaternion.Identity, PhysicsWorld.AllLayers, out var spot));
         Assert.InRange(spot.Y, 0.9f, 1.2f);

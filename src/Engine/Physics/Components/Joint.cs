@@ -90,7 +90,7 @@ public abstract class Joint : Behaviour
     protected virtual void OnRemoved() { }
 
     /// <summary>Uses a joint built elsewhere (the ragdoll rig).</summary>
-    internal void Adopt(PhysicsJoint joint)
+    public void Adopt(PhysicsJoint joint)
     {
         _built = true;
         PhysicsJoint = joint;

@@ -59,7 +59,7 @@ public sealed class PuppetMaster : Behaviour
     public void Kill() => _driver?.Kill();
 
     /// <summary>Connects the puppet to a built ragdoll and the bone components carrying its bodies.</summary>
-    internal void Attach(Ragdoll ragdoll, IReadOnlyList<Rigidbody> bones)
+    public void Attach(Ragdoll ragdoll, IReadOnlyList<Rigidbody> bones)
     {
         _driver = new PuppetDriver(ragdoll);
         _onHit ??= OnBoneHit;

@@ -160,7 +160,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
     public Vector3 GetPointVelocity(Vector3 point) => Body.GetPointVelocity(point);
 
     /// <summary>Uses a body built elsewhere (the ragdoll rig) instead of making one.</summary>
-    internal void Adopt(PhysicsBody body, Collider? collider)
+    public void Adopt(PhysicsBody body, Collider? collider)
     {
         _system = SceneObject.Engine.Physics;
         _body = body;
