@@ -14,19 +14,17 @@ namespace Bench;
 /// (frames per second, needs a display, e.g. under xvfb-run), with the same meshes drawn by plain Raylib
 /// calls for comparison.
 /// </summary>
-public static class RenderBench
+public sealed class RenderBench : IBenchmark
 {
-    /// <summary>Runs the bench: "render" for both parts, "render headless" or "render window" for one.</summary>
-    public static int Run(string[] args)
+    public string Name => "render";
+
+    public string Description => "the render demo: headless us/frame and bytes/frame; fps at 540x960 in a window (needs a display: xvfb-run)";
+
+    public void Run()
     {
-        var which = args.Length > 0 ? args[0] : "all";
-        if (which is "all" or "headless") Headless();
-        if (which is "all" or "window")
-        {
-            if (!RaylibWindow.HasDisplay(out var problem)) Console.WriteLine($"window: skipped ({problem})");
-            else Windowed(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600);
-        }
-        return 0;
+        Headless();
+        if (!RaylibWindow.HasDisplay(out var problem)) Console.WriteLine($"window: skipped ({problem})");
+        else Windowed(600);
     }
 
     private static GameEngine DemoEngine(Engine.Hosting.IRenderer renderer)

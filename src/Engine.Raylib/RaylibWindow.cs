@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Input;
 using Engine.Platform;
 using Raylib_cs;
 
@@ -35,6 +36,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly Settings _settings;
     private bool _open;
+    private bool _focusSeen;
 
     /// <summary>A window with the given settings (defaults: 540 x 960 portrait, resizable, 60 fps).</summary>
     public RaylibWindow(Settings? settings = null)
@@ -143,10 +145,12 @@ public sealed class RaylibWindow : IDisposable
             last = now;
             var delta = fixedStep ?? (float)measured;
 
+            ForwardFocus(engine);
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
-            Overlay.Update(measured);
+            // F3 through the engine's input, so a script can toggle the overlay like a player.
+            Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
             Overlay.Draw();
 
             var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
@@ -163,6 +167,19 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return frames;
+    }
+
+    // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
+    // without a window manager (Xvfb) may never report focus: changes count only once focus was seen.
+    private void ForwardFocus(GameEngine engine)
+    {
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        if (_focusSeen && focused != engine.HasFocus)
+            engine.NotifyFocus(focused);
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != engine.IsPaused)
+            engine.NotifyPause(minimised);
     }
 
     /// <summary>Closes the audio device and the window.</summary>
