@@ -108,6 +108,8 @@ public sealed class RenderBench : IBenchmark
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(200, 220, 255, 255));
             RL.BeginMode3D(camera);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
             foreach (var p in pieces) RL.DrawMesh(p.Mesh, material, p.World);
             RL.EndMode3D();
             RL.EndDrawing();
@@ -128,7 +130,12 @@ public sealed class RenderBench : IBenchmark
         var n = rl.NormalsAs<Vector3>();
         var idx = rl.IndicesAs<ushort>();
         for (var i = 0; i < mesh.VertexCount; i++) { v[i] = mesh.Vertices[i]; n[i] = mesh.Normals[i]; }
-        for (var i = 0; i < sub.IndexCount; i++) idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+        for (var i = 0; i + 2 < sub.IndexCount; i += 3)
+        {
+            idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+            idx[i + 1] = (ushort)mesh.Indices[sub.IndexStart + i + 2];
+            idx[i + 2] = (ushort)mesh.Indices[sub.IndexStart + i + 1];
+        }
         RL.UploadMesh(ref rl, false);
         return rl;
     }

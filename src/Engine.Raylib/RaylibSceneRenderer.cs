@@ -126,6 +126,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             RL.BeginBlendMode(BlendMode.Alpha);
             for (var i = 0; i < view.Particles.Count; i++) DrawParticles(view.Particles[i], right, up);
             for (var i = 0; i < view.Lines.Count; i++) DrawLine(view.Lines[i], view.Position);
+            // Alpha is raylib's default blend mode, so ending it would not flush the batch: flush while
+            // culling and depth writes are still off.
+            Rlgl.DrawRenderBatchActive();
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
