@@ -48,11 +48,17 @@ public static class RenderDemo
         var lineObj = new SceneObject("Line", root.Transform);
         var line = lineObj.AddComponent<LineRenderer>();
         line.SharedMaterial = new Material("Unlit", "Line");
-        line.PositionCount = 3;
-        line.SetPosition(0, new Vector3(-0.5f, 0.85f, 0));
-        line.SetPosition(1, new Vector3(-1.1f, 1.35f, 0.45f));
-        line.SetPosition(2, new Vector3(-1.6f, 0.85f, 0.85f));
-        line.StartWidth = 0.04f; line.EndWidth = 0.08f;
+        // A throw arc from the figure's hand to the cone.
+        const int arcPoints = 12;
+        line.PositionCount = arcPoints;
+        var from = new Vector3(0.45f, 0.85f, -0.05f);
+        var to = new Vector3(1.5f, 0.85f, -1.4f);
+        for (var i = 0; i < arcPoints; i++)
+        {
+            var t = i / (float)(arcPoints - 1);
+            line.SetPosition(i, Vector3.Lerp(from, to, t) + new Vector3(0, 4f * 0.6f * t * (1 - t), 0));
+        }
+        line.StartWidth = 0.05f; line.EndWidth = 0.09f;
         line.StartColor = Color.FromHex("#FFFFFF"); line.EndColor = Color.FromHex("#FFD23D");
 
         var sparksObj = new SceneObject("Sparks", root.Transform);
