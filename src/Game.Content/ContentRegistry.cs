@@ -22,6 +22,7 @@ public static class ContentRegistry
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
+        Levels.LevelBuilder.Register(engine);
         RenderDemo.Register(engine);
         PhysicsDemo.Register(engine);
     }

@@ -9,7 +9,7 @@ using Engine.Platform;
 public class BehaviourController : Behaviour
 {
     /// <summary>The puppet that pins the ragdoll to its pose, unpins it on impacts and lets it get up.</summary>
-    public PuppetDriver? _behaviour;
+    public PuppetMaster? _behaviour;
 
     /// <summary>The character's health.</summary>
     public Health? _health;

@@ -29,8 +29,9 @@ public class CharacterMovementForceController : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        mainRb = GetComponent<Rigidbody>();
         rbs = GetComponentsInChildren<Rigidbody>();
+        // A rig whose root carries no body of its own is steered through its first bone (the hips).
+        mainRb = GetComponent<Rigidbody>() ?? (rbs.Length > 0 ? rbs[0] : null);
     }
 
     /// <summary>A unit vector along <paramref name="v"/>, or zero for a (near) zero vector.</summary>
