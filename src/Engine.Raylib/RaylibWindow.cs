@@ -44,6 +44,7 @@ public sealed class RaylibWindow : IDisposable
         _settings = settings ?? new Settings();
         Input = new RaylibInputSource();
         Overlay = new DebugOverlay(Fonts);
+        Overlay2D = new RaylibOverlay2D(Fonts);
         Renderer = new RaylibRenderer(Fonts);
         Renderer.AddPass(Scene);
     }
@@ -65,6 +66,12 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>The frame-time overlay (F3).</summary>
     public DebugOverlay Overlay { get; }
+
+    /// <summary>2D drawing for the layers above the game (see <see cref="DrawTopmost"/>).</summary>
+    public RaylibOverlay2D Overlay2D { get; }
+
+    /// <summary>Raised every frame after the engine has drawn, before the debug overlay: the top-most layers.</summary>
+    public event Action? DrawTopmost;
 
     /// <summary>The window's own renderer, until the rendering backend provides a real one.</summary>
     public RaylibRenderer Renderer { get; }
@@ -150,6 +157,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
+            DrawTopmost?.Invoke();
             // F3 through the engine's input, so a script can toggle the overlay like a player.
             Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
             Overlay.Draw();

@@ -1,5 +1,7 @@
 using Engine;
+using Game.Content.Demos;
 using Game.Content.Scenes;
+using Game.Content.ZarnGames;
 
 namespace Game.Content;
 
@@ -13,7 +15,9 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
+        PhysicsDemo.Register(engine);
         Demos.RenderDemo.Register(engine);
     }
 }

@@ -1,3 +1,4 @@
+using Zarn.ZarnToolKit.Runtime;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -17,6 +18,11 @@ public static class BootstrapPlaceholder
     public static void Build(SceneContext context)
     {
         _ = new SceneObject("Bootstrap");
+        // The toolkit's focus listener and debug keys (F6-F10) live beside the game for the whole run.
+        var toolkit = new SceneObject("ToolKit");
+        toolkit.AddComponent<ToolKitFocusListener>();
+        toolkit.AddComponent<ToolKitDebugKeysBehaviour>();
+        SceneObject.DontDestroyOnLoad(toolkit);
         Log.Info("Bootstrap scene loaded");
     }
 }
