@@ -48,8 +48,7 @@ public sealed class RenderDemoController : Behaviour
         foreach (var b in Bones)
         {
             b.SceneObject.SetActive(XRay);
-            b.Material.Color = Color.White;
-            b.Material.EmissionColor = new Color(0.22f, 0.2f, 0.16f);
+            b.SharedMaterial!.EmissionColor = new Color(0.22f, 0.2f, 0.16f);
         }
     }
 
