@@ -19,7 +19,9 @@ public sealed class TweenManager
     internal static Func<TweenManager?>? CurrentResolver;
 
     /// <summary>The manager of the engine running on the calling thread (a thread-local one when none runs).</summary>
-    public static TweenManager Current => CurrentResolver?.Invoke() ?? (_fallback ??= new TweenManager());
+    /// <remarks>An engine whose tweens were never touched yet still gets its own, so a tween started through the
+    /// static facade is always advanced by the engine's frame.</remarks>
+    public static TweenManager Current => CurrentResolver?.Invoke() ?? GameEngine.Current?.Tweens ?? (_fallback ??= new TweenManager());
 
     /// <summary>Ease used by tweens that set none (sequences default to linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
