@@ -19,6 +19,9 @@ public static class CharacterTemplate
     /// <summary>Resource path of the smash event asset.</summary>
     public const string XRayEventPath = "Gameplay/XRayEvent";
 
+    /// <summary>Contact impulse to hit strength: a casual throw into a wall gives light hits, a hard slam breaks a bone.</summary>
+    public const float ContactImpulseScale = 1.6f;
+
     private static readonly Color Skin = Color.FromHex("#FFC9A0");
     private static readonly Color Shirt = Color.FromHex("#FF6B4A");
     private static readonly Color Shorts = Color.FromHex("#3E7BFA");
@@ -68,6 +71,7 @@ public static class CharacterTemplate
         smash.boneControllers = bones.ToArray();
         _ = xRayOnly;
         gate.minimumImpulseForXRay = 200f;
+        gate.contactImpulseScale = ContactImpulseScale;
         root.SetActive(true);
         return root;
     }

@@ -35,7 +35,7 @@ public static class LevelBuilder
     public static readonly string[] LevelNames = ["LVL_BOX_1", "LVL_BOXES_1", "LVL_BALL", "LVL_BALLS", "LVL_STAIRS"];
 
     /// <summary>The drag hand's default spring: strong enough to swing the whole body.</summary>
-    public static readonly SpringJointConfig DefaultSpring = new(900f, 35f, 1f);
+    public static readonly SpringJointConfig DefaultSpring = new(1500f, 40f, 1f);
 
     /// <summary>Registers the shared gameplay assets and the levels that have a layout (replacing their placeholder rooms).</summary>
     public static void Register(GameEngine engine)
