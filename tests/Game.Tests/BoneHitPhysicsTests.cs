@@ -34,6 +34,7 @@ public class BoneHitPhysicsTests
     {
         var spine = f.Bone("mixamorig:Spine").Position;
         f.Fling(spine, spine + new Vector3(3.3f * direction, 1.2f, 0f), 3, 20);
+        f.H.RunUntil(() => f.Smash.isSmashing || !f.Smash._isReady, 60);
     }
 
     [Fact]
@@ -155,7 +156,7 @@ public class BoneHitPhysicsTests
     {
         using var f = new DragLevelFixture(edit: layout => layout.Props =
         [
-            new PropLayout { Name = "Spikes", Shape = "box", Position = [-2.1f, 1.5f, 0f], Size = [0.4f, 2.6f, 2f], Mass = 0f, Tag = "Damage", Color = "#FF3B3B" },
+            new PropLayout { Name = "Spikes", Shape = "box", Position = [-1.85f, 1.5f, 0f], Size = [0.4f, 2.6f, 2f], Mass = 0f, Tag = "Damage", Color = "#FF3B3B" },
         ]);
         f.WaitUntilReady();
         var probes = new List<ContactProbe>();
@@ -179,7 +180,7 @@ public class BoneHitPhysicsTests
     {
         using var f = new DragLevelFixture(edit: layout => layout.Props =
         [
-            new PropLayout { Name = "Bumper", Shape = "box", Position = [-2.2f, 1.5f, 0f], Size = [0.3f, 2.6f, 2f], Mass = 0f, Tag = "Bounce", Color = "#FF3D7F" },
+            new PropLayout { Name = "Bumper", Shape = "box", Position = [-1.85f, 1.5f, 0f], Size = [0.3f, 2.6f, 2f], Mass = 0f, Tag = "Bounce", Color = "#FF3D7F" },
         ]);
         f.WaitUntilReady();
         var hips = f.Refs.Character.GetComponentsInChildren<Rigidbody>()[0];
