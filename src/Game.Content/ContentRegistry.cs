@@ -25,5 +25,6 @@ public static class ContentRegistry
         Levels.LevelBuilder.Register(engine);
         RenderDemo.Register(engine);
         PhysicsDemo.Register(engine);
+        GameplayDemo.Register(engine);
     }
 }
