@@ -161,4 +161,19 @@ public class RenderingNullRendererTests : IDisposable
         var toWorld = Vector3.Normalize(world - ray.Origin);
         Assert.True(Vector3.Dot(toWorld, ray.Direction) > 0.99999f);
     }
+
+    [Fact]
+    public void MovingRigidBodiesGetABlobShadowWithoutAsking()
+    {
+        Cam();
+        var box = Thing("box", new Material(), at: new Vector3(0, 1, 0));
+        box.SceneObject.AddComponent<Engine.Physics.BoxCollider>().Size = Vector3.One;
+        var body = box.SceneObject.AddComponent<Engine.Physics.Rigidbody>();
+        Thing("floor", new Material());
+        _h.Step();
+        Assert.Equal(1, _renderer.ShadowCount);
+        body.IsKinematic = true;
+        _h.Step();
+        Assert.Equal(0, _renderer.ShadowCount);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class RenderingService
     public SceneLighting Lighting { get; } = new();
     /// <summary>Height of the ground blob shadows fall on when no probe is set (metres).</summary>
     public float GroundHeight { get; set; }
+    /// <summary>When true, renderers on moving rigid bodies get a blob shadow even without <see cref="Renderer.BlobShadow"/>.</summary>
+    public bool AutoBlobShadows { get; set; } = true;
     /// <summary>Optional ground finder (e.g. a physics ray cast down): the ground height under a point, or null for none.</summary>
     public Func<Vector3, float?>? GroundProbe { get; set; }
     /// <summary>Enabled cameras in draw order.</summary>
@@ -114,7 +116,8 @@ public sealed class RenderingService
                     if (lr.PositionCount >= 2) view.Lines.Add(lr);
                     break;
             }
-            if (r.BlobShadow) AddShadow(view, r);
+            if (r.BlobShadow) AddShadow(view, r, r.BlobShadowRadius, 0.45f);
+            else if (AutoBlobShadows && r.HasDynamicBody) AddShadow(view, r, AutoRadius(r), 0.3f);
         }
         view.Transparent.Sort(BackToFront);
         view.Opaque.Sort(ByMaterial);
@@ -138,7 +141,18 @@ public sealed class RenderingService
         }
     }
 
-    private void AddShadow(RenderView view, Renderer r)
+    // A blob about as wide as the body's mesh seen from above.
+    private static float AutoRadius(Renderer r)
+    {
+        if (r is MeshRenderer { Mesh: { } mesh })
+        {
+            var e = mesh.Bounds.Extents * r.Transform.LossyScale;
+            return Math.Clamp(MathF.Max(MathF.Abs(e.X), MathF.Abs(e.Z)) * 1.2f, 0.05f, 3f);
+        }
+        return r.BlobShadowRadius;
+    }
+
+    private void AddShadow(RenderView view, Renderer r, float radius, float opacity)
     {
         var p = r.Transform.Position;
         var ground = GroundProbe?.Invoke(p) ?? GroundHeight;
@@ -146,7 +160,7 @@ public sealed class RenderingService
         if (height < -0.05f) return;
         // Higher bodies cast a wider, fainter blob.
         var k = Math.Clamp(1f - height / 4f, 0.2f, 1f);
-        view.Shadows.Add(new ShadowDraw(new Vector3(p.X, ground + 0.005f, p.Z), r.BlobShadowRadius * (1.6f - 0.6f * k), 0.45f * k));
+        view.Shadows.Add(new ShadowDraw(new Vector3(p.X, ground + 0.005f, p.Z), radius * (1.6f - 0.6f * k), opacity * k));
     }
 
     private void BuildLighting()
