@@ -176,4 +176,18 @@ public class RenderingNullRendererTests : IDisposable
         _h.Step();
         Assert.Equal(0, _renderer.ShadowCount);
     }
+
+    [Fact]
+    public void DebugLinesLastOneFrameOrTheirDuration()
+    {
+        Cam();
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
+        DebugDraw.Cross(Vector3.Zero, 1f, Color.Green, duration: 0.1f);
+        _h.Step();
+        Assert.Equal(4, _renderer.DebugLineCount);
+        _h.Step();
+        Assert.Equal(3, _renderer.DebugLineCount);
+        _h.Step(6); // 0.1 s at 60 frames per second
+        Assert.Equal(0, _renderer.DebugLineCount);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class RenderingService
     private readonly List<Light> _lights = new();
     private readonly List<RenderView> _views = new();
     private readonly List<RenderView> _viewPool = new();
+    private readonly List<DebugLine> _debugLines = new();
+    private readonly List<int> _debugFrames = new();
+    private int _builds;
 
     /// <summary>The rendering state of the engine running on this thread, or null.</summary>
     public static RenderingService? Current => GameEngine.Current?.Rendering;
@@ -37,6 +40,16 @@ public sealed class RenderingService
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     /// <summary>The views of the last built frame, in camera order.</summary>
     public IReadOnlyList<RenderView> Views => _views;
+
+    /// <summary>Debug lines to draw this frame (see <see cref="DebugDraw"/>).</summary>
+    public IReadOnlyList<DebugLine> DebugLines => _debugLines;
+
+    internal void AddDebugLine(Vector3 from, Vector3 to, Color color, float duration)
+    {
+        var now = GameEngine.Current?.Time.UnscaledTime ?? 0f;
+        _debugLines.Add(new DebugLine(from, to, color, now + MathF.Max(0f, duration)));
+        _debugFrames.Add(_builds);
+    }
 
     /// <summary>The main camera: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public Camera? MainCamera
@@ -62,6 +75,7 @@ public sealed class RenderingService
     public IReadOnlyList<RenderView> BuildFrame()
     {
         BuildLighting();
+        ExpireDebugLines();
         foreach (var v in _views) { v.Clear(); _viewPool.Add(v); }
         _views.Clear();
         _cameras.Sort(CameraOrder);
@@ -74,6 +88,23 @@ public sealed class RenderingService
             _views.Add(view);
         }
         return _views;
+    }
+
+    // A line is kept until it has been drawn once and its time is up.
+    private void ExpireDebugLines()
+    {
+        var now = GameEngine.Current?.Time.UnscaledTime ?? 0f;
+        var kept = 0;
+        for (var i = 0; i < _debugLines.Count; i++)
+        {
+            if (_debugFrames[i] < _builds && _debugLines[i].Until <= now) continue;
+            _debugLines[kept] = _debugLines[i];
+            _debugFrames[kept] = _debugFrames[i];
+            kept++;
+        }
+        _debugLines.RemoveRange(kept, _debugLines.Count - kept);
+        _debugFrames.RemoveRange(kept, _debugFrames.Count - kept);
+        _builds++;
     }
 
     private RenderView Pop()
