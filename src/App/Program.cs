@@ -1,1 +1,1 @@
-Console.WriteLine("starting");
+return App.GameApp.Run(args);

@@ -30,10 +30,10 @@ public sealed class DebugOverlay
     /// <summary>The smoothed frame time in milliseconds.</summary>
     public double FrameMilliseconds => _smoothedMs;
 
-    /// <summary>Feeds one frame's wall-clock duration in seconds and handles the F3 toggle.</summary>
-    public void Update(double frameSeconds)
+    /// <summary>Feeds one frame's wall-clock duration in seconds; <paramref name="toggle"/> flips visibility (F3 pressed).</summary>
+    public void Update(double frameSeconds, bool toggle)
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (toggle)
             Visible = !Visible;
         if (frameSeconds <= 0)
             return;

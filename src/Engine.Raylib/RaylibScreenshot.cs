@@ -14,6 +14,8 @@ public static class RaylibScreenshot
     {
         var full = Path.GetFullPath(path);
         var temp = full + ".tmp.png"; // raylib picks the format from the extension
+        // Shapes and text sit in raylib's batch until the swap; flush them so the read sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {

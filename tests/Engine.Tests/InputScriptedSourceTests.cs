@@ -139,4 +139,22 @@ public class InputScriptedSourceTests
         rig.Source.ScreenWidth = 1;
         Assert.Equal(1080, rig.Frame().ScreenWidth);
     }
+
+    [Fact]
+    public void PollingAllocatesNothingOnceRunning()
+    {
+        var rig = new Rig();
+        for (var i = 0; i < 50; i++)
+            rig.Source.Tap(i, i, frame: 100 + 2 * i);
+        rig.Source.Enqueue(ScriptedInputEvent.KeyPress(Key.Space).AtSeconds(1.0));
+        rig.Frame(); // first poll: clock delegate and lists warmed up
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+            rig.Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rig.Source.IsIdle);
+        Assert.Equal(0, allocated);
+    }
 }

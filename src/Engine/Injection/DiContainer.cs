@@ -123,7 +123,7 @@ public sealed class DiContainer
     public SceneObject InstantiateTemplate(ObjectTemplate template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return template.Build(parent, null, null, this, isolated: true);
+        return template.Build(parent, null, null, this, isolated: true, keep: false);
     }
 
     /// <summary>As <see cref="InstantiateTemplate(ObjectTemplate, Transform?)"/>, returning the new tree's first <typeparamref name="T"/>.</summary>
@@ -282,9 +282,7 @@ public sealed class DiContainer
             template = binding.Template = Assets.ResourceRegistry.Current.Load<ObjectTemplate>(path);
         if (template is null)
             throw new InjectionException(binding.Contract, consumer, $"no object template at resource path '{binding.TemplatePath}'.");
-        var root = InstantiateTemplate(template, binding.Parent);
-        if (binding.Parent is null)
-            SceneObject.DontDestroyOnLoad(root);
+        var root = template.Build(binding.Parent, null, null, this, isolated: true, keep: true);
         if (binding.Contract.IsInstanceOfType(root))
             return root;
         var found = (object?)root.GetComponent(binding.Contract) ?? FindBelow(root, binding.Contract);
@@ -300,6 +298,8 @@ public sealed class DiContainer
         try
         {
             obj = new SceneObject(concrete.Name, binding.Parent);
+            if (binding.Parent is null)
+                engine.Scenes.MoveToPersistent(obj);
             component = obj.AddComponent(concrete);
         }
         catch
@@ -308,8 +308,6 @@ public sealed class DiContainer
             throw;
         }
         engine.Lifecycle.EndBatch(batch, this);
-        if (binding.Parent is null)
-            SceneObject.DontDestroyOnLoad(obj);
         return component;
     }
 

@@ -66,7 +66,7 @@ public sealed class ObjectTemplate
     /// local pose); with a position and rotation, those are the root's world pose.
     /// </summary>
     public SceneObject Instantiate(Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) =>
-        Build(parent, position, rotation, container: null, isolated: false);
+        Build(parent, position, rotation, container: null, isolated: false, keep: false);
 
     /// <summary>Builds an instance and returns its component of type <typeparamref name="T"/> (on the root first, then below).</summary>
     public T Instantiate<T>(Transform? parent = null, Vector3? position = null, Quaternion? rotation = null) where T : class
@@ -76,7 +76,7 @@ public sealed class ObjectTemplate
             ?? throw new InvalidOperationException($"Template '{Name}' has no {typeof(T).Name}.");
     }
 
-    internal SceneObject Build(Transform? parent, Vector3? position, Quaternion? rotation, DiContainer? container, bool isolated)
+    internal SceneObject Build(Transform? parent, Vector3? position, Quaternion? rotation, DiContainer? container, bool isolated, bool keep)
     {
         var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine runs on this thread.");
         var batch = engine.Lifecycle.BeginBatch(isolated);
@@ -90,6 +90,8 @@ public sealed class ObjectTemplate
                 root.Transform.Position = p;
             if (rotation is { } r)
                 root.Transform.Rotation = r;
+            if (keep && parent is null)
+                engine.Scenes.MoveToPersistent(root); // kept before Awake, so Awake sees where it lives
         }
         catch (Exception e)
         {

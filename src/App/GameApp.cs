@@ -1,0 +1,183 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Raylib;
+using Game.Content;
+
+namespace App;
+
+/// <summary>
+/// The program: reads the command line, builds the engine with the game's content, and runs it in the window or
+/// headless. Exit codes: 0 done, 1 failed at run time, 2 bad command line or input script.
+/// </summary>
+public static class GameApp
+{
+    /// <summary>Exit code of a normal run.</summary>
+    public const int ExitOk = 0;
+
+    /// <summary>Exit code of a run that failed (no display, a crash).</summary>
+    public const int ExitFailed = 1;
+
+    /// <summary>Exit code of a bad command line or input script.</summary>
+    public const int ExitUsage = 2;
+
+    /// <summary>Runs the game with a command line; messages for the user go to the given writers (default: the console).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (AppOptionsException e)
+        {
+            stderr.WriteLine($"error: {e.Message}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            stdout.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        if (options.VerifyScreenshotPath is { } shot)
+            return VerifyScreenshot(shot, stdout);
+
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine($"error: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+            stderr.WriteLine("warning: --screenshot needs a window; ignored in headless mode");
+
+        if (!options.Headless && !RaylibWindow.HasDisplay(out var problem))
+        {
+            stderr.WriteLine($"error: {problem}");
+            return ExitFailed;
+        }
+
+        FileLogSink? fileLog = null;
+        if (options.LogPath is { } logPath)
+        {
+            try
+            {
+                fileLog = new FileLogSink(logPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"error: cannot write the log file {logPath}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        try
+        {
+            return RunEngine(options, script, fileLog, stderr);
+        }
+        finally
+        {
+            fileLog?.Dispose();
+        }
+    }
+
+    private static int RunEngine(AppOptions options, InputScript? script, FileLogSink? fileLog, TextWriter stderr)
+    {
+        var logger = new Logger();
+        logger.AddSink(new ConsoleLogSink());
+        if (fileLog != null)
+            logger.AddSink(fileLog);
+
+        ScriptedInputSource? scripted = null;
+        if (script != null)
+        {
+            scripted = new ScriptedInputSource();
+            script.ApplyTo(scripted);
+        }
+
+        RaylibWindow? window = null;
+        GameEngine? engine = null;
+        try
+        {
+            IInputSource? input = scripted;
+            if (!options.Headless)
+            {
+                window = new RaylibWindow();
+                window.Input.Script = scripted;
+                input = window.Input;
+            }
+
+            engine = new GameEngine(new EngineOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Seed = options.Seed,
+                Logger = logger,
+                InputSource = input,
+                Renderer = window?.Renderer,
+            });
+
+            Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");
+            ContentRegistry.RegisterAll(engine);
+            ToolkitPlatform.Install(engine, window);
+            engine.Scenes.LoadScene(options.Scene);
+
+            long frames;
+            if (window != null)
+            {
+                window.Open();
+                frames = window.Run(engine, options.Frames, options.FixedStep, options.ScreenshotPath);
+            }
+            else
+            {
+                var step = options.FixedStep ?? AppOptions.DefaultHeadlessStep;
+                var limit = options.Frames ?? (long)Math.Ceiling(AppOptions.HeadlessTimeLimitSeconds / step);
+                frames = new HeadlessHost(engine).Run(limit, step);
+                if (options.Frames == null && !engine.QuitRequested)
+                    Log.Warning($"[App] stopped after {AppOptions.HeadlessTimeLimitSeconds:0} s of game time");
+            }
+
+            Log.Info($"[App] finished after {frames} frames");
+            return ExitOk;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            stderr.WriteLine($"error: {e.Message}");
+            return ExitFailed;
+        }
+        finally
+        {
+            engine?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    private static int VerifyScreenshot(string path, TextWriter stdout)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var colours = RaylibScreenshot.CountColours(path);
+        if (colours >= 2)
+        {
+            stdout.WriteLine($"PASS: {path} has more than one colour");
+            return ExitOk;
+        }
+
+        stdout.WriteLine(colours == 0 ? $"FAIL: {path} is missing or not an image" : $"FAIL: {path} is a single colour");
+        return ExitFailed;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Hosting;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window's renderer for now: a soft sky-to-peach backdrop with the active scene's name in the middle. The
+/// rendering backend replaces it (or draws before the 2D pass); the window only needs some <see cref="IRenderer"/>
+/// that draws between its BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    private static readonly Color Top = new(126, 200, 255, 255);
+    private static readonly Color Bottom = new(255, 214, 170, 255);
+    private static readonly Color Label = new(255, 255, 255, 255);
+
+    private readonly RaylibFonts _fonts;
+    private readonly Utf8Text _title = new();
+    private readonly RaylibUiRenderer _ui = new();
+
+    /// <summary>A renderer drawing text with the window's fonts.</summary>
+    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+
+    public void Render(GameEngine engine)
+    {
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
+        Raylib_cs.Raylib.ClearBackground(Bottom);
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+
+        var name = engine.Scenes.ActiveScene?.Name;
+        _title.Set(string.IsNullOrEmpty(name) ? "(no scene)" : name);
+
+        // Sized from the width, as the UI scales from a portrait reference matching width.
+        var size = MathF.Max(18f, w / 9f);
+        var extent = _fonts.Measure(_title, size);
+        if (extent.X > w * 0.9f)
+        {
+            size *= w * 0.9f / extent.X;
+            extent = _fonts.Measure(_title, size);
+        }
+
+        var at = new Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f);
+        _fonts.DrawShadowed(_title, at, size, Label);
+        _ui.Draw(engine);
+    }
+}

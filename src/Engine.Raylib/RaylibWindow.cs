@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using Engine.Input;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its frame loop: opens the portrait window (and, softly, the audio device), feeds the
+/// engine the mouse and keyboard, runs one engine frame per drawn frame, draws the debug overlay on top, saves the
+/// last frame when asked, and closes everything at the end. The engine's renderer draws the frame itself.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    /// <summary>How the window opens.</summary>
+    public sealed record Settings
+    {
+        /// <summary>Initial client width in pixels.</summary>
+        public int Width { get; init; } = 540;
+
+        /// <summary>Initial client height in pixels.</summary>
+        public int Height { get; init; } = 960;
+
+        /// <summary>The title bar text.</summary>
+        public string Title { get; init; } = "Ragdoll Smash";
+
+        /// <summary>Ask for 4x multisampling.</summary>
+        public bool Msaa { get; init; } = true;
+
+        /// <summary>Ask for vertical sync.</summary>
+        public bool VSync { get; init; } = true;
+
+        /// <summary>The frame rate cap (0: none).</summary>
+        public int TargetFps { get; init; } = 60;
+    }
+
+    private readonly Settings _settings;
+    private bool _open;
+    private bool _focusSeen;
+
+    /// <summary>A window with the given settings (defaults: 540 x 960 portrait, resizable, 60 fps).</summary>
+    public RaylibWindow(Settings? settings = null)
+    {
+        _settings = settings ?? new Settings();
+        Input = new RaylibInputSource();
+        Overlay = new DebugOverlay(Fonts);
+        Overlay2D = new RaylibOverlay2D(Fonts);
+        Renderer = new RaylibRenderer(Fonts);
+    }
+
+    /// <summary>The text font(s), loaded when the window opens.</summary>
+    public RaylibFonts Fonts { get; } = new();
+
+    /// <summary>The audio output; silent when there is no device.</summary>
+    public RaylibAudioDevice Audio { get; } = new();
+
+    /// <summary>The mouse and keyboard (or a script) as the engine's input source.</summary>
+    public RaylibInputSource Input { get; }
+
+    /// <summary>The frame-time overlay (F3).</summary>
+    public DebugOverlay Overlay { get; }
+
+    /// <summary>2D drawing for the layers above the game (see <see cref="DrawTopmost"/>).</summary>
+    public RaylibOverlay2D Overlay2D { get; }
+
+    /// <summary>Raised every frame after the engine has drawn, before the debug overlay: the top-most layers.</summary>
+    public event Action? DrawTopmost;
+
+    /// <summary>The window's own renderer, until the rendering backend provides a real one.</summary>
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Whether the window is open.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>
+    /// Whether a window can open here. On Linux and BSD that needs DISPLAY or WAYLAND_DISPLAY: without them
+    /// raylib's InitWindow kills the process instead of failing.
+    /// </summary>
+    public static bool HasDisplay(out string problem)
+    {
+        problem = "";
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        problem = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
+        return false;
+    }
+
+    /// <summary>Opens the window, loads the font and opens the audio device. Throws when there is no display.</summary>
+    public void Open()
+    {
+        if (_open)
+            return;
+        if (!HasDisplay(out var problem))
+            throw new InvalidOperationException(problem);
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (_settings.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (_settings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
+        _open = true;
+
+        Raylib_cs.Raylib.SetWindowMinSize(_settings.Width / 3, _settings.Height / 3);
+        // Escape is the game's "back" key, not a way out; the close button still quits.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (_settings.TargetFps > 0)
+            Raylib_cs.Raylib.SetTargetFPS(_settings.TargetFps);
+        Fonts.Load();
+        Audio.Open();
+        Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+    }
+
+    /// <summary>
+    /// Runs the frame loop until the window is closed, the engine quits, or <paramref name="maxFrames"/> frames
+    /// have run. Each frame advances the engine by the measured time, or by <paramref name="fixedStep"/> seconds when
+    /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG. Returns the frames run.
+    /// </summary>
+    public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null)
+    {
+        Open();
+        var frames = 0L;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var shotTaken = screenshotPath == null;
+
+        while (true)
+        {
+            var closing = Raylib_cs.Raylib.WindowShouldClose();
+            if (closing && shotTaken)
+                break;
+
+            var now = clock.Elapsed.TotalSeconds;
+            var measured = frames == 0 ? 1.0 / 60.0 : now - last;
+            last = now;
+            var delta = fixedStep ?? (float)measured;
+
+            ForwardFocus(engine);
+            Raylib_cs.Raylib.BeginDrawing();
+            engine.RunFrame(delta);
+            frames++;
+            DrawTopmost?.Invoke();
+            // F3 through the engine's input, so a script can toggle the overlay like a player.
+            Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
+            Overlay.Draw();
+
+            var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
+            // The back buffer is read before the swap: afterwards its content is undefined.
+            if (final && !shotTaken)
+            {
+                RaylibScreenshot.Capture(screenshotPath!);
+                shotTaken = true;
+            }
+
+            Raylib_cs.Raylib.EndDrawing();
+            if (final)
+                break;
+        }
+
+        return frames;
+    }
+
+    // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
+    // without a window manager (Xvfb) may never report focus: changes count only once focus was seen.
+    private void ForwardFocus(GameEngine engine)
+    {
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        if (_focusSeen && focused != engine.HasFocus)
+            engine.NotifyFocus(focused);
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != engine.IsPaused)
+            engine.NotifyPause(minimised);
+    }
+
+    /// <summary>Closes the audio device and the window.</summary>
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        Fonts.Dispose();
+        Audio.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        _open = false;
+    }
+}

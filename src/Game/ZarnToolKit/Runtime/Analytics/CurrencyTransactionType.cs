@@ -1,0 +1,8 @@
+namespace Zarn.ZarnToolKit.Runtime;
+
+/// <summary>Whether a currency change added or spent.</summary>
+public enum CurrencyTransactionType
+{
+    Income = 0,
+    Outcome = 1,
+}

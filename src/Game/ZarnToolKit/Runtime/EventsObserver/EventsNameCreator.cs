@@ -1,0 +1,46 @@
+namespace Zarn.ZarnToolKit.Runtime;
+
+/// <summary>
+/// Builds bus event names from enumeration member names. The names are cached per member so that
+/// raising an event allocates no text.
+/// </summary>
+public static class EventsNameCreator
+{
+    private static readonly string[] GameLoopNames = Enum.GetNames<GameLoopEnum>();
+    private static readonly Dictionary<int, string> AdNames = new();
+    private static readonly Dictionary<int, string> PushNames = new();
+
+    /// <summary>The member's name, e.g. "Win".</summary>
+    public static string GetName(GameLoopEnum gameLoop)
+    {
+        var index = (int)gameLoop;
+        return index >= 0 && index < GameLoopNames.Length && Enum.IsDefined(gameLoop) ? GameLoopNames[index] : gameLoop.ToString();
+    }
+
+    /// <summary>The ad type's name followed by the action's name, e.g. "InterstitialHidden".</summary>
+    public static string GetName(AdTypes adType, AdActionsEnum action)
+    {
+        var key = ((int)adType << 16) | (int)action;
+        if (!AdNames.TryGetValue(key, out var name))
+        {
+            name = adType.ToString() + action.ToString();
+            AdNames[key] = name;
+        }
+        return name;
+    }
+
+    /// <summary>The game-loop member's name followed by the push action's name, e.g. "PushNotificationPushOpened".</summary>
+    public static string GetName(GameLoopEnum gameLoop, PushActionsEnum action)
+    {
+        var key = ((int)gameLoop << 16) | (int)action;
+        if (!PushNames.TryGetValue(key, out var name))
+        {
+            name = gameLoop.ToString() + action.ToString();
+            PushNames[key] = name;
+        }
+        return name;
+    }
+
+    /// <summary>The rate-us event's name, "RequestNativeShow".</summary>
+    public static string GetName(RateUsEnum rateUs) => rateUs.ToString();
+}

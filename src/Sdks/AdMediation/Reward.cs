@@ -1,0 +1,4 @@
+namespace Sdks.AdMediation;
+
+/// <summary>The reward a rewarded ad pays.</summary>
+public sealed record Reward(string Label, int Amount);

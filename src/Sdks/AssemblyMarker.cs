@@ -1,3 +1,0 @@
-namespace Sdks;
-
-internal static class AssemblyMarker { }

@@ -1,0 +1,10 @@
+namespace Game.Tests;
+
+public class ProjectSmokeTests
+{
+    [Fact]
+    public void GameAssemblyLoads()
+    {
+        Assert.NotNull(typeof(Game.AssemblyMarker).Assembly);
+    }
+}
