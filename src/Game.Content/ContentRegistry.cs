@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content.Demos;
 using Game.Content.Scenes;
 using Game.Content.ZarnGames;
 
@@ -16,6 +17,7 @@ public static class ContentRegistry
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
-        Demos.UiDemo.Register(engine);
+        PhysicsDemo.Register(engine);
+        UiDemo.Register(engine);
     }
 }
