@@ -18,6 +18,7 @@ public static class ContentRegistry
         ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
         PhysicsDemo.Register(engine);
+        UiDemo.Register(engine);
         Demos.RenderDemo.Register(engine);
     }
 }
