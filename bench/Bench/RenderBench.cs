@@ -14,19 +14,17 @@ namespace Bench;
 /// (frames per second, needs a display, e.g. under xvfb-run), with the same meshes drawn by plain Raylib
 /// calls for comparison.
 /// </summary>
-public static class RenderBench
+public sealed class RenderBench : IBenchmark
 {
-    /// <summary>Runs the bench: "render" for both parts, "render headless" or "render window" for one.</summary>
-    public static int Run(string[] args)
+    public string Name => "render";
+
+    public string Description => "the render demo: headless us/frame and bytes/frame; fps at 540x960 in a window (needs a display: xvfb-run)";
+
+    public void Run()
     {
-        var which = args.Length > 0 ? args[0] : "all";
-        if (which is "all" or "headless") Headless();
-        if (which is "all" or "window")
-        {
-            if (!RaylibWindow.HasDisplay(out var problem)) Console.WriteLine($"window: skipped ({problem})");
-            else Windowed(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600);
-        }
-        return 0;
+        Headless();
+        if (!RaylibWindow.HasDisplay(out var problem)) Console.WriteLine($"window: skipped ({problem})");
+        else Windowed(600);
     }
 
     private static GameEngine DemoEngine(Engine.Hosting.IRenderer renderer)
@@ -77,10 +75,12 @@ public static class RenderBench
         using var engine = DemoEngine(window.Renderer);
         window.Open();
         window.Run(engine, 120, 1f / 60f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         var n = window.Run(engine, frames, 1f / 60f);
         var ours = n / sw.Elapsed.TotalSeconds;
-        Console.WriteLine($"window 540x960: {ours:0} fps for the render demo ({window.Scene.DrawCalls} draw calls per frame)");
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)n;
+        Console.WriteLine($"window 540x960: {ours:0} fps for the render demo ({window.Scene.DrawCalls} draw calls per frame, {perFrame:0} bytes allocated per frame)");
 
         var plain = PlainRaylib(engine, frames);
         Console.WriteLine($"window 540x960: {plain:0} fps for the same meshes drawn by plain Raylib calls (default shader, no sorting); ours / plain = {ours / plain:0.00}");
@@ -110,6 +110,8 @@ public static class RenderBench
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(200, 220, 255, 255));
             RL.BeginMode3D(camera);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
             foreach (var p in pieces) RL.DrawMesh(p.Mesh, material, p.World);
             RL.EndMode3D();
             RL.EndDrawing();
@@ -130,7 +132,12 @@ public static class RenderBench
         var n = rl.NormalsAs<Vector3>();
         var idx = rl.IndicesAs<ushort>();
         for (var i = 0; i < mesh.VertexCount; i++) { v[i] = mesh.Vertices[i]; n[i] = mesh.Normals[i]; }
-        for (var i = 0; i < sub.IndexCount; i++) idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+        for (var i = 0; i + 2 < sub.IndexCount; i += 3)
+        {
+            idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+            idx[i + 1] = (ushort)mesh.Indices[sub.IndexStart + i + 2];
+            idx[i + 2] = (ushort)mesh.Indices[sub.IndexStart + i + 1];
+        }
         RL.UploadMesh(ref rl, false);
         return rl;
     }

@@ -70,7 +70,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 var col = i < mesh.Colors.Length ? mesh.Colors[i] : Rendering.Color.White;
                 c[i * 4] = ToByte(col.R); c[i * 4 + 1] = ToByte(col.G); c[i * 4 + 2] = ToByte(col.B); c[i * 4 + 3] = ToByte(col.A);
             }
-            for (var i = 0; i < sub.IndexCount; i++) idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+            // The view mirrors Z (forward is +Z, right is +X), so triangles are wound the other way round.
+            for (var i = 0; i + 2 < sub.IndexCount; i += 3)
+            {
+                idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
+                idx[i + 1] = (ushort)mesh.Indices[sub.IndexStart + i + 2];
+                idx[i + 2] = (ushort)mesh.Indices[sub.IndexStart + i + 1];
+            }
             Raylib_cs.Raylib.UploadMesh(ref rl, false);
             entry.Parts[s] = rl;
         }

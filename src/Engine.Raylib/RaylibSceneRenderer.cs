@@ -19,6 +19,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private readonly Dictionary<int, (int Version, Texture2D Texture)> _textures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private bool _ready;
+    private IReadOnlyList<R.DebugLine>? _debugLines;
+    private RenderTexture2D _scaled;
     private float _rimShade;
     private Shader _shader;
     private Material _material;
@@ -29,6 +31,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 
     /// <summary>Runs first: the 3D scene under the UI.</summary>
     public int Order => 0;
+
+    /// <summary>Debug aid: draws every camera target texture small in the top-right corner.</summary>
+    public bool ShowTargets { get; set; }
 
     /// <summary>Pieces drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -51,25 +56,73 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         if (views.Count == 0) return;
         EnsureReady();
         var lighting = engine.Rendering.Lighting;
+        _debugLines = engine.Rendering.DebugLines;
         var sw = RL.GetScreenWidth();
         var sh = RL.GetScreenHeight();
+
+        // Cameras drawing into textures first, so the screen cameras (and the UI after them) can show them.
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];
-            var cam = view.Camera;
-            var target = cam.TargetTexture;
-            int surfaceW = sw, surfaceH = sh;
-            if (target != null)
-            {
-                RL.BeginTextureMode(Target(target));
-                surfaceW = target.Width; surfaceH = target.Height;
-            }
-            var rect = cam.Rect;
-            int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
-            Clear(cam, px, py, pw, ph, surfaceW, surfaceH);
-            DrawView(view, lighting, px, py, pw, ph, surfaceH);
-            if (target != null) RL.EndTextureMode();
+            var target = view.Camera.TargetTexture;
+            if (target == null) continue;
+            RL.BeginTextureMode(Target(target));
+            DrawCamera(view, lighting, target.Width, target.Height);
+            RL.EndTextureMode();
         }
+
+        // The screen cameras, at the render scale: below 1 they draw into a smaller texture stretched over the window.
+        var scale = R.QualitySettings.RenderScale;
+        var scaled = scale < 0.999f;
+        int w = sw, h = sh;
+        if (scaled)
+        {
+            w = Math.Max(1, (int)(sw * scale));
+            h = Math.Max(1, (int)(sh * scale));
+            RL.BeginTextureMode(Scaled(w, h));
+        }
+        for (var v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
+        }
+        if (scaled)
+        {
+            RL.EndTextureMode();
+            var src = new Rectangle(0, 0, w, -h); // render textures are stored upside down
+            RL.DrawTexturePro(_scaled.Texture, src, new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+        if (ShowTargets) DrawTargets(sw);
+    }
+
+    private void DrawTargets(int sw)
+    {
+        var y = 10f;
+        foreach (var rt in _targets.Values)
+        {
+            var tw = rt.Texture.Width; var th = rt.Texture.Height;
+            var dw = sw * 0.3f; var dh = dw * th / tw;
+            RL.DrawTexturePro(rt.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(sw - dw - 10, y, dw, dh), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            y += dh + 10;
+        }
+    }
+
+    private void DrawCamera(R.RenderView view, R.SceneLighting lighting, int surfaceW, int surfaceH)
+    {
+        var rect = view.Camera.Rect;
+        int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
+        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH);
+        DrawView(view, lighting, px, py, pw, ph, surfaceH);
+        Rlgl.Viewport(0, 0, surfaceW, surfaceH); // the 2D passes after this draw over the whole surface
+    }
+
+    private RenderTexture2D Scaled(int w, int h)
+    {
+        if (_scaled.Id != 0 && _scaled.Texture.Width == w && _scaled.Texture.Height == h) return _scaled;
+        if (_scaled.Id != 0) RL.UnloadRenderTexture(_scaled);
+        _scaled = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        return _scaled;
     }
 
     private void DrawView(R.RenderView view, R.SceneLighting lighting, int px, int py, int pw, int ph, int surfaceH)
@@ -126,13 +179,29 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             RL.BeginBlendMode(BlendMode.Alpha);
             for (var i = 0; i < view.Particles.Count; i++) DrawParticles(view.Particles[i], right, up);
             for (var i = 0; i < view.Lines.Count; i++) DrawLine(view.Lines[i], view.Position);
+            // Alpha is raylib's default blend mode, so ending it would not flush the batch: flush while
+            // culling and depth writes are still off.
+            Rlgl.DrawRenderBatchActive();
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
 
+        var debug = _debugLines;
+        if (debug != null && debug.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            for (var i = 0; i < debug.Count; i++)
+            {
+                var l = debug[i];
+                RL.DrawLine3D(l.From, l.To, ToRl(l.Color));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+
         RL.EndMode3D();
-        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     private void DrawPiece(in R.MeshDraw d)
@@ -222,15 +291,15 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 
     private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH)
     {
-        switch (cam.ClearFlags)
+        if (cam.ClearFlags is R.CameraClearFlags.Sky or R.CameraClearFlags.SolidColor)
         {
-            case R.CameraClearFlags.Sky:
-                RL.DrawRectangleGradientV(x, y, w, h, ToRl(cam.SkyTop), ToRl(cam.SkyBottom));
-                break;
-            case R.CameraClearFlags.SolidColor:
-                if (x == 0 && y == 0 && w == surfaceW && h == surfaceH) RL.ClearBackground(ToRl(cam.BackgroundColor));
-                else RL.DrawRectangle(x, y, w, h, ToRl(cam.BackgroundColor));
-                break;
+            // Clearing also resets depth; the scissor keeps it inside the camera's rectangle.
+            var whole = x == 0 && y == 0 && w == surfaceW && h == surfaceH;
+            if (!whole) RL.BeginScissorMode(x, y, w, h);
+            RL.ClearBackground(ToRl(cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor));
+            if (cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, ToRl(cam.SkyTop), ToRl(cam.SkyBottom));
+            Rlgl.DrawRenderBatchActive();
+            if (!whole) RL.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -339,6 +408,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         foreach (var t in _textures.Values) RL.UnloadTexture(t.Texture);
         foreach (var t in _targets.Values) RL.UnloadRenderTexture(t);
         RL.UnloadTexture(_dotTexture);
+        if (_scaled.Id != 0) RL.UnloadRenderTexture(_scaled);
         RL.UnloadShader(_shader);
         _textures.Clear();
         _targets.Clear();

@@ -153,6 +153,7 @@ public sealed class RaylibWindow : IDisposable
             var delta = fixedStep ?? (float)measured;
 
             ForwardFocus(engine);
+            ApplyQuality();
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
@@ -188,6 +189,21 @@ public sealed class RaylibWindow : IDisposable
         var minimised = Raylib_cs.Raylib.IsWindowMinimized();
         if (minimised != engine.IsPaused)
             engine.NotifyPause(minimised);
+    }
+
+    private int _qualityVersion;
+
+    // Game code changes frame pacing through QualitySettings; the window applies it between frames.
+    private void ApplyQuality()
+    {
+        if (_qualityVersion == Engine.Rendering.QualitySettings.Version)
+            return;
+        _qualityVersion = Engine.Rendering.QualitySettings.Version;
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, Engine.Rendering.QualitySettings.TargetFrameRate));
+        if (Engine.Rendering.QualitySettings.VSyncCount > 0)
+            Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Closes the audio device and the window.</summary>

@@ -26,5 +26,6 @@ public static class ContentRegistry
         RenderDemo.Register(engine);
         PhysicsDemo.Register(engine);
         GameplayDemo.Register(engine);
+        UiDemo.Register(engine);
     }
 }

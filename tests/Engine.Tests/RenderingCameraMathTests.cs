@@ -64,6 +64,15 @@ public class RenderingCameraMathTests
 
         var above = CameraMath.WorldToScreen(new Vector3(0, 1, 5), view, proj, ViewportRect.Full, Screen);
         Assert.True(above.Y < Screen.Y / 2, "a point above the view axis is drawn in the top half");
+        var right = CameraMath.WorldToScreen(new Vector3(1, 0, 5), view, proj, ViewportRect.Full, Screen);
+        Assert.True(right.X > Screen.X / 2, "a point on the camera's right (+X) is drawn in the right half");
+
+        // Turned a quarter about Y, the camera looks along +X and its right is -Z.
+        var turned = CameraMath.View(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        var ahead = CameraMath.WorldToScreen(new Vector3(5, 0, 0), turned, proj, ViewportRect.Full, Screen);
+        Assert.Equal(Screen.X / 2, ahead.X, 2);
+        Assert.Equal(5f, ahead.Z, 3);
+        Assert.True(CameraMath.WorldToScreen(new Vector3(5, 0, -1), turned, proj, ViewportRect.Full, Screen).X > Screen.X / 2);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
@@ -27,12 +28,16 @@ public static class CameraMath
         return m;
     }
 
-    /// <summary>The view matrix of a camera at a position with a rotation (its forward is rotation × +Z).</summary>
+    /// <summary>
+    /// The view matrix of a camera at a position with a rotation. The camera looks along its forward
+    /// (rotation × +Z) with its right (rotation × +X) on the right of the screen, as game code expects; the
+    /// eye space is OpenGL's (looking down -Z), so the matrix mirrors Z and backends wind triangles to suit.
+    /// </summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        return Matrix4x4.CreateLookAt(position, position + forward, up);
+        var world = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(world, out var inverse);
+        return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
     }
 
     /// <summary>The pixel rectangle of a normalised viewport on a screen of the given size.</summary>
