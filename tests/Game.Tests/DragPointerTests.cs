@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Physics;
 using Game.Content.Levels;
 using ZarnGames.Services.StateMachine.States;
-using RenderRay = Engine.Rendering.Ray;
 
 namespace Game.Tests;
 
@@ -143,9 +142,9 @@ public class DragPointerTests
     {
         using var f = new DragLevelFixture();
         var pointer = f.Refs.Pointer;
-        Assert.False(pointer.TryIntersectPlane(new RenderRay(new Vector3(0f, 1f, 5f), Vector3.UnitX), out _));
-        Assert.False(pointer.TryIntersectPlane(new RenderRay(new Vector3(0f, 1f, 5f), Vector3.UnitZ), out _));
-        Assert.True(pointer.TryIntersectPlane(new RenderRay(new Vector3(0f, 1f, 5f), -Vector3.UnitZ), out var p));
+        Assert.False(pointer.TryIntersectPlane(new Ray(new Vector3(0f, 1f, 5f), Vector3.UnitX), out _));
+        Assert.False(pointer.TryIntersectPlane(new Ray(new Vector3(0f, 1f, 5f), Vector3.UnitZ), out _));
+        Assert.True(pointer.TryIntersectPlane(new Ray(new Vector3(0f, 1f, 5f), -Vector3.UnitZ), out var p));
         Assert.Equal(new Vector3(0f, 1f, 0f), p);
     }
 }

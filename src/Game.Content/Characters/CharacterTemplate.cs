@@ -52,7 +52,6 @@ public static class CharacterTemplate
         var indication = body.AddComponent<HitIndication>();
 
         var bones = new List<BoneController>();
-        var xRayOnly = new List<SceneObject>();
         foreach (var rb in root.GetComponentsInChildren<Rigidbody>(true))
         {
             var bone = rb.SceneObject;
@@ -65,20 +64,18 @@ public static class CharacterTemplate
             var controller = bone.AddComponent<BoneController>();
             controller.breakingPart = part;
             bones.Add(controller);
-            Dress(bone, part, indication, rb);
-            xRayOnly.Add(AddSkeletonPiece(bone, part));
+            Dress(bone, part, indication);
+            AddSkeletonPiece(bone, part);
         }
         smash.boneControllers = bones.ToArray();
-        _ = xRayOnly;
         gate.minimumImpulseForXRay = 200f;
         gate.contactImpulseScale = ContactImpulseScale;
         root.SetActive(true);
         return root;
     }
 
-    private static void Dress(SceneObject bone, BreakingParts part, HitIndication indication, Rigidbody rb)
+    private static void Dress(SceneObject bone, BreakingParts part, HitIndication indication)
     {
-        var name = bone.Name;
         var capsule = bone.GetComponent<CapsuleCollider>();
         var sphere = bone.GetComponent<SphereCollider>();
         var box = bone.GetComponent<BoxCollider>();
@@ -128,11 +125,9 @@ public static class CharacterTemplate
             r.BlobShadow = true;
             r.BlobShadowRadius = 0.45f;
         }
-        _ = name;
-        _ = rb;
     }
 
-    private static SceneObject AddSkeletonPiece(SceneObject bone, BreakingParts part)
+    private static void AddSkeletonPiece(SceneObject bone, BreakingParts part)
     {
         var piece = new SceneObject("Skeleton", bone.Transform);
         var visual = piece.AddComponent<SkeletonBoneVisualController>();
@@ -150,7 +145,6 @@ public static class CharacterTemplate
         model.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "Bone") { Color = Color.White };
         visual.skeletonOld = model;
         model.SetActive(false);
-        return piece;
     }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, HitIndication? indication, BreakingParts part)
