@@ -218,6 +218,17 @@ public class BoneHitPipelineTests
     }
 
     [Fact]
+    public void ABreakAsksTheCameraToLookAtTheBoneOnce()
+    {
+        using var f = new BoneHitFixture();
+        var focused = new List<Engine.Objects.Transform>();
+        f.Level.OnXRayFocus += focused.Add;
+        f.Hit(BreakingParts.LeftForeArm, 260f);
+        f.Hit(BreakingParts.Head, 260f);
+        Assert.Equal([f.Bones[BreakingParts.LeftForeArm].Transform], focused);
+    }
+
+    [Fact]
     public void SmashOfNoneIsRefused()
     {
         using var f = new BoneHitFixture();
