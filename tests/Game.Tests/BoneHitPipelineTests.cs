@@ -89,6 +89,7 @@ public class BoneHitPipelineTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 4);
         Assert.False(f.Smash.isSmashing);
         Assert.False(f.XRayObject.ActiveSelf);
+        Assert.False(f.Indication.IsXRayRequested);
     }
 
     [Fact]

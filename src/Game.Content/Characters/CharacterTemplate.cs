@@ -20,7 +20,7 @@ public static class CharacterTemplate
     public const string XRayEventPath = "Gameplay/XRayEvent";
 
     /// <summary>Contact impulse to hit strength: a casual throw into a wall gives light hits, a hard slam breaks a bone.</summary>
-    public const float ContactImpulseScale = 1.6f;
+    public const float ContactImpulseScale = 2f;
 
     private static readonly Color Skin = Color.FromHex("#FFC9A0");
     private static readonly Color Shirt = Color.FromHex("#FF6B4A");

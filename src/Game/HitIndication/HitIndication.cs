@@ -81,7 +81,9 @@ public class HitIndication : Behaviour
         LastXRay = (maxRange, enablingDuration, duration);
         IsXRayRequested = true;
         Log.Info($"[HitIndication] X-ray view for {enablingDuration + duration + enablingDuration} s");
-        StartRoutine(XRayWindow(2f * enablingDuration + duration));
+        if (_xRayRoutine is not null)
+            StopRoutine(_xRayRoutine);
+        _xRayRoutine = StartRoutine(XRayWindow(enablingDuration, duration));
     }
 
     /// <summary>Turns the body gray; no more flashes.</summary>
@@ -129,9 +131,41 @@ public class HitIndication : Behaviour
 
     private void EndXRay() => IsXRayRequested = false;
 
-    private System.Collections.IEnumerator XRayWindow(float seconds)
+    /// <summary>Opacity of the body while the X-ray view is fully open.</summary>
+    public float xRayBodyAlpha = 0.3f;
+
+    private Engine.Time.Routine? _xRayRoutine;
+
+    // The body fades to see-through on real time, so the skeleton inside shows while the game runs slowed.
+    private System.Collections.IEnumerator XRayWindow(float enabling, float hold)
     {
-        yield return new Engine.Time.WaitForSecondsRealtime(seconds);
+        var start = GameTime.RealtimeSinceStartup;
+        var end = start + 2f * enabling + hold;
+        while (true)
+        {
+            var t = GameTime.RealtimeSinceStartup - start;
+            var open = enabling <= 0f
+                ? (t < hold ? 1f : 0f)
+                : Math.Clamp(Math.Min(t, 2f * enabling + hold - t) / enabling, 0f, 1f);
+            SetBodyAlpha(1f - (1f - xRayBodyAlpha) * open);
+            if (GameTime.RealtimeSinceStartup >= end)
+                break;
+            yield return null;
+        }
+        SetBodyAlpha(1f);
+        _xRayRoutine = null;
         EndXRay();
+    }
+
+    private void SetBodyAlpha(float alpha)
+    {
+        for (var p = 0; p < _materials.Length; p++)
+        {
+            var list = _materials[p];
+            if (list is null)
+                continue;
+            for (var i = 0; i < list.Count; i++)
+                list[i].Alpha = alpha;
+        }
     }
 }
