@@ -8,12 +8,6 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .OrderBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
 
-if (args.Length > 0 && args[0] == "tweens")
-{
-    TweenBench.Run();
-    return 0;
-}
-
 var wanted = args.Length > 0 ? args[0].ToLowerInvariant() : "";
 var selected = wanted == "all" ? benchmarks : benchmarks.Where(b => b.Name == wanted).ToList();
 if (selected.Count == 0)

@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly RaylibFonts _fonts;
     private readonly Utf8Text _title = new();
+    private readonly RaylibUiRenderer _ui = new();
 
     private readonly List<IRenderPass> _passes = new();
 
@@ -45,9 +46,13 @@ public sealed class RaylibRenderer : IRenderer
         for (var i = 0; i < _passes.Count; i++)
             _passes[i].Draw(engine);
         // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
-        if (engine.Rendering.Cameras.Count > 0)
-            return;
+        if (engine.Rendering.Cameras.Count == 0)
+            DrawSceneName(engine, w, h);
+        _ui.Draw(engine);
+    }
 
+    private void DrawSceneName(GameEngine engine, int w, int h)
+    {
         var name = engine.Scenes.ActiveScene?.Name;
         _title.Set(string.IsNullOrEmpty(name) ? "(no scene)" : name);
 

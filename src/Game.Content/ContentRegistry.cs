@@ -25,6 +25,8 @@ public static class ContentRegistry
         Levels.LevelBuilder.Register(engine);
         RenderDemo.Register(engine);
         PhysicsDemo.Register(engine);
+        GameplayDemo.Register(engine);
+        UiDemo.Register(engine);
         XRayDemo.Register(engine);
     }
 }

@@ -19,7 +19,7 @@ internal sealed class BoneHitFixture : IDisposable
         H.Scenes.Register(SceneName, _ => Build());
         H.LoadScene(SceneName);
         // The scene's injection ran with nothing bound; hand the collaborators over directly.
-        Smash.Construct(Audio, Missions, null);
+        Smash.Construct(Audio, Missions, Level);
         H.Step();
         if (waitUntilReady)
             H.RunUntil(() => Smash._isReady, 200);
@@ -32,6 +32,7 @@ internal sealed class BoneHitFixture : IDisposable
     public HitIndication Indication { get; private set; } = null!;
     public MissionsController Missions { get; private set; } = null!;
     public AudioController Audio { get; private set; } = null!;
+    public ZarnGames.Modules.LevelModule.LevelController.LevelController Level { get; private set; } = null!;
     public SkeletonBoneVisualController Skeleton { get; private set; } = null!;
     public SceneObject XRayObject { get; private set; } = null!;
     public Dictionary<BreakingParts, BoneSmashListener> Bones { get; } = new();
@@ -45,6 +46,7 @@ internal sealed class BoneHitFixture : IDisposable
         var services = new SceneObject("Services");
         Missions = services.AddComponent<MissionsController>();
         Audio = services.AddComponent<AudioController>();
+        Level = services.AddComponent<ZarnGames.Modules.LevelModule.LevelController.LevelController>();
         var root = new SceneObject("Character");
         Gate = root.AddComponent<BoneSmashController>();
         Smash = root.AddComponent<SmashController>();

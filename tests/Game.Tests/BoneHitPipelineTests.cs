@@ -89,6 +89,7 @@ public class BoneHitPipelineTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 4);
         Assert.False(f.Smash.isSmashing);
         Assert.False(f.XRayObject.ActiveSelf);
+        Assert.False(f.Indication.IsXRayRequested);
     }
 
     [Fact]
@@ -215,6 +216,17 @@ public class BoneHitPipelineTests
         Assert.Equal(0, f.Indication.IndicationCount);
         Assert.Equal(0, f.Audio.HitCount);
         Assert.Equal(1000f, f.Health.Value);
+    }
+
+    [Fact]
+    public void ABreakAsksTheCameraToLookAtTheBoneOnce()
+    {
+        using var f = new BoneHitFixture();
+        var focused = new List<Engine.Objects.Transform>();
+        f.Level.OnXRayFocus += focused.Add;
+        f.Hit(BreakingParts.LeftForeArm, 260f);
+        f.Hit(BreakingParts.Head, 260f);
+        Assert.Equal([f.Bones[BreakingParts.LeftForeArm].Transform], focused);
     }
 
     [Fact]

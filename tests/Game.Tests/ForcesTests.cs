@@ -190,6 +190,22 @@ public class ForcesTests
     }
 
     [Fact]
+    public void AForceZoneStartsAContinuousPushOnTheCharacterEnteringIt()
+    {
+        using var f = new Floating();
+        var zone = new SceneObject("Wind");
+        zone.Transform.Position = f.Bodies[1].Transform.Position;
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 1f, 1f);
+        box.IsTrigger = true;
+        var trigger = zone.AddComponent<CharacterForceTrigger>();
+        trigger.direction = new Vector3(0f, 0f, 2f);
+        trigger.forcePower = 3f;
+        f.H.Step(3);
+        Assert.Equal(new Vector3(0f, 0f, 6f), f.Forces.ContinuousForce);
+    }
+
+    [Fact]
     public void OnlyBounceSurfacesBounce()
     {
         using var f = new Floating();

@@ -19,6 +19,9 @@ public static class CharacterTemplate
     /// <summary>Resource path of the smash event asset.</summary>
     public const string XRayEventPath = "Gameplay/XRayEvent";
 
+    /// <summary>Contact impulse to hit strength: a casual throw into a wall gives light hits, a hard slam breaks a bone.</summary>
+    public const float ContactImpulseScale = 2f;
+
     /// <summary>Registers the character's shared assets, its body shader and its skins.</summary>
     public static void Register(GameEngine engine)
     {
@@ -68,6 +71,7 @@ public static class CharacterTemplate
         }
         smash.boneControllers = bones.ToArray();
         gate.minimumImpulseForXRay = 200f;
+        gate.contactImpulseScale = ContactImpulseScale;
 
         // The body is a skin bound to the bones by name; the skin carries the hit indication.
         var skins = new SceneObject("Skins", root.Transform) { Layer = root.Layer };

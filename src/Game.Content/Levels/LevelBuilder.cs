@@ -28,6 +28,9 @@ public static class LevelBuilder
     /// <summary>Layer of things bones never take hits from (the drag target).</summary>
     public const int IgnoredLayer = 8;
 
+    /// <summary>How far (m) the floor reaches past the room's front toward the camera.</summary>
+    public const float FloorApron = 6f;
+
     /// <summary>Resource path of the drag hand's spring.</summary>
     public const string SpringSettingsPath = "Gameplay/SpringJointSettings";
 
@@ -35,7 +38,7 @@ public static class LevelBuilder
     public static readonly string[] LevelNames = ["LVL_BOX_1", "LVL_BOXES_1", "LVL_BALL", "LVL_BALLS", "LVL_STAIRS"];
 
     /// <summary>The drag hand's default spring: strong enough to swing the whole body.</summary>
-    public static readonly SpringJointConfig DefaultSpring = new(900f, 35f, 1f);
+    public static readonly SpringJointConfig DefaultSpring = new(1500f, 40f, 1f);
 
     /// <summary>Registers the shared gameplay assets and the levels that have a layout (replacing their placeholder rooms).</summary>
     public static void Register(GameEngine engine)
@@ -103,8 +106,10 @@ public static class LevelBuilder
         var room = Vec(layout.Room, new Vector3(8f, 5f, 5f));
         var (w, d, h) = (Math.Max(2f, room.X), Math.Max(2f, room.Y), Math.Max(2f, room.Z));
         var palette = layout.Palette ?? [];
-        var floorMesh = MeshGenerator.CheckerPlane(w, d, (int)MathF.Round(w), (int)MathF.Round(d), Col(palette, 0, "#EED3B0"), Col(palette, 1, "#DDB892"));
-        var floor = Solid(root, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(w, 0.5f, d), null, "", RoomLayer);
+        // The floor runs on toward the camera past the glass, so the room never ends in mid-air on screen.
+        var floorDepth = d + FloorApron;
+        var floorMesh = MeshGenerator.CheckerPlane(w, floorDepth, (int)MathF.Round(w * 1.5f), (int)MathF.Round(floorDepth * 1.5f), Col(palette, 0, "#EED3B0"), Col(palette, 1, "#DDB892"));
+        var floor = Solid(root, "Floor", new Vector3(0f, -0.25f, FloorApron / 2f), new Vector3(w, 0.5f, floorDepth), null, "", RoomLayer);
         var floorLook = new SceneObject("FloorLook", floor.Transform);
         floorLook.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         floorLook.AddComponent<MeshFilter>().SharedMesh = floorMesh;
@@ -218,7 +223,6 @@ public static class LevelBuilder
         rig.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
         var o = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
-        o.AddComponent<CameraFOVAdapter>();
         o.AddComponent<CameraFocuser>()._zoomCurve = Characters.CameraCurves.Zoom;
         camera.FieldOfView = Math.Clamp(Get(layout.CameraFov, 55f), 20f, 100f);
         camera.NearClipPlane = 0.1f;

@@ -4,8 +4,6 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
 using ZarnGames.Services.StateMachine.States;
-using PhysicsRay = Engine.Physics.Ray;
-using RenderRay = Engine.Rendering.Ray;
 
 /// <summary>
 /// The player's hand in a level: a press grabs the body under the pointer with a spring toward a
@@ -123,7 +121,7 @@ public class Pointer : Behaviour
     }
 
     /// <summary>A press along <paramref name="ray"/>: the rope gets two points and the cast tries a grab. Ignored while holding.</summary>
-    public void OnPress(RenderRay ray)
+    public void OnPress(Ray ray)
     {
         if (IsHolding)
             return;
@@ -147,13 +145,12 @@ public class Pointer : Behaviour
     }
 
     /// <summary>Grabs the body the sphere cast along <paramref name="ray"/> meets, if any.</summary>
-    public void Cast(RenderRay ray)
+    public void Cast(Ray ray)
     {
         var physics = Engine.GameEngine.Current?.Physics;
         if (physics is null)
             return;
-        var castRay = new PhysicsRay(ray.Origin, ray.Direction);
-        if (!physics.SphereCast(castRay, _radius, out var hit, _rayDistance, _castLayer))
+        if (!physics.SphereCast(ray, _radius, out var hit, _rayDistance, _castLayer))
             return;
         if (hit.Body.Owner is not Rigidbody body || !SceneObject.IsAlive(body))
             return;
@@ -192,7 +189,7 @@ public class Pointer : Behaviour
     }
 
     /// <summary>Where <paramref name="ray"/> meets the drag plane; false when parallel, at distance 0 or behind.</summary>
-    public bool TryIntersectPlane(RenderRay ray, out Vector3 point)
+    public bool TryIntersectPlane(Ray ray, out Vector3 point)
     {
         point = default;
         var denominator = Vector3.Dot(_plane.Normal, ray.Direction);

@@ -49,6 +49,10 @@ public class BoneBounceListener : Behaviour
     {
         if (rb is not null)
             rb.Drag = 0.8f;
+        // Keep the bone attached under the large errors of a bounce.
+        var joint = GetComponent<CharacterJoint>();
+        if (joint is not null)
+            joint.EnableProjection = true;
     }
 
     /// <inheritdoc />

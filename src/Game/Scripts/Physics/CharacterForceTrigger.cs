@@ -14,7 +14,9 @@ public class CharacterForceTrigger : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        var controller = other.GetComponent<CharacterMovementForceController>();
+        // The character's colliders sit on its bones, below the controller on its root.
+        var controller = other.GetComponent<CharacterMovementForceController>()
+            ?? other.GetComponentInParent<CharacterMovementForceController>();
         controller?.ApplyContinuousForce(direction, forcePower);
     }
 }

@@ -15,6 +15,15 @@ public class BoneSmashController : Behaviour
     /// <summary>Blend of the bones' masses into their hit strength (1: impulses pass unscaled; 0: divided by the mass).</summary>
     public float massInfluenceMult = 1f;
 
+    /// <summary>Factor from a bone's contact impulse (N·s) to its hit strength; tunes how hard a throw must be to break a bone.</summary>
+    public float contactImpulseScale = 1f;
+
+    /// <summary>The last hit that reached the gate (for tuning views and tests).</summary>
+    public SmashValue LastHit { get; private set; }
+
+    /// <summary>The strongest hit that reached the gate so far.</summary>
+    public float StrongestHit { get; private set; }
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -25,6 +34,9 @@ public class BoneSmashController : Behaviour
     public void OnCollision(SmashValue value)
     {
         smashController ??= GetComponent<SmashController>();
+        LastHit = value;
+        if (value.impulse > StrongestHit)
+            StrongestHit = value.impulse;
         if (HitRules.GoesToSmash(value.impulse, value.isSmashing, minimumImpulseForXRay))
             CalculateBoneForXRay(value);
         else

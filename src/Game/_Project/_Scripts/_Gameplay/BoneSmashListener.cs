@@ -50,7 +50,8 @@ public class BoneSmashListener : Behaviour
     {
         if (HitRules.IsIgnoredLayer(otherLayer))
             return;
-        SendCollision(HitRules.ContactImpulse(impulseLength, otherTag == HitRules.DamageTag));
+        var scale = boneSmashController?.contactImpulseScale ?? 1f;
+        SendCollision(HitRules.ContactImpulse(impulseLength * scale, otherTag == HitRules.DamageTag));
     }
 
     /// <summary>Hands a hit of <paramref name="impulse"/> on this bone to the gate; a non-finite impulse is dropped with a log line.</summary>
