@@ -47,17 +47,18 @@ public static class CharacterClips
         return clip;
     }
 
+    // One second, the puppet's own get-up time: tucked legs and a bent spine straightening out.
     private static AnimationClip BuildGetUp()
     {
         var clip = new AnimationClip("GetUp");
-        Keys(clip.Track(Bone("Spine")), (0f, new(-55f, 0f, 0f)), (0.5f, new(-30f, 0f, 0f)), (1f, new(-8f, 0f, 0f)), (1.4f, Vector3.Zero));
-        Keys(clip.Track(Bone("Head")), (0f, new(-20f, 0f, 0f)), (0.7f, new(-10f, 0f, 0f)), (1.4f, Vector3.Zero));
+        Keys(clip.Track(Bone("Spine")), (0f, new(-40f, 0f, 0f)), (0.4f, new(-22f, 0f, 0f)), (0.75f, new(-6f, 0f, 0f)), (1f, Vector3.Zero));
+        Keys(clip.Track(Bone("Head")), (0f, new(-15f, 0f, 0f)), (0.5f, new(-8f, 0f, 0f)), (1f, Vector3.Zero));
         foreach (var side in new[] { "Left", "Right" })
         {
-            Keys(clip.Track(Bone(side + "UpLeg")), (0f, new(-80f, 0f, 0f)), (0.6f, new(-60f, 0f, 0f)), (1.1f, new(-15f, 0f, 0f)), (1.4f, Vector3.Zero));
-            Keys(clip.Track(Bone(side + "Leg")), (0f, new(95f, 0f, 0f)), (0.6f, new(80f, 0f, 0f)), (1.1f, new(20f, 0f, 0f)), (1.4f, Vector3.Zero));
-            Keys(clip.Track(Bone(side + "Arm")), (0f, new(-50f, 0f, 0f)), (0.5f, new(-20f, 0f, 0f)), (1.4f, Vector3.Zero));
-            Keys(clip.Track(Bone(side + "ForeArm")), (0f, new(0f, 0f, 0f)), (0.4f, new(-25f, 0f, 0f)), (1.4f, Vector3.Zero));
+            Keys(clip.Track(Bone(side + "UpLeg")), (0f, new(-50f, 0f, 0f)), (0.45f, new(-35f, 0f, 0f)), (0.8f, new(-10f, 0f, 0f)), (1f, Vector3.Zero));
+            Keys(clip.Track(Bone(side + "Leg")), (0f, new(60f, 0f, 0f)), (0.45f, new(45f, 0f, 0f)), (0.8f, new(12f, 0f, 0f)), (1f, Vector3.Zero));
+            Keys(clip.Track(Bone(side + "Arm")), (0f, new(-35f, 0f, 0f)), (0.4f, new(-15f, 0f, 0f)), (1f, Vector3.Zero));
+            Keys(clip.Track(Bone(side + "ForeArm")), (0f, Vector3.Zero), (0.3f, new(-20f, 0f, 0f)), (1f, Vector3.Zero));
         }
         return clip;
     }

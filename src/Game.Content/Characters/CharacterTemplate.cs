@@ -45,6 +45,7 @@ public static class CharacterTemplate
         var behaviour = root.AddComponent<BehaviourController>();
         behaviour._behaviour = root.GetComponent<PuppetMaster>();
         behaviour._health = health;
+        root.AddComponent<PuppetClipPose>();
 
         var bones = new List<BoneController>();
         Transform? hips = null;
