@@ -43,7 +43,7 @@ public sealed class XrayShaderWithColoring : MaterialShader
     public float GlowGain { get; set; } = 1.4f;
 
     /// <summary>Gray of a dead body, added as light so that every colour reads gray.</summary>
-    public Color DeadGray { get; set; } = new(0.43f, 0.43f, 0.45f);
+    public Color DeadGray { get; set; } = new(0.52f, 0.52f, 0.53f);
 
     /// <inheritdoc />
     public override string Name => ShaderName;
@@ -65,7 +65,7 @@ public sealed class XrayShaderWithColoring : MaterialShader
         if (gray)
         {
             // Dim the skin's colours and lift them with a flat gray: what is left reads as gray.
-            color = new Color(0.16f, 0.16f, 0.17f, color.A);
+            color = new Color(0.012f, 0.012f, 0.012f, color.A);
             emission = DeadGray;
         }
 

@@ -7,7 +7,7 @@ namespace Game.Content.Demos;
 /// <summary>
 /// The character's hit looks in a real level room (<c>--scene XRayDemo</c>): a light hit flashes the head,
 /// a break of the left forearm opens the X-ray view with the skeleton cracking while the camera flies to the
-/// arm and back, the skin changes, and the character dies and turns gray. Keys: H hit, B break, K kill,
+/// arm and back, and the character dies and turns gray. Keys: H hit, B break, K kill,
 /// 1-3 skins. The timeline runs by itself on real time (see <see cref="XRayDemoDirector"/>).
 /// </summary>
 public static class XRayDemo

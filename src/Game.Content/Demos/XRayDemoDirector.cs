@@ -9,8 +9,8 @@ namespace Game.Content.Demos;
 
 /// <summary>
 /// Plays the hit looks on a timeline of real seconds: a light hit on the head at 1.5 s, a break of the left
-/// forearm at 2.5 s (X-ray and camera focus until about 7.5 s), a skin change at 8.5 s, death at 9.5 s.
-/// The keys do the same at any time.
+/// forearm at 2.5 s (X-ray and camera focus until about 7.5 s), death at 8.5 s with the camera flying to the
+/// gray body. The keys do the same at any time, and change the skin.
 /// </summary>
 public class XRayDemoDirector : Behaviour
 {
@@ -20,11 +20,8 @@ public class XRayDemoDirector : Behaviour
     /// <summary>Real second of the break.</summary>
     public const float BreakAt = 2.5f;
 
-    /// <summary>Real second of the skin change.</summary>
-    public const float SkinAt = 8.5f;
-
     /// <summary>Real second of the death.</summary>
-    public const float DeathAt = 9.5f;
+    public const float DeathAt = 8.5f;
 
     /// <summary>The character.</summary>
     public SceneObject? character;
@@ -60,8 +57,8 @@ public class XRayDemoDirector : Behaviour
         var t = GameTime.RealtimeSinceStartup - _start;
         if (_step == 0 && t >= HitAt) { _step++; Hit(BreakingParts.Head, 120f); }
         if (_step == 1 && t >= BreakAt) { _step++; Hit(BreakingParts.LeftForeArm, 260f); }
-        if (_step == 2 && t >= SkinAt) { _step++; Skin(BodySkins.Party); }
-        if (_step == 3 && t >= DeathAt) { _step++; Kill(); }
+        if (_step == 2 && t >= DeathAt) { _step++; Kill(); }
+        if (_step == 3 && t >= DeathAt + 0.4f) { _step++; LookAt(BreakingParts.Spine); }
 
         if (GameInput.IsKeyPressed(Key.H)) Hit(BreakingParts.RightArm, 100f);
         if (GameInput.IsKeyPressed(Key.B)) Hit(BreakingParts.RightLeg, 300f);
@@ -82,6 +79,18 @@ public class XRayDemoDirector : Behaviour
             Log.Info($"[XRayDemo] {part} hit with {impulse}");
             listener.SendCollision(impulse);
             return;
+        }
+    }
+
+    // A close look at the gray body.
+    private void LookAt(BreakingParts part)
+    {
+        if (character is null || focuser is null)
+            return;
+        foreach (var listener in character.GetComponentsInChildren<BoneSmashListener>())
+        {
+            if (listener.breakingPart == part)
+                focuser.OnXRayFocus(listener.Transform);
         }
     }
 
