@@ -133,6 +133,7 @@ public static class GameApp
 
             Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");
             ContentRegistry.RegisterAll(engine);
+            ToolkitPlatform.Install(engine, window);
             engine.Scenes.LoadScene(options.Scene);
 
             long frames;

@@ -36,6 +36,7 @@ public sealed class RaylibWindow : IDisposable
 
     private readonly Settings _settings;
     private bool _open;
+    private bool _focusSeen;
 
     /// <summary>A window with the given settings (defaults: 540 x 960 portrait, resizable, 60 fps).</summary>
     public RaylibWindow(Settings? settings = null)
@@ -43,6 +44,7 @@ public sealed class RaylibWindow : IDisposable
         _settings = settings ?? new Settings();
         Input = new RaylibInputSource();
         Overlay = new DebugOverlay(Fonts);
+        Overlay2D = new RaylibOverlay2D(Fonts);
         Renderer = new RaylibRenderer(Fonts);
     }
 
@@ -57,6 +59,12 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>The frame-time overlay (F3).</summary>
     public DebugOverlay Overlay { get; }
+
+    /// <summary>2D drawing for the layers above the game (see <see cref="DrawTopmost"/>).</summary>
+    public RaylibOverlay2D Overlay2D { get; }
+
+    /// <summary>Raised every frame after the engine has drawn, before the debug overlay: the top-most layers.</summary>
+    public event Action? DrawTopmost;
 
     /// <summary>The window's own renderer, until the rendering backend provides a real one.</summary>
     public RaylibRenderer Renderer { get; }
@@ -134,9 +142,11 @@ public sealed class RaylibWindow : IDisposable
             last = now;
             var delta = fixedStep ?? (float)measured;
 
+            ForwardFocus(engine);
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
+            DrawTopmost?.Invoke();
             // F3 through the engine's input, so a script can toggle the overlay like a player.
             Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
             Overlay.Draw();
@@ -155,6 +165,19 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return frames;
+    }
+
+    // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
+    // without a window manager (Xvfb) may never report focus: changes count only once focus was seen.
+    private void ForwardFocus(GameEngine engine)
+    {
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        if (_focusSeen && focused != engine.HasFocus)
+            engine.NotifyFocus(focused);
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != engine.IsPaused)
+            engine.NotifyPause(minimised);
     }
 
     /// <summary>Closes the audio device and the window.</summary>

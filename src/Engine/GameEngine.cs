@@ -157,6 +157,11 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>Destroys every object (OnDisable, OnDestroy) and lets go of the thread.</summary>
+    private readonly List<IDisposable> _owned = new();
+
+    /// <summary>Disposes <paramref name="resource"/> when the engine is disposed, after its scenes are unloaded.</summary>
+    internal void DisposeWithEngine(IDisposable resource) => _owned.Add(resource);
+
     public void Dispose()
     {
         if (_disposed)
@@ -164,6 +169,19 @@ public sealed partial class GameEngine : IDisposable
         _disposed = true;
         MakeCurrent();
         Scenes.UnloadAll();
+        // Areas that own native or pooled resources hand them over for the engine's end (last in, first out).
+        for (var i = _owned.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _owned[i].Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+        _owned.Clear();
         if (_current == this)
             ReleaseThread();
     }

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Content.Demos;
 using Game.Content.Infrastructure;
 using Game.Content.Scenes;
+using Game.Content.ZarnGames;
 using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
@@ -15,9 +17,11 @@ public static class ContentRegistry
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ToolkitContent.Register(engine);
         InfrastructureContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
+        PhysicsDemo.Register(engine);
     }
 }

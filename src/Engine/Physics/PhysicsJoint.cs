@@ -1,0 +1,135 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using JJoint = Jitter2.Dynamics.Constraints.Joint;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A joint between two bodies (or a body and the world) made of Jitter constraints, with break
+/// thresholds judged on the impulse of a whole step: the average force over the step must exceed
+/// <see cref="BreakForce"/> (N) or the average torque <see cref="BreakTorque"/> (N·m).
+/// </summary>
+public sealed class PhysicsJoint
+{
+    private readonly List<Constraint> _constraints = new();
+    private readonly List<JJoint> _joints = new();
+    private float _stepLinear;
+    private float _stepAngular;
+
+    /// <summary>The first body (the joint's own).</summary>
+    public PhysicsBody BodyA { get; }
+
+    /// <summary>The connected body, or null when the joint holds on to the world.</summary>
+    public PhysicsBody? BodyB { get; }
+
+    /// <summary>Whatever owns this joint (the joint component); notified through <see cref="BodyA"/>'s listener.</summary>
+    public object? Owner { get; set; }
+
+    /// <summary>Average force over a step (N) above which the joint breaks; 0 breaks under any load; infinity never.</summary>
+    public float BreakForce { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Average torque over a step (N·m) above which the joint breaks.</summary>
+    public float BreakTorque { get; set; } = float.PositiveInfinity;
+
+    /// <summary>True once broken or removed.</summary>
+    public bool IsBroken { get; private set; }
+
+    /// <summary>Average linear force the joint carried over the last step (N).</summary>
+    public float CurrentForce { get; private set; }
+
+    /// <summary>Average torque the joint carried over the last step (N·m).</summary>
+    public float CurrentTorque { get; private set; }
+
+    /// <summary>Whether the two bodies may still collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            if (BodyB != null) BodyA.World.Layers.IgnorePair(BodyA.Id, BodyB.Id, !value);
+        }
+    }
+
+    private bool _enableCollision;
+
+    internal bool Breakable => !float.IsPositiveInfinity(BreakForce) || !float.IsPositiveInfinity(BreakTorque);
+
+    internal bool PendingBreak { get; set; }
+
+    internal float BreakLoad { get; private set; }
+
+    internal IReadOnlyList<Constraint> Constraints => _constraints;
+
+    internal PhysicsJoint(PhysicsBody a, PhysicsBody? b)
+    {
+        BodyA = a;
+        BodyB = b;
+        EnableCollision = false;
+    }
+
+    /// <summary>Adds a constraint created in the world for these bodies.</summary>
+    internal T Add<T>(T constraint) where T : Constraint
+    {
+        _constraints.Add(constraint);
+        return constraint;
+    }
+
+    /// <summary>Adds a Jitter joint (its constraints are tracked for breaking and removal).</summary>
+    internal T AddJoint<T>(T joint) where T : JJoint
+    {
+        _joints.Add(joint);
+        foreach (var c in joint.Constraints) _constraints.Add(c);
+        return joint;
+    }
+
+    /// <summary>Adds one substep's constraint impulses to the step totals.</summary>
+    internal void AccumulateSubstep()
+    {
+        for (int i = 0; i < _constraints.Count; i++)
+        {
+            var c = _constraints[i];
+            if (!c.IsValid || !c.IsEnabled) continue;
+            switch (c)
+            {
+                case BallSocket s: _stepLinear += ((Vector3)s.Impulse).Length(); break;
+                case LinearServo s: _stepLinear += ((Vector3)s.Impulse).Length(); break;
+                case DistanceLimit s: _stepLinear += MathF.Abs(s.Impulse); break;
+                case PointOnLine s: _stepLinear += ((Vector3)s.Impulse).Length(); break;
+                case HingeAngle s: _stepAngular += ((Vector3)s.Impulse).Length(); break;
+                case FixedAngle s: _stepAngular += ((Vector3)s.Impulse).Length(); break;
+                case ConeLimit s: _stepAngular += MathF.Abs(s.Impulse); break;
+                case TwistAngle s: _stepAngular += MathF.Abs(s.Impulse); break;
+                case AngularServo s: _stepAngular += ((Vector3)s.Impulse).Length(); break;
+                case EllipticalConeLimit s: _stepAngular += MathF.Abs(s.Impulse); break;
+            }
+        }
+    }
+
+    /// <summary>Turns the step totals into average loads and decides whether the joint breaks.</summary>
+    internal bool EndStep(float stepDt, float extraForce)
+    {
+        float inv = stepDt > 0f ? 1f / stepDt : 0f;
+        CurrentForce = _stepLinear * inv + extraForce;
+        CurrentTorque = _stepAngular * inv;
+        _stepLinear = 0f;
+        _stepAngular = 0f;
+        if (IsBroken || PendingBreak) return false;
+        if (CurrentForce > BreakForce) { BreakLoad = CurrentForce; PendingBreak = true; }
+        else if (CurrentTorque > BreakTorque) { BreakLoad = CurrentTorque; PendingBreak = true; }
+        return PendingBreak;
+    }
+
+    /// <summary>Removes the constraints from the world (called by the world outside the step).</summary>
+    internal void RemoveFromWorld(Jitter2.World world)
+    {
+        if (IsBroken) return;
+        IsBroken = true;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Remove();
+        for (int i = 0; i < _constraints.Count; i++)
+            if (_constraints[i].IsValid) world.Remove(_constraints[i]);
+        _constraints.Clear();
+        _joints.Clear();
+        if (BodyB != null && BodyA.IsValid && BodyB.IsValid && !_enableCollision) BodyA.World.Layers.IgnorePair(BodyA.Id, BodyB.Id, false);
+    }
+}
