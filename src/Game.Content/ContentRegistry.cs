@@ -23,5 +23,7 @@ public static class ContentRegistry
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
+        UiDemo.Register(engine);
+        Demos.RenderDemo.Register(engine);
     }
 }
