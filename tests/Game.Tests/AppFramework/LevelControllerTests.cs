@@ -82,10 +82,19 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void SetAndLoadLevel_loads_without_the_loading_screen_and_keeps_the_number()
     {
-        Load(done => _app.Levels.SetAndLoadLevel(10, done));
+        _app.RunUntil(() => !_app.Loading.IsFading);
+        var covered = false;
+        var done = false;
+        _app.Call(() => _app.Levels.SetAndLoadLevel(10, () => done = true));
+        _app.RunUntil(() =>
+        {
+            covered |= _app.Loading._container!.ActiveSelf;
+            return done;
+        });
         Assert.Equal("LVL_BOXES_1", _app.ActiveScene);
         Assert.Equal(10, _app.Levels.CurrentLevelIndexValue);
-        Assert.Equal(1, _app.Loading._particle!.PlayCount);
+        Assert.False(covered);
+        Assert.Single(_app.StateLines, s => s == "LoadingState");
         Assert.Equal("MainMenuState", _app.CurrentState);
     }
 
