@@ -18,5 +18,6 @@ public static class ContentRegistry
         ToolkitContent.Register(engine);
         engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
         PhysicsDemo.Register(engine);
+        Demos.RenderDemo.Register(engine);
     }
 }
