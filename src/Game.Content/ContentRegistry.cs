@@ -24,5 +24,6 @@ public static class ContentRegistry
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
+        UiDemo.Register(engine);
     }
 }
