@@ -47,7 +47,10 @@ public sealed class RaylibRenderer : IRenderer
             _passes[i].Draw(engine);
         // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
         if (engine.Rendering.Cameras.Count > 0)
+        {
+            _ui.Draw(engine);
             return;
+        }
 
         var name = engine.Scenes.ActiveScene?.Name;
         _title.Set(string.IsNullOrEmpty(name) ? "(no scene)" : name);
