@@ -1,7 +1,9 @@
 using Engine;
 using Game.Content.Demos;
+using Game.Content.Infrastructure;
 using Game.Content.Scenes;
 using Game.Content.ZarnGames;
+using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
 
@@ -16,7 +18,10 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
-        engine.Scenes.Register(BootstrapPlaceholder.SceneName, BootstrapPlaceholder.Build, buildIndex: 0);
+        InfrastructureContent.Register(engine);
+        engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
+        engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
+        LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
     }
 }

@@ -1,0 +1,6 @@
+namespace ZarnGames.Infrastructure.TypeSearchers;
+
+/// <summary>Marker of searched-type records.</summary>
+public interface ISearchInfo
+{
+}

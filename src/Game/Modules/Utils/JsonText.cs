@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace ZarnGames.Modules.Utils;
+
+/// <summary>
+/// Reads JSON records the way the game writes them (public fields, exact member names, enums as
+/// numbers) and hands back the parser's own message on failure, so callers can log it in their words.
+/// </summary>
+public static class JsonText
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNamingPolicy = null,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Parses <paramref name="text"/>; false with the error's message when it is empty or malformed.</summary>
+    public static bool TryParse<T>(string? text, out T? value, out string error)
+    {
+        value = default;
+        error = "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the text is empty";
+            return false;
+        }
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, Options);
+            if (value is null)
+            {
+                error = "the text holds no record";
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+}

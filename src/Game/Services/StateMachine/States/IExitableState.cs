@@ -1,0 +1,6 @@
+namespace ZarnGames.Services.StateMachine.States;
+
+/// <summary>Marker of every state the machine can leave.</summary>
+public interface IExitableState
+{
+}

@@ -1,0 +1,131 @@
+using Engine.Objects;
+using Engine.Time;
+using Game.Tests.SdkToolKit;
+using Zarn.ZarnToolKit.Runtime;
+using ZarnGames.Infrastructure.Bootstrap;
+using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
+
+namespace Game.Tests.AppFramework;
+
+[Collection(ToolKitTestCollection.Name)]
+public sealed class BootstrapStartupTests : IDisposable
+{
+    private readonly AppHarness _app = new();
+    private GameBootstrapper Bootstrapper => SceneObject.Find("Bootstrap")!.GetComponent<GameBootstrapper>()!;
+
+    public void Dispose() => _app.Dispose();
+
+    private static bool PersistentRequested(AppHarness app) =>
+        app.Harness.Scenes.IsLoaded("PersistentScene") || app.Loader.IsBusy;
+
+    [Fact]
+    public void The_persistent_scene_is_requested_after_one_frame_and_one_tenth_of_a_second_never_earlier()
+    {
+        _app.ToolkitGameTime = 1000;
+        _app.Boot();
+        Assert.Equal(new[] { "BootState" }, _app.StateLines);
+
+        // Frame 1 runs Start (the toolkit starts, the wait begins); frame 2 ends the one-frame wait.
+        _app.Step(2);
+        var waitStart = GameTime.Time;
+        var frames = 0;
+        while (!PersistentRequested(_app))
+        {
+            Assert.True(GameTime.Time - waitStart < GameBootstrapper.CheckInterval + 1e-4f,
+                "the persistent scene was not requested at the first check");
+            _app.Step();
+            frames++;
+            Assert.True(frames < 50);
+        }
+        Assert.True(GameTime.Time - waitStart >= GameBootstrapper.CheckInterval - 1e-4f,
+            $"requested after only {GameTime.Time - waitStart:0.000} s of waiting");
+        Assert.Equal(5, frames);
+    }
+
+    [Fact]
+    public void Start_up_runs_boot_loading_main_menu_with_the_first_level_behind_the_shutters()
+    {
+        _app.ToolkitGameTime = 1000;
+        _app.Boot();
+        var fills = new List<(float Fill, bool Level, string? State)>();
+        _app.RunUntil(() =>
+        {
+            if (_app.Harness.Scenes.IsLoaded("PersistentScene"))
+                fills.Add((_app.Loading.Fill, _app.Harness.Scenes.IsLoaded("LVL_ATTRACTION"), _app.CurrentState));
+            return _app.CurrentState == "MainMenuState" && !_app.Loading.IsFading;
+        });
+
+        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState" }, _app.StateLines);
+        Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);
+        Assert.True(_app.Harness.Scenes.IsLoaded("PersistentScene"));
+        Assert.False(_app.Harness.Scenes.IsLoaded("Bootstrap"));
+        Assert.Equal("LVL_ATTRACTION", _app.Loader.GetSceneNameByType(ZarnGames.Modules.LevelModule.SceneManagment.SceneType.Main));
+
+        // The shutters closed over the persistent scene, the level appeared behind them, then they opened.
+        Assert.Equal(0f, fills[0].Fill);
+        Assert.Contains(fills, f => f.Level && f.State == "LoadingState");
+        Assert.All(fills.Where(f => f.State == "LoadingState"), f => Assert.Equal(1f, f.Fill));
+        var firstMenu = fills.First(f => f.State == "MainMenuState");
+        Assert.True(firstMenu.Level && firstMenu.Fill > 0.9f);
+        var opening = fills.SkipWhile(f => f.State != "MainMenuState").Select(f => f.Fill).ToArray();
+        Assert.Equal(opening.OrderDescending(), opening);
+        Assert.Equal(0f, _app.Loading.Fill);
+        Assert.False(_app.Loading._container!.ActiveSelf);
+        Assert.Equal(1, _app.Loading._particle!.PlayCount);
+
+        // The installed objects outlived the bootstrap scene.
+        Assert.NotNull(SceneObject.Find("Bootstrap"));
+        Assert.NotNull(SceneObject.Find("CoroutineRunner"));
+        Assert.NotNull(SceneObject.Find("LevelController"));
+        Assert.DoesNotContain(_app.Log.Messages(Engine.Platform.LogLevel.Error), m => !m.StartsWith("[SDKSettings]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pending_cold_app_open_ad_holds_the_boot_state_until_it_is_hidden()
+    {
+        _app.ToolkitGameTime = 0;
+        _app.Boot();
+        _app.Step(100);
+        Assert.False(PersistentRequested(_app));
+        Assert.Equal("BootState", _app.CurrentState);
+
+        EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>());
+        var frames = _app.RunUntil(() => PersistentRequested(_app), 10);
+        Assert.InRange(frames, 1, 6);
+    }
+
+    [Fact]
+    public void A_cold_app_open_ad_that_is_allowed_but_already_hidden_does_not_hold_start_up()
+    {
+        _app.ToolkitGameTime = 0;
+        _app.Boot();
+        _app.Step();
+        Assert.True(ToolKit.Instance.adManager.IsColdAppOpenAdAvailableByLaunchTime());
+        EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>());
+        Assert.True(ToolKit.Instance.adManager.IsOpenAdHidden);
+
+        var frames = _app.RunUntil(() => PersistentRequested(_app), 20);
+        Assert.Equal(6, frames);
+        _app.RunUntil(() => _app.CurrentState == "MainMenuState");
+    }
+
+    [Fact]
+    public void The_cold_app_open_window_ends_the_wait_in_game_time()
+    {
+        _app.ToolkitGameTime = null;
+        _app.Boot();
+        _app.RunUntil(() => PersistentRequested(_app), 1000);
+        var window = RemoteConfigValues.app_open_delay;
+        Assert.InRange(GameTime.Time, window, window + 0.2f);
+        Assert.Equal("BootState", _app.CurrentState);
+    }
+
+    [Fact]
+    public void The_bootstrapper_gets_its_collaborators_before_it_enters_the_boot_state()
+    {
+        _app.ToolkitGameTime = 1000;
+        _app.Boot();
+        Assert.Equal("BootState", _app.CurrentState);
+        Assert.NotNull(Bootstrapper.BootState);
+    }
+}

@@ -1,0 +1,239 @@
+using Engine.Platform;
+using Game.Tests.SdkToolKit;
+using Zarn.ZarnToolKit.Runtime;
+using ZarnGames.Modules.LevelModule;
+using ZarnGames.Modules.LevelModule.LevelController;
+
+namespace Game.Tests.AppFramework;
+
+[Collection(ToolKitTestCollection.Name)]
+public class LevelListTests
+{
+    private const string Key = "levels_data";
+
+    private static LevelDataSettings BuiltIn() => new() { LevelDatas = LevelScenes.All().Select(s => new LevelData(s)).ToArray() };
+
+    private static string ListJson(string timestamp, params int[] scenes) =>
+        "{\"Levels\":[" + string.Join(",", scenes.Select(s => "{\"MainScene\":" + s + "}")) + "],\"Timestamp\":\"" + timestamp + "\"}";
+
+    private sealed class Fixture : IDisposable
+    {
+        public readonly ToolKitTestScope Kit = new();
+        public readonly AppScope App;
+        public readonly FakeRemoteConfig Remote;
+
+        public Fixture()
+        {
+            // The app scope's folder, store and log win over the toolkit scope's.
+            App = new AppScope();
+            Remote = Kit.UseRemoteValues();
+        }
+
+        public string FilePath => Path.Combine(App.Folder, "levels.json");
+
+        public void WriteCache(string text) => File.WriteAllText(FilePath, text);
+
+        public void Dispose()
+        {
+            App.Dispose();
+            Kit.Dispose();
+        }
+    }
+
+    private static MainScenesEnum[] Scenes(LevelDataSettings s) => s.LevelDatas.Select(l => l.MainScene).ToArray();
+
+    [Fact]
+    public void No_remote_and_no_file_keeps_the_built_in_list_and_writes_nothing()
+    {
+        using var f = new Fixture();
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.False(File.Exists(f.FilePath));
+        var info = f.App.Log.Messages(LogLevel.Info).ToArray();
+        Assert.Contains("Remote Data: ", info);
+        Assert.Contains("Local Data: ", info);
+    }
+
+    [Fact]
+    public void A_newer_remote_list_replaces_the_cache_and_is_written_pretty()
+    {
+        using var f = new Fixture();
+        f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 9));
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:01Z", 10, 11, 12);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(new[] { MainScenesEnum.LVL_BOULDER, MainScenesEnum.LVL_BOX_1, MainScenesEnum.LVL_BOX_2 }, Scenes(settings));
+        var file = File.ReadAllText(f.FilePath);
+        Assert.Contains("\n", file);
+        Assert.Contains("\"Timestamp\": \"2026-05-01T10:00:01Z\"", file);
+        Assert.Contains("\"MainScene\": 12", file);
+        Assert.DoesNotContain("_timeFormat", file);
+        Assert.Contains(f.App.Log.Messages(LogLevel.Info), m => m == ListJson("2026-05-01T10:00:01Z", 10, 11, 12));
+    }
+
+    [Theory]
+    [InlineData("2026-05-01T10:00:00Z", true)]
+    [InlineData("2026-05-01T09:59:59Z", true)]
+    public void An_equal_or_older_remote_list_keeps_the_cache_untouched(string remoteStamp, bool _)
+    {
+        using var f = new Fixture();
+        var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
+        f.WriteCache(cached);
+        var before = File.GetLastWriteTimeUtc(f.FilePath);
+        f.Remote.Values[Key] = ListJson(remoteStamp, 10);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(new[] { MainScenesEnum.LVL_BELL, MainScenesEnum.LVL_BENCH }, Scenes(settings));
+        Assert.Equal(cached, File.ReadAllText(f.FilePath));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(f.FilePath));
+    }
+
+    [Fact]
+    public void The_first_remote_list_is_cached_and_read_back_on_the_next_run()
+    {
+        using var f = new Fixture();
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 20, 21);
+        BuiltIn().TryLoadRemoteData();
+        Assert.True(File.Exists(f.FilePath));
+
+        f.Remote.Values.Remove(Key);
+        var nextRun = BuiltIn();
+        nextRun.TryLoadRemoteData();
+        Assert.Equal(new[] { MainScenesEnum.LVL_CORRIDA, MainScenesEnum.LVL_DRUMS }, Scenes(nextRun));
+    }
+
+    [Fact]
+    public void A_remote_list_with_an_empty_timestamp_wins_over_a_dated_cache()
+    {
+        using var f = new Fixture();
+        f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8));
+        f.Remote.Values[Key] = ListJson("", 30);
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(new[] { MainScenesEnum.LVL_PIANO }, Scenes(settings));
+        Assert.Contains("Compared Time Format Invalid ", f.App.Errors);
+        Assert.Contains("\"MainScene\": 30", File.ReadAllText(f.FilePath));
+    }
+
+    [Fact]
+    public void Remote_entries_that_are_not_level_scenes_are_dropped()
+    {
+        using var f = new Fixture();
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 0, 1, 2, 3, 49, 48, 99, -4);
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(new[] { MainScenesEnum.LVL_ATTRACTION, MainScenesEnum.LVL_FRIDGE_PLANT }, Scenes(settings));
+        Assert.DoesNotContain("\"MainScene\": 49", File.ReadAllText(f.FilePath));
+    }
+
+    public static TheoryData<string> BadRemoteValues => new()
+    {
+        "{\"Levels\":[],\"Timestamp\":\"2026-05-01T11:00:00Z\"}",
+        "{\"Levels\":[{\"MainScene\":49},{\"MainScene\":0}],\"Timestamp\":\"2026-05-01T11:00:00Z\"}",
+        "{\"Levels\":null,\"Timestamp\":\"2026-05-01T11:00:00Z\"}",
+        "{\"Levels\":[null],\"Timestamp\":\"2026-05-01T11:00:00Z\"}",
+        "{\"Levels\":[{\"MainScene\":\"LVL_BELL\"}]",
+        "garbage",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRemoteValues))]
+    public void An_empty_or_invalid_remote_list_falls_back_to_the_cache(string remote)
+    {
+        using var f = new Fixture();
+        var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
+        f.WriteCache(cached);
+        f.Remote.Values[Key] = remote;
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(new[] { MainScenesEnum.LVL_BELL, MainScenesEnum.LVL_BENCH }, Scenes(settings));
+        Assert.Equal(cached, File.ReadAllText(f.FilePath));
+        Assert.NotEmpty(f.App.Errors.Concat(f.Kit.ToolkitLog.Entries.Select(e => e.Message)));
+    }
+
+    [Theory]
+    [MemberData(nameof(BadRemoteValues))]
+    public void An_empty_or_invalid_remote_list_without_a_cache_falls_back_to_the_built_in_list(string remote)
+    {
+        using var f = new Fixture();
+        f.Remote.Values[Key] = remote;
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.False(File.Exists(f.FilePath));
+    }
+
+    [Theory]
+    [InlineData("{\"Levels\":[{\"MainScene\":8}")]
+    [InlineData("")]
+    [InlineData("{\"Levels\":[{\"MainScene\":49}],\"Timestamp\":\"2026-05-01T10:00:00Z\"}")]
+    public void A_corrupt_cache_is_set_aside_and_the_built_in_list_used(string text)
+    {
+        using var f = new Fixture();
+        f.WriteCache(text);
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.StartsWith("Error reading or parsing local data file: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(f.FilePath));
+        var aside = Assert.Single(f.App.FilesLike("levels.json.corrupt-"));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(f.App.Folder, aside)));
+    }
+
+    [Fact]
+    public void A_corrupt_cache_with_a_remote_list_takes_the_remote_list_and_rewrites_the_file()
+    {
+        using var f = new Fixture();
+        f.WriteCache("{{{");
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 40);
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(new[] { MainScenesEnum.LVL_SOCKET }, Scenes(settings));
+        Assert.Contains("\"MainScene\": 40", File.ReadAllText(f.FilePath));
+        Assert.Single(f.App.FilesLike("levels.json.corrupt-"));
+    }
+
+    [Fact]
+    public void Without_a_toolkit_the_remote_read_is_logged_and_the_built_in_list_used()
+    {
+        using var f = new Fixture();
+        ZarnToolKit.Instance.remoteConfigManager = null!;
+        var settings = BuiltIn();
+        settings.TryLoadRemoteData();
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.StartsWith("Error reading or parsing remote data file: ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("2026-05-01T10:00:00Z", "2026-05-01T10:00:01Z", true, null)]
+    [InlineData("2026-05-01T10:00:01Z", "2026-05-01T10:00:00Z", false, null)]
+    [InlineData("2026-05-01T10:00:00Z", "2026-05-01T10:00:00Z", false, null)]
+    [InlineData("2026-05-01T12:00:00+02:00", "2026-05-01T10:00:01Z", true, null)]
+    [InlineData("", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid ")]
+    [InlineData("yesterday", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid yesterday")]
+    [InlineData("2026-05-01T10:00:00Z", "soon", true, "Compared Time Format Invalid soon")]
+    public void Timestamp_rule(string stored, string compared, bool expected, string? error)
+    {
+        using var app = new AppScope();
+        var data = new RemoteLevelsData { Timestamp = stored };
+        Assert.Equal(expected, data.IsStoredTimeLessThan(compared));
+        if (error is null)
+            Assert.Empty(app.Errors);
+        else
+            Assert.Equal(new[] { error }, app.Errors);
+    }
+
+    [Fact]
+    public void SetTimestamp_writes_the_current_utc_time()
+    {
+        using var app = new AppScope();
+        var data = new RemoteLevelsData(new[] { new LevelData(MainScenesEnum.LVL_UFO) });
+        data.SetTimestamp();
+        Assert.Equal("2026-05-01T09:00:00Z", data.Timestamp);
+    }
+}
