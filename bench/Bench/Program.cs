@@ -9,11 +9,6 @@ var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .ToList();
 
 var wanted = args.Length > 0 ? args[0].ToLowerInvariant() : "";
-// The tween benchmark predates the named list and runs on its own.
-if (wanted is "tweens" or "all")
-    TweenBench.Run();
-if (wanted == "tweens")
-    return 0;
 var selected = wanted == "all" ? benchmarks : benchmarks.Where(b => b.Name == wanted).ToList();
 if (selected.Count == 0)
 {

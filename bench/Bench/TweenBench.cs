@@ -5,9 +5,13 @@ namespace Bench;
 
 /// <summary>10,000 concurrent tweens (values, loops and sequences) updated frame by frame:
 /// milliseconds and bytes allocated per frame once they are running.</summary>
-public static class TweenBench
+public sealed class TweenBench : IBenchmark
 {
-    public static void Run()
+    public string Name => "tweens";
+
+    public string Description => "10,000 concurrent tweens updated per frame: ms and bytes allocated per frame";
+
+    public void Run()
     {
         const int count = 10_000;
         const int frames = 600;

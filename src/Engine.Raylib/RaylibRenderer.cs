@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly RaylibFonts _fonts;
     private readonly Utf8Text _title = new();
+    private readonly RaylibUiRenderer _ui = new();
 
     /// <summary>A renderer drawing text with the window's fonts.</summary>
     public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
@@ -42,5 +43,6 @@ public sealed class RaylibRenderer : IRenderer
 
         var at = new Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f);
         _fonts.DrawShadowed(_title, at, size, Label);
+        _ui.Draw(engine);
     }
 }

@@ -15,7 +15,6 @@ public sealed partial class GameEngine
             {
                 _tweens = new TweenManager();
                 AddSystem(new TweenSystem(this, _tweens));
-                TweenManager.CurrentResolver ??= static () => Current?.Tweens;
             }
 
             return _tweens;

@@ -23,5 +23,6 @@ public static class ContentRegistry
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
+        Demos.UiDemo.Register(engine);
     }
 }

@@ -15,11 +15,8 @@ public sealed class TweenManager
     private readonly List<Tween> _tweens = new(256);
     private int _updating;
 
-    /// <summary>Resolves the manager of the engine on the calling thread; set by the engine.</summary>
-    internal static Func<TweenManager?>? CurrentResolver;
-
     /// <summary>The manager of the engine running on the calling thread (a thread-local one when none runs).</summary>
-    public static TweenManager Current => CurrentResolver?.Invoke() ?? (_fallback ??= new TweenManager());
+    public static TweenManager Current => GameEngine.Current?.Tweens ?? (_fallback ??= new TweenManager());
 
     /// <summary>Ease used by tweens that set none (sequences default to linear).</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -88,6 +88,8 @@ public sealed class SpriteCanvas
     /// <summary>The finished sprite.</summary>
     public Sprite ToSprite(string name, Vector4 border = default, float pixelsPerUnit = 1f)
     {
+        Bleed();
+        Bleed();
         var bytes = new byte[_rgba.Length];
         for (var i = 0; i < bytes.Length; i++)
         {
@@ -95,6 +97,53 @@ public sealed class SpriteCanvas
         }
 
         return new Sprite(name, Width, Height, bytes, border, pixelsPerUnit);
+    }
+
+    // Transparent pixels take their neighbours' colour, so filtering at a shape's edge never mixes in black.
+    private void Bleed()
+    {
+        var copy = (float[])_rgba.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width + x) * 4;
+                if (copy[i + 3] > 0f)
+                {
+                    continue;
+                }
+
+                float r = 0f, g = 0f, b = 0f, n = 0f;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= Width || ny >= Height)
+                        {
+                            continue;
+                        }
+
+                        var j = (ny * Width + nx) * 4;
+                        if (copy[j + 3] > 0f || (copy[j] + copy[j + 1] + copy[j + 2]) > 0f)
+                        {
+                            r += copy[j];
+                            g += copy[j + 1];
+                            b += copy[j + 2];
+                            n++;
+                        }
+                    }
+                }
+
+                if (n > 0f)
+                {
+                    _rgba[i] = r / n;
+                    _rgba[i + 1] = g / n;
+                    _rgba[i + 2] = b / n;
+                }
+            }
+        }
     }
 
     // ----- Distance functions (pixels; negative inside) -----

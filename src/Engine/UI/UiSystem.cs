@@ -201,7 +201,7 @@ public sealed class UiSystem : ILateFrameSystem
         {
             var x = _layoutBuffer[i];
             var j = i - 1;
-            while (j >= 0 && _layoutBuffer[j].Depth < x.Depth)
+            while (j >= 0 && (_layoutBuffer[j].Depth < x.Depth || (_layoutBuffer[j].Depth == x.Depth && _layoutBuffer[j].Phase > x.Phase)))
             {
                 _layoutBuffer[j + 1] = _layoutBuffer[j];
                 j--;

@@ -28,6 +28,9 @@ public abstract class LayoutController : Behaviour
 
     protected override void OnDisable() => UiSystem.Current?.Unregister(this);
 
+    /// <summary>Order among controllers at the same depth: fitters (0) before groups (1).</summary>
+    internal virtual int Phase => 1;
+
     /// <summary>Does this frame's layout.</summary>
     internal abstract void ApplyLayout();
 }
