@@ -11,6 +11,11 @@ public class Text : Graphic, ILayoutElement
 {
     private readonly List<TextRun> _runs = new();
     private readonly TextLayout _layout = new();
+    private readonly TextLayout _probe = new();
+    private LayoutKey _probeWidthKey;
+    private LayoutKey _probeHeightKey;
+    private float _preferredWidth;
+    private float _preferredHeight;
     private string _content = string.Empty;
     private string _visible = string.Empty;
     private bool _parsed;
@@ -137,9 +142,15 @@ public class Text : Graphic, ILayoutElement
         {
             var metrics = UiSystem.Current?.FontMetrics ?? ApproximateFontMetrics.Instance;
             EnsureParsed();
-            var probe = new TextLayout();
-            probe.Build(_visible, _runs, metrics, FontSize, float.MaxValue, float.MaxValue, Alignment, false, LineSpacing);
-            return probe.PreferredWidth;
+            var key = new LayoutKey(_visible, metrics, FontSize, Vector2.Zero, Alignment, false, false, 0f, LineSpacing);
+            if (!key.Equals(_probeWidthKey))
+            {
+                _probeWidthKey = key;
+                _probe.Build(_visible, _runs, metrics, FontSize, float.MaxValue, float.MaxValue, Alignment, false, LineSpacing);
+                _preferredWidth = _probe.PreferredWidth;
+            }
+
+            return _preferredWidth;
         }
     }
 
@@ -149,9 +160,16 @@ public class Text : Graphic, ILayoutElement
         {
             var metrics = UiSystem.Current?.FontMetrics ?? ApproximateFontMetrics.Instance;
             EnsureParsed();
-            var probe = new TextLayout();
-            probe.Build(_visible, _runs, metrics, FontSize, Wrap ? RectTransform.Size.X : float.MaxValue, float.MaxValue, Alignment, Wrap, LineSpacing);
-            return probe.PreferredHeight;
+            var width = Wrap ? RectTransform.Size.X : float.MaxValue;
+            var key = new LayoutKey(_visible, metrics, FontSize, new Vector2(width, 0f), Alignment, Wrap, false, 0f, LineSpacing);
+            if (!key.Equals(_probeHeightKey))
+            {
+                _probeHeightKey = key;
+                _probe.Build(_visible, _runs, metrics, FontSize, width, float.MaxValue, Alignment, Wrap, LineSpacing);
+                _preferredHeight = _probe.PreferredHeight;
+            }
+
+            return _preferredHeight;
         }
     }
 

@@ -50,7 +50,7 @@ public static class UiDemo
         // Coins burst from the popup's star and fly to the counter, each one bumping it.
         var burst = Node(popup, "Coin Burst");
         burst.SizeDelta = new Vector2(10f, 10f);
-        burst.AnchoredPosition = new Vector2(0f, 330f);
+        burst.AnchoredPosition = new Vector2(0f, 200f);
         var particles = burst.SceneObject.AddComponent<UiParticleImage>();
         particles.Sprite = ProceduralSprites.Coin;
         particles.Count = 12;
@@ -69,10 +69,10 @@ public static class UiDemo
         var cutout = overlay.SceneObject.AddComponent<CutoutOverlay>();
         cutout.Target = play.RectTransform;
         cutout.Color = new Color(0.05f, 0.03f, 0.12f, 0f);
-        cutout.ColorTo(new Color(0.05f, 0.03f, 0.12f, 0.45f), 0.6f).SetDelay(0.9f);
-        var hint = Label(tutorial, "Hint", "Tap to smash!", 56f, Color.White);
+        cutout.ColorTo(new Color(0.05f, 0.03f, 0.12f, 0.38f), 0.5f).SetDelay(1.0f);
+        var hint = Label(tutorial, "Hint", "Tap to smash!", 50f, Color.White);
         hint.RectTransform.SizeDelta = new Vector2(700f, 90f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, -560f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 480f - 960f);
         hint.OutlineWidth = 4f;
         hint.Alpha = 0f;
         hint.FadeTo(1f, 0.4f).SetDelay(1.0f);
@@ -130,8 +130,8 @@ public static class UiDemo
         var panel = Img(parent, "Reward Popup", ProceduralSprites.Panel, Color.FromHex("#FFF7EC"));
         panel.Type = ImageType.Sliced;
         var rt = panel.RectTransform;
-        rt.SizeDelta = new Vector2(900f, 860f);
-        rt.AnchoredPosition = new Vector2(0f, 150f);
+        rt.SizeDelta = new Vector2(900f, 820f);
+        rt.AnchoredPosition = new Vector2(0f, 230f);
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
 
         // Pop in: scale from nothing with an overshoot while fading in.
@@ -152,8 +152,7 @@ public static class UiDemo
         var star = Img(rt, "Star", ProceduralSprites.Star, Color.White);
         star.RectTransform.SizeDelta = new Vector2(210f, 210f);
         star.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
-        star.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.6f;
-        star.Transform.LocalRotateTo(new Vector3(0f, 0f, 8f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+                star.Transform.LocalRotateTo(new Vector3(0f, 0f, 8f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         // Reward tiles in a row.
         var row = Node(rt, "Rewards");
@@ -302,10 +301,10 @@ public static class UiDemo
     {
         var view = Img(parent, "Levels", ProceduralSprites.RoundedRectangle, Ink.WithAlpha(0.18f));
         view.Type = ImageType.Sliced;
-        Anchor(view.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 560f), new Vector2(-60f, 300f));
+        Anchor(view.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 640f), new Vector2(-60f, 240f));
         view.SceneObject.AddComponent<Engine.UI.Mask>();
         var content = Node(view.RectTransform, "Content");
-        Anchor(content, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(10f, 260f));
+        Anchor(content, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(10f, 220f));
         content.Pivot = new Vector2(0f, 0.5f);
         var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 40f;
@@ -318,17 +317,17 @@ public static class UiDemo
         {
             var card = Img(content, "Level " + (i + 1), ProceduralSprites.Button, colors[i]);
             card.Type = ImageType.Sliced;
-            card.RectTransform.SizeDelta = new Vector2(280f, 240f);
+            card.RectTransform.SizeDelta = new Vector2(280f, 200f);
             var label = Label(card.RectTransform, "Number", (i + 11).ToString(System.Globalization.CultureInfo.InvariantCulture), 90f, Color.White);
             label.OutlineWidth = 4f;
             label.RectTransform.SizeDelta = new Vector2(260f, 140f);
-            label.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
+            label.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
             if (i >= 2)
             {
                 label.Enabled = false;
                 var lockIcon = Img(card.RectTransform, "Lock", ProceduralSprites.Lock, Color.White);
-                lockIcon.RectTransform.SizeDelta = new Vector2(120f, 120f);
-                lockIcon.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
+                lockIcon.RectTransform.SizeDelta = new Vector2(110f, 110f);
+                lockIcon.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
                 card.Color = Grey;
             }
         }
@@ -342,8 +341,11 @@ public static class UiDemo
 
     private static Button BottomButtons(RectTransform parent)
     {
-        var play = MakeButton(parent, "Play", "PLAY", Green, new Vector2(560f, 190f), ProceduralSprites.Arrow, 90f);
-        Anchor(play.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(560f, 190f));
+        var play = MakeButton(parent, "Play", "PLAY", Green, new Vector2(560f, 180f), ProceduralSprites.Arrow, 90f);
+        Anchor(play.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 355f), new Vector2(560f, 180f));
+        var shine = play.SceneObject.AddComponent<ShineSweep>();
+        shine.RepeatTime = 1.8f;
+        shine.Color = new Color(1f, 1f, 1f, 0.55f);
         // A gentle, endless breathing loop so the main action draws the eye.
         Tweening.Sequence()
             .Append(play.Transform.ScaleTo(new Vector3(1.06f, 1.06f, 1f), 0.5f).SetEase(Ease.InOutSine))
@@ -351,14 +353,14 @@ public static class UiDemo
             .SetLoops(-1);
         play.OnClick.AddListener(() => play.Transform.PunchScale(new Vector3(0.15f), 0.3f));
 
-        var reward = MakeButton(parent, "Double", "x2", Orange, new Vector2(420f, 160f), ProceduralSprites.Coin, 80f);
-        Anchor(reward.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-240f, 130f), new Vector2(420f, 160f));
+        var reward = MakeButton(parent, "Double", "x2", Orange, new Vector2(420f, 150f), ProceduralSprites.Coin, 80f);
+        Anchor(reward.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-240f, 130f), new Vector2(420f, 150f));
         var badge = Img(reward.RectTransform, "Ad Badge", ProceduralSprites.AdBadge, Color.White);
         Anchor(badge.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -10f), new Vector2(120f, 75f));
         badge.RaycastTarget = false;
 
-        var shop = MakeButton(parent, "Shop", "SHOP", Blue, new Vector2(420f, 160f), ProceduralSprites.Ticket, 80f);
-        Anchor(shop.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 130f), new Vector2(420f, 160f));
+        var shop = MakeButton(parent, "Shop", "SHOP", Blue, new Vector2(420f, 150f), ProceduralSprites.Ticket, 80f);
+        Anchor(shop.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 130f), new Vector2(420f, 150f));
         shop.Interactable = false;
         return play;
     }

@@ -19,6 +19,7 @@ public class InputField : Selectable, IPointerClickHandler
     private string _text = string.Empty;
     private float _blink;
     private bool _clickedThisFrame;
+    private string _withCaret = "|";
 
     /// <summary>Draws the text.</summary>
     public Text? TextComponent { get; set; }
@@ -54,6 +55,7 @@ public class InputField : Selectable, IPointerClickHandler
             }
 
             _text = filtered;
+            _withCaret = _text + "|";
             Refresh();
             OnValueChanged.Invoke(_text);
         }
@@ -181,9 +183,8 @@ public class InputField : Selectable, IPointerClickHandler
         if (TextComponent is not null)
         {
             // A caret that blinks twice a second while editing.
-            var caret = IsFocused && (_blink % 1f) < 0.5f ? "|" : string.Empty;
             TextComponent.RichText = false;
-            TextComponent.Content = _text + caret;
+            TextComponent.Content = IsFocused && (_blink % 1f) < 0.5f ? _withCaret : _text;
         }
 
         if (Placeholder is not null)
