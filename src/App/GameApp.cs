@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Rendering;
 using Game.Content;
 
 namespace App;
@@ -128,7 +129,7 @@ public static class GameApp
                 Seed = options.Seed,
                 Logger = logger,
                 InputSource = input,
-                Renderer = window?.Renderer,
+                Renderer = window?.Renderer ?? (IRenderer)new NullRenderer(),
             });
 
             Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");

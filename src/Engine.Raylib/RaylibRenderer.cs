@@ -19,8 +19,22 @@ public sealed class RaylibRenderer : IRenderer
     private readonly Utf8Text _title = new();
     private readonly RaylibUiRenderer _ui = new();
 
+    private readonly List<IRenderPass> _passes = new();
+
     /// <summary>A renderer drawing text with the window's fonts.</summary>
     public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+
+    /// <summary>The passes drawn after the backdrop, in order (3D scene, UI, overlays).</summary>
+    public IReadOnlyList<IRenderPass> Passes => _passes;
+
+    /// <summary>Adds a pass, keeping the list sorted by <see cref="IRenderPass.Order"/>.</summary>
+    public void AddPass(IRenderPass pass)
+    {
+        var i = 0;
+        while (i < _passes.Count && _passes[i].Order <= pass.Order)
+            i++;
+        _passes.Insert(i, pass);
+    }
 
     public void Render(GameEngine engine)
     {
@@ -28,6 +42,12 @@ public sealed class RaylibRenderer : IRenderer
         var h = Raylib_cs.Raylib.GetScreenHeight();
         Raylib_cs.Raylib.ClearBackground(Bottom);
         Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+
+        for (var i = 0; i < _passes.Count; i++)
+            _passes[i].Draw(engine);
+        // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
+        if (engine.Rendering.Cameras.Count > 0)
+            return;
 
         var name = engine.Scenes.ActiveScene?.Name;
         _title.Set(string.IsNullOrEmpty(name) ? "(no scene)" : name);

@@ -46,7 +46,14 @@ public sealed class RaylibWindow : IDisposable
         Overlay = new DebugOverlay(Fonts);
         Overlay2D = new RaylibOverlay2D(Fonts);
         Renderer = new RaylibRenderer(Fonts);
+        Renderer.AddPass(Scene);
     }
+
+    /// <summary>The 3D pass: the scenes' cameras drawn with the lit shader.</summary>
+    public RaylibSceneRenderer Scene { get; } = new();
+
+    /// <summary>Plays the engine's sounds on the device (silent, but timed, without one); made when the window opens.</summary>
+    public RaylibAudioBackend? AudioBackend { get; private set; }
 
     /// <summary>The text font(s), loaded when the window opens.</summary>
     public RaylibFonts Fonts { get; } = new();
@@ -115,6 +122,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.SetTargetFPS(_settings.TargetFps);
         Fonts.Load();
         Audio.Open();
+        AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
     }
 
@@ -126,6 +134,8 @@ public sealed class RaylibWindow : IDisposable
     public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null)
     {
         Open();
+        if (AudioBackend != null)
+            engine.Audio.Backend = AudioBackend;
         var frames = 0L;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -143,6 +153,7 @@ public sealed class RaylibWindow : IDisposable
             var delta = fixedStep ?? (float)measured;
 
             ForwardFocus(engine);
+            ApplyQuality();
             Raylib_cs.Raylib.BeginDrawing();
             engine.RunFrame(delta);
             frames++;
@@ -180,12 +191,29 @@ public sealed class RaylibWindow : IDisposable
             engine.NotifyPause(minimised);
     }
 
+    private int _qualityVersion;
+
+    // Game code changes frame pacing through QualitySettings; the window applies it between frames.
+    private void ApplyQuality()
+    {
+        if (_qualityVersion == Engine.Rendering.QualitySettings.Version)
+            return;
+        _qualityVersion = Engine.Rendering.QualitySettings.Version;
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, Engine.Rendering.QualitySettings.TargetFrameRate));
+        if (Engine.Rendering.QualitySettings.VSyncCount > 0)
+            Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>Closes the audio device and the window.</summary>
     public void Dispose()
     {
         if (!_open)
             return;
         Fonts.Dispose();
+        Scene.Dispose();
+        AudioBackend?.Dispose();
         Audio.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         _open = false;

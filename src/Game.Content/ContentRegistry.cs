@@ -23,6 +23,7 @@ public static class ContentRegistry
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
-        Demos.UiDemo.Register(engine);
+        RenderDemo.Register(engine);
+        UiDemo.Register(engine);
     }
 }

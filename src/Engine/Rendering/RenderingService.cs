@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The engine's rendering state: the enabled cameras, renderers, particle systems and lights (they register
+/// themselves when enabled), the lighting, and <see cref="BuildFrame"/>, which turns them into per-camera
+/// draw lists for a backend. Lists are reused from frame to frame, so building allocates nothing once warm.
+/// </summary>
+public sealed class RenderingService
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<RenderView> _views = new();
+    private readonly List<RenderView> _viewPool = new();
+
+    /// <summary>The rendering state of the engine running on this thread, or null.</summary>
+    public static RenderingService? Current => GameEngine.Current?.Rendering;
+
+    /// <summary>Lights used when the scene has no light components, and the base the lights override.</summary>
+    public SceneLighting DefaultLighting { get; } = new();
+    /// <summary>The lighting of the last built frame.</summary>
+    public SceneLighting Lighting { get; } = new();
+    /// <summary>Height of the ground blob shadows fall on when no probe is set (metres).</summary>
+    public float GroundHeight { get; set; }
+    /// <summary>Optional ground finder (e.g. a physics ray cast down): the ground height under a point, or null for none.</summary>
+    public Func<Vector3, float?>? GroundProbe { get; set; }
+    /// <summary>Enabled cameras in draw order.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    /// <summary>Enabled renderers.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Enabled particle systems.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    /// <summary>The views of the last built frame, in camera order.</summary>
+    public IReadOnlyList<RenderView> Views => _views;
+
+    /// <summary>The main camera: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+                if (_cameras[i].CompareTag(Camera.MainCameraTag)) return _cameras[i];
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+    internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    /// <summary>Collects what every enabled camera sees into <see cref="Views"/> and fills <see cref="Lighting"/>.</summary>
+    public IReadOnlyList<RenderView> BuildFrame()
+    {
+        BuildLighting();
+        foreach (var v in _views) { v.Clear(); _viewPool.Add(v); }
+        _views.Clear();
+        _cameras.Sort(CameraOrder);
+        for (var c = 0; c < _cameras.Count; c++)
+        {
+            var cam = _cameras[c];
+            if (!cam.IsActiveAndEnabled) continue;
+            var view = _viewPool.Count > 0 ? Pop() : new RenderView();
+            Fill(view, cam);
+            _views.Add(view);
+        }
+        return _views;
+    }
+
+    private RenderView Pop()
+    {
+        var v = _viewPool[^1];
+        _viewPool.RemoveAt(_viewPool.Count - 1);
+        return v;
+    }
+
+    private void Fill(RenderView view, Camera cam)
+    {
+        view.Camera = cam;
+        view.View = cam.ViewMatrix;
+        view.Projection = cam.ProjectionMatrix;
+        var eye = cam.Transform.Position;
+        view.Position = eye;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsVisible) continue;
+            var layer = r.SceneObject.Layer;
+            if (!cam.SeesLayer(layer)) continue;
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    {
+                        var mesh = mr.Mesh;
+                        if (mesh == null) break;
+                        AddMesh(view, mesh, r, r.Transform.LocalToWorldMatrix, layer, eye);
+                        break;
+                    }
+                case SkinnedMeshRenderer sr:
+                    {
+                        var parts = sr.Parts;
+                        for (var p = 0; p < parts.Count; p++)
+                            AddMesh(view, parts[p].Part, r, sr.SkinMatrix(parts[p].Bone), layer, eye);
+                        break;
+                    }
+                case LineRenderer lr:
+                    if (lr.PositionCount >= 2) view.Lines.Add(lr);
+                    break;
+            }
+            if (r.BlobShadow) AddShadow(view, r);
+        }
+        view.Transparent.Sort(BackToFront);
+        view.Opaque.Sort(ByMaterial);
+        for (var i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.IsActiveAndEnabled && p.ParticleCount > 0 && cam.SeesLayer(p.SceneObject.Layer)) view.Particles.Add(p);
+        }
+    }
+
+    private static void AddMesh(RenderView view, Mesh mesh, Renderer r, Matrix4x4 world, int layer, Vector3 eye)
+    {
+        var centre = Vector3.Transform(mesh.Bounds.Center, world);
+        var d2 = Vector3.DistanceSquared(centre, eye);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var mat = r.GetMaterialFor(s);
+            if (mat == null) continue;
+            var draw = new MeshDraw { Mesh = mesh, SubMesh = s, Material = mat, World = world, Layer = layer, DistanceSquared = d2 };
+            if (mat.IsTransparent) view.Transparent.Add(draw); else view.Opaque.Add(draw);
+        }
+    }
+
+    private void AddShadow(RenderView view, Renderer r)
+    {
+        var p = r.Transform.Position;
+        var ground = GroundProbe?.Invoke(p) ?? GroundHeight;
+        var height = p.Y - ground;
+        if (height < -0.05f) return;
+        // Higher bodies cast a wider, fainter blob.
+        var k = Math.Clamp(1f - height / 4f, 0.2f, 1f);
+        view.Shadows.Add(new ShadowDraw(new Vector3(p.X, ground + 0.005f, p.Z), r.BlobShadowRadius * (1.6f - 0.6f * k), 0.45f * k));
+    }
+
+    private void BuildLighting()
+    {
+        var d = DefaultLighting;
+        var l = Lighting;
+        l.KeyDirection = d.KeyDirection; l.KeyColor = d.KeyColor; l.FillDirection = d.FillDirection; l.FillColor = d.FillColor;
+        l.SkyAmbient = d.SkyAmbient; l.GroundAmbient = d.GroundAmbient; l.RimShade = d.RimShade; l.FillFollowsCamera = d.FillFollowsCamera;
+        var directional = 0;
+        for (var i = 0; i < _lights.Count; i++)
+        {
+            var light = _lights[i];
+            if (!light.IsActiveAndEnabled) continue;
+            var c = light.Color * light.Intensity;
+            if (light.Type == LightType.Ambient)
+            {
+                l.SkyAmbient = c;
+                l.GroundAmbient = c * 0.7f;
+                continue;
+            }
+            if (directional == 0) { l.KeyDirection = light.Transform.Forward; l.KeyColor = c; }
+            else if (directional == 1) { l.FillDirection = light.Transform.Forward; l.FillColor = c; l.FillFollowsCamera = false; }
+            directional++;
+        }
+    }
+
+    // Cached delegates: sorting with an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<Camera> CameraOrder = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private static readonly Comparison<MeshDraw> BackToFront = (a, b) =>
+    {
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : b.DistanceSquared.CompareTo(a.DistanceSquared);
+    };
+
+    private static readonly Comparison<MeshDraw> ByMaterial = (a, b) =>
+    {
+        var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        return q != 0 ? q : a.Material.Id.CompareTo(b.Material.Id);
+    };
+}
