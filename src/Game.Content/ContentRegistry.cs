@@ -25,5 +25,6 @@ public static class ContentRegistry
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
+        ScreensDemo.Register(engine);
     }
 }
