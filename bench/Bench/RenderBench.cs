@@ -75,10 +75,12 @@ public sealed class RenderBench : IBenchmark
         using var engine = DemoEngine(window.Renderer);
         window.Open();
         window.Run(engine, 120, 1f / 60f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         var n = window.Run(engine, frames, 1f / 60f);
         var ours = n / sw.Elapsed.TotalSeconds;
-        Console.WriteLine($"window 540x960: {ours:0} fps for the render demo ({window.Scene.DrawCalls} draw calls per frame)");
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)n;
+        Console.WriteLine($"window 540x960: {ours:0} fps for the render demo ({window.Scene.DrawCalls} draw calls per frame, {perFrame:0} bytes allocated per frame)");
 
         var plain = PlainRaylib(engine, frames);
         Console.WriteLine($"window 540x960: {plain:0} fps for the same meshes drawn by plain Raylib calls (default shader, no sorting); ours / plain = {ours / plain:0.00}");

@@ -46,9 +46,13 @@ public sealed class RaylibRenderer : IRenderer
         for (var i = 0; i < _passes.Count; i++)
             _passes[i].Draw(engine);
         // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
-        if (engine.Rendering.Cameras.Count > 0)
-            return;
+        if (engine.Rendering.Cameras.Count == 0)
+            DrawSceneName(engine, w, h);
+        _ui.Draw(engine);
+    }
 
+    private void DrawSceneName(GameEngine engine, int w, int h)
+    {
         var name = engine.Scenes.ActiveScene?.Name;
         _title.Set(string.IsNullOrEmpty(name) ? "(no scene)" : name);
 
@@ -63,6 +67,5 @@ public sealed class RaylibRenderer : IRenderer
 
         var at = new Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f);
         _fonts.DrawShadowed(_title, at, size, Label);
-        _ui.Draw(engine);
     }
 }

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private readonly Dictionary<int, (int Version, Texture2D Texture)> _textures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private bool _ready;
+    private IReadOnlyList<R.DebugLine>? _debugLines;
     private RenderTexture2D _scaled;
     private float _rimShade;
     private Shader _shader;
@@ -55,6 +56,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         if (views.Count == 0) return;
         EnsureReady();
         var lighting = engine.Rendering.Lighting;
+        _debugLines = engine.Rendering.DebugLines;
         var sw = RL.GetScreenWidth();
         var sh = RL.GetScreenHeight();
 
@@ -183,6 +185,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        var debug = _debugLines;
+        if (debug != null && debug.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            for (var i = 0; i < debug.Count; i++)
+            {
+                var l = debug[i];
+                RL.DrawLine3D(l.From, l.To, ToRl(l.Color));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
         }
 
         RL.EndMode3D();

@@ -6,7 +6,7 @@ namespace Engine;
 /// Math helpers System.Numerics lacks. Conventions, shared by the whole engine:
 /// <list type="bullet">
 /// <item>Coordinates are System.Numerics' right-handed ones with +Y up. A transform's forward is +Z
-/// (<see cref="Forward"/>), right is +X, up is +Y; a camera with no rotation looks toward -Z.</item>
+/// (<see cref="Forward"/>), right is +X, up is +Y; a camera looks along its forward with its right on the screen's right.</item>
 /// <item>Angles given to and returned by these helpers are degrees unless a name says radians.</item>
 /// <item>Euler angles (x, y, z) apply the rotation about Z first, then about X, then about Y (all
 /// about the parent's fixed axes) — the order the transform editor shows them in. So

@@ -161,4 +161,33 @@ public class RenderingNullRendererTests : IDisposable
         var toWorld = Vector3.Normalize(world - ray.Origin);
         Assert.True(Vector3.Dot(toWorld, ray.Direction) > 0.99999f);
     }
+
+    [Fact]
+    public void MovingRigidBodiesGetABlobShadowWithoutAsking()
+    {
+        Cam();
+        var box = Thing("box", new Material(), at: new Vector3(0, 1, 0));
+        box.SceneObject.AddComponent<Engine.Physics.BoxCollider>().Size = Vector3.One;
+        var body = box.SceneObject.AddComponent<Engine.Physics.Rigidbody>();
+        Thing("floor", new Material());
+        _h.Step();
+        Assert.Equal(1, _renderer.ShadowCount);
+        body.IsKinematic = true;
+        _h.Step();
+        Assert.Equal(0, _renderer.ShadowCount);
+    }
+
+    [Fact]
+    public void DebugLinesLastOneFrameOrTheirDuration()
+    {
+        Cam();
+        DebugDraw.Line(Vector3.Zero, Vector3.One, Color.Red);
+        DebugDraw.Cross(Vector3.Zero, 1f, Color.Green, duration: 0.1f);
+        _h.Step();
+        Assert.Equal(4, _renderer.DebugLineCount);
+        _h.Step();
+        Assert.Equal(3, _renderer.DebugLineCount);
+        _h.Step(6); // 0.1 s at 60 frames per second
+        Assert.Equal(0, _renderer.DebugLineCount);
+    }
 }

@@ -93,7 +93,7 @@ public static class MeshGenerator
         return b.ToMesh("CheckerPlane");
     }
 
-    /// <summary>A skull: a cranium, a narrower jaw and a cheek band, about <paramref name="size"/> tall.</summary>
+    /// <summary>A skull facing +Z: a cranium, a narrower jaw, a cheek band and dark sockets, about <paramref name="size"/> tall.</summary>
     public static Mesh Skull(float size = 0.22f, Color? color = null)
     {
         var b = new MeshBuilder { CurrentColor = color ?? Color.White };
@@ -101,6 +101,13 @@ public static class MeshGenerator
         AddEllipsoid(b, new Vector3(0, r * 0.2f, -r * 0.05f), new Vector3(r * 0.85f, r * 0.8f, r * 0.95f), 20, 14);
         AddRoundedBox(b, new Vector3(0, -r * 0.5f, r * 0.3f), new Vector3(r * 1.0f, r * 0.45f, r * 0.7f), r * 0.18f, 3);
         AddEllipsoid(b, new Vector3(0, -r * 0.15f, r * 0.35f), new Vector3(r * 0.7f, r * 0.35f, r * 0.5f), 14, 8);
+        // Dark eye sockets and nose hole on the front (+Z), so the skull reads at a glance.
+        var bone = b.CurrentColor;
+        b.CurrentColor = new Color(bone.R * 0.3f, bone.G * 0.28f, bone.B * 0.3f, bone.A);
+        AddEllipsoid(b, new Vector3(-r * 0.33f, r * 0.12f, r * 0.72f), new Vector3(r * 0.22f, r * 0.2f, r * 0.12f), 12, 8);
+        AddEllipsoid(b, new Vector3(r * 0.33f, r * 0.12f, r * 0.72f), new Vector3(r * 0.22f, r * 0.2f, r * 0.12f), 12, 8);
+        AddEllipsoid(b, new Vector3(0, -r * 0.12f, r * 0.8f), new Vector3(r * 0.08f, r * 0.1f, r * 0.06f), 8, 6);
+        b.CurrentColor = bone;
         return b.ToMesh("Skull");
     }
 
@@ -113,7 +120,7 @@ public static class MeshGenerator
         return b.ToMesh("SpineSegment");
     }
 
-    /// <summary>A rib cage: a sternum at the front (+Z) and pairs of curved ribs, about width × height.</summary>
+    /// <summary>A rib cage: a sternum at the front (+Z) and curved ribs open at the front, about width × height.</summary>
     public static Mesh RibCage(float width = 0.3f, float height = 0.3f, int ribs = 5, Color? color = null)
     {
         var b = new MeshBuilder { CurrentColor = color ?? Color.White };
@@ -124,9 +131,10 @@ public static class MeshGenerator
             var t = i / (float)Math.Max(1, ribs - 1);
             var y = height * 0.5f - t * height * 0.85f;
             var scale = 1f - 0.25f * MathF.Abs(t - 0.35f);
-            var m = Matrix4x4.CreateScale(width * 0.5f * scale, 1, width * 0.36f * scale) * Matrix4x4.CreateTranslation(0, y, 0);
+            var sx = width * 0.5f * scale;
+            var m = Matrix4x4.CreateScale(sx, sx, width * 0.36f * scale) * Matrix4x4.CreateTranslation(0, y, 0);
             // Open at the front so the sternum shows: the ring covers about 300 degrees.
-            AddTorus(b, m, 1f, tube / (width * 0.4f), 24, 6, 0.83f, 0.08f);
+            AddTorus(b, m, 1f, tube / sx, 24, 6, 0.83f, 0.335f);
         }
         AddRoundedBox(b, new Vector3(0, height * 0.05f, width * 0.36f), new Vector3(width * 0.12f, height * 0.75f, tube * 2f), tube * 0.8f, 2);
         return b.ToMesh("RibCage");
@@ -137,8 +145,14 @@ public static class MeshGenerator
     {
         var b = new MeshBuilder { CurrentColor = color ?? Color.White };
         var w = width * 0.5f;
-        AddEllipsoid(b, new Vector3(-w * 0.55f, w * 0.15f, 0), new Vector3(w * 0.45f, w * 0.45f, w * 0.18f), 16, 10);
-        AddEllipsoid(b, new Vector3(w * 0.55f, w * 0.15f, 0), new Vector3(w * 0.45f, w * 0.45f, w * 0.18f), 16, 10);
+        // Flat hip blades turned outwards like wings.
+        var blade = Sphere(1f, 16, 10);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var m = Matrix4x4.CreateScale(w * 0.42f, w * 0.4f, w * 0.09f) * Matrix4x4.CreateRotationZ(side * -0.35f)
+                    * Matrix4x4.CreateRotationY(side * 0.5f) * Matrix4x4.CreateTranslation(side * w * 0.55f, w * 0.2f, 0);
+            b.AddMesh(blade, m, b.CurrentColor);
+        }
         var ring = Matrix4x4.CreateRotationX(MathF.PI / 2.6f) * Matrix4x4.CreateTranslation(0, -w * 0.2f, 0);
         AddTorus(b, ring, w * 0.5f, w * 0.14f, 20, 8, 1f);
         return b.ToMesh("Pelvis");

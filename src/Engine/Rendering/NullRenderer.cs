@@ -26,6 +26,8 @@ public sealed class NullRenderer : IRenderer
     public int LineCount { get; private set; }
     /// <summary>Blob shadows drawn.</summary>
     public int ShadowCount { get; private set; }
+    /// <summary>Debug lines drawn (once per frame, whatever the camera count).</summary>
+    public int DebugLineCount { get; private set; }
 
     /// <summary>Pieces drawn on a layer (0-31).</summary>
     public int DrawsOnLayer(int layer) => (uint)layer < 32u ? _byLayer[layer] : 0;
@@ -43,6 +45,7 @@ public sealed class NullRenderer : IRenderer
         _byMaterial.Clear();
         DrawCount = TransparentCount = ParticleCount = LineCount = ShadowCount = 0;
         ViewCount = views.Count;
+        DebugLineCount = views.Count > 0 ? engine.Rendering.DebugLines.Count : 0;
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];

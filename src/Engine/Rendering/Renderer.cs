@@ -59,6 +59,26 @@ public abstract class Renderer : Behaviour
     /// <summary>Radius of the blob shadow in metres.</summary>
     public float BlobShadowRadius { get; set; } = 0.3f;
 
+    private Physics.Rigidbody? _body;
+    private int _bodyCheck;
+
+    /// <summary>
+    /// True when the object carries a moving (non-kinematic) rigid body, which gets a blob shadow without
+    /// asking. Looked up again now and then, as bodies may be added after the renderer.
+    /// </summary>
+    public bool HasDynamicBody
+    {
+        get
+        {
+            if ((_body == null || !_body.IsAlive) && _bodyCheck-- <= 0)
+            {
+                _body = GetComponent<Physics.Rigidbody>();
+                _bodyCheck = 30;
+            }
+            return _body != null && _body.IsAlive && !_body.IsKinematic;
+        }
+    }
+
     protected override void OnEnable() => RenderingService.Current?.Add(this);
 
     protected override void OnDisable() => RenderingService.Current?.Remove(this);

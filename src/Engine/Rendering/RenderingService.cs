@@ -15,6 +15,9 @@ public sealed class RenderingService
     private readonly List<Light> _lights = new();
     private readonly List<RenderView> _views = new();
     private readonly List<RenderView> _viewPool = new();
+    private readonly List<DebugLine> _debugLines = new();
+    private readonly List<int> _debugFrames = new();
+    private int _builds;
 
     /// <summary>The rendering state of the engine running on this thread, or null.</summary>
     public static RenderingService? Current => GameEngine.Current?.Rendering;
@@ -25,6 +28,8 @@ public sealed class RenderingService
     public SceneLighting Lighting { get; } = new();
     /// <summary>Height of the ground blob shadows fall on when no probe is set (metres).</summary>
     public float GroundHeight { get; set; }
+    /// <summary>When true, renderers on moving rigid bodies get a blob shadow even without <see cref="Renderer.BlobShadow"/>.</summary>
+    public bool AutoBlobShadows { get; set; } = true;
     /// <summary>Optional ground finder (e.g. a physics ray cast down): the ground height under a point, or null for none.</summary>
     public Func<Vector3, float?>? GroundProbe { get; set; }
     /// <summary>Enabled cameras in draw order.</summary>
@@ -35,6 +40,16 @@ public sealed class RenderingService
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     /// <summary>The views of the last built frame, in camera order.</summary>
     public IReadOnlyList<RenderView> Views => _views;
+
+    /// <summary>Debug lines to draw this frame (see <see cref="DebugDraw"/>).</summary>
+    public IReadOnlyList<DebugLine> DebugLines => _debugLines;
+
+    internal void AddDebugLine(Vector3 from, Vector3 to, Color color, float duration)
+    {
+        var now = GameEngine.Current?.Time.UnscaledTime ?? 0f;
+        _debugLines.Add(new DebugLine(from, to, color, now + MathF.Max(0f, duration)));
+        _debugFrames.Add(_builds);
+    }
 
     /// <summary>The main camera: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public Camera? MainCamera
@@ -60,6 +75,7 @@ public sealed class RenderingService
     public IReadOnlyList<RenderView> BuildFrame()
     {
         BuildLighting();
+        ExpireDebugLines();
         foreach (var v in _views) { v.Clear(); _viewPool.Add(v); }
         _views.Clear();
         _cameras.Sort(CameraOrder);
@@ -72,6 +88,23 @@ public sealed class RenderingService
             _views.Add(view);
         }
         return _views;
+    }
+
+    // A line is kept until it has been drawn once and its time is up.
+    private void ExpireDebugLines()
+    {
+        var now = GameEngine.Current?.Time.UnscaledTime ?? 0f;
+        var kept = 0;
+        for (var i = 0; i < _debugLines.Count; i++)
+        {
+            if (_debugFrames[i] < _builds && _debugLines[i].Until <= now) continue;
+            _debugLines[kept] = _debugLines[i];
+            _debugFrames[kept] = _debugFrames[i];
+            kept++;
+        }
+        _debugLines.RemoveRange(kept, _debugLines.Count - kept);
+        _debugFrames.RemoveRange(kept, _debugFrames.Count - kept);
+        _builds++;
     }
 
     private RenderView Pop()
@@ -114,7 +147,8 @@ public sealed class RenderingService
                     if (lr.PositionCount >= 2) view.Lines.Add(lr);
                     break;
             }
-            if (r.BlobShadow) AddShadow(view, r);
+            if (r.BlobShadow) AddShadow(view, r, r.BlobShadowRadius, 0.45f);
+            else if (AutoBlobShadows && r.HasDynamicBody) AddShadow(view, r, AutoRadius(r), 0.3f);
         }
         view.Transparent.Sort(BackToFront);
         view.Opaque.Sort(ByMaterial);
@@ -138,7 +172,18 @@ public sealed class RenderingService
         }
     }
 
-    private void AddShadow(RenderView view, Renderer r)
+    // A blob about as wide as the body's mesh seen from above.
+    private static float AutoRadius(Renderer r)
+    {
+        if (r is MeshRenderer { Mesh: { } mesh })
+        {
+            var e = mesh.Bounds.Extents * r.Transform.LossyScale;
+            return Math.Clamp(MathF.Max(MathF.Abs(e.X), MathF.Abs(e.Z)) * 1.2f, 0.05f, 3f);
+        }
+        return r.BlobShadowRadius;
+    }
+
+    private void AddShadow(RenderView view, Renderer r, float radius, float opacity)
     {
         var p = r.Transform.Position;
         var ground = GroundProbe?.Invoke(p) ?? GroundHeight;
@@ -146,7 +191,7 @@ public sealed class RenderingService
         if (height < -0.05f) return;
         // Higher bodies cast a wider, fainter blob.
         var k = Math.Clamp(1f - height / 4f, 0.2f, 1f);
-        view.Shadows.Add(new ShadowDraw(new Vector3(p.X, ground + 0.005f, p.Z), r.BlobShadowRadius * (1.6f - 0.6f * k), 0.45f * k));
+        view.Shadows.Add(new ShadowDraw(new Vector3(p.X, ground + 0.005f, p.Z), radius * (1.6f - 0.6f * k), opacity * k));
     }
 
     private void BuildLighting()

@@ -32,13 +32,13 @@ public static class RenderDemo
         // Room: checkered floor, two pastel walls, a couple of chunky props.
         var floor = Part("Floor", root.Transform, MeshGenerator.CheckerPlane(12, 12, 12, 12, Color.FromHex("#EED3B0"), Color.FromHex("#DDB892")), Color.White, Vector3.Zero);
         floor.SharedMaterial!.SetFloat(Material.RimShadeProperty, 0f);
-        Flat(Part("WallBack", root.Transform, MeshGenerator.RoundedBox(new Vector3(12, 5, 0.3f), 0.12f, 3), Color.FromHex("#8ECFF5"), new Vector3(0, 2.5f, 6f)));
+        Flat(Part("WallBack", root.Transform, MeshGenerator.RoundedBox(new Vector3(12, 5, 0.3f), 0.12f, 3), Color.FromHex("#8ECFF5"), new Vector3(0, 2.5f, -6f)));
         Flat(Part("WallSide", root.Transform, MeshGenerator.RoundedBox(new Vector3(0.3f, 5, 12), 0.12f, 3), Color.FromHex("#FF9FC2"), new Vector3(6f, 2.5f, 0)));
         Flat(Part("WallSide2", root.Transform, MeshGenerator.RoundedBox(new Vector3(0.3f, 5, 12), 0.12f, 3), Color.FromHex("#A9E49B"), new Vector3(-6f, 2.5f, 0)));
-        Part("Crate", root.Transform, MeshGenerator.RoundedBox(new Vector3(0.9f, 0.9f, 0.9f), 0.15f, 3), Color.FromHex("#FFC23D"), new Vector3(1.8f, 0.45f, 1.2f)).BlobShadow = true;
-        Part("Ball", root.Transform, MeshGenerator.Sphere(0.4f), Color.FromHex("#5BD16E"), new Vector3(-1.7f, 0.4f, 0.9f)).BlobShadow = true;
-        Part("Ring", root.Transform, MeshGenerator.Torus(0.45f, 0.14f), Color.FromHex("#A66BFF"), new Vector3(-1.4f, 0.14f, -1.2f));
-        Part("Cone", root.Transform, MeshGenerator.Cone(0.35f, 0.8f), Color.FromHex("#FF5A5A"), new Vector3(1.5f, 0.4f, -1.4f));
+        Part("Crate", root.Transform, MeshGenerator.RoundedBox(new Vector3(0.9f, 0.9f, 0.9f), 0.15f, 3), Color.FromHex("#FFC23D"), new Vector3(1.8f, 0.45f, -1.2f)).BlobShadow = true;
+        Part("Ball", root.Transform, MeshGenerator.Sphere(0.4f), Color.FromHex("#5BD16E"), new Vector3(-1.7f, 0.4f, -0.9f)).BlobShadow = true;
+        Part("Ring", root.Transform, MeshGenerator.Torus(0.45f, 0.14f), Color.FromHex("#A66BFF"), new Vector3(-1.4f, 0.14f, 1.2f));
+        Part("Cone", root.Transform, MeshGenerator.Cone(0.35f, 0.8f), Color.FromHex("#FF5A5A"), new Vector3(1.5f, 0.4f, 1.4f));
 
         var figure = new SceneObject("Figure", root.Transform);
         controller.Figure = figure.Transform;
@@ -51,8 +51,8 @@ public static class RenderDemo
         // A throw arc from the figure's hand to the cone.
         const int arcPoints = 12;
         line.PositionCount = arcPoints;
-        var from = new Vector3(0.45f, 0.85f, -0.05f);
-        var to = new Vector3(1.5f, 0.85f, -1.4f);
+        var from = new Vector3(0.45f, 0.85f, 0.05f);
+        var to = new Vector3(1.5f, 0.85f, 1.4f);
         for (var i = 0; i < arcPoints; i++)
         {
             var t = i / (float)(arcPoints - 1);
@@ -93,13 +93,13 @@ public static class RenderDemo
         {
             var leg = Body(c, side < 0 ? "LegL" : "LegR", figure, MeshGenerator.Capsule(0.11f, 0.78f), Shorts, new Vector3(side * 0.13f, y + 0.5f, 0));
             Skeleton(c, leg.Transform, MeshGenerator.LongBone(0.62f, 0.025f, Bone), Vector3.Zero);
-            Body(c, side < 0 ? "ShoeL" : "ShoeR", figure, MeshGenerator.RoundedBox(new Vector3(0.2f, 0.12f, 0.3f), 0.05f, 2), Shoe, new Vector3(side * 0.13f, 0.06f, -0.04f));
+            Body(c, side < 0 ? "ShoeL" : "ShoeR", figure, MeshGenerator.RoundedBox(new Vector3(0.2f, 0.12f, 0.3f), 0.05f, 2), Shoe, new Vector3(side * 0.13f, 0.06f, 0.04f));
         }
         // Torso in the shirt, with spine, ribs and pelvis inside.
         var torso = Body(c, "Torso", figure, MeshGenerator.Capsule(0.25f, 0.78f), Shirt, new Vector3(0, 1.2f, 0));
         torso.Transform.LocalScale = new Vector3(1.1f, 1f, 0.85f);
         for (var i = 0; i < 6; i++)
-            Skeleton(c, torso.Transform, MeshGenerator.SpineSegment(0.03f, 0.045f, Bone), new Vector3(0, -0.2f + i * 0.075f, 0.1f));
+            Skeleton(c, torso.Transform, MeshGenerator.SpineSegment(0.03f, 0.045f, Bone), new Vector3(0, -0.2f + i * 0.075f, -0.1f));
         Skeleton(c, torso.Transform, MeshGenerator.RibCage(0.34f, 0.28f, 5, Bone), new Vector3(0, 0.1f, 0));
         Skeleton(c, torso.Transform, MeshGenerator.Pelvis(0.3f, Bone), new Vector3(0, -0.3f, 0));
         // Arms hanging slightly out, with hands.
@@ -117,10 +117,10 @@ public static class RenderDemo
         Skeleton(c, head.Transform, MeshGenerator.Skull(0.36f, Bone), new Vector3(0, 0, 0));
         foreach (var side in new[] { -1f, 1f })
         {
-            Face(head.Transform, MeshGenerator.Sphere(0.055f, 14, 10), Color.White, new Vector3(side * 0.09f, 0.05f, -0.235f), c);
-            Face(head.Transform, MeshGenerator.Sphere(0.03f, 12, 8), Color.FromHex("#2B2233"), new Vector3(side * 0.09f, 0.05f, -0.28f), c);
+            Face(head.Transform, MeshGenerator.Sphere(0.055f, 14, 10), Color.White, new Vector3(side * 0.09f, 0.05f, 0.235f), c);
+            Face(head.Transform, MeshGenerator.Sphere(0.03f, 12, 8), Color.FromHex("#2B2233"), new Vector3(side * 0.09f, 0.05f, 0.28f), c);
         }
-        var mouth = Face(head.Transform, MeshGenerator.Torus(0.06f, 0.014f, 16, 6), Color.FromHex("#B2413E"), new Vector3(0, -0.09f, -0.245f), c);
+        var mouth = Face(head.Transform, MeshGenerator.Torus(0.06f, 0.014f, 16, 6), Color.FromHex("#B2413E"), new Vector3(0, -0.09f, 0.245f), c);
         mouth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         mouth.Transform.LocalScale = new Vector3(1f, 1f, 0.5f);
         // One blob under the whole figure.

@@ -13,7 +13,7 @@ public sealed class RenderDemoController : Behaviour
     private int _nextFlash;
     private int _flashing = -1;
     private float _flashAge;
-    private float _angle = 0.35f;
+    private float _angle = -0.55f;
 
     /// <summary>The figure's root.</summary>
     public Transform? Figure { get; set; }
@@ -48,8 +48,7 @@ public sealed class RenderDemoController : Behaviour
         foreach (var b in Bones)
         {
             b.SceneObject.SetActive(XRay);
-            b.Material.Color = Color.White;
-            b.Material.EmissionColor = new Color(0.22f, 0.2f, 0.16f);
+            b.SharedMaterial!.EmissionColor = new Color(0.22f, 0.2f, 0.16f);
         }
     }
 
@@ -103,7 +102,7 @@ public sealed class RenderDemoController : Behaviour
         if (Camera == null) return;
         _angle += OrbitSpeed * dt;
         var target = new Vector3(0, 0.95f, 0);
-        var eye = target + new Vector3(MathF.Sin(_angle) * 5.6f, 1.9f, -MathF.Cos(_angle) * 5.6f);
+        var eye = target + new Vector3(MathF.Sin(_angle) * 5.6f, 1.9f, MathF.Cos(_angle) * 5.6f);
         var t = Camera.Transform;
         t.Position = eye;
         t.Rotation = Engine.Mathx.LookRotation(Vector3.Normalize(target - eye), Vector3.UnitY);
