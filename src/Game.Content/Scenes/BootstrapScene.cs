@@ -1,3 +1,4 @@
+using Zarn.ZarnToolKit.Runtime;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
