@@ -57,6 +57,21 @@ internal sealed class AppHarness : IDisposable
 
     public float Time => GameTime.Time;
 
+    /// <summary>Runs <paramref name="call"/> in the engine's context, so its awaits resume in the frame loop as the game's own calls do.</summary>
+    public void Call(Action call)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Harness.Engine.SynchronizationContext);
+        try
+        {
+            call();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     public void Boot() => Harness.LoadScene("Bootstrap");
 
     public void Step(int frames = 1) => Harness.Step(frames);

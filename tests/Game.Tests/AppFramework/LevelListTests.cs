@@ -18,15 +18,15 @@ public class LevelListTests
 
     private sealed class Fixture : IDisposable
     {
-        public readonly AppScope App = new();
         public readonly ToolKitTestScope Kit = new();
+        public readonly AppScope App;
         public readonly FakeRemoteConfig Remote;
 
         public Fixture()
         {
+            // The app scope's folder, store and log win over the toolkit scope's.
+            App = new AppScope();
             Remote = Kit.UseRemoteValues();
-            // The toolkit scope installs its own logger; route both to one capture.
-            Logger.Current.AddSink(App.Log);
         }
 
         public string FilePath => Path.Combine(App.Folder, "levels.json");
@@ -35,8 +35,8 @@ public class LevelListTests
 
         public void Dispose()
         {
-            Kit.Dispose();
             App.Dispose();
+            Kit.Dispose();
         }
     }
 

@@ -1,0 +1,235 @@
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Scenes;
+using Game.Tests.SdkToolKit;
+using ZarnGames.Modules.LevelModule;
+using ZarnGames.Modules.LevelModule.SceneManagment;
+using ZarnGames.Services.StateMachine.States;
+
+namespace Game.Tests.AppFramework;
+
+[Collection(ToolKitTestCollection.Name)]
+public sealed class SceneLoadTests : IDisposable
+{
+    private readonly AppHarness _app = new();
+    private readonly List<string> _unloaded = new();
+    private readonly List<string> _loaded = new();
+
+    public SceneLoadTests()
+    {
+        _app.BootToMainMenu();
+        _app.RunUntil(() => !_app.Loading.IsFading);
+        _app.Harness.Scenes.SceneUnloaded += s => _unloaded.Add(s.Name);
+        _app.Harness.Scenes.SceneLoaded += (s, _) => _loaded.Add(s.Name);
+        _app.Harness.Scenes.Register("ShopSample", _ => new SceneObject("Shop"), (int)MainScenesEnum.ShopSample);
+    }
+
+    public void Dispose() => _app.Dispose();
+
+    private int MainScenesLoaded()
+    {
+        var count = 0;
+        for (var i = 0; i < _app.Harness.Scenes.SceneCount; i++)
+        {
+            if (Enum.TryParse<MainScenesEnum>(_app.Harness.Scenes.GetSceneAt(i).Name, out var scene) && scene >= MainScenesEnum.ShopSample)
+                count++;
+        }
+        return count;
+    }
+
+    [Fact]
+    public void Loading_the_active_level_again_unloads_and_reloads_it()
+    {
+        var done = false;
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_ATTRACTION, false, null, () => done = true));
+        _app.RunUntil(() => done);
+
+        Assert.Equal(new[] { "LVL_ATTRACTION" }, _unloaded);
+        Assert.Equal(new[] { "LVL_ATTRACTION" }, _loaded);
+        Assert.Equal("LVL_ATTRACTION", _app.Loader.GetSceneNameByType(SceneType.Main));
+        Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);
+        Assert.Equal(1, MainScenesLoaded());
+    }
+
+    [Fact]
+    public void Loading_the_shop_stage_replaces_the_level_and_becomes_active()
+    {
+        var done = false;
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.ShopSample, true, null, () => done = true));
+        _app.RunUntil(() => done);
+
+        Assert.Equal(new[] { "LVL_ATTRACTION" }, _unloaded);
+        Assert.Equal(new[] { "ShopSample" }, _loaded);
+        Assert.Equal("ShopSample", _app.Loader.GetSceneNameByType(SceneType.Main));
+        Assert.Equal("ShopSample", _app.ActiveScene);
+        Assert.True(_app.Harness.Scenes.IsLoaded("PersistentScene"));
+        Assert.Equal("LoadingState", _app.CurrentState);
+    }
+
+    [Fact]
+    public void A_recorded_scene_without_reload_calls_back_at_once_without_progress()
+    {
+        var reports = new List<float>();
+        var called = false;
+        _app.Call(() => _app.Loader.LoadSceneAsync("PersistentScene", SceneType.Persistent, false, reports.Add, () => called = true, LoadSceneMode.Single));
+        Assert.True(called);
+        Assert.Empty(reports);
+        Assert.Empty(_loaded);
+    }
+
+    [Fact]
+    public void A_load_reports_progress_at_each_poll_then_one_final_report_before_the_callback()
+    {
+        var reports = new List<string>();
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0")), () => reports.Add("loaded")));
+        _app.RunUntil(() => reports.Contains("loaded"));
+
+        Assert.Equal("loaded", reports[^1]);
+        Assert.Equal("1.0", reports[^2]);
+        Assert.Single(reports, r => r == "1.0");
+        Assert.True(reports.Count >= 3, string.Join(",", reports));
+        Assert.Equal("LVL_BELL", _app.ActiveScene);
+    }
+
+    [Fact]
+    public void A_second_load_while_one_runs_waits_its_turn()
+    {
+        var order = new List<string>();
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, true, null, () => order.Add("bell " + MainScenesLoaded())));
+        _app.Step();
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_CAR, true, null, () => order.Add("car " + MainScenesLoaded())));
+        var most = 0;
+        _app.RunUntil(() =>
+        {
+            most = Math.Max(most, MainScenesLoaded());
+            return order.Count == 2;
+        });
+
+        Assert.Equal(new[] { "bell 1", "car 1" }, order);
+        Assert.Equal(1, most);
+        Assert.Equal(new[] { "LVL_BELL", "LVL_CAR" }, _loaded);
+        Assert.Equal("LVL_CAR", _app.ActiveScene);
+    }
+
+    [Fact]
+    public void A_scene_the_engine_cannot_load_logs_and_does_not_block_later_loads()
+    {
+        var called = false;
+        _app.Call(() => _app.Loader.LoadSceneAsync("NoSuchScene", SceneType.Environment, true, null, () => called = true, LoadSceneMode.Additive));
+        var done = false;
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_UFO, false, null, () => done = true));
+        _app.RunUntil(() => done, 200);
+
+        Assert.False(called);
+        Assert.Contains(_app.Log.Messages(LogLevel.Error), m => m.Contains("NoSuchScene", StringComparison.Ordinal));
+        Assert.Equal("LVL_UFO", _app.ActiveScene);
+    }
+
+    [Fact]
+    public void Unloading_forgets_the_scene_of_its_type()
+    {
+        var done = false;
+        _app.Call(() => _app.Loader.UnloadScene("LVL_ATTRACTION", SceneType.Main, () => done = true, false));
+        _app.RunUntil(() => done);
+        Assert.Null(_app.Loader.GetSceneNameByType(SceneType.Main));
+        Assert.False(_app.Harness.Scenes.IsLoaded("LVL_ATTRACTION"));
+    }
+
+    [Fact]
+    public void ShowLoading_without_a_callback_still_enters_the_loading_state_when_closed()
+    {
+        _app.Loading.ShowLoading(null);
+        _app.RunUntil(() => _app.CurrentState == "LoadingState", 100);
+        Assert.Equal(1f, _app.Loading.Fill);
+        Assert.True(_app.Loading._container!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shutters_reach_their_target_on_the_frame_half_a_second_is_reached_and_call_back_one_frame_later()
+    {
+        var fills = new List<float>();
+        var calledAtFrame = -1;
+        var frame = 0;
+        _app.Loading.ShowLoading(() => calledAtFrame = frame + 1); // the number of the frame running
+        while (calledAtFrame < 0 && frame < 100)
+        {
+            _app.Step();
+            frame++;
+            fills.Add(_app.Loading.Fill);
+        }
+
+        // 0.5 s at 0.02 s a frame is 25 frames of fading, then the exact target, then the callback.
+        var firstFull = fills.IndexOf(1f) + 1;
+        Assert.InRange(firstFull, 25, 26);
+        Assert.Equal(firstFull + 1, calledAtFrame);
+        Assert.Equal(fills.Order(), fills);
+        Assert.Equal("LoadingState", _app.CurrentState);
+    }
+
+    [Fact]
+    public void A_fade_asked_for_while_one_runs_waits_and_the_shutters_never_jump_back()
+    {
+        var order = new List<string>();
+        var fills = new List<float>();
+        _app.Loading.ShowLoading(() => order.Add("closed"));
+        _app.Step(5);
+        _app.Loading.HideLoading(() => order.Add("opened"));
+        _app.Loading.ShowLoading(() => order.Add("closed again"));
+        _app.RunUntil(() =>
+        {
+            fills.Add(_app.Loading.Fill);
+            return order.Count == 3;
+        }, 300);
+
+        Assert.Equal(new[] { "closed", "opened", "closed again" }, order);
+        var peak = fills.IndexOf(1f);
+        var trough = fills.FindIndex(peak, f => f == 0f);
+        Assert.Equal(fills.Take(peak + 1).Order(), fills.Take(peak + 1));
+        Assert.Equal(fills.Skip(peak).Take(trough - peak + 1).OrderDescending(), fills.Skip(peak).Take(trough - peak + 1));
+    }
+
+    [Fact]
+    public void A_second_show_while_closed_calls_back_without_reopening()
+    {
+        _app.Loading.ShowLoading(null);
+        _app.RunUntil(() => !_app.Loading.IsFading, 100);
+        var called = false;
+        var fills = new List<float>();
+        _app.Loading.ShowLoading(() => called = true);
+        _app.RunUntil(() =>
+        {
+            fills.Add(_app.Loading.Fill);
+            return called;
+        }, 10);
+        Assert.All(fills, f => Assert.Equal(1f, f));
+        Assert.Equal("LoadingState", _app.CurrentState);
+    }
+
+    [Fact]
+    public void Leaving_the_loading_state_opens_the_shutters_and_switches_the_screen_off()
+    {
+        _app.Loading.ShowLoading(null);
+        _app.Step();
+        Assert.True(_app.Loading._particle!.IsPlaying);
+        _app.RunUntil(() => _app.CurrentState == "LoadingState", 100);
+        _app.Harness.Engine.Resources.Load<ScriptableState>("Infrastructure/States/MainMenuState")!.Enter();
+        _app.RunUntil(() => !_app.Loading.IsFading, 100);
+        Assert.Equal(0f, _app.Loading.Fill);
+        Assert.False(_app.Loading._container!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_scene_is_registered_under_its_name_and_build_index()
+    {
+        foreach (var level in LevelScenes.All())
+        {
+            var done = false;
+            _app.Call(() => _app.Loader.LoadLevel(level, false, null, () => done = true));
+            _app.RunUntil(() => done, 100);
+            Assert.Equal(level.ToString(), _app.ActiveScene);
+            Assert.Equal((int)level, _app.Harness.Scenes.ActiveScene.BuildIndex);
+            Assert.Equal(1, MainScenesLoaded());
+        }
+        Assert.Equal(46, LevelScenes.Count);
+    }
+}
