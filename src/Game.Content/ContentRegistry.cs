@@ -1,6 +1,8 @@
 using Engine;
 using Game.Content.Infrastructure;
+using Game.Content.Missions;
 using Game.Content.Scenes;
+using Game.Content.Shop;
 using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
@@ -16,6 +18,8 @@ public static class ContentRegistry
     {
         ArgumentNullException.ThrowIfNull(engine);
         InfrastructureContent.Register(engine);
+        MissionsContent.Register(engine);
+        ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
