@@ -1,0 +1,277 @@
+using Engine.Platform;
+using Engine.Tweens;
+
+namespace Engine.Tests.Tweens;
+
+public class TweenControlTests
+{
+    [Fact]
+    public void KillStopsWhereItIsWithoutCompleting()
+    {
+        var f = new TweenFixture();
+        var log = new List<string>();
+        var t = f.TweenX(10, 1).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        f.RunTo(0.5f);
+        t.Kill();
+        f.Run(1f);
+        Assert.Equal(5f, f.X, 3);
+        Assert.False(t.IsActive);
+        Assert.Equal(new[] { "kill" }, log);
+
+        // A dead tween ignores every control.
+        t.Play();
+        t.Restart();
+        t.Complete();
+        f.Run(1f);
+        Assert.Equal(5f, f.X, 3);
+        Assert.Equal(0, f.Manager.Count);
+    }
+
+    [Fact]
+    public void KillWithCompleteJumpsToTheEndFirst()
+    {
+        var f = new TweenFixture();
+        var log = new List<string>();
+        var t = f.TweenX(10, 1).SetLoops(3, LoopType.Yoyo)
+            .OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        f.RunTo(0.5f);
+        t.Kill(complete: true);
+        Assert.Equal(10f, f.X);
+        Assert.Equal(new[] { "complete", "kill" }, log);
+    }
+
+    [Fact]
+    public void CompleteKillsOnlyWhenAutoKillIsOn()
+    {
+        var f = new TweenFixture();
+        var auto = f.TweenX(10, 1);
+        var kept = f.TweenY(4, 1).SetAutoKill(false);
+        auto.Complete();
+        kept.Complete();
+        Assert.Equal((10f, 4f), (f.X, f.Y));
+        Assert.False(auto.IsActive);
+        Assert.True(kept.IsActive);
+        Assert.True(kept.IsComplete);
+        Assert.False(kept.IsPlaying);
+
+        kept.Restart();
+        f.Run(0.5f);
+        Assert.Equal(2f, f.Y, 3);
+    }
+
+    [Fact]
+    public void EndlessTweensCannotBeCompleted()
+    {
+        var f = new TweenFixture();
+        var t = f.TweenX(10, 1).SetLoops(-1);
+        f.RunTo(0.5f);
+        t.Complete();
+        Assert.True(t.IsActive);
+        Assert.Equal(5f, f.X, 3);
+    }
+
+    [Fact]
+    public void CompleteBeforeTheStartStillCapturesTheStartValue()
+    {
+        var f = new TweenFixture();
+        var started = 0;
+        var t = f.TweenX(10, 1).SetRelative().SetDelay(5).OnStart(() => started++);
+        f.X = 2;
+        t.Complete();
+        Assert.Equal(12f, f.X);
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void KillByTargetOrIdLeavesTheOthersRunning()
+    {
+        var f = new TweenFixture();
+        var box = new object();
+        var a = f.TweenX(10, 1).SetTarget(box);
+        var b = f.TweenY(10, 1).SetId("menu");
+        var c = f.TweenZ(10, 1);
+        f.RunTo(0.25f);
+        Assert.Equal(1, f.Manager.Kill(box));
+        Assert.Equal(1, f.Manager.Kill("menu", complete: true));
+        Assert.False(f.Manager.IsTweening(box));
+        Assert.False(f.Manager.IsTweening("menu"));
+        f.RunTo(0.5f);
+        Assert.False(a.IsActive);
+        Assert.False(b.IsActive);
+        Assert.True(c.IsActive);
+        Assert.Equal((2.5f, 10f, 5f), (f.X, f.Y, f.Z));
+        Assert.Equal(1, f.Manager.Count);
+    }
+
+    [Fact]
+    public void KillingASequenceKillsItsChildren()
+    {
+        var f = new TweenFixture();
+        var child = f.TweenX(10, 1);
+        var s = f.Manager.Sequence().Append(child);
+        f.RunTo(0.5f);
+        s.Kill();
+        f.RunTo(1f);
+        Assert.False(child.IsActive);
+        Assert.Equal(5f, f.X, 3);
+    }
+
+    [Fact]
+    public void ChildrenCannotBeDrivenOnTheirOwn()
+    {
+        var f = new TweenFixture();
+        var child = f.TweenX(10, 1);
+        f.Manager.Sequence().AppendInterval(1).Append(child);
+        child.Kill();
+        child.Complete();
+        f.RunTo(1.5f);
+        Assert.True(child.IsActive);
+        Assert.Equal(5f, f.X, 3);
+    }
+
+    [Fact]
+    public void RealTimeTweensRunWhileGameTimeIsStopped()
+    {
+        var f = new TweenFixture();
+        var game = f.TweenX(10, 1);
+        var real = f.TweenY(10, 1).SetUpdate(UpdateType.Unscaled);
+        var realCalls = 0;
+        var gameCalls = 0;
+        f.Manager.DelayedCall(0.5f, () => realCalls++);
+        f.Manager.DelayedCall(0.5f, () => gameCalls++, ignoreTimeScale: false);
+
+        f.RunTo(0.75f, timeScale: 0f);
+
+        Assert.Equal(0f, f.X);
+        Assert.Equal(7.5f, f.Y, 3);
+        Assert.Equal(1, realCalls);
+        Assert.Equal(0, gameCalls);
+        Assert.True(game.IsActive);
+        Assert.True(real.IsActive);
+    }
+
+    [Fact]
+    public void SlowMotionStretchesGameTimeTweensOnly()
+    {
+        var f = new TweenFixture();
+        f.TweenX(10, 1);
+        f.TweenY(10, 1).SetUpdate(true);
+        f.RunTo(0.5f, timeScale: 0.5f);
+        Assert.Equal((2.5f, 5f), (f.X, f.Y));
+    }
+
+    [Fact]
+    public void FixedStepTweensAdvanceOnlyOnPhysicsSteps()
+    {
+        var f = new TweenFixture();
+        f.TweenX(10, 1).SetUpdate(UpdateType.Fixed);
+        f.RunTo(1f);
+        Assert.Equal(0f, f.X);
+        for (var i = 0; i < 10; i++)
+        {
+            f.Manager.FixedStep(0.02f);
+        }
+
+        Assert.Equal(2f, f.X, 3);
+    }
+
+    [Fact]
+    public void CallbacksComeInLifecycleOrder()
+    {
+        var f = new TweenFixture();
+        var log = new List<string>();
+        f.TweenX(10, 0.5f).SetDelay(0.25f).SetLoops(2)
+            .OnStart(() => log.Add("start"))
+            .OnPlay(() => log.Add("play"))
+            .OnStepComplete(() => log.Add("step"))
+            .OnComplete(() => log.Add("complete"))
+            .OnKill(() => log.Add("kill"));
+        f.RunTo(3f);
+        Assert.Equal(new[] { "play", "start", "step", "step", "complete", "kill" }, log);
+    }
+
+    [Fact]
+    public void PauseAndPlayCallBackEachTime()
+    {
+        var f = new TweenFixture();
+        var log = new List<string>();
+        var t = f.TweenX(10, 1).OnPlay(() => log.Add("play")).OnPause(() => log.Add("pause"));
+        f.Run(0.25f);
+        t.TogglePause();
+        f.Run(0.25f);
+        t.TogglePause();
+        f.Run(0.25f);
+        Assert.Equal(new[] { "play", "pause", "play" }, log);
+        Assert.Equal(5f, f.X, 3);
+    }
+
+    [Fact]
+    public void ACallbackThatThrowsIsLoggedAndTheTweensGoOn()
+    {
+        var logger = new Logger();
+        var sink = new CaptureLogSink();
+        logger.AddSink(sink);
+        var previous = Logger.Current;
+        Logger.Current = logger;
+        try
+        {
+            var f = new TweenFixture();
+            var completed = false;
+            f.TweenX(10, 1).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(() => completed = true);
+            f.TweenY(10, 1);
+            f.RunTo(1f);
+            Assert.Equal((10f, 10f), (f.X, f.Y));
+            Assert.True(completed);
+            Assert.True(sink.Contains(LogLevel.Error, "boom"));
+        }
+        finally
+        {
+            Logger.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void ASetterThatThrowsKillsOnlyItsTween()
+    {
+        var logger = new Logger();
+        var sink = new CaptureLogSink();
+        logger.AddSink(sink);
+        var previous = Logger.Current;
+        Logger.Current = logger;
+        try
+        {
+            var f = new TweenFixture();
+            var broken = f.Manager.To(() => 0f, _ => throw new ObjectDisposedException("target"), 1f, 1f);
+            f.TweenY(10, 1);
+            f.RunTo(1f);
+            Assert.False(broken.IsActive);
+            Assert.Equal(10f, f.Y);
+            Assert.True(sink.Contains(LogLevel.Error, "target"));
+        }
+        finally
+        {
+            Logger.Current = previous;
+        }
+    }
+
+    [Fact]
+    public void TweensMadeInsideACallbackStartNextUpdate()
+    {
+        var f = new TweenFixture();
+        f.TweenX(10, 0.5f).OnComplete(() => f.TweenY(10, 0.5f));
+        f.RunTo(0.5f);
+        Assert.Equal(0f, f.Y);
+        f.Run(0.25f);
+        Assert.Equal(5f, f.Y, 3);
+    }
+
+    [Fact]
+    public void ReplacingTheCompletionCallbackKeepsOnlyTheLastOne()
+    {
+        var f = new TweenFixture();
+        var log = new List<string>();
+        f.TweenX(10, 0.5f).OnComplete(() => log.Add("first")).OnComplete(() => log.Add("second"));
+        f.RunTo(1f);
+        Assert.Equal(new[] { "second" }, log);
+    }
+}

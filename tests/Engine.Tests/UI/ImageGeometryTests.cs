@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class ImageGeometryTests
+{
+    private static readonly Rect Box = new(0f, 0f, 100f, 100f);
+
+    private static Vector2 Centroid(UiMesh mesh)
+    {
+        var sum = Vector2.Zero;
+        foreach (var v in mesh.Vertices)
+        {
+            sum += v.Position;
+        }
+
+        return sum / mesh.Count;
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.3f, true, 3000f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, true, 5000f)]
+    [InlineData(FillMethod.Radial90, 0, 0.5f, true, 5000f)]
+    [InlineData(FillMethod.Radial180, 0, 0.5f, false, 5000f)]
+    [InlineData(FillMethod.Radial360, 0, 0.25f, true, 2500f)]
+    [InlineData(FillMethod.Radial360, 2, 0.625f, false, 6250f)]
+    [InlineData(FillMethod.Radial360, 0, 1f, true, 10000f)]
+    [InlineData(FillMethod.Vertical, 0, 1.7f, true, 10000f)]
+    [InlineData(FillMethod.Vertical, 0, -0.5f, true, 0f)]
+    public void FilledAreaMatchesTheAmount(FillMethod method, int origin, float amount, bool clockwise, float area)
+    {
+        var mesh = new UiMesh();
+        ImageGeometry.Filled(mesh, Box, method, origin, amount, clockwise, Color.White);
+        Assert.Equal(area, mesh.Area(), 1);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 1, false, 80f, 50f)]
+    [InlineData(FillMethod.Vertical, 0, false, 50f, 20f)]
+    [InlineData(FillMethod.Radial360, 0, true, 30f, 30f)]
+    [InlineData(FillMethod.Radial360, 0, false, 70f, 30f)]
+    public void FillGrowsFromItsOrigin(FillMethod method, int origin, bool clockwise, float cx, float cy)
+    {
+        var mesh = new UiMesh();
+        ImageGeometry.Filled(mesh, Box, method, origin, method == FillMethod.Radial360 ? 0.25f : 0.4f, clockwise, Color.White);
+        var c = Centroid(mesh);
+        Assert.InRange(c.X, cx - 12f, cx + 12f);
+        Assert.InRange(c.Y, cy - 12f, cy + 12f);
+    }
+
+    [Fact]
+    public void VerticalFillShowsTheBottomOfTheSprite()
+    {
+        var mesh = new UiMesh();
+        ImageGeometry.Filled(mesh, Box, FillMethod.Vertical, 0, 0.25f, true, Color.White);
+        foreach (var v in mesh.Vertices)
+        {
+            Assert.InRange(v.Uv.Y, 0.75f - 1e-5f, 1f + 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void SlicedCoversTheRectAndKeepsCornersUnstretched()
+    {
+        var mesh = new UiMesh();
+        var rect = new Rect(0f, 0f, 400f, 100f);
+        ImageGeometry.Sliced(mesh, rect, new Vector4(20f), new Vector4(0.25f), Color.White);
+        Assert.Equal(40000f, mesh.Area(), 1);
+        Assert.Equal(9 * 6, mesh.Count);
+        // The bottom-left corner quad spans exactly the border and the border's texture.
+        var v = mesh.Vertices;
+        Assert.Equal(new Vector2(20f, 0f), v[1].Position);
+        Assert.Equal(new Vector2(0.25f, 1f), v[1].Uv);
+    }
+
+    [Fact]
+    public void SlicedShrinksBordersInARectTooSmallForThem()
+    {
+        var mesh = new UiMesh();
+        ImageGeometry.Sliced(mesh, new Rect(0f, 0f, 20f, 20f), new Vector4(20f), new Vector4(0.25f), Color.White);
+        Assert.Equal(400f, mesh.Area(), 1);
+    }
+
+    [Fact]
+    public void CutoutCoversEverythingButTheHole()
+    {
+        var mesh = new UiMesh();
+        var rect = new Rect(0f, 0f, 1080f, 1920f);
+        ImageGeometry.Cutout(mesh, rect, new Vector2(300f, 1500f), new Vector2(120f, 120f), 0f, Color.Black, 128);
+        var expected = 1080f * 1920f - MathF.PI * 120f * 120f;
+        Assert.Equal(expected, mesh.Area(), expected * 0.002f);
+    }
+
+    [Fact]
+    public void MeshTransformMovesAndScalesTheTriangles()
+    {
+        var mesh = new UiMesh { Transform = Matrix3x2.CreateScale(2f) * Matrix3x2.CreateTranslation(10f, 0f) };
+        ImageGeometry.Simple(mesh, new Rect(0f, 0f, 10f, 10f), Color.White);
+        Assert.Equal(400f, mesh.Area(), 2);
+        Assert.Equal(new Vector2(10f, 0f), mesh.Vertices[0].Position);
+    }
+}
