@@ -19,7 +19,9 @@ internal sealed class BoneHitFixture : IDisposable
         H.Scenes.Register(SceneName, _ => Build());
         H.LoadScene(SceneName);
         // The scene's injection ran with nothing bound; hand the collaborators over directly.
-        Smash.Construct(Audio, Missions, Level);
+        Smash.Construct(Audio, null, Level);
+        // Mission progress goes through the breaking delegate; record what it is handed.
+        Smash._breakingDelegate = MissionBreaks.Add;
         H.Step();
         if (waitUntilReady)
             H.RunUntil(() => Smash._isReady, 200);
@@ -30,7 +32,9 @@ internal sealed class BoneHitFixture : IDisposable
     public SmashController Smash { get; private set; } = null!;
     public BoneSmashController Gate { get; private set; } = null!;
     public HitIndication Indication { get; private set; } = null!;
-    public MissionsController Missions { get; private set; } = null!;
+    public List<BreakingParts> MissionBreaks { get; } = new();
+
+    public int MissionProgress(BreakingParts part) => MissionBreaks.Count(p => p == part);
     public AudioController Audio { get; private set; } = null!;
     public ZarnGames.Modules.LevelModule.LevelController.LevelController Level { get; private set; } = null!;
     public SkeletonBoneVisualController Skeleton { get; private set; } = null!;
@@ -60,7 +64,6 @@ internal sealed class BoneHitFixture : IDisposable
     private void Build()
     {
         var services = new SceneObject("Services");
-        Missions = services.AddComponent<MissionsController>();
         Audio = services.AddComponent<AudioController>();
         Audio._soundSettings = Game.Content.Audio.SoundBank.Build();
         Level = services.AddComponent<ZarnGames.Modules.LevelModule.LevelController.LevelController>();

@@ -68,10 +68,10 @@ public class BoneHitPipelineTests
         // Damage and mission progress at 2.5 s, not before.
         f.H.RunUntil(() => f.RealTime - start >= 2.45f, 400);
         Assert.Equal(1000f, f.Health.Value);
-        Assert.Equal(0, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(0, f.MissionProgress(BreakingParts.Head));
         f.H.RunUntil(() => f.RealTime - start >= 2.55f, 400);
         Assert.Equal(900f, f.Health.Value);
-        Assert.Equal(1, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(1, f.MissionProgress(BreakingParts.Head));
         Assert.Contains(HapticType.Heavy, f.Haptics.Pulses);
 
         // At 5 s the slow motion ramps back over a real second while the X-ray stays on.
@@ -154,7 +154,7 @@ public class BoneHitPipelineTests
         f.H.StepSeconds(6.2f);
         Assert.False(f.Smash.isSmashing);
         Assert.Equal(1f, GameTime.TimeScale, 3);
-        Assert.Equal(1, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(1, f.MissionProgress(BreakingParts.Head));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class BoneHitPipelineTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 4);
         f.H.StepSeconds(5f);
         Assert.Equal(1000f, f.Health.Value);
-        Assert.Equal(0, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(0, f.MissionProgress(BreakingParts.Head));
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
