@@ -1,8 +1,12 @@
 using Engine;
+using Game.Content.Audio;
+using Game.Content.Currencies;
 using Game.Content.Demos;
 using Game.Content.Infrastructure;
+using Game.Content.Missions;
 using Game.Content.Scenes;
 using Game.Content.ZarnGames;
+using Game.Content.Shop;
 using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
@@ -19,14 +23,20 @@ public static class ContentRegistry
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
         InfrastructureContent.Register(engine);
+        AudioContent.Register(engine);
+        CurrencyContent.Register(engine);
+        MissionsContent.Register(engine);
+        ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         Levels.LevelBuilder.Register(engine);
-        RenderDemo.Register(engine);
         PhysicsDemo.Register(engine);
-        GameplayDemo.Register(engine);
+        RenderDemo.Register(engine);
         UiDemo.Register(engine);
+        CurrencyScene.Register(engine);
+        ScreensDemo.Register(engine);
+        GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
     }
 }

@@ -29,7 +29,7 @@ public class GameAppTests : IDisposable
     {
         var r = Run("--headless", "--frames", "5", "--seed", "3");
         Assert.Equal(0, r.Code);
-        Assert.Contains("Bootstrap scene loaded", r.Log);
+        Assert.Contains("<color=green>Current state: </color>BootState", r.Log);
         Assert.Contains("finished after 5 frames", r.Log);
         Assert.Equal("", r.Err);
     }

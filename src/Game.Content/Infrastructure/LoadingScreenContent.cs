@@ -1,36 +1,62 @@
+using System.Numerics;
+using Engine.Animation;
 using Engine.Objects;
+using Engine.UI;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
+using Color = Engine.UI.Color;
 
 namespace Game.Content.Infrastructure;
 
 /// <summary>
-/// The loading screen's template: the screen with the listener that opens it when the loading state is
-/// left, a container holding the two shutters (top and bottom halves) and the sparkle.
+/// The loading screen's template: an overlay canvas above every screen with the listener that opens it
+/// when the loading state is left, and a container holding two bold shutters (the top half filling
+/// down, the bottom half filling up) that meet in the middle with a burst of stars.
 /// </summary>
 public static class LoadingScreenContent
 {
     /// <summary>Seconds the shutters take to close or open.</summary>
     public const float FadeDuration = 0.5f;
 
+    /// <summary>Draw order of the loading canvas: above the game's screens and popups.</summary>
+    public const int SortingOrder = 100;
+
+    private static readonly Color TopColor = Color.FromHex("#FF6B5B");
+    private static readonly Color BottomColor = Color.FromHex("#FFB627");
+
     /// <summary>Builds a fresh loading screen.</summary>
     public static SceneObject Build()
     {
         var root = new SceneObject("LoadingScreen");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        // While the shutters are shown they catch every tap meant for the scene behind.
+        root.AddComponent<GraphicRaycaster>();
         var screen = root.AddComponent<LoadingScreen>();
         var listener = root.AddComponent<MonoStateListener>();
 
         var container = new SceneObject("Container", root.Transform);
-        var top = new SceneObject("ShutterTop", container.Transform).AddComponent<LoadingShutter>();
-        top.FromTop = true;
-        var bottom = new SceneObject("ShutterBottom", container.Transform).AddComponent<LoadingShutter>();
-        bottom.FromTop = false;
-        var particle = new SceneObject("Particle", container.Transform).AddComponent<LoadingParticle>();
+        container.AddComponent<RectTransform>().Stretch();
+        var top = Shutter(container, "ShutterTop", TopColor, new Vector2(0f, 0.5f), Vector2.One, fillOrigin: 1);
+        var bottom = Shutter(container, "ShutterBottom", BottomColor, Vector2.Zero, new Vector2(1f, 0.5f), fillOrigin: 0);
+
+        var sparkle = new SceneObject("Particle", container.Transform);
+        var sparkleRect = sparkle.AddComponent<RectTransform>();
+        sparkleRect.SizeDelta = new Vector2(10f, 10f);
+        var particle = sparkle.AddComponent<UiParticleImage>();
+        particle.Sprite = ProceduralSprites.Star;
+        particle.Count = 16;
+        particle.Duration = 0.6f;
+        particle.BurstDuration = 0.3f;
+        particle.SpreadRadius = 420f;
+        particle.Size = new Vector2(70f, 70f);
+        particle.EndScale = 0.2f;
 
         var loadingState = InfrastructureContent.State<ScriptableState>("LoadingState");
         screen._fadeDuration = FadeDuration;
-        screen._fadeCurve = EaseInOut;
+        screen._fadeCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         screen._container = container;
         screen._shutterTop = top;
         screen._shutterBottom = bottom;
@@ -40,10 +66,21 @@ public static class LoadingScreenContent
         return root;
     }
 
-    // Smooth start and stop: the shutters ease in and settle softly.
-    private static float EaseInOut(float t)
+    private static Image Shutter(SceneObject container, string name, Color color, Vector2 anchorMin, Vector2 anchorMax, int fillOrigin)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
+        var obj = new SceneObject(name, container.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = ProceduralSprites.White;
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Vertical;
+        image.FillOrigin = fillOrigin;
+        image.FillAmount = 0f;
+        return image;
     }
 }

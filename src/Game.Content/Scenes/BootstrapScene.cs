@@ -1,5 +1,7 @@
+using Zarn.ZarnToolKit.Runtime;
 using Engine.Assets;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Scenes;
 using Game.Content.Infrastructure;
 using ZarnGames.Infrastructure.Bootstrap;
@@ -10,7 +12,10 @@ using ZarnGames.Services.StateMachine.States;
 
 namespace Game.Content.Scenes;
 
-/// <summary>The first scene: the installer and the bootstrapper on one object that outlives the scene.</summary>
+/// <summary>
+/// The first scene: the installer and the bootstrapper on one object that outlives the scene, and the
+/// toolkit's focus listener and debug keys beside it.
+/// </summary>
 public static class BootstrapScene
 {
     /// <summary>The scene's name.</summary>
@@ -26,5 +31,12 @@ public static class BootstrapScene
         var bootstrapper = root.AddComponent<GameBootstrapper>();
         bootstrapper.BootState = InfrastructureContent.State<ScriptableState>("BootState");
         bootstrapper.MainMenuState = InfrastructureContent.State<ScriptableState>("MainMenuState");
+
+        // The toolkit's focus listener and debug keys (F6-F10) live beside the game for the whole run.
+        var toolkit = new SceneObject("ToolKit");
+        toolkit.AddComponent<ToolKitFocusListener>();
+        toolkit.AddComponent<ToolKitDebugKeysBehaviour>();
+        SceneObject.DontDestroyOnLoad(toolkit);
+        Log.Info("Bootstrap scene loaded");
     }
 }

@@ -48,8 +48,14 @@ public sealed class BootstrapStartupTests : IDisposable
         _app.ToolkitGameTime = 1000;
         _app.Boot();
         var fills = new List<(float Fill, bool Level, string? State)>();
+        var bursts = 0;
+        var wasPlaying = false;
         _app.RunUntil(() =>
         {
+            var playing = _app.Loading._particle!.IsPlaying;
+            if (playing && !wasPlaying)
+                bursts++;
+            wasPlaying = playing;
             if (_app.Harness.Scenes.IsLoaded("PersistentScene"))
                 fills.Add((_app.Loading.Fill, _app.Harness.Scenes.IsLoaded("LVL_ATTRACTION"), _app.CurrentState));
             return _app.CurrentState == "MainMenuState" && !_app.Loading.IsFading;
@@ -71,7 +77,7 @@ public sealed class BootstrapStartupTests : IDisposable
         Assert.Equal(opening.OrderDescending(), opening);
         Assert.Equal(0f, _app.Loading.Fill);
         Assert.False(_app.Loading._container!.ActiveSelf);
-        Assert.Equal(1, _app.Loading._particle!.PlayCount);
+        Assert.Equal(1, bursts);
 
         // The installed objects outlived the bootstrap scene.
         Assert.NotNull(SceneObject.Find("Bootstrap"));

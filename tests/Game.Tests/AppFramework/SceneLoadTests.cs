@@ -209,11 +209,27 @@ public sealed class SceneLoadTests : IDisposable
     public void Leaving_the_loading_state_opens_the_shutters_and_switches_the_screen_off()
     {
         _app.Loading.ShowLoading(null);
+        _app.Step();
+        Assert.True(_app.Loading._particle!.IsPlaying);
         _app.RunUntil(() => _app.CurrentState == "LoadingState", 100);
         _app.Harness.Engine.Resources.Load<ScriptableState>("Infrastructure/States/MainMenuState")!.Enter();
         _app.RunUntil(() => !_app.Loading.IsFading, 100);
         Assert.Equal(0f, _app.Loading.Fill);
         Assert.False(_app.Loading._container!.ActiveSelf);
-        Assert.Equal(1, _app.Loading._particle!.PlayCount - 1);
+    }
+
+    [Fact]
+    public void Every_level_scene_is_registered_under_its_name_and_build_index()
+    {
+        foreach (var level in LevelScenes.All())
+        {
+            var done = false;
+            _app.Call(() => _app.Loader.LoadLevel(level, false, null, () => done = true));
+            _app.RunUntil(() => done, 100);
+            Assert.Equal(level.ToString(), _app.ActiveScene);
+            Assert.Equal((int)level, _app.Harness.Scenes.ActiveScene.BuildIndex);
+            Assert.Equal(1, MainScenesLoaded());
+        }
+        Assert.Equal(46, LevelScenes.Count);
     }
 }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using Engine.Animation;
 using Engine.Injection;
 using Engine.Objects;
 using Engine.Time;
+using Engine.UI;
 using ZarnGames.Infrastructure;
 using ZarnGames.Infrastructure.TypeSearchers;
 using ZarnGames.Services.StateMachine.States;
@@ -27,19 +29,19 @@ public class LoadingScreen : Behaviour, ILoadingScreen, IService, IExitStateList
     public float _fadeDuration = 0.5f;
 
     /// <summary>Maps fade time 0..1 to fill 0..1.</summary>
-    public Func<float, float> _fadeCurve = t => t;
+    public AnimationCurve _fadeCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
     /// <summary>The object holding the screen's visuals; inactive while the screen is hidden.</summary>
     public SceneObject? _container;
 
-    /// <summary>The upper shutter.</summary>
-    public LoadingShutter? _shutterTop;
+    /// <summary>The upper shutter: an image filled downwards from the top edge.</summary>
+    public Image? _shutterTop;
 
-    /// <summary>The lower shutter.</summary>
-    public LoadingShutter? _shutterBottom;
+    /// <summary>The lower shutter: an image filled upwards from the bottom edge.</summary>
+    public Image? _shutterBottom;
 
     /// <summary>The sparkle played while the shutters close.</summary>
-    public LoadingParticle? _particle;
+    public UiParticleImage? _particle;
 
     /// <summary>The state entered once the shutters are closed.</summary>
     public ScriptableState? LoadingState;
@@ -128,7 +130,7 @@ public class LoadingScreen : Behaviour, ILoadingScreen, IService, IExitStateList
             var t = 0f;
             do
             {
-                var eased = Math.Clamp(_fadeCurve(t), 0f, 1f);
+                var eased = Math.Clamp(_fadeCurve.Evaluate(t), 0f, 1f);
                 SetFill(data.StartValue + (data.TargetValue - data.StartValue) * eased);
                 yield return EndOfFrame;
                 t += GameTime.DeltaTime / data.Duration;

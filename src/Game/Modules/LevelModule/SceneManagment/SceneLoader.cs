@@ -19,7 +19,10 @@ public class SceneLoader
     /// loaded; reports progress at each poll, then 1, then calls <paramref name="onLoaded"/>. A scene the
     /// engine cannot load ends the operation with an error line and false, without progress 1 and without the callback.
     /// </summary>
-    public async Task<bool> LoadAsync(string sceneName, LoadSceneMode loadSceneMode, Action<float>? progressReport, Action? onLoaded)
+    public Task<bool> LoadAsync(string sceneName, LoadSceneMode loadSceneMode, Action<float>? progressReport, Action? onLoaded) =>
+        InFrameLoop(() => LoadRoutine(sceneName, loadSceneMode, progressReport, onLoaded));
+
+    private async Task<bool> LoadRoutine(string sceneName, LoadSceneMode loadSceneMode, Action<float>? progressReport, Action? onLoaded)
     {
         if (IsSceneLoaded(sceneName) && !await UnloadAsync(sceneName, null))
             return false;
@@ -44,7 +47,9 @@ public class SceneLoader
         LoadAsync(sceneName, LoadSceneMode.Additive, progressReport, onLoaded);
 
     /// <summary>Unloads the scene and the objects in it, then calls <paramref name="onUnloaded"/>.</summary>
-    public async Task<bool> UnloadAsync(string name, Action? onUnloaded)
+    public Task<bool> UnloadAsync(string name, Action? onUnloaded) => InFrameLoop(() => UnloadRoutine(name, onUnloaded));
+
+    private async Task<bool> UnloadRoutine(string name, Action? onUnloaded)
     {
         var operation = Scenes.UnloadSceneAsync(name);
         if (!operation.IsValid)
@@ -56,6 +61,24 @@ public class SceneLoader
             await EngineTasks.Delay(TaskDelay / 1000f);
         onUnloaded?.Invoke();
         return true;
+    }
+
+    // The polls resume in the engine's frame loop whoever started the operation.
+    private static Task<bool> InFrameLoop(Func<Task<bool>> start)
+    {
+        var engineContext = GameEngine.Current?.SynchronizationContext;
+        var previous = SynchronizationContext.Current;
+        if (engineContext is null || previous == engineContext)
+            return start();
+        SynchronizationContext.SetSynchronizationContext(engineContext);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     /// <summary>True when a loaded scene has exactly that name.</summary>

@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Time;
 using ZarnGames.Modules.LevelModule.LevelController;
+using ZarnGames.Scripts.Missions;
 
 /// <summary>
 /// The character's hit controller on its root: light hits (flash, damage, sound, a light pulse),

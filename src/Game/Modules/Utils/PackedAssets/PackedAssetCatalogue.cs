@@ -1,0 +1,101 @@
+using Engine.Assets;
+using Engine.Objects;
+
+namespace ZarnGames.Modules.Utils.PackedAssets;
+
+/// <summary>
+/// The packed-asset loader: keys are resource paths of the resource registry, labels name groups of
+/// keys. Operations finish on the next frame, in the frame loop, like an asynchronous load would.
+/// </summary>
+public static class PackedAssetCatalogue
+{
+    private static readonly Dictionary<string, List<string>> Labels = new(StringComparer.Ordinal);
+    private static readonly HashSet<SceneObject> Instances = new();
+
+    /// <summary>Adds <paramref name="key"/> to the group <paramref name="label"/>.</summary>
+    public static void AddLabel(string label, string key)
+    {
+        if (!Labels.TryGetValue(label, out var keys))
+            Labels[label] = keys = new List<string>();
+        if (!keys.Contains(key))
+            keys.Add(key);
+    }
+
+    /// <summary>Loads the asset under <paramref name="key"/>.</summary>
+    public static AsyncOperationHandle<T> LoadAssetAsync<T>(string key) where T : class
+    {
+        var handle = new AsyncOperationHandle<T>(key);
+        FinishNextFrame(handle, () => ResourceRegistry.Current.Load<T>(key));
+        return handle;
+    }
+
+    /// <summary>Loads the first asset of type <typeparamref name="T"/> in the group <paramref name="label"/>.</summary>
+    public static AsyncOperationHandle<T> LoadAssetByLabelAsync<T>(string label) where T : class
+    {
+        var handle = new AsyncOperationHandle<T>(label);
+        FinishNextFrame(handle, () =>
+        {
+            if (!Labels.TryGetValue(label, out var keys))
+                return null;
+            foreach (var key in keys)
+            {
+                if (ResourceRegistry.Current.Load<T>(key) is { } asset)
+                    return asset;
+            }
+            return null;
+        });
+        return handle;
+    }
+
+    /// <summary>Instantiates the object template under <paramref name="key"/> beneath <paramref name="parent"/>.</summary>
+    public static AsyncOperationHandle<SceneObject> InstantiateAsync(string key, Transform? parent)
+    {
+        var handle = new AsyncOperationHandle<SceneObject>(key);
+        FinishNextFrame(handle, () =>
+        {
+            var template = ResourceRegistry.Current.Load<ObjectTemplate>(key);
+            if (template is null)
+                return null;
+            var instance = template.Instantiate(parent);
+            Instances.Add(instance);
+            return instance;
+        });
+        return handle;
+    }
+
+    /// <summary>Destroys an instance made by <see cref="InstantiateAsync"/>; false for any other object.</summary>
+    public static bool ReleaseInstance(SceneObject instance)
+    {
+        if (!Instances.Remove(instance))
+            return false;
+        SceneObject.Destroy(instance);
+        return true;
+    }
+
+    /// <summary>Lets the registry drop a loaded asset that nothing else holds.</summary>
+    public static void Release(object asset) => ResourceRegistry.Current.Unload(asset);
+
+    // Finishes in the next frame's loop, whoever asked.
+    private static void FinishNextFrame<T>(AsyncOperationHandle<T> handle, Func<T?> load)
+    {
+        var engine = Engine.GameEngine.Current;
+        if (engine is null)
+        {
+            handle.Finish(default);
+            return;
+        }
+        engine.SynchronizationContext.Post(_ =>
+        {
+            T? result = default;
+            try
+            {
+                result = load();
+            }
+            catch (Exception e)
+            {
+                Engine.Platform.Log.Exception(e);
+            }
+            handle.Finish(result);
+        }, null);
+    }
+}

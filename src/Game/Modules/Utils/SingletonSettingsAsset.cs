@@ -1,0 +1,29 @@
+using Engine.Assets;
+
+namespace ZarnGames.Modules.Utils;
+
+/// <summary>A settings asset with one instance: loaded by its type's short name, or made empty when none is authored.</summary>
+public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonSettingsAsset<T>, new()
+{
+    private static T? instance;
+
+    /// <summary>The resource name: the type's short name.</summary>
+    public static string FileAssetPath => typeof(T).Name;
+
+    /// <summary>The authoring folder.</summary>
+    public const string DirectoryAssetsPath = "Assets/Resources";
+
+    /// <summary>The authoring location (not used at run time).</summary>
+    public static string FileAssetFullPath => DirectoryAssetsPath + "/" + FileAssetPath + ".asset";
+
+    /// <summary>The one instance.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed)
+                instance = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
+            return instance;
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Platform;
+using MarlitLib;
+using ZarnGames.Modules.Utils;
+using ZarnGames.Modules.Utils.PackedAssets;
+
+namespace Game.Tests.AppFramework;
+
+public sealed class StorageHelpersTests : IDisposable
+{
+    private readonly EngineHarness _harness = new(0.02f);
+
+    public StorageHelpersTests() => _harness.Engine.MakeCurrent();
+
+    public void Dispose() => _harness.Dispose();
+
+    [Theory]
+    [InlineData("1.5,2,3")]
+    [InlineData("(1.5,2,3)")]
+    [InlineData("(1.5, 2, 3)")]
+    public void Vector_text_reads_whatever_the_language(string text)
+    {
+        using var _ = Culture.Use(new CultureInfo("fr-FR"));
+        Assert.Equal(new Vector3(1.5f, 2f, 3f), ConvertLib.StringToVector3(text));
+    }
+
+    [Theory]
+    [InlineData(1536, 2048, 2048f / 7.76f, 1f)]
+    [InlineData(1080, 2400, 400f, 0f)]
+    [InlineData(1080, 1920, 367.15f, 0f)]
+    [InlineData(0, 0, 300f, 0f)]
+    public void Canvas_match_for_tablets_and_phones(int width, int height, float dpi, float match) =>
+        Assert.Equal(match, CanvasScalerCustom.ChooseMatch(width, height, dpi));
+
+    private sealed class Prize : DataAsset
+    {
+    }
+
+    private sealed class TuningSettings : SingletonSettingsAsset<TuningSettings>
+    {
+        public int Level = 1;
+    }
+
+    [Fact]
+    public void A_settings_singleton_loads_its_asset_by_type_name_or_makes_one()
+    {
+        var made = TuningSettings.Instance;
+        Assert.Same(made, TuningSettings.Instance);
+        Assert.Equal("Assets/Resources/TuningSettings.asset", TuningSettings.FileAssetFullPath);
+        made.Destroy();
+        _harness.Engine.Resources.Register("TuningSettings", new TuningSettings { Level = 7 });
+        Assert.Equal(7, TuningSettings.Instance.Level);
+    }
+
+    [Fact]
+    public void Packed_assets_load_by_reference_path_and_label_on_the_next_frame()
+    {
+        var prize = new Prize { Name = "Gold" };
+        _harness.Engine.Resources.Register("Skins/Gold", prize);
+        PackedAssetCatalogue.AddLabel("skins", "Skins/Gold");
+        Prize? byReference = null, byPath = null, byLabel = null;
+        PackedAssetService.LoadAssetAsyncByReference<Prize>(new AssetReference("Skins/Gold"), p => byReference = p);
+        PackedAssetService.LoadAssetAsyncByPath<Prize>("Skins/Gold", p => byPath = p);
+        PackedAssetService.LoadAssetAsyncByLabelReference<Prize>(new AssetLabelReference("skins"), p => byLabel = p);
+        Assert.Null(byReference);
+        _harness.Step(2);
+        Assert.Same(prize, byReference);
+        Assert.Same(prize, byPath);
+        Assert.Same(prize, byLabel);
+        Assert.Empty(_harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_failed_load_calls_back_with_none_and_then_logs_the_rule()
+    {
+        var order = new List<string>();
+        _harness.Log.Clear();
+        PackedAssetService.LoadAssetAsyncByPath<Prize>("Skins/Missing", p =>
+        {
+            order.Add("callback " + (p is null));
+            order.Add("errors " + _harness.Log.Messages(LogLevel.Error).Count());
+        });
+        _harness.Step(2);
+        Assert.Equal(new[] { "callback True", "errors 0" }, order);
+        Assert.Equal(new[] { "[PackedAssetService]: Failed " }, _harness.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Instantiated_packed_assets_are_released_by_destroying_them()
+    {
+        _harness.Scenes.Register("Test", _ => new SceneObject("Parent"));
+        _harness.LoadScene("Test");
+        _harness.Engine.Resources.Register("Props/Crate", new ObjectTemplate("Crate", () => new SceneObject("Crate")));
+        SceneObject? crate = null;
+        var parent = SceneObject.Find("Parent")!;
+        PackedAssetService.InstantiateAsync(new AssetReference("Props/Crate"), o => crate = o, parent.Transform);
+        _harness.Step(2);
+        Assert.NotNull(crate);
+        Assert.Same(parent.Transform, crate!.Transform.Parent);
+        PackedAssetService.Release(crate);
+        _harness.Step();
+        Assert.True(crate.IsDestroyed);
+    }
+}
