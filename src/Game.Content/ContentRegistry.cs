@@ -1,7 +1,9 @@
 using Engine;
 using Game.Content.Demos;
 using Game.Content.Infrastructure;
+using Game.Content.Missions;
 using Game.Content.Scenes;
+using Game.Content.Shop;
 using Game.Content.ZarnGames;
 using ZarnGames.Modules.LevelModule;
 
@@ -19,6 +21,8 @@ public static class ContentRegistry
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
         InfrastructureContent.Register(engine);
+        MissionsContent.Register(engine);
+        ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
