@@ -1,4 +1,6 @@
 using Engine;
+using Game.Content.Audio;
+using Game.Content.Currencies;
 using Game.Content.Demos;
 using Game.Content.Infrastructure;
 using Game.Content.Missions;
@@ -23,11 +25,14 @@ public static class ContentRegistry
         InfrastructureContent.Register(engine);
         MissionsContent.Register(engine);
         ShopContent.Register(engine);
+        AudioContent.Register(engine);
+        CurrencyContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
+        RenderDemo.Register(engine);
         UiDemo.Register(engine);
-        Demos.RenderDemo.Register(engine);
+        CurrencyScene.Register(engine);
     }
 }

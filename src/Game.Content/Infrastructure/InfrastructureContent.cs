@@ -73,6 +73,7 @@ public static class InfrastructureContent
             list.itemInfos.Add(new ModuleInfo(typeof(SceneLoadManager)));
             list.itemInfos.Add(new ModuleInfo(typeof(LevelController)));
             list.itemInfos.Add(new ModuleInfo(typeof(MissionsController)));
+            list.itemInfos.Add(new ModuleInfo(typeof(AudioController)));
             return list;
         });
 
