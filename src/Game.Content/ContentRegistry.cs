@@ -34,5 +34,6 @@ public static class ContentRegistry
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
         CurrencyScene.Register(engine);
+        ScreensDemo.Register(engine);
     }
 }
