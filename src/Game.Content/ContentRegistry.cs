@@ -5,8 +5,8 @@ using Game.Content.Demos;
 using Game.Content.Infrastructure;
 using Game.Content.Missions;
 using Game.Content.Scenes;
-using Game.Content.Shop;
 using Game.Content.ZarnGames;
+using Game.Content.Shop;
 using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
@@ -23,10 +23,10 @@ public static class ContentRegistry
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
         InfrastructureContent.Register(engine);
-        MissionsContent.Register(engine);
-        ShopContent.Register(engine);
         AudioContent.Register(engine);
         CurrencyContent.Register(engine);
+        MissionsContent.Register(engine);
+        ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);

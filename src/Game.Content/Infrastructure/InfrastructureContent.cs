@@ -72,8 +72,8 @@ public static class InfrastructureContent
             var list = new ModuleSearcher { Name = "ModuleSearcher" };
             list.itemInfos.Add(new ModuleInfo(typeof(SceneLoadManager)));
             list.itemInfos.Add(new ModuleInfo(typeof(LevelController)));
-            list.itemInfos.Add(new ModuleInfo(typeof(MissionsController)));
             list.itemInfos.Add(new ModuleInfo(typeof(AudioController)));
+            list.itemInfos.Add(new ModuleInfo(typeof(MissionsController)));
             return list;
         });
 
