@@ -26,6 +26,7 @@ public static class ContentRegistry
         AudioContent.Register(engine);
         CurrencyContent.Register(engine);
         MissionsContent.Register(engine);
+        MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
@@ -35,5 +36,6 @@ public static class ContentRegistry
         UiDemo.Register(engine);
         CurrencyScene.Register(engine);
         ScreensDemo.Register(engine);
+        MissionsDemo.Register(engine);
     }
 }
