@@ -31,11 +31,13 @@ public static class ContentRegistry
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
+        Levels.LevelBuilder.Register(engine);
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
         CurrencyScene.Register(engine);
         ScreensDemo.Register(engine);
         MissionsDemo.Register(engine);
+        GameplayDemo.Register(engine);
     }
 }
