@@ -66,7 +66,7 @@ public sealed class MissionsDemoDriver : Behaviour
         if (!_autoBreakDone && t >= 0.4f)
         {
             _autoBreakDone = true;
-            Break(BreakingParts.Head);
+            Break(FirstDrawnPart());
         }
 
         if (!_autoPopupDone && t >= 1.2f)
@@ -113,6 +113,23 @@ public sealed class MissionsDemoDriver : Behaviour
             WinState?.Enter(MissionsPopup.WinReward);
             Tell("Level won");
         }
+    }
+
+    // A body part whose kind is in the current set, so the first break shows the toast.
+    private BreakingParts FirstDrawnPart()
+    {
+        foreach (var mission in _missions?.Missions ?? Array.Empty<MissionData>())
+        {
+            switch (mission.MissionType)
+            {
+                case MissionType.BreakBody: return BreakingParts.Spine;
+                case MissionType.BreakHand: return BreakingParts.LeftForeArm;
+                case MissionType.BreakLeg: return BreakingParts.RightLeg;
+                case MissionType.BreakHead: return BreakingParts.Head;
+            }
+        }
+
+        return BreakingParts.Head;
     }
 
     private void OnWin(int reward)
