@@ -26,6 +26,7 @@ public static class ContentRegistry
         AudioContent.Register(engine);
         CurrencyContent.Register(engine);
         MissionsContent.Register(engine);
+        MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
@@ -36,6 +37,7 @@ public static class ContentRegistry
         UiDemo.Register(engine);
         CurrencyScene.Register(engine);
         ScreensDemo.Register(engine);
+        MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
     }
