@@ -202,9 +202,9 @@ public static class SkeletonPieces
         flash.Loop = false;
         flash.Duration = 0.2f;
         flash.Bursts.Add(new ParticleBurst(0f, 2));
-        flash.StartLifetime = new MinMax(0.12f, 0.16f);
+        flash.StartLifetime = new MinMax(0.07f, 0.09f);
         flash.StartSpeed = 0f;
-        flash.StartSize = new MinMax(0.35f, 0.5f);
+        flash.StartSize = new MinMax(0.18f, 0.26f);
         flash.StartColor = new Color(1f, 1f, 0.92f, 1f);
         flash.EndColor = new Color(1f, 0.95f, 0.7f, 0f);
         flash.GravityModifier = 0f;

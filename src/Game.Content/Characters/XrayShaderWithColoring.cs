@@ -40,7 +40,7 @@ public sealed class XrayShaderWithColoring : MaterialShader
     public Color GlowHigh { get; set; } = new(1f, 0.18f, 0.1f);
 
     /// <summary>How bright a full-strength glow is.</summary>
-    public float GlowGain { get; set; } = 1.4f;
+    public float GlowGain { get; set; } = 1.8f;
 
     /// <summary>Gray of a dead body, added as light so that every colour reads gray.</summary>
     public Color DeadGray { get; set; } = new(0.52f, 0.52f, 0.53f);
