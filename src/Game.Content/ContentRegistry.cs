@@ -28,6 +28,7 @@ public static class ContentRegistry
         MissionsContent.Register(engine);
         MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
+        Hud.DeadProgressContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
