@@ -10,6 +10,7 @@ using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Systems.CurrencySystem.Binds;
 using ZarnGames.Systems.CurrencySystem.Listeners;
 using Color = Engine.UI.Color;
+using static Game.Content.Ui.UiKit;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
 
 namespace Game.Content.Currencies;
@@ -22,8 +23,6 @@ public static class CurrencyScene
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "CurrencyDemo";
-
-    private static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
 
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, Build);
@@ -40,11 +39,11 @@ public static class CurrencyScene
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1.5f, 6f);
 
-        var back = MakeCanvas("Backdrop", -10);
+        var back = MakeCanvas("Backdrop", -10, raycaster: false);
         var sky = Img(back, "Sky", ProceduralSprites.Gradient, Color.FromHex("#7FC8FF"));
         sky.RectTransform.Stretch();
         sky.RaycastTarget = false;
-        var canvas = MakeCanvas("Canvas", 0);
+        var canvas = MakeCanvas("Canvas", 0, raycaster: false);
 
         var coins = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.CoinsPath)!;
         var tickets = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.TicketsPath)!;
@@ -58,7 +57,7 @@ public static class CurrencyScene
         Anchor(sound.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(900f, 70f));
         var anchor = Node(canvas, "PointerAnchor");
 
-        var fxCanvas = MakeCanvas("FxCanvas", 50);
+        var fxCanvas = MakeCanvas("FxCanvas", 50, raycaster: false);
         var manager = new SceneObject("FXManager").AddComponent<FXManager>();
         manager._fxSettings = ResourceRegistry.Current.Load<FxSettings>(CurrencyContent.FxSettingsPath);
         manager._uiPooL = fxCanvas.SceneObject.GetComponent<Canvas>();
@@ -92,43 +91,5 @@ public static class CurrencyScene
         bind.ScriptableVariable = currency;
         pill.SceneObject.AddComponent<CurrencyFXSpawner>().ScriptableVariable = currency;
         return icon.Transform;
-    }
-
-    private static RectTransform MakeCanvas(string name, int order)
-    {
-        var o = new SceneObject(name);
-        o.AddComponent<Canvas>().SortingOrder = order;
-        o.AddComponent<CanvasScaler>();
-        return o.GetComponent<RectTransform>()!;
-    }
-
-    private static RectTransform Node(RectTransform parent, string name) =>
-        new SceneObject(name, parent.Transform).AddComponent<RectTransform>();
-
-    private static void Anchor(RectTransform rt, Vector2 min, Vector2 max, Vector2 position, Vector2 size)
-    {
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
-
-    private static Image Img(RectTransform parent, string name, Sprite sprite, Color color)
-    {
-        var image = Node(parent, name).SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string content, float size, Color color)
-    {
-        var text = Node(parent, name).SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.RaycastTarget = false;
-        text.Wrap = false;
-        return text;
     }
 }
