@@ -31,13 +31,7 @@ public sealed class CurrencyTests : IDisposable
         var settings = new FxSettings { fxDatas = new FxData[4] };
         for (var i = 0; i < 4; i++)
             settings.fxDatas[i] = new FxData { template = FxTestTemplates.Counting("fx" + i), pooledByDefaultCount = pooled };
-        var o = new SceneObject("FX");
-        o.SetActive(false);
-        var m = o.AddComponent<FXManager>();
-        m._fxSettings = settings;
-        o.SetActive(true);
-        _h.Step();
-        return m;
+        return FxTestTemplates.Manager(_h, settings);
     }
 
     private CurrencyFXSpawner NewSpawner(Currency c)
