@@ -6,9 +6,6 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Audio;
-using ZarnGames.Helpers.FxManagment;
-using ZarnGames.Systems.CurrencySystem.Binds;
-using ZarnGames.Systems.CurrencySystem.Listeners;
 using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
@@ -47,8 +44,8 @@ public static class CurrencyScene
 
         var coins = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.CoinsPath)!;
         var tickets = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.TicketsPath)!;
-        var coinIcon = Counter(canvas, "CoinsCounter", coins, new Vector2(-40f, -60f));
-        var ticketIcon = Counter(canvas, "TicketsCounter", tickets, new Vector2(-40f, -170f));
+        var coinIcon = CurrencyHud.Counter(canvas, "CoinsCounter", coins, new Vector2(-40f, -60f), slicedPill: false);
+        var ticketIcon = CurrencyHud.Counter(canvas, "TicketsCounter", tickets, new Vector2(-40f, -170f), slicedPill: false);
 
         var hint = Label(canvas, "Hint", "C: coins at the pointer\nT: a ticket    S: sound", 44f, Ink);
         Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(900f, 160f));
@@ -58,9 +55,7 @@ public static class CurrencyScene
         var anchor = Node(canvas, "PointerAnchor");
 
         var fxCanvas = MakeCanvas("FxCanvas", 50, raycaster: false);
-        var manager = new SceneObject("FXManager").AddComponent<FXManager>();
-        manager._fxSettings = ResourceRegistry.Current.Load<FxSettings>(CurrencyContent.FxSettingsPath);
-        manager._uiPooL = fxCanvas.SceneObject.GetComponent<Canvas>();
+        CurrencyHud.Effects(fxCanvas);
 
         var keys = new SceneObject("DebugKeys").AddComponent<CurrencyDebugKeys>();
         keys.Coins = coins;
@@ -71,25 +66,5 @@ public static class CurrencyScene
         keys.SoundLabel = sound;
 
         ResourceRegistry.Current.Load<ObjectTemplate>(AudioContent.AmbientLoopPath)?.Instantiate();
-    }
-
-    // A counter at the top right: icon, amount counting up, and the effect spawner of its currency.
-    private static Transform Counter(RectTransform canvas, string name, CurrencyAsset currency, Vector2 position)
-    {
-        var pill = Img(canvas, name, ProceduralSprites.Pill, new Color(1f, 1f, 1f, 0.85f));
-        Anchor(pill.RectTransform, Vector2.One, Vector2.One, position, new Vector2(340f, 96f));
-        pill.RectTransform.Pivot = Vector2.One;
-        var icon = Img(pill.RectTransform, "Icon", ProceduralSprites.White, Color.White);
-        Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(86f, 86f));
-        icon.SceneObject.AddComponent<BindCurrencyIcon>().Icon = icon;
-        icon.SceneObject.GetComponent<BindCurrencyIcon>()!.ScriptableVariable = currency;
-        icon.SceneObject.AddComponent<BindCurrencyAttractor>().Currency = currency;
-        var text = Label(pill.RectTransform, "Amount", "0", 56f, Ink);
-        Anchor(text.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(40f, 0f), new Vector2(-100f, 0f));
-        var bind = text.SceneObject.AddComponent<BindCurrencyText>();
-        bind.CoinsCountText = text;
-        bind.ScriptableVariable = currency;
-        pill.SceneObject.AddComponent<CurrencyFXSpawner>().ScriptableVariable = currency;
-        return icon.Transform;
     }
 }
