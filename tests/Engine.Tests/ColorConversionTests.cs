@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Tweens;
 using Engine.Tweens;
 using UiColor = Engine.UI.Color;
 
@@ -33,10 +33,7 @@ public class ColorConversionTests
     [Fact]
     public void MaterialColourTweensThroughTheUiColourTween()
     {
-        using var h = new EngineHarness(0.02f);
-        h.Scenes.Register("T", _ => { });
-        h.LoadScene("T");
-        h.Step();
+        using var h = TweenHarness.Create();
         var material = new Material("Lit", "Crate") { Color = Color.Black };
 
         Tweening.To(() => material.Color, c => material.Color = c, Color.White, 1f).SetEase(Ease.Linear);

@@ -15,4 +15,19 @@ public class LogTests
         Assert.Equal(new[] { "a", "b" }, sink.Entries.Select(e => e.Message));
         Assert.True(sink.Contains(LogLevel.Error, "b"));
     }
+
+    [Fact]
+    public void ALogCaptureTakesTheThreadsLogAndGivesItBack()
+    {
+        using var outer = new LogCapture();
+        using (var inner = new LogCapture())
+        {
+            Log.Warning("inside");
+            Assert.True(inner.Sink.Contains(LogLevel.Warning, "inside"));
+        }
+
+        Log.Warning("after");
+        Assert.True(outer.Sink.Contains(LogLevel.Warning, "after"));
+        Assert.False(outer.Sink.Contains("inside"));
+    }
 }

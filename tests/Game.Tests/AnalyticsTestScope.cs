@@ -12,7 +12,7 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class AnalyticsTestScope : IDisposable
 {
-    private readonly Logger? _previousLogger;
+    private readonly LogCapture _engineLog;
     private readonly ILogSink? _previousToolkitSink;
     private readonly IClock _previousClock;
     private readonly KeyValueStore _previousStore;
@@ -28,10 +28,7 @@ internal sealed class AnalyticsTestScope : IDisposable
         ToolKit.ResetForTests();
         DesignEvent.ABTestingGroup = "none";
 
-        _previousLogger = Logger.Current;
-        var logger = new Logger();
-        logger.AddSink(EngineLog);
-        Logger.Current = logger;
+        _engineLog = new LogCapture();
 
         _previousToolkitSink = ZarnGamesLoger.Sink;
         ZarnGamesLoger.Sink = ToolkitLog;
@@ -54,7 +51,7 @@ internal sealed class AnalyticsTestScope : IDisposable
         ToolKitServices.ReachableSource = () => Reachable;
     }
 
-    public CaptureLogSink EngineLog { get; } = new();
+    public CaptureLogSink EngineLog => _engineLog.Sink;
 
     public CaptureLogSink ToolkitLog { get; } = new();
 
@@ -92,7 +89,7 @@ internal sealed class AnalyticsTestScope : IDisposable
         ToolKit.ResetForTests();
         SDKSettings.Instance = null!;
         DesignEvent.ABTestingGroup = "none";
-        Logger.Current = _previousLogger!;
+        _engineLog.Dispose();
         ZarnGamesLoger.Sink = _previousToolkitSink;
         Clock.Current = _previousClock;
         KeyValueStore.Current = _previousStore;

@@ -24,6 +24,16 @@ public class BoneHitPhysicsTests
     private static BoneSmashController Gate(DragLevelFixture f) => f.Refs.Character.GetComponent<BoneSmashController>()!;
 
     /// <summary>A casual throw: the chest pulled 1.5 m over half a second into the crate and let go.</summary>
+    // The bones the smash controller breaks, in order, heard through its X-ray event.
+    private static List<BreakingParts> RecordBreaks(DragLevelFixture f)
+    {
+        var xRay = new XRayEvent();
+        var broken = new List<BreakingParts>();
+        xRay.AddListener(broken.Add);
+        f.Smash._xRayEvent = xRay;
+        return broken;
+    }
+
     private static void CasualThrow(DragLevelFixture f)
     {
         var spine = f.Bone("mixamorig:Spine").Position;
@@ -67,10 +77,7 @@ public class BoneHitPhysicsTests
     public void AHardSlamBreaksOneBoneOnceAndSlowsTimeOnTheRealTimeSchedule()
     {
         using var f = new DragLevelFixture();
-        var xRay = new XRayEvent();
-        var broken = new List<BreakingParts>();
-        xRay.AddListener(broken.Add);
-        f.Smash._xRayEvent = xRay;
+        var broken = RecordBreaks(f);
         f.WaitUntilReady();
 
         HardSlam(f);
@@ -95,10 +102,7 @@ public class BoneHitPhysicsTests
     public void StrongHitsOnABrokenBoneStayLight()
     {
         using var f = new DragLevelFixture();
-        var xRay = new XRayEvent();
-        var broken = new List<BreakingParts>();
-        xRay.AddListener(broken.Add);
-        f.Smash._xRayEvent = xRay;
+        var broken = RecordBreaks(f);
         f.WaitUntilReady();
         HardSlam(f);
         f.H.RunUntil(() => !f.Smash.isSmashing, 800);

@@ -54,19 +54,7 @@ public sealed class SceneOperation : IYieldOperation
         IsDone = true;
         var handlers = _completed;
         _completed = null;
-        if (handlers is null)
-            return;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<SceneOperation>)handler)(this);
-            }
-            catch (Exception e)
-            {
-                Platform.Log.Exception(e);
-            }
-        }
+        Platform.SafeEvents.Raise(handlers, this);
     }
 
     /// <summary>Lets <c>await</c> wait for the operation; the continuation runs where it completes, in the frame loop.</summary>

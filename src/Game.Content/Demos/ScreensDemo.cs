@@ -13,6 +13,7 @@ using ZarnGames.Services.StateMachine;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
 using Color = Engine.UI.Color;
+using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;
 
@@ -26,11 +27,6 @@ public static class ScreensDemo
 {
     /// <summary>The scene's name (<c>--scene ScreensDemo</c>).</summary>
     public const string SceneName = "ScreensDemo";
-
-    private static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    private static readonly Color Green = Color.FromHex("#5BD24A");
-    private static readonly Color Orange = Color.FromHex("#FF9F1C");
-    private static readonly Color Blue = Color.FromHex("#3FA7FF");
 
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, Build);
@@ -246,61 +242,11 @@ public static class ScreensDemo
         return root;
     }
 
-    private static RectTransform MakeCanvas(string name, int order, bool raycaster)
-    {
-        var o = new SceneObject(name);
-        o.AddComponent<Canvas>().SortingOrder = order;
-        o.AddComponent<CanvasScaler>();
-        if (raycaster)
-        {
-            o.AddComponent<GraphicRaycaster>();
-        }
-
-        return o.GetComponent<RectTransform>()!;
-    }
-
-    private static RectTransform Node(RectTransform parent, string name) =>
-        new SceneObject(name, parent.Transform).AddComponent<RectTransform>();
-
-    private static void Anchor(RectTransform rt, Vector2 min, Vector2 max, Vector2 position, Vector2 size)
-    {
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
-
-    private static Image Img(RectTransform parent, string name, Sprite sprite, Color color)
-    {
-        var image = Node(parent, name).SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string content, float size, Color color)
-    {
-        var text = Node(parent, name).SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.RaycastTarget = false;
-        text.Wrap = false;
-        return text;
-    }
-
-    // A big rounded button whose click waits for its squash ("click" punch on real time).
+    // A big rounded button with a caption; its click waits for the squash.
     private static UIButton MakeButton(RectTransform parent, string name, string caption, Color color, Vector2 size)
     {
-        var face = Img(parent, name, ProceduralSprites.Button, color);
-        face.Type = ImageType.Sliced;
-        face.RectTransform.SizeDelta = size;
-        var o = face.SceneObject;
-        o.AddComponent<TweenAnimator>().Add(UIButton.ClickAnimationId,
-            () => o.Transform.PunchScale(new Vector3(-0.12f, -0.16f, 0f), 0.25f, 5, 0.6f).SetUpdate(UpdateType.Unscaled));
-        var button = o.AddComponent<UIButton>();
-        button.Transition = Selectable.TransitionKind.ColorTintAndScale;
-        var label = Label(face.RectTransform, "Label", caption, size.Y * 0.4f, Color.White);
+        var button = SquashButton(parent, name, color, size);
+        var label = Label(button.RectTransform, "Label", caption, size.Y * 0.4f, Color.White);
         label.OutlineWidth = 5f;
         label.RectTransform.Stretch();
         label.RectTransform.AnchoredPosition = new Vector2(0f, 6f);

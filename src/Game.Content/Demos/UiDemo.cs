@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
 using Color = Engine.UI.Color;
+using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;
 
@@ -19,12 +20,6 @@ public static class UiDemo
 {
     /// <summary>The scene's name (<c>--scene UiDemo</c>).</summary>
     public const string SceneName = "UiDemo";
-
-    private static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    private static readonly Color Green = Color.FromHex("#5BD24A");
-    private static readonly Color Orange = Color.FromHex("#FF9F1C");
-    private static readonly Color Blue = Color.FromHex("#3FA7FF");
-    private static readonly Color Grey = Color.FromHex("#9AA4B8");
 
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, Build);
@@ -435,58 +430,9 @@ public static class UiDemo
 
     // ----- small builders -----
 
-    private static RectTransform MakeCanvas(string name, int order, bool raycaster)
-    {
-        var o = new SceneObject(name);
-        var canvas = o.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        o.AddComponent<CanvasScaler>();
-        if (raycaster)
-        {
-            o.AddComponent<GraphicRaycaster>();
-        }
-
-        return o.GetComponent<RectTransform>()!;
-    }
-
-    private static RectTransform Node(RectTransform parent, string name)
-    {
-        var o = new SceneObject(name, parent.Transform);
-        return o.AddComponent<RectTransform>();
-    }
-
-    private static void Anchor(RectTransform rt, Vector2 min, Vector2 max, Vector2 position, Vector2 size)
-    {
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
-
-    private static Image Img(RectTransform parent, string name, Sprite sprite, Color color)
-    {
-        var image = Node(parent, name).SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string content, float size, Color color)
-    {
-        var text = Node(parent, name).SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.RaycastTarget = false;
-        text.Wrap = false;
-        return text;
-    }
-
     private static Button MakeButton(RectTransform parent, string name, string? caption, Color color, Vector2 size, Sprite? icon, float iconSize)
     {
-        var face = Img(parent, name, ProceduralSprites.Button, color);
-        face.Type = ImageType.Sliced;
-        face.RectTransform.SizeDelta = size;
+        var face = ButtonFace(parent, name, color, size);
         var button = face.SceneObject.AddComponent<Button>();
         var content = Node(face.RectTransform, "Content");
         content.Stretch();

@@ -5,14 +5,11 @@ using Engine.Objects;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Currencies;
-using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Modules.UIModule.Missions;
 using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Scripts.Missions;
 using ZarnGames.Services.StateMachine;
 using ZarnGames.Services.StateMachine.States;
-using ZarnGames.Systems.CurrencySystem.Binds;
-using ZarnGames.Systems.CurrencySystem.Listeners;
 using static Game.Content.Missions.MissionsUi;
 using Color = Engine.UI.Color;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
@@ -57,8 +54,8 @@ public static class MissionsDemo
         var hud = Canvas(new SceneObject("Hud"), 5, raycaster: true);
         var coins = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.CoinsPath)!;
         var tickets = ResourceRegistry.Current.Load<CurrencyAsset>(CurrencyContent.TicketsPath)!;
-        var coinIcon = Counter(hud, "CoinsCounter", coins, new Vector2(-40f, -60f));
-        var ticketIcon = Counter(hud, "TicketsCounter", tickets, new Vector2(-40f, -170f));
+        var coinIcon = CurrencyHud.Counter(hud, "CoinsCounter", coins, new Vector2(-40f, -60f), slicedPill: true);
+        var ticketIcon = CurrencyHud.Counter(hud, "TicketsCounter", tickets, new Vector2(-40f, -170f), slicedPill: true);
 
         var title = Label(hud, "Title", "MISSIONS", 120f, Color.White, 8f);
         Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(900f, 160f));
@@ -84,9 +81,7 @@ public static class MissionsDemo
 
         // Flying coins and tickets draw above the popup, so a collected reward is seen landing on its counter.
         var fxCanvas = Canvas(new SceneObject("FxCanvas"), 40, raycaster: false);
-        var manager = new SceneObject("FXManager").AddComponent<FXManager>();
-        manager._fxSettings = ResourceRegistry.Current.Load<FxSettings>(CurrencyContent.FxSettingsPath);
-        manager._uiPooL = fxCanvas.SceneObject.GetComponent<Canvas>();
+        CurrencyHud.Effects(fxCanvas);
 
         var popupEvent = ResourceRegistry.Current.Load<MissionsPopupEvent>(MissionsPopupContent.PopupEventPath)!;
         var popupTemplate = MissionsPopupContent.PopupTemplate(coinIcon, ticketIcon, winState);
@@ -113,26 +108,5 @@ public static class MissionsDemo
             datas = new[] { new PopupContainer.Data { Event = showEvent, Popup = template } },
         };
         initializer._popupPool = canvas.Transform;
-    }
-
-    // A counter at the top right: icon, amount counting up, and the effect spawner of its currency.
-    private static Transform Counter(RectTransform canvas, string name, CurrencyAsset currency, Vector2 position)
-    {
-        var pill = Img(canvas, name, ProceduralSprites.Pill, new Color(1f, 1f, 1f, 0.85f), sliced: true);
-        Anchor(pill.RectTransform, Vector2.One, Vector2.One, position, new Vector2(340f, 96f));
-        pill.RectTransform.Pivot = Vector2.One;
-        var icon = Img(pill.RectTransform, "Icon", ProceduralSprites.White, Color.White);
-        Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(86f, 86f));
-        var bindIcon = icon.SceneObject.AddComponent<BindCurrencyIcon>();
-        bindIcon.Icon = icon;
-        bindIcon.ScriptableVariable = currency;
-        icon.SceneObject.AddComponent<BindCurrencyAttractor>().Currency = currency;
-        var text = Label(pill.RectTransform, "Amount", "0", 56f, Ink);
-        Anchor(text.RectTransform, Vector2.Zero, Vector2.One, new Vector2(40f, 0f), new Vector2(-100f, 0f));
-        var bind = text.SceneObject.AddComponent<BindCurrencyText>();
-        bind.CoinsCountText = text;
-        bind.ScriptableVariable = currency;
-        pill.SceneObject.AddComponent<CurrencyFXSpawner>().ScriptableVariable = currency;
-        return icon.Transform;
     }
 }

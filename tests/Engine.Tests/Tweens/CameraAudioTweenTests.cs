@@ -8,20 +8,10 @@ namespace Engine.Tests.Tweens;
 
 public class CameraAudioTweenTests
 {
-    private static EngineHarness Harness()
-    {
-        var h = new EngineHarness(0.02f);
-        h.Scenes.Register("T", _ => { });
-        h.LoadScene("T");
-        h.Step();
-        h.Engine.Tweens.DefaultEase = Ease.Linear;
-        return h;
-    }
-
     [Fact]
     public void FieldOfViewZoomsOnRealTimeDuringSlowMotionAndStopsWithTheCamerasTweens()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var camera = new SceneObject("Cam").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FieldOfViewTo(30f, 1f).SetUpdate(true);
@@ -40,7 +30,7 @@ public class CameraAudioTweenTests
     [Fact]
     public void VolumeFadesReachThePlayingVoiceAndTheOutputAndStayWithinRange()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var source = new SceneObject("Music").AddComponent<AudioSource>();
         source.Clip = new AudioClip("loop", new float[1000], 1000);
         source.Loop = true;

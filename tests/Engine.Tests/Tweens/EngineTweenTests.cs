@@ -7,20 +7,10 @@ namespace Engine.Tests.Tweens;
 
 public class EngineTweenTests
 {
-    private static EngineHarness Harness()
-    {
-        var h = new EngineHarness(0.02f);
-        h.Scenes.Register("T", _ => { });
-        h.LoadScene("T");
-        h.Step();
-        h.Engine.Tweens.DefaultEase = Ease.Linear;
-        return h;
-    }
-
     [Fact]
     public void RealTimeTweensAndDelayedCallsRunWhileTheGameIsPaused()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var box = new SceneObject("Box");
         var panel = new SceneObject("Panel");
         var fired = new List<string>();
@@ -45,7 +35,7 @@ public class EngineTweenTests
     [Fact]
     public void PhysicsStepTweensAdvanceWithTheFixedSteps()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var bone = new SceneObject("Bone");
         bone.Transform.LocalRotateTo(new Vector3(0f, 0f, 90f), 1f).SetUpdate(UpdateType.Fixed);
         h.Step(25);
@@ -55,7 +45,7 @@ public class EngineTweenTests
     [Fact]
     public void KillingByTargetStopsEveryTweenOfThatTransform()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var a = new SceneObject("A");
         var b = new SceneObject("B");
         a.Transform.MoveTo(new Vector3(10f, 0f, 0f), 1f);
@@ -72,7 +62,7 @@ public class EngineTweenTests
     [Fact]
     public void StartValuesAreReadWhenTheTweenStarts()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var box = new SceneObject("Box");
         box.Transform.LocalMoveXTo(10f, 1f).SetDelay(0.5f);
         h.Step(10);
@@ -87,7 +77,7 @@ public class EngineTweenTests
     [Fact]
     public void PunchAndShakeReturnToTheStart()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var box = new SceneObject("Box");
         box.Transform.LocalScale = new Vector3(2f);
         box.Transform.PunchScale(new Vector3(0.5f), 0.4f);
@@ -103,7 +93,7 @@ public class EngineTweenTests
     [Fact]
     public void JumpArcsUpAndLandsOnTheTarget()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var box = new SceneObject("Box");
         box.Transform.JumpTo(new Vector3(4f, 0f, 0f), 2f, 1, 1f);
         h.Step(25);
@@ -116,7 +106,7 @@ public class EngineTweenTests
     [Fact]
     public void RotateModesReachTheirEnds()
     {
-        using var h = Harness();
+        using var h = TweenHarness.Create();
         var fast = new SceneObject("Fast");
         var spin = new SceneObject("Spin");
         var add = new SceneObject("Add");

@@ -208,50 +208,28 @@ public class TweenControlTests
     [Fact]
     public void ACallbackThatThrowsIsLoggedAndTheTweensGoOn()
     {
-        var logger = new Logger();
-        var sink = new CaptureLogSink();
-        logger.AddSink(sink);
-        var previous = Logger.Current;
-        Logger.Current = logger;
-        try
-        {
-            var f = new TweenFixture();
-            var completed = false;
-            f.TweenX(10, 1).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(() => completed = true);
-            f.TweenY(10, 1);
-            f.RunTo(1f);
-            Assert.Equal((10f, 10f), (f.X, f.Y));
-            Assert.True(completed);
-            Assert.True(sink.Contains(LogLevel.Error, "boom"));
-        }
-        finally
-        {
-            Logger.Current = previous;
-        }
+        using var log = new LogCapture();
+        var f = new TweenFixture();
+        var completed = false;
+        f.TweenX(10, 1).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(() => completed = true);
+        f.TweenY(10, 1);
+        f.RunTo(1f);
+        Assert.Equal((10f, 10f), (f.X, f.Y));
+        Assert.True(completed);
+        Assert.True(log.Sink.Contains(LogLevel.Error, "boom"));
     }
 
     [Fact]
     public void ASetterThatThrowsKillsOnlyItsTween()
     {
-        var logger = new Logger();
-        var sink = new CaptureLogSink();
-        logger.AddSink(sink);
-        var previous = Logger.Current;
-        Logger.Current = logger;
-        try
-        {
-            var f = new TweenFixture();
-            var broken = f.Manager.To(() => 0f, _ => throw new ObjectDisposedException("target"), 1f, 1f);
-            f.TweenY(10, 1);
-            f.RunTo(1f);
-            Assert.False(broken.IsActive);
-            Assert.Equal(10f, f.Y);
-            Assert.True(sink.Contains(LogLevel.Error, "target"));
-        }
-        finally
-        {
-            Logger.Current = previous;
-        }
+        using var log = new LogCapture();
+        var f = new TweenFixture();
+        var broken = f.Manager.To(() => 0f, _ => throw new ObjectDisposedException("target"), 1f, 1f);
+        f.TweenY(10, 1);
+        f.RunTo(1f);
+        Assert.False(broken.IsActive);
+        Assert.Equal(10f, f.Y);
+        Assert.True(log.Sink.Contains(LogLevel.Error, "target"));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Game.Tests.AppFramework;
 /// </summary>
 internal sealed class AppScope : IDisposable
 {
-    private readonly Logger _previousLogger = Logger.Current;
+    private readonly LogCapture _log = new();
     private readonly IClock _previousClock = Clock.Current;
     private readonly PersistentData _previousData = PersistentData.Current;
     private readonly KeyValueStore _previousStore = KeyValueStore.Current;
@@ -22,16 +22,13 @@ internal sealed class AppScope : IDisposable
         PersistentData.Current = Data;
         Store = new KeyValueStore();
         KeyValueStore.Current = Store;
-        var logger = new Logger();
-        logger.AddSink(Log);
-        Logger.Current = logger;
         Clock.Current = FakeClock;
     }
 
     public string Folder { get; }
     public PersistentData Data { get; }
     public KeyValueStore Store { get; set; }
-    public CaptureLogSink Log { get; } = new();
+    public CaptureLogSink Log => _log.Sink;
     public FakeClock FakeClock { get; } = new(new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc));
 
     public string[] Errors => Log.Messages(LogLevel.Error).ToArray();
@@ -41,7 +38,7 @@ internal sealed class AppScope : IDisposable
 
     public void Dispose()
     {
-        Logger.Current = _previousLogger;
+        _log.Dispose();
         Clock.Current = _previousClock;
         PersistentData.Current = _previousData;
         KeyValueStore.Current = _previousStore;

@@ -31,13 +31,25 @@ public sealed class CurrencyTests : IDisposable
         var settings = new FxSettings { fxDatas = new FxData[4] };
         for (var i = 0; i < 4; i++)
             settings.fxDatas[i] = new FxData { template = FxTestTemplates.Counting("fx" + i), pooledByDefaultCount = pooled };
-        var o = new SceneObject("FX");
+        return FxTestTemplates.Manager(_h, settings);
+    }
+
+    // A counter bound to the currency, set up before it wakes and given its first frame.
+    private (Text Text, BindCurrencyText Bind) NewCounter(Currency coins, float? duration = null, float? delay = null)
+    {
+        var o = new SceneObject("Counter");
         o.SetActive(false);
-        var m = o.AddComponent<FXManager>();
-        m._fxSettings = settings;
+        var text = o.AddComponent<Text>();
+        var bind = o.AddComponent<BindCurrencyText>();
+        bind.CoinsCountText = text;
+        bind.ScriptableVariable = coins;
+        if (duration is { } seconds)
+            bind._animationDuration = seconds;
+        if (delay is { } d)
+            bind._animationDelay = d;
         o.SetActive(true);
         _h.Step();
-        return m;
+        return (text, bind);
     }
 
     private CurrencyFXSpawner NewSpawner(Currency c)
@@ -108,16 +120,7 @@ public sealed class CurrencyTests : IDisposable
     public void The_counter_waits_for_the_flight_then_ends_on_the_true_total()
     {
         var coins = NewCoins(initial: 100);
-        var o = new SceneObject("Counter");
-        o.SetActive(false);
-        var text = o.AddComponent<Text>();
-        var bind = o.AddComponent<BindCurrencyText>();
-        bind.CoinsCountText = text;
-        bind.ScriptableVariable = coins;
-        bind._animationDuration = 0.5f;
-        bind._animationDelay = 0.4f;
-        o.SetActive(true);
-        _h.Step();
+        var (text, bind) = NewCounter(coins, duration: 0.5f, delay: 0.4f);
         Assert.Equal("100", text.Content);
 
         coins.AddToValue(50, null);         // the currency has an effect set, so the count waits anyway
@@ -134,14 +137,7 @@ public sealed class CurrencyTests : IDisposable
     public void A_disabled_counter_misses_changes_until_the_next_one()
     {
         var coins = NewCoins(initial: 1, fx: FxEnum.None);
-        var o = new SceneObject("Counter");
-        o.SetActive(false);
-        var text = o.AddComponent<Text>();
-        var bind = o.AddComponent<BindCurrencyText>();
-        bind.CoinsCountText = text;
-        bind.ScriptableVariable = coins;
-        o.SetActive(true);
-        _h.Step();
+        var (text, bind) = NewCounter(coins);
         bind.Enabled = false;
         coins.AddToValue(4, null);
         _h.StepSeconds(1f);

@@ -27,13 +27,7 @@ public sealed class FxPoolTests : IDisposable
                 new FxData { template = FxTestTemplates.Counting("One", seconds), pooledByDefaultCount = 1 },
             },
         };
-        var o = new SceneObject("FX");
-        o.SetActive(false);
-        var m = o.AddComponent<FXManager>();
-        m._fxSettings = settings;
-        o.SetActive(true);
-        _h.Step();
-        return m;
+        return FxTestTemplates.Manager(_h, settings);
     }
 
     [Fact]

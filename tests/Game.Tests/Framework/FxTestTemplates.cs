@@ -1,4 +1,6 @@
+using Engine.Hosting;
 using Engine.Objects;
+using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Helpers.FxManager.FX;
 
 namespace Game.Tests.Framework;
@@ -28,4 +30,16 @@ internal static class FxTestTemplates
         o.AddComponent<CountingParticle>().Seconds = seconds;
         return o;
     });
+
+    /// <summary>An effects manager over <paramref name="settings"/>, set before it wakes and given one frame to pre-pool.</summary>
+    public static FXManager Manager(EngineHarness h, FxSettings settings)
+    {
+        var o = new SceneObject("FX");
+        o.SetActive(false);
+        var m = o.AddComponent<FXManager>();
+        m._fxSettings = settings;
+        o.SetActive(true);
+        h.Step();
+        return m;
+    }
 }

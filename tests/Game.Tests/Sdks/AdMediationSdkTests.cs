@@ -7,20 +7,16 @@ namespace Game.Tests.Sdks;
 public sealed class AdMediationSdkTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "admed-" + Guid.NewGuid().ToString("N"));
-    private readonly Logger _previousLogger = Logger.Current;
-    private readonly CaptureLogSink _log = new();
+    private readonly LogCapture _capture = new();
 
     public AdMediationSdkTests()
     {
         Directory.CreateDirectory(_folder);
-        var logger = new Logger();
-        logger.AddSink(_log);
-        Logger.Current = logger;
     }
 
     public void Dispose()
     {
-        Logger.Current = _previousLogger;
+        _capture.Dispose();
         Directory.Delete(_folder, true);
     }
 
@@ -142,7 +138,7 @@ public sealed class AdMediationSdkTests : IDisposable
     {
         var sdk = Started("{ this is not json");
         Assert.True(sdk.Control.Interstitial.Fill);
-        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] "));
+        Assert.Single(_capture.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] "));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ internal sealed class ToolKitTestScope : IDisposable
 {
     public static readonly SdkKeyCipherSettings Cipher = new("RoeTBoJhBJLjgVVF863z1KFGdekRuGh8", "2539818686652231");
 
-    private readonly Logger _previousLogger;
+    private readonly LogCapture _engineLog;
     private readonly PersistentData _previousData;
     private readonly ResourceRegistry _previousRegistry;
     private readonly SynchronizationContext? _previousContext;
@@ -31,10 +31,7 @@ internal sealed class ToolKitTestScope : IDisposable
     public ToolKitTestScope(bool automaticInter = false, bool adsEnabled = true)
     {
         ResetStatics();
-        _previousLogger = Logger.Current;
-        var logger = new Logger();
-        logger.AddSink(EngineLog);
-        Logger.Current = logger;
+        _engineLog = new LogCapture();
         ZarnGamesLoger.Sink = ToolkitLog;
 
         _previousRegistry = ResourceRegistry.Current;
@@ -74,7 +71,7 @@ internal sealed class ToolKitTestScope : IDisposable
         SynchronizationContext.SetSynchronizationContext(Frame);
     }
 
-    public CaptureLogSink EngineLog { get; } = new();
+    public CaptureLogSink EngineLog => _engineLog.Sink;
 
     /// <summary>The temporary data folder of the test.</summary>
     public string DataFolder { get; }
@@ -130,7 +127,7 @@ internal sealed class ToolKitTestScope : IDisposable
         {
         }
         ResourceRegistry.Current = _previousRegistry;
-        Logger.Current = _previousLogger;
+        _engineLog.Dispose();
         ResetStatics();
         ZarnGamesLoger.Sink = null;
         SdkKeyCipherSettings.Current = null;

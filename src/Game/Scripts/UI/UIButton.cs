@@ -103,16 +103,6 @@ public class UIButton : Button
             return;
         }
 
-        foreach (var click in pending.GetInvocationList())
-        {
-            try
-            {
-                ((Action<PointerEventData>)click)(data);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        SafeEvents.Raise(pending, data);
     }
 }

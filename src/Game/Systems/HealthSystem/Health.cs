@@ -65,19 +65,6 @@ public class Health : FloatVariable
     private void MarkDeadAndRaise()
     {
         _isDead = true;
-        var handlers = OnDie;
-        if (handlers is null)
-            return;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception e)
-            {
-                Engine.Platform.Log.Exception(e);
-            }
-        }
+        Engine.Platform.SafeEvents.Raise(OnDie);
     }
 }

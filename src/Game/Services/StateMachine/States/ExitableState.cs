@@ -22,40 +22,10 @@ public class ExitableState : DataAsset, IExitableState
     internal void InvokeExit() => InvokeAll(OnExit);
 
     /// <summary>Invokes each handler of <paramref name="action"/> in order, isolating failures.</summary>
-    protected static void InvokeAll(Action? action)
-    {
-        if (action is null)
-            return;
-        foreach (var handler in action.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    protected static void InvokeAll(Action? action) => SafeEvents.Raise(action);
 
     /// <summary>As <see cref="InvokeAll(Action?)"/> for handlers with one argument.</summary>
-    protected static void InvokeAll<T>(Action<T>? action, T argument)
-    {
-        if (action is null)
-            return;
-        foreach (var handler in action.GetInvocationList())
-        {
-            try
-            {
-                ((Action<T>)handler)(argument);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
+    protected static void InvokeAll<T>(Action<T>? action, T argument) => SafeEvents.Raise(action, argument);
 
     /// <summary>True when no machine runs this state: entering it is refused with the machine's error line.</summary>
     protected bool RefuseWithoutMachine()

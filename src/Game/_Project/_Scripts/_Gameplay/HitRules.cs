@@ -28,9 +28,6 @@ public static class HitRules
     /// <summary>Prefix of the rig's bone names, dropped before matching a body part.</summary>
     public const string BonePrefix = "mixamorig:";
 
-    private static readonly string[] PartNames = Enum.GetNames<BreakingParts>();
-    private static readonly BreakingParts[] PartValues = Enum.GetValues<BreakingParts>();
-
     /// <summary>Whether a contact with an object on <paramref name="layer"/> is ignored (the default layer, the character's own and layer 8).</summary>
     public static bool IsIgnoredLayer(int layer) => layer == 0 || layer == CharacterLayer || layer == 8;
 
@@ -64,12 +61,6 @@ public static class HitRules
     {
         if (string.IsNullOrEmpty(boneName))
             return BreakingParts.None;
-        var name = boneName.Replace(BonePrefix, "", StringComparison.Ordinal);
-        for (var i = 0; i < PartNames.Length; i++)
-        {
-            if (name.Contains(PartNames[i], StringComparison.Ordinal))
-                return PartValues[i];
-        }
-        return BreakingParts.None;
+        return Extensions.GetBreakingPartFromString(boneName.Replace(BonePrefix, "", StringComparison.Ordinal));
     }
 }

@@ -33,17 +33,13 @@ public class AutoVolume : Behaviour
         var on = _audioController?.IsSoundOn ?? true;
         _audioSource.Volume = on ? _defSoundVolume : 0f;
         if (_audioController is not null)
-        {
-            _onSoundChange ??= OnSoundChange;
-            _audioController.OnIsSoundChange += _onSoundChange;
-        }
+            SoundSwitch.Listen(_audioController, _onSoundChange ??= OnSoundChange);
     }
 
     /// <summary>Stops listening.</summary>
     protected override void OnDisable()
     {
-        if (_audioController is not null && _onSoundChange is not null)
-            _audioController.OnIsSoundChange -= _onSoundChange;
+        SoundSwitch.Unlisten(_audioController, _onSoundChange);
     }
 
     private void OnSoundChange(bool isOn)

@@ -29,17 +29,14 @@ public class SmoothPlayAwake : Behaviour
     /// <summary>Starts listening to the switch.</summary>
     protected override void OnEnable()
     {
-        if (_audioController is null)
-            return;
-        _onSoundChange ??= OnSoundChange;
-        _audioController.OnIsSoundChange += _onSoundChange;
+        if (_audioController is not null)
+            SoundSwitch.Listen(_audioController, _onSoundChange ??= OnSoundChange);
     }
 
     /// <summary>Stops listening.</summary>
     protected override void OnDisable()
     {
-        if (_audioController is not null && _onSoundChange is not null)
-            _audioController.OnIsSoundChange -= _onSoundChange;
+        SoundSwitch.Unlisten(_audioController, _onSoundChange);
     }
 
     /// <summary>Reads the target volume and plays when the switch is on.</summary>
