@@ -23,7 +23,8 @@ public static class ContentRegistry
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         PhysicsDemo.Register(engine);
+        RenderDemo.Register(engine);
         UiDemo.Register(engine);
-        Demos.RenderDemo.Register(engine);
+        ScreensDemo.Register(engine);
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Scenes;
 using Game.Content.Infrastructure;
 using Zarn.ZarnToolKit.Runtime;
@@ -36,5 +37,6 @@ public static class BootstrapScene
         toolkit.AddComponent<ToolKitFocusListener>();
         toolkit.AddComponent<ToolKitDebugKeysBehaviour>();
         SceneObject.DontDestroyOnLoad(toolkit);
+        Log.Info("Bootstrap scene loaded");
     }
 }

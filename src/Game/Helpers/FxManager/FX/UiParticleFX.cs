@@ -1,0 +1,52 @@
+using Engine.Objects;
+using Engine.UI;
+
+namespace ZarnGames.Helpers.FxManager.FX;
+
+/// <summary>An effect drawn on the UI: a burst of particle images that fly to an attractor (a counter).</summary>
+public class UiParticleFX : Particle
+{
+    /// <summary>The particle image.</summary>
+    public UiParticleImage? _particle;
+
+    /// <summary>The particle image.</summary>
+    public UiParticleImage? ParticleFX => _particle;
+
+    /// <summary>Until the last particle has arrived: the flight plus the longest start lag of a particle.</summary>
+    public override float Duration
+    {
+        get
+        {
+            if (_particle is null)
+                return 0f;
+            var lag = Math.Max(0f, _particle.Duration - _particle.BurstDuration) * 0.35f;
+            return _particle.Duration + lag;
+        }
+    }
+
+    /// <inheritdoc />
+    public override bool PlayOnAwake
+    {
+        get => _particle?.PlayOnEnable ?? false;
+        set
+        {
+            if (_particle is not null)
+                _particle.PlayOnEnable = value;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Play() => _particle?.Play();
+
+    /// <inheritdoc />
+    public override void Stop() => _particle?.Stop();
+
+    /// <summary>Makes the particles fly to <paramref name="target"/>.</summary>
+    public void SetAttractor(Transform target)
+    {
+        // Particle positions are screen pixels, the world positions of UI objects, so an overlay counter
+        // on any canvas is followed as it moves.
+        if (_particle is not null)
+            _particle.Attractor = target;
+    }
+}
