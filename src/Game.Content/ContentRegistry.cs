@@ -1,4 +1,6 @@
 using Engine;
+using Game.Content.Audio;
+using Game.Content.Currencies;
 using Game.Content.Demos;
 using Game.Content.Infrastructure;
 using Game.Content.Scenes;
@@ -19,6 +21,8 @@ public static class ContentRegistry
         ArgumentNullException.ThrowIfNull(engine);
         ToolkitContent.Register(engine);
         InfrastructureContent.Register(engine);
+        AudioContent.Register(engine);
+        CurrencyContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
@@ -26,5 +30,6 @@ public static class ContentRegistry
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
         ScreensDemo.Register(engine);
+        CurrencyScene.Register(engine);
     }
 }

@@ -71,6 +71,7 @@ public static class InfrastructureContent
             var list = new ModuleSearcher { Name = "ModuleSearcher" };
             list.itemInfos.Add(new ModuleInfo(typeof(SceneLoadManager)));
             list.itemInfos.Add(new ModuleInfo(typeof(LevelController)));
+            list.itemInfos.Add(new ModuleInfo(typeof(AudioController)));
             return list;
         });
 

@@ -1,0 +1,31 @@
+using Engine.Objects;
+using ZarnGames.Helpers.FxManager.FX;
+
+namespace Game.Tests.Framework;
+
+/// <summary>An effect that only counts its plays and lasts a fixed time.</summary>
+public sealed class CountingParticle : Particle
+{
+    [ThreadStatic] private static int t_plays;
+
+    public static int Plays { get => t_plays; set => t_plays = value; }
+
+    public float Seconds = 1f;
+    public bool Playing;
+    private bool _playOnAwake = true;
+
+    public override float Duration => Seconds;
+    public override bool PlayOnAwake { get => _playOnAwake; set => _playOnAwake = value; }
+    public override void Play() { Playing = true; Plays++; }
+    public override void Stop() => Playing = false;
+}
+
+internal static class FxTestTemplates
+{
+    public static ObjectTemplate Counting(string name, float seconds = 1f) => new(name, () =>
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<CountingParticle>().Seconds = seconds;
+        return o;
+    });
+}
