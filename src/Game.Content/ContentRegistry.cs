@@ -3,8 +3,10 @@ using Game.Content.Audio;
 using Game.Content.Currencies;
 using Game.Content.Demos;
 using Game.Content.Infrastructure;
+using Game.Content.Missions;
 using Game.Content.Scenes;
 using Game.Content.ZarnGames;
+using Game.Content.Shop;
 using ZarnGames.Modules.LevelModule;
 
 namespace Game.Content;
@@ -23,6 +25,8 @@ public static class ContentRegistry
         InfrastructureContent.Register(engine);
         AudioContent.Register(engine);
         CurrencyContent.Register(engine);
+        MissionsContent.Register(engine);
+        ShopContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);

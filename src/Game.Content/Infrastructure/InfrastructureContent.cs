@@ -7,6 +7,7 @@ using ZarnGames.Modules.LevelModule;
 using ZarnGames.Modules.LevelModule.LevelController;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Modules.LevelModule.SceneManagment;
+using ZarnGames.Scripts.Missions;
 using ZarnGames.Services.StateMachine;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
@@ -72,6 +73,7 @@ public static class InfrastructureContent
             list.itemInfos.Add(new ModuleInfo(typeof(SceneLoadManager)));
             list.itemInfos.Add(new ModuleInfo(typeof(LevelController)));
             list.itemInfos.Add(new ModuleInfo(typeof(AudioController)));
+            list.itemInfos.Add(new ModuleInfo(typeof(MissionsController)));
             return list;
         });
 

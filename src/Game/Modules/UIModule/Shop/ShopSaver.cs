@@ -1,0 +1,174 @@
+using Engine.Platform;
+using Engine.Storage;
+using ZarnGames.Modules.Utils;
+
+namespace ZarnGames.Modules.UIModule.Shop;
+
+/// <summary>
+/// Which skins are owned, and the file "ShopData" that keeps it. The file is read once into a map and
+/// a cached record; every change updates both and rewrites the whole file. A missing or unreadable file
+/// is created with the first item of every category owned; catalogue items the file lacks are added.
+/// </summary>
+public static class ShopSaver
+{
+    /// <summary>The file's name in the persistent data folder.</summary>
+    public const string FileName = "ShopData";
+
+    private static readonly Dictionary<string, bool> _items = new(StringComparer.Ordinal);
+    private static ShopSaverData? _tempData;
+    private static List<ShopData.Categories>? _lastCategories;
+
+    /// <summary>True once a record is held.</summary>
+    public static bool IsLoaded => _tempData is not null;
+
+    /// <summary>
+    /// Fills the store once from the file, or creates the file from the catalogue. Catalogue items the
+    /// file does not list are added (a missing first item of a category as owned) and the file rewritten.
+    /// </summary>
+    public static void Load(List<ShopData.Categories>? _categories)
+    {
+        if (_categories is not null)
+            _lastCategories = _categories;
+        var categories = _categories ?? _lastCategories;
+        if (_tempData is null)
+        {
+            var read = JsonSaver.Load<ShopSaverData>(FileName);
+            if (read is not null && read.SaveModels is null)
+                Log.Error("[Shop Data] -> The file holds no skin list; it is created again");
+            if (read?.SaveModels is not null)
+                LoadRecord(read);
+            else
+                CreateRecord(categories);
+        }
+        AddMissingItems(categories);
+    }
+
+    /// <summary>Owned; false for a hash the store does not hold.</summary>
+    public static bool GetValueByHash(string hash)
+    {
+        EnsureLoaded();
+        return hash is not null && _items.TryGetValue(hash, out var owned) && owned;
+    }
+
+    /// <summary>Sets an owned state and rewrites the file.</summary>
+    public static void Save(string Hash, bool isPurchased)
+    {
+        EnsureLoaded();
+        TrySetValueByHash(Hash, isPurchased);
+    }
+
+    /// <summary>Deletes the file; what is held in memory stays until the process ends.</summary>
+    public static void ClearFile() => JsonSaver.Delete(FileName);
+
+    /// <summary>Stores <paramref name="previousSkinHash"/> as text under <paramref name="categoryHash"/>.</summary>
+    public static void SavePreviousSkin(string categoryHash, string previousSkinHash) =>
+        KeyValueStore.Current.SetString(categoryHash, previousSkinHash ?? "");
+
+    /// <summary>The text stored under <paramref name="categoryHash"/>, "" when none is.</summary>
+    public static string LoadPreviousSkin(string categoryHash) => KeyValueStore.Current.GetString(categoryHash, "");
+
+    /// <summary>Forgets everything held in memory, as a new process would start (the file stays).</summary>
+    internal static void ResetProcessState()
+    {
+        _items.Clear();
+        _tempData = null;
+        _lastCategories = null;
+    }
+
+    // A store used before anything loaded it loads first, so a purchase is never lost at the next start.
+    private static void EnsureLoaded()
+    {
+        if (_tempData is null)
+            Load(_lastCategories);
+    }
+
+    private static void LoadRecord(ShopSaverData read)
+    {
+        _items.Clear();
+        var kept = new List<ShopSaverData.SaveModel>(read.SaveModels.Length);
+        var dropped = false;
+        foreach (var entry in read.SaveModels)
+        {
+            if (string.IsNullOrEmpty(entry.Hash))
+            {
+                Log.Error("[Shop Data] -> An entry without a hash is dropped");
+                dropped = true;
+                continue;
+            }
+            if (!_items.TryAdd(entry.Hash, entry.IsPurchased))
+            {
+                Log.Error($"[Shop Data] -> The hash {entry.Hash} is listed twice; the first entry is kept");
+                dropped = true;
+                continue;
+            }
+            kept.Add(entry);
+        }
+        read.SaveModels = kept.ToArray();
+        _tempData = read;
+        if (dropped)
+            JsonSaver.Save(FileName, read);
+    }
+
+    private static void CreateRecord(List<ShopData.Categories>? categories)
+    {
+        _items.Clear();
+        var data = new ShopSaverData();
+        if (categories is not null)
+        {
+            foreach (var category in categories)
+            {
+                for (var index = 0; index < category._items.Count; index++)
+                {
+                    var hash = category._items[index].Hash;
+                    var owned = index == 0;
+                    data.AddSaveModelItem(hash, owned);
+                    if (!_items.TryAdd(hash, owned))
+                        Log.Error("[Shop Data] -> You need to Regenerate Hashes");
+                }
+            }
+        }
+        data.CastListToArray();
+        _tempData = data;
+        if (categories is not null)
+            JsonSaver.Save(FileName, data);
+    }
+
+    private static void AddMissingItems(List<ShopData.Categories>? categories)
+    {
+        if (categories is null || _tempData is null)
+            return;
+        var added = false;
+        foreach (var category in categories)
+        {
+            for (var index = 0; index < category._items.Count; index++)
+            {
+                var hash = category._items[index].Hash;
+                if (_items.ContainsKey(hash))
+                    continue;
+                // A category's first item is its default skin: it is always owned.
+                var owned = index == 0;
+                _items.Add(hash, owned);
+                _tempData.Append(hash, owned);
+                added = true;
+            }
+        }
+        if (added)
+            JsonSaver.Save(FileName, _tempData);
+    }
+
+    private static void TrySetValueByHash(string hash, bool isPurchased)
+    {
+        try
+        {
+            _items[hash] = isPurchased;
+            _tempData ??= new ShopSaverData();
+            if (!_tempData.UpdateData(hash, isPurchased))
+                _tempData.Append(hash, isPurchased);
+            JsonSaver.Save(FileName, _tempData);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[ShopDataSaver] -> SetValueByHash: " + e.Message);
+        }
+    }
+}

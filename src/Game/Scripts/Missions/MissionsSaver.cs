@@ -1,0 +1,160 @@
+using Engine.Platform;
+using ZarnGames.Modules.Utils;
+
+namespace ZarnGames.Scripts.Missions;
+
+/// <summary>
+/// The missions of this run, one per kind, and their file "MissionsData". The file is read once into a
+/// map and a cached record; every change updates both and rewrites the whole file. A missing or
+/// unreadable file gives a fresh draw, written at once.
+/// </summary>
+public static class MissionsSaver
+{
+    /// <summary>The file's name in the persistent data folder.</summary>
+    public const string FileName = "MissionsData";
+
+    private static readonly OrderedDictionary<MissionType, MissionData> _items = new();
+    private static MissionsSaverData? _tempData;
+    private static MissionsCollection? _lastCollection;
+
+    /// <summary>Copies of the stored missions, in store order.</summary>
+    public static MissionData[] Items
+    {
+        get
+        {
+            var result = new MissionData[_items.Count];
+            var i = 0;
+            foreach (var pair in _items)
+                result[i++] = pair.Value;
+            return result;
+        }
+    }
+
+    /// <summary>True once a record is held (loaded or drawn) and until <see cref="ClearFile"/>.</summary>
+    public static bool IsLoaded => _tempData is not null;
+
+    /// <summary>Fills the store from the file, or draws and writes a fresh set; does nothing while a record is held.</summary>
+    public static void Load(MissionsCollection? missionsCollection)
+    {
+        if (missionsCollection is not null)
+            _lastCollection = missionsCollection;
+        if (_tempData is not null)
+            return;
+
+        var read = JsonSaver.Load<MissionsSaverData>(FileName);
+        if (read is not null && read.MissionsData is null)
+            Log.Error("[Missions Data] -> The file holds no missions list; a new set is drawn");
+        if (read?.MissionsData is not null)
+        {
+            LoadRecord(read);
+            return;
+        }
+
+        var collection = missionsCollection ?? _lastCollection;
+        if (collection is null)
+            return; // nothing to draw from yet: the store stays empty until a collection is given
+        var data = new MissionsSaverData();
+        _items.Clear();
+        foreach (var mission in collection.GetRandomMissions())
+        {
+            data.AddMissionData(mission);
+            if (!_items.TryAdd(mission.MissionType, mission))
+                Log.Error("[Missions Data] -> Equal mission types");
+        }
+        data.CastListToArray();
+        JsonSaver.Save(FileName, data);
+        _tempData = data;
+    }
+
+    /// <summary>A copy of the mission of <paramref name="missionType"/>; false and an all-zero record when there is none.</summary>
+    public static bool TryGetMissionByType(MissionType missionType, out MissionData missionData)
+    {
+        EnsureLoaded();
+        if (_items.TryGetValue(missionType, out missionData))
+            return true;
+        missionData = default;
+        return false;
+    }
+
+    /// <summary>Stores the mission and rewrites the file; a kind the store does not hold is ignored.</summary>
+    public static void Save(MissionType missionType, MissionData missionData)
+    {
+        EnsureLoaded();
+        TrySetValue(missionType, missionData);
+    }
+
+    /// <summary>Deletes the file and draws a new set, which writes a new file.</summary>
+    public static void Recreate(MissionsCollection? missionsCollection)
+    {
+        ClearFile();
+        Load(missionsCollection);
+    }
+
+    /// <summary>Empties the store, drops the record and deletes the file.</summary>
+    public static void ClearFile()
+    {
+        _items.Clear();
+        _tempData = null;
+        JsonSaver.Delete(FileName);
+    }
+
+    /// <summary>Forgets everything held in memory, as a new process would start (the file stays).</summary>
+    internal static void ResetProcessState()
+    {
+        _items.Clear();
+        _tempData = null;
+        _lastCollection = null;
+    }
+
+    // A store written to before anything loaded it loads first, so the change is not lost at the next start.
+    private static void EnsureLoaded()
+    {
+        if (_tempData is null)
+            Load(_lastCollection);
+    }
+
+    private static void LoadRecord(MissionsSaverData read)
+    {
+        _items.Clear();
+        var kept = new List<MissionData>(read.MissionsData.Length);
+        var dropped = false;
+        foreach (var mission in read.MissionsData)
+        {
+            if (!Enum.IsDefined(mission.MissionType) || mission.MissionType == MissionType.None)
+            {
+                Log.Error($"[Missions Data] -> Unknown mission type {(int)mission.MissionType}; the entry is dropped");
+                dropped = true;
+                continue;
+            }
+            var copy = mission;
+            copy.Title ??= "";
+            if (!_items.TryAdd(copy.MissionType, copy))
+            {
+                Log.Error($"[Missions Data] -> Equal mission types: a second {copy.MissionType} is dropped, the first is kept");
+                dropped = true;
+                continue;
+            }
+            kept.Add(copy);
+        }
+        read.MissionsData = kept.ToArray();
+        _tempData = read;
+        if (dropped)
+            JsonSaver.Save(FileName, read);
+    }
+
+    private static void TrySetValue(MissionType missionType, MissionData missionData)
+    {
+        try
+        {
+            if (_tempData is null || !_items.ContainsKey(missionType))
+                return;
+            _items[missionType] = missionData;
+            _tempData.UpdateData(missionType, missionData);
+            JsonSaver.Save(FileName, _tempData);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[MissionsSaver] -> SetValue: " + e.Message);
+        }
+    }
+}

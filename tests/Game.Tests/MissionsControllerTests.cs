@@ -1,0 +1,297 @@
+using System.Globalization;
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Storage;
+using ZarnGames.Scripts.Missions;
+using static Game.Tests.MissionsTestScope;
+
+namespace Game.Tests;
+
+[Collection(MissionsStoresCollection.Name)]
+public class MissionsControllerTests
+{
+    /// <summary>
+    /// A headless engine (four frames a second) on a fake clock with the controller installed the way
+    /// start-up installs it; <see cref="Restart"/> starts a new engine on the same data folder.
+    /// </summary>
+    private sealed class Rig : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "missions-tests-" + Guid.NewGuid().ToString("N"));
+        private readonly Func<MissionsCollection> _collection;
+
+        public Rig(Func<MissionsCollection>? collection = null, int seed = 3)
+        {
+            _collection = collection ?? (() => EveryKind());
+            Seed = seed;
+            Start();
+        }
+
+        public int Seed { get; }
+        public FakeClock Clock { get; } = new(new DateTime(2026, 3, 10, 8, 0, 0));
+        public EngineHarness Harness { get; private set; } = null!;
+        public MissionsController Controller { get; private set; } = null!;
+        public StringVariable ReloadTime { get; private set; } = null!;
+        public List<bool> Available { get; } = new();
+        public List<MissionData> Alerts { get; } = new();
+        public int Recreated { get; private set; }
+        public string MissionsFile => Path.Combine(_folder, MissionsSaver.FileName);
+        public KeyValueStore Store => Harness.Engine.Store;
+        public string StoredReloadText => Store.GetString(ReloadTime.Id, "");
+
+        public void Restart()
+        {
+            Harness.Dispose();
+            Start();
+        }
+
+        public MissionData Of(MissionType type)
+        {
+            Assert.True(MissionsSaver.TryGetMissionByType(type, out var mission), type + " is not drawn");
+            return mission;
+        }
+
+        private void Start()
+        {
+            MissionsSaver.ResetProcessState();
+            Harness = new EngineHarness(0.25f, new EngineOptions { DataDirectory = _folder, Clock = Clock, Seed = Seed, FixedStep = 0.25f });
+            var resources = Harness.Engine.Resources;
+            var collection = _collection();
+            ReloadTime = new StringVariable { Name = "TimeMissionReload", Stored = true };
+            var available = new GameEvent<bool> { Name = "Available" };
+            var progress = new MissionProgressEvent { Name = "Progress" };
+            available.AddListener(Available.Add);
+            progress.AddListener(Alerts.Add);
+            resources.Register(MissionsController.MissionsControllerPath, new ObjectTemplate("MissionsController", () =>
+            {
+                var root = new SceneObject("MissionsController");
+                var c = root.AddComponent<MissionsController>();
+                c._missionsCollection = collection;
+                c._varTimeMissionReload = ReloadTime;
+                c._eventOnAvailable = available;
+                c._eventOnMissionProgress = progress;
+                return root;
+            }));
+            MissionsController.InitializeModule(Harness.Container);
+            Harness.Container.FinishInstall();
+            Controller = Harness.Container.Resolve<MissionsController>();
+            Controller.OnRecreatedMissions += () => Recreated++;
+        }
+
+        public void Dispose()
+        {
+            Harness.Dispose();
+            MissionsSaver.ResetProcessState();
+            try
+            {
+                Directory.Delete(_folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static MissionsCollection Kinds(params MissionType[] alert)
+    {
+        var collection = new MissionsCollection { _missionsGenerateCount = 5 };
+        collection.Missions.Add(Mission(MissionType.BreakHead, 2));
+        collection.Missions.Add(Mission(MissionType.BreakBody, 2));
+        collection.Missions.Add(Mission(MissionType.BreakHand, 3));
+        collection.Missions.Add(Mission(MissionType.BreakLeg, 3));
+        collection.Missions.Add(Mission(MissionType.CompleteLevel, 2, 50, Zarn.ZarnToolKit.Runtime.CurrencyType.Tickets));
+        collection.MissionTypesForAlert.AddRange(alert);
+        return collection;
+    }
+
+    [Fact]
+    public void Installation_creates_the_controller_at_once_draws_and_sets_the_renewal_time_six_hours_ahead()
+    {
+        using var rig = new Rig();
+
+        Assert.Equal(3, rig.Controller.Missions.Length);
+        Assert.True(File.Exists(rig.MissionsFile));
+        Assert.Equal("2026-03-10 14:00:00", rig.StoredReloadText);
+        Assert.Equal(new DateTime(2026, 3, 10, 14, 0, 0), rig.Controller.ReloadTime);
+    }
+
+    [Theory]
+    [InlineData(BreakingParts.Head, MissionType.BreakHead)]
+    [InlineData(BreakingParts.Spine, MissionType.BreakBody)]
+    [InlineData(BreakingParts.Hips, MissionType.BreakBody)]
+    [InlineData(BreakingParts.LeftArm, MissionType.BreakHand)]
+    [InlineData(BreakingParts.LeftForeArm, MissionType.BreakHand)]
+    [InlineData(BreakingParts.LeftHand, MissionType.BreakHand)]
+    [InlineData(BreakingParts.RightArm, MissionType.BreakHand)]
+    [InlineData(BreakingParts.RightForeArm, MissionType.BreakHand)]
+    [InlineData(BreakingParts.RightHand, MissionType.BreakHand)]
+    [InlineData(BreakingParts.LeftUpLeg, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.LeftLeg, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.RightUpLeg, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.RightLeg, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.LeftFoot, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.RightFoot, MissionType.BreakLeg)]
+    [InlineData(BreakingParts.None, MissionType.None)]
+    [InlineData((BreakingParts)99, MissionType.None)]
+    public void A_broken_part_counts_toward_its_group(BreakingParts part, MissionType expected)
+    {
+        Assert.Equal(expected, MissionsController.ToMissionType(part));
+    }
+
+    [Fact]
+    public void Scripted_breaks_and_level_wins_advance_only_their_missions_and_rewrite_the_file()
+    {
+        using var rig = new Rig(() => Kinds());
+
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftForeArm);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.Hips);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.RightFoot);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.RightFoot);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.None);
+        Assert.True(rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out var level));
+
+        Assert.Equal(1, level.Current);
+        Assert.False(level.IsCompleted);
+        Assert.Equal((0, 1, 1, 2, 1), (rig.Of(MissionType.BreakHead).Current, rig.Of(MissionType.BreakBody).Current,
+            rig.Of(MissionType.BreakHand).Current, rig.Of(MissionType.BreakLeg).Current, rig.Of(MissionType.CompleteLevel).Current));
+
+        rig.Restart();
+        Assert.Equal((0, 1, 1, 2, 1), (rig.Of(MissionType.BreakHead).Current, rig.Of(MissionType.BreakBody).Current,
+            rig.Of(MissionType.BreakHand).Current, rig.Of(MissionType.BreakLeg).Current, rig.Of(MissionType.CompleteLevel).Current));
+    }
+
+    [Fact]
+    public void Progress_stops_at_the_goal_and_is_refused_for_kinds_without_a_mission()
+    {
+        using var rig = new Rig(() => Kinds());
+
+        Assert.True(rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out _));
+        Assert.True(rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out var done));
+        Assert.True(done.IsCompleted);
+        var before = File.ReadAllText(rig.MissionsFile);
+
+        Assert.False(rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out var unchanged));
+        Assert.Equal(done, unchanged);
+        Assert.False(rig.Controller.TryMoveProgress(MissionType.OpenSkin, out var none));
+        Assert.Equal(default, none);
+        Assert.Equal(before, File.ReadAllText(rig.MissionsFile));
+    }
+
+    [Fact]
+    public void Each_step_of_an_alert_kind_raises_the_progress_event_with_the_new_count()
+    {
+        using var rig = new Rig(() => Kinds(MissionType.BreakHand));
+
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftHand);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.Head);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.RightArm);
+
+        Assert.Equal(new[] { (MissionType.BreakHand, 1), (MissionType.BreakHand, 2) }, rig.Alerts.Select(m => (m.MissionType, m.Current)));
+    }
+
+    [Fact]
+    public void Skip_completes_collect_marks_and_both_report_availability()
+    {
+        using var rig = new Rig(() => Kinds());
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftLeg);
+        rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftLeg);
+        Assert.False(rig.Controller.IsAvailableToCollect());
+
+        var skipped = rig.Controller.SkipMission(rig.Of(MissionType.BreakLeg));
+        Assert.Equal((3, 3), (skipped.Current, skipped.Goal));
+        Assert.True(rig.Of(MissionType.BreakLeg).IsCompleted);
+
+        var collected = rig.Controller.CollectMission(skipped);
+        Assert.True(collected.IsCollected);
+        Assert.True(rig.Of(MissionType.BreakLeg).IsCollected);
+        Assert.False(rig.Controller.TryMoveProgress(MissionType.BreakLeg, out _));
+
+        Assert.Equal(new[] { false, true, false }, rig.Available);
+    }
+
+    [Fact]
+    public void The_set_renews_once_when_the_stored_time_passes_and_a_new_time_is_stored()
+    {
+        using var rig = new Rig();
+        var first = rig.Controller.Missions;
+        rig.Controller.SkipMission(first[0]);
+
+        rig.Clock.Advance(TimeSpan.FromHours(6) - TimeSpan.FromSeconds(2));
+        rig.Harness.StepSeconds(1f);
+        Assert.Equal(0, rig.Recreated);
+        Assert.Equal(first[0].Goal, rig.Of(first[0].MissionType).Current);
+
+        rig.Clock.Advance(TimeSpan.FromSeconds(2));
+        rig.Harness.StepSeconds(1.25f);
+        rig.Controller.CheckMissionReloadTime(); // a second check right after does not renew again
+
+        Assert.Equal(1, rig.Recreated);
+        Assert.Equal("2026-03-10 20:00:00", rig.StoredReloadText);
+        Assert.All(rig.Controller.Missions, m => Assert.Equal(0, m.Current));
+        Assert.False(rig.Available[^1]);
+    }
+
+    [Fact]
+    public void A_restart_before_the_stored_time_keeps_the_set_and_one_after_it_renews_at_creation()
+    {
+        using var rig = new Rig(seed: 11);
+        rig.Controller.TryMoveProgress(rig.Controller.Missions[0].MissionType, out _);
+        var kept = rig.Controller.Missions;
+
+        rig.Clock.Advance(TimeSpan.FromHours(5));
+        rig.Restart();
+        Assert.Equal(kept, rig.Controller.Missions);
+        Assert.Equal("2026-03-10 14:00:00", rig.StoredReloadText);
+        Assert.Equal(0, rig.Recreated);
+
+        rig.Clock.Advance(TimeSpan.FromHours(2)); // the game was closed when the time passed
+        rig.Restart();
+        Assert.Equal("2026-03-10 21:00:00", rig.StoredReloadText);
+        Assert.All(rig.Controller.Missions, m => Assert.Equal(0, m.Current));
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("10.03.2026 14:00:00")]
+    [InlineData("2026-13-40 99:00:00")]
+    public void An_unreadable_stored_time_is_replaced_and_the_set_stays(string stored)
+    {
+        using var rig = new Rig();
+        var kept = rig.Controller.Missions;
+        rig.Store.SetString(rig.ReloadTime.Id, stored);
+
+        rig.Clock.Advance(TimeSpan.FromMinutes(30));
+        rig.Restart();
+
+        Assert.Equal(kept, rig.Controller.Missions);
+        Assert.Equal("2026-03-10 14:30:00", rig.StoredReloadText);
+    }
+
+    [Fact]
+    public void The_stored_time_is_written_and_read_the_same_under_any_culture()
+    {
+        using var rig = new Rig();
+        using (Culture.Use(new CultureInfo("ar-SA")))
+        {
+            rig.Controller.ReloadMissions();
+            Assert.Equal("2026-03-10 14:00:00", rig.StoredReloadText);
+            Assert.True(MissionsController.TryParseReloadTime(rig.StoredReloadText, out var parsed));
+            Assert.Equal(new DateTime(2026, 3, 10, 14, 0, 0), parsed);
+        }
+    }
+
+    [Fact]
+    public void Reload_raises_the_renewal_event_before_availability()
+    {
+        using var rig = new Rig();
+        var order = new List<string>();
+        rig.Controller.OnRecreatedMissions += () => order.Add("recreated");
+        rig.Controller._eventOnAvailable!.AddListener(_ => order.Add("available"));
+
+        rig.Controller.ReloadMissions();
+
+        Assert.Equal(new[] { "recreated", "available" }, order);
+    }
+}

@@ -1,0 +1,316 @@
+using System.Text.Json;
+using Engine.Platform;
+using Game.Content.Shop;
+using ZarnGames.Modules.UIModule.Shop;
+
+namespace Game.Tests;
+
+[Collection(MissionsStoresCollection.Name)]
+public class ShopSaverTests
+{
+    private sealed class OtherSkin : Skin
+    {
+    }
+
+    /// <summary>Two categories of three items: hashes a1..a3 and b1..b3, prices 100·n coins, b2 a seven-day item.</summary>
+    private static ShopData TwoByThree(Func<string, int>? coins = null)
+    {
+        var shop = new ShopData { Name = "TestShop" };
+        foreach (var c in new[] { "a", "b" })
+        {
+            var category = new ShopData.Categories
+            {
+                _title = c,
+                _categoriesValue = new CategoriesInstance { Name = "Selected-" + c, Stored = true },
+                _categoriesPreviewValue = new CategoriesInstance { Name = "Preview-" + c },
+            };
+            for (var i = 1; i <= 3; i++)
+            {
+                var hash = c + i;
+                category._items.Add(new ItemData
+                {
+                    _skin = new Skin { Name = hash, Hash = hash },
+                    _price = new ItemPrice(coins?.Invoke(hash) ?? 100 * i, i == 3 ? 2 : 0),
+                    _isEventable = hash == "b2",
+                });
+            }
+            shop._categories.Add(category);
+        }
+        return shop;
+    }
+
+    private static (string Hash, bool Owned)[] FileEntries(MissionsTestScope scope)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(scope.ShopFile));
+        Assert.Equal(new[] { "SaveModels" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
+        return doc.RootElement.GetProperty("SaveModels").EnumerateArray()
+            .Select(e =>
+            {
+                Assert.Equal(new[] { "Hash", "IsPurchased" }, e.EnumerateObject().Select(p => p.Name));
+                return (e.GetProperty("Hash").GetString()!, e.GetProperty("IsPurchased").GetBoolean());
+            })
+            .ToArray();
+    }
+
+    [Fact]
+    public void A_fresh_install_writes_every_item_with_the_first_of_each_category_owned()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+
+        shop.Load();
+
+        Assert.Equal(
+            "{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":true},{\"Hash\":\"a2\",\"IsPurchased\":false},{\"Hash\":\"a3\",\"IsPurchased\":false}," +
+            "{\"Hash\":\"b1\",\"IsPurchased\":true},{\"Hash\":\"b2\",\"IsPurchased\":false},{\"Hash\":\"b3\",\"IsPurchased\":false}]}",
+            File.ReadAllText(scope.ShopFile));
+        Assert.Contains("[Json Saver] File Exists False", scope.Log.Messages(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(500, 300, 900, 200, 150, 200f)] // b2 (150) is a seven-day item and does not count
+    [InlineData(500, 300, 10, 200, 150, 200f)] // b1 is owned: its price never counts
+    [InlineData(500, 70, 900, 200, 10, 70f)]
+    public void The_lowest_price_counts_only_items_still_for_sale(int a2, int a3, int b1, int b3, int b2, float expected)
+    {
+        using var scope = new MissionsTestScope();
+        var prices = new Dictionary<string, int> { ["a1"] = 1, ["a2"] = a2, ["a3"] = a3, ["b1"] = b1, ["b2"] = b2, ["b3"] = b3 };
+        var shop = TwoByThree(h => prices[h]);
+        shop.Load();
+
+        Assert.Equal(expected, shop.GetMinPriceItem());
+    }
+
+    [Fact]
+    public void With_everything_owned_the_lowest_price_is_the_largest_float_and_unlock_all_persists()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        shop.Load();
+
+        shop.UnlockAll();
+
+        Assert.Equal(float.MaxValue, shop.GetMinPriceItem());
+        scope.Restart();
+        TwoByThree().Load();
+        Assert.All(FileEntries(scope), e => Assert.True(e.Owned));
+        Assert.True(ShopSaver.GetValueByHash("b3"));
+    }
+
+    [Theory]
+    [InlineData("a3", 300, 2)]
+    [InlineData("b1", 100, 0)]
+    [InlineData("zz", 0, 0)]
+    [InlineData("", 0, 0)]
+    public void The_price_of_a_hash_is_that_of_its_first_item_or_zero(string hash, int coins, int rws)
+    {
+        using var scope = new MissionsTestScope();
+        Assert.Equal(new ItemPrice(coins, rws), TwoByThree().GetPriceItem(hash));
+    }
+
+    [Fact]
+    public void Buying_and_selecting_a_skin_and_rewarded_views_persist_across_a_restart()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        shop.Load();
+        shop.LoadPreviousSkin();
+        Assert.Equal("a1", shop._categories[0]._categoriesValue!.Value!.Hash);
+
+        var item = shop._categories[0]._items[2];
+        item.RewardedViews++;
+        item.RewardedViews++;
+        shop.Save(item.Hash, true);
+        shop._categories[0]._categoriesValue!.Value = item.ItemSkin;
+
+        scope.Restart();
+        var again = TwoByThree();
+        again.Load();
+        again.LoadPreviousSkin();
+
+        Assert.True(again._categories[0]._items[2].IsPurchased);
+        Assert.Equal("a3", again._categories[0]._categoriesValue!.Value!.Hash);
+        Assert.Equal("b1", again._categories[1]._categoriesValue!.Value!.Hash);
+        Assert.Equal(2, again._categories[0]._items[2].RewardedViews);
+        Assert.Equal(2, scope.Store.GetInt("RW_a3"));
+    }
+
+    [Fact]
+    public void A_stored_selection_the_category_does_not_have_selects_its_first_item()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        scope.Store.SetString(shop._categories[1]._categoriesValue!.Id, "removed-skin");
+        shop.Load();
+
+        var changes = new List<Skin?>();
+        shop._categories[1]._categoriesValue!.Changed += changes.Add;
+        shop.LoadPreviousSkin();
+        shop.LoadPreviousSkin(); // an unchanged value raises nothing
+
+        Assert.Equal("b1", shop._categories[1]._categoriesValue!.Value!.Hash);
+        Assert.Single(changes);
+    }
+
+    [Fact]
+    public void An_empty_selection_is_logged_and_its_key_deleted()
+    {
+        using var scope = new MissionsTestScope();
+        var selection = new CategoriesInstance { Name = "Selected-x", Stored = true };
+        selection.Value = new Skin { Hash = "h" };
+        Assert.Equal("h", scope.Store.GetString(selection.Id));
+
+        selection.Value = null;
+
+        Assert.False(scope.Store.HasKey(selection.Id));
+        Assert.Contains("[CategoriesInstance] Value is Null", scope.Log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_offer_draws_only_skins_not_owned_and_keeps_its_value_when_all_are()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        shop.Load();
+        var offer = new OfferInstance { Name = "Offer" };
+        offer._skinsForOffer.AddRange(new[] { shop._categories[0]._items[0]._skin!, shop._categories[0]._items[1]._skin!, shop._categories[1]._items[2]._skin! });
+
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.True(offer.TryGetRandomSkin(out var drawn));
+            Assert.Contains(drawn!.Hash, new[] { "a2", "b3" });
+            Assert.Same(drawn, offer.Value);
+        }
+
+        shop.UnlockAll();
+        var before = offer.Value;
+        Assert.False(offer.TryGetRandomSkin(out var none));
+        Assert.Null(none);
+        Assert.Same(before, offer.Value);
+    }
+
+    [Fact]
+    public void After_clear_file_a_purchase_writes_the_file_again_from_the_cache_with_the_purchase()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        shop.Load();
+
+        ShopSaver.ClearFile();
+        Assert.False(File.Exists(scope.ShopFile));
+        Assert.True(ShopSaver.GetValueByHash("a1")); // memory stays until the process ends
+
+        shop.Save("b2", true);
+
+        Assert.Equal(new[] { ("a1", true), ("a2", false), ("a3", false), ("b1", true), ("b2", true), ("b3", false) }, FileEntries(scope));
+    }
+
+    [Fact]
+    public void A_catalogue_item_missing_from_the_file_is_added_and_its_purchase_survives_a_restart()
+    {
+        using var scope = new MissionsTestScope();
+        File.WriteAllText(scope.ShopFile, "{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":true},{\"Hash\":\"a2\",\"IsPurchased\":true},{\"Hash\":\"old\",\"IsPurchased\":true}]}");
+
+        TwoByThree().Load();
+        ShopSaver.Save("b3", true);
+        scope.Restart();
+        TwoByThree().Load();
+
+        Assert.Equal(new[] { ("a1", true), ("a2", true), ("old", true), ("a3", false), ("b1", true), ("b2", false), ("b3", true) }, FileEntries(scope));
+        Assert.True(ShopSaver.GetValueByHash("b3"));
+    }
+
+    [Fact]
+    public void A_save_before_any_load_reads_the_file_first_and_loses_nothing()
+    {
+        using var scope = new MissionsTestScope();
+        TwoByThree().Load();
+        ShopSaver.Save("a2", true);
+        scope.Restart();
+
+        ShopSaver.Save("b2", true); // nothing loaded yet in this run
+
+        scope.Restart();
+        TwoByThree().Load();
+        Assert.Equal(new[] { ("a1", true), ("a2", true), ("a3", false), ("b1", true), ("b2", true), ("b3", false) }, FileEntries(scope));
+    }
+
+    [Fact]
+    public void A_save_before_any_load_without_a_file_keeps_the_purchase_and_the_defaults_join_later()
+    {
+        using var scope = new MissionsTestScope();
+
+        ShopSaver.Save("a3", true);
+        TwoByThree().Load();
+
+        Assert.Equal(new[] { ("a3", true), ("a1", true), ("a2", false), ("b1", true), ("b2", false), ("b3", false) }, FileEntries(scope));
+    }
+
+    [Theory]
+    [InlineData("{\"SaveModels\":[{\"Hash\":")]
+    [InlineData("\u0000\u0001")]
+    [InlineData("{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":\"yes\"}]}")]
+    public void A_corrupt_file_is_set_aside_and_created_again_with_the_defaults(string text)
+    {
+        using var scope = new MissionsTestScope();
+        File.WriteAllText(scope.ShopFile, text);
+
+        TwoByThree().Load();
+
+        var aside = Assert.Single(scope.FilesLike(ShopSaver.FileName + ".corrupt-"));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(scope.Folder, aside)));
+        Assert.Equal(new[] { ("a1", true), ("a2", false), ("a3", false), ("b1", true), ("b2", false), ("b3", false) }, FileEntries(scope));
+        Assert.Contains(scope.Errors, e => e.StartsWith("[Json Saver] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_hash_listed_twice_in_the_file_keeps_the_first_entry_and_logs()
+    {
+        using var scope = new MissionsTestScope();
+        File.WriteAllText(scope.ShopFile, "{\"SaveModels\":[{\"Hash\":\"a2\",\"IsPurchased\":false},{\"Hash\":\"a2\",\"IsPurchased\":true},{\"Hash\":\"\",\"IsPurchased\":true}]}");
+
+        TwoByThree().Load();
+
+        Assert.False(ShopSaver.GetValueByHash("a2"));
+        Assert.Equal(2, scope.Errors.Count(e => e.StartsWith("[Shop Data] ", StringComparison.Ordinal)));
+        Assert.Single(FileEntries(scope), e => e.Hash == "a2");
+    }
+
+    [Fact]
+    public void Two_catalogue_items_with_one_hash_are_reported_when_the_file_is_created()
+    {
+        using var scope = new MissionsTestScope();
+        var shop = TwoByThree();
+        shop._categories[1]._items[1]._skin!.Hash = "a2";
+
+        shop.Load();
+
+        Assert.Contains("[Shop Data] -> You need to Regenerate Hashes", scope.Errors);
+        Assert.Equal(6, FileEntries(scope).Length);
+    }
+
+    [Fact]
+    public void A_skin_asked_for_as_another_kind_logs_and_gives_nothing()
+    {
+        using var scope = new MissionsTestScope();
+        var skin = new Skin { Hash = "x" };
+
+        Assert.Null(skin.GetSkin<OtherSkin>());
+        Assert.Same(skin, skin.GetSkin<Skin>());
+        Assert.Contains(scope.Errors, e => e.StartsWith("[Skin]: Type mismatch ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_authored_catalogue_has_unique_hashes_a_free_default_per_category_and_a_price_for_the_rest()
+    {
+        var hashes = ShopContent.Entries.Select(e => Skin.HashOf(e.Category + "/" + e.Name)).ToArray();
+        Assert.Equal(hashes.Length, hashes.Distinct().Count());
+        foreach (var category in ShopContent.CategoryNames)
+        {
+            var items = ShopContent.Entries.Where(e => e.Category == category).ToArray();
+            Assert.True(items.Length >= 6, category);
+            Assert.Equal((0, 0), (items[0].Coins, items[0].RWs));
+            Assert.All(items.Skip(1).Where(e => !e.SevenDays), e => Assert.True(e.Coins > 0 || e.RWs > 0, e.Name));
+        }
+    }
+}
