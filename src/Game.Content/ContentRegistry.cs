@@ -35,5 +35,7 @@ public static class ContentRegistry
         UiDemo.Register(engine);
         ScreensDemo.Register(engine);
         CurrencyScene.Register(engine);
+        Levels.LevelBuilder.Register(engine);
+        GameplayDemo.Register(engine);
     }
 }

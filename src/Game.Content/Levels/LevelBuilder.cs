@@ -1,0 +1,300 @@
+using System.Numerics;
+using Engine;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Game.Content.Characters;
+using Game.Content.Infrastructure;
+using ZarnGames.Services.StateMachine;
+using ZarnGames.Services.StateMachine.States;
+
+namespace Game.Content.Levels;
+
+/// <summary>
+/// Builds a level scene from its small JSON layout: the lit room (checkered floor, pastel walls, glass
+/// front and ceiling), the props, the character standing at its spawn, the camera and the drag hand.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Layer of the room's floor and walls.</summary>
+    public const int RoomLayer = 6;
+
+    /// <summary>Layer of the props.</summary>
+    public const int PropLayer = 7;
+
+    /// <summary>Layer of things bones never take hits from (the drag target).</summary>
+    public const int IgnoredLayer = 8;
+
+    /// <summary>How far (m) the floor reaches past the room's front toward the camera.</summary>
+    public const float FloorApron = 6f;
+
+    /// <summary>Resource path of the drag hand's spring.</summary>
+    public const string SpringSettingsPath = "Gameplay/SpringJointSettings";
+
+    /// <summary>The levels authored with a layout, by scene name.</summary>
+    public static readonly string[] LevelNames = ["LVL_BOX_1", "LVL_BOXES_1", "LVL_BALL", "LVL_BALLS", "LVL_STAIRS"];
+
+    /// <summary>The drag hand's default spring: strong enough to swing the whole body.</summary>
+    public static readonly SpringJointConfig DefaultSpring = new(1500f, 40f, 1f);
+
+    /// <summary>Registers the shared gameplay assets and the levels that have a layout (replacing their placeholder rooms).</summary>
+    public static void Register(GameEngine engine)
+    {
+        CharacterTemplate.Register(engine);
+        engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
+        foreach (var name in LevelNames)
+        {
+            var buildIndex = Enum.TryParse<global::ZarnGames.Modules.LevelModule.MainScenesEnum>(name, out var scene) ? (int)scene : -1;
+            engine.Scenes.Register(name, context => Build(context, LoadLayout(name)), buildIndex);
+        }
+    }
+
+    /// <summary>Reads the layout of <paramref name="levelName"/>; a missing or broken one logs an error and gives an empty room.</summary>
+    public static LevelLayout LoadLayout(string levelName)
+    {
+        var text = ReadLayoutText(levelName);
+        if (text is null)
+        {
+            Log.Error($"[LevelBuilder] no layout for {levelName}; building an empty room");
+            return new LevelLayout { Name = levelName };
+        }
+        return ParseLayout(levelName, text);
+    }
+
+    /// <summary>Parses a layout text; malformed text logs an error and gives an empty room.</summary>
+    public static LevelLayout ParseLayout(string levelName, string text)
+    {
+        if (!JsonUtil.TryFromJson<LevelLayout>(text, out var layout) || layout is null)
+        {
+            Log.Error($"[LevelBuilder] unreadable layout for {levelName}; building an empty room");
+            return new LevelLayout { Name = levelName };
+        }
+        if (string.IsNullOrEmpty(layout.Name))
+            layout.Name = levelName;
+        layout.Props ??= [];
+        return layout;
+    }
+
+    /// <summary>Builds the level of <paramref name="layout"/> in the scene being loaded.</summary>
+    public static LevelRefs Build(SceneContext? context, LevelLayout layout)
+    {
+        var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine runs on this thread.");
+        var refs = new LevelRefs();
+        var root = new SceneObject(layout.Name);
+        BuildRoom(root.Transform, layout);
+        foreach (var prop in layout.Props)
+        {
+            if (prop is not null)
+                refs.Props.Add(BuildProp(root.Transform, prop));
+        }
+        refs.Camera = BuildCamera(root.Transform, layout);
+
+        var health = engine.Resources.Load<Health>(CharacterTemplate.HealthPath) ?? new Health { Name = "Health" };
+        var xRay = engine.Resources.Load<XRayEvent>(CharacterTemplate.XRayEventPath);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Get(layout.SpawnYaw, 0f) * MathF.PI / 180f);
+        refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay);
+        refs.Health = health;
+        refs.Pointer = BuildPointer(root.Transform, engine);
+        return refs;
+    }
+
+    private static void BuildRoom(Transform root, LevelLayout layout)
+    {
+        var room = Vec(layout.Room, new Vector3(8f, 5f, 5f));
+        var (w, d, h) = (Math.Max(2f, room.X), Math.Max(2f, room.Y), Math.Max(2f, room.Z));
+        var palette = layout.Palette ?? [];
+        // The floor runs on toward the camera past the glass, so the room never ends in mid-air on screen.
+        var floorDepth = d + FloorApron;
+        var floorMesh = MeshGenerator.CheckerPlane(w, floorDepth, (int)MathF.Round(w * 1.5f), (int)MathF.Round(floorDepth * 1.5f), Col(palette, 0, "#EED3B0"), Col(palette, 1, "#DDB892"));
+        var floor = Solid(root, "Floor", new Vector3(0f, -0.25f, FloorApron / 2f), new Vector3(w, 0.5f, floorDepth), null, "", RoomLayer);
+        var floorLook = new SceneObject("FloorLook", floor.Transform);
+        floorLook.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        floorLook.AddComponent<MeshFilter>().SharedMesh = floorMesh;
+        var floorMaterial = new Material("Lit", "Floor") { Color = Color.White };
+        floorMaterial.SetFloat(Material.RimShadeProperty, 0f);
+        floorLook.AddComponent<MeshRenderer>().SharedMaterial = floorMaterial;
+
+        Wall(root, "BackWall", new Vector3(0f, h / 2f, -d / 2f - 0.15f), new Vector3(w + 0.6f, h, 0.3f), Col(palette, 2, "#8ECFF5"));
+        Wall(root, "LeftWall", new Vector3(-w / 2f - 0.15f, h / 2f, 0f), new Vector3(0.3f, h, d), Col(palette, 3, "#FF9FC2"));
+        Wall(root, "RightWall", new Vector3(w / 2f + 0.15f, h / 2f, 0f), new Vector3(0.3f, h, d), Col(palette, 3, "#FF9FC2"));
+        // Invisible glass in front and above keeps flung bodies in the room.
+        Solid(root, "FrontGlass", new Vector3(0f, h / 2f, d / 2f + 0.15f), new Vector3(w, h * 2f, 0.3f), null, "", RoomLayer);
+        Solid(root, "Ceiling", new Vector3(0f, h * 1.5f + 0.15f, 0f), new Vector3(w, 0.3f, d), null, "", RoomLayer);
+    }
+
+    private static void Wall(Transform root, string name, Vector3 position, Vector3 size, Color color)
+    {
+        var wall = Solid(root, name, position, size, MeshGenerator.RoundedBox(size, 0.1f, 3), "", RoomLayer);
+        var renderer = wall.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterial!.Color = color;
+        renderer.SharedMaterial.SetFloat(Material.RimShadeProperty, 0f);
+    }
+
+    private static SceneObject Solid(Transform root, string name, Vector3 position, Vector3 size, Mesh? mesh, string tag, int layer)
+    {
+        var o = new SceneObject(name, root) { Layer = layer };
+        if (tag.Length > 0)
+            o.Tag = tag;
+        o.Transform.Position = position;
+        o.AddComponent<BoxCollider>().Size = size;
+        if (mesh is not null)
+        {
+            o.AddComponent<MeshFilter>().SharedMesh = mesh;
+            o.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", name);
+        }
+        return o;
+    }
+
+    /// <summary>Builds one prop: its collider, its look, and a body unless it is static.</summary>
+    public static SceneObject BuildProp(Transform root, PropLayout prop)
+    {
+        var o = new SceneObject(string.IsNullOrEmpty(prop.Name) ? "Prop" : prop.Name, root) { Layer = PropLayer };
+        if (!string.IsNullOrEmpty(prop.Tag))
+            o.Tag = prop.Tag;
+        o.Transform.Position = Vec(prop.Position, new Vector3(0f, 0.5f, 0f));
+        o.Transform.Rotation = Mathx.Euler(Vec(prop.Rotation, Vector3.Zero));
+        var size = Vec(prop.Size, Vector3.One, fill: true);
+        size = Vector3.Max(size, new Vector3(0.05f));
+        Collider collider;
+        Mesh mesh;
+        switch ((prop.Shape ?? "box").ToLowerInvariant())
+        {
+            case "sphere":
+                var sphere = o.AddComponent<SphereCollider>();
+                sphere.Radius = size.X / 2f;
+                collider = sphere;
+                mesh = MeshGenerator.Sphere(size.X / 2f, 28, 18);
+                break;
+            case "capsule":
+            case "cylinder":
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Radius = size.X / 2f;
+                capsule.Height = Math.Max(size.Y, size.X);
+                collider = capsule;
+                mesh = prop.Shape == "cylinder"
+                    ? MeshGenerator.Cylinder(size.X / 2f, size.Y, 24)
+                    : MeshGenerator.Capsule(size.X / 2f, Math.Max(size.Y, size.X), 20);
+                break;
+            case "box":
+                var box = o.AddComponent<BoxCollider>();
+                box.Size = size;
+                collider = box;
+                mesh = MeshGenerator.RoundedBox(size, Math.Min(0.12f, size.X * 0.15f), 3);
+                break;
+            default:
+                Log.Error($"[LevelBuilder] unknown prop shape '{prop.Shape}' for {prop.Name}; using a box");
+                var fallback = o.AddComponent<BoxCollider>();
+                fallback.Size = size;
+                collider = fallback;
+                mesh = MeshGenerator.RoundedBox(size, 0.1f, 3);
+                break;
+        }
+        var material = new PhysicMaterial { Name = o.Name, Bounciness = Math.Clamp(prop.Bounciness, 0f, 1f) };
+        if (prop.Friction >= 0f)
+        {
+            material.DynamicFriction = prop.Friction;
+            material.StaticFriction = prop.Friction;
+        }
+        collider.Material = material;
+        o.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("Lit", o.Name) { Color = ParseColor(prop.Color, "#FFC23D") };
+        if (float.IsFinite(prop.Mass) && prop.Mass > 0f)
+        {
+            var rb = o.AddComponent<Rigidbody>();
+            rb.Mass = prop.Mass;
+            rb.ContinuousCollision = true;
+            renderer.BlobShadow = true;
+            renderer.BlobShadowRadius = Math.Max(size.X, size.Z) * 0.6f;
+        }
+        return o;
+    }
+
+    private static Camera BuildCamera(Transform root, LevelLayout layout)
+    {
+        var o = new SceneObject("Main Camera", root) { Tag = Camera.MainCameraTag };
+        var position = Vec(layout.CameraPosition, new Vector3(0f, 2.6f, 7.5f));
+        var target = Vec(layout.CameraLookAt, new Vector3(0f, 1.2f, 0f));
+        o.Transform.Position = position;
+        o.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = Math.Clamp(Get(layout.CameraFov, 55f), 20f, 100f);
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 80f;
+        var palette = layout.Palette ?? [];
+        camera.SkyTop = Col(palette, 4, "#84C8F0");
+        camera.SkyBottom = Col(palette, 5, "#FFE1C7");
+        return camera;
+    }
+
+    private static Pointer BuildPointer(Transform root, GameEngine engine)
+    {
+        var target = new SceneObject("DragTarget", root) { Layer = IgnoredLayer };
+        var targetBody = target.AddComponent<Rigidbody>();
+        targetBody.IsKinematic = true;
+        targetBody.UseGravity = false;
+
+        var hand = new SceneObject("Pointer", root);
+        var line = hand.AddComponent<LineRenderer>();
+        line.SharedMaterial = new Material("Unlit", "Rope");
+        line.StartWidth = 0.03f;
+        line.EndWidth = 0.06f;
+        line.StartColor = Color.FromHex("#FFFFFF");
+        line.EndColor = Color.FromHex("#FFD23D");
+        line.PositionCount = 0;
+        var pointer = hand.AddComponent<Pointer>();
+        pointer._targetRigidbody = targetBody;
+        pointer._lineRenderer = line;
+        pointer._castLayer = (1u << HitRules.CharacterLayer) | (1u << PropLayer);
+        pointer._springSettings = engine.Resources.Load<SpringJointSettings>(SpringSettingsPath);
+        // In the full game the hand waits for the game state; a level opened on its own is played at once.
+        if (engine.Container.HasBinding<StateMachine>())
+            pointer._gameState = InfrastructureContent.State<ScriptableState>("GameState");
+        return pointer;
+    }
+
+    private static string? ReadLayoutText(string levelName)
+    {
+        var assembly = typeof(LevelBuilder).Assembly;
+        var resource = "Game.Content.Levels.Layouts." + levelName + ".json";
+        using var stream = assembly.GetManifestResourceStream(resource);
+        if (stream is null)
+            return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static float Get(float value, float fallback) => float.IsFinite(value) ? value : fallback;
+
+    private static Vector3 Vec(float[]? v, Vector3 fallback, bool fill = false)
+    {
+        if (v is null || v.Length == 0)
+            return fallback;
+        if (v.Length < 3 && !fill)
+        {
+            Log.Warning("[LevelBuilder] a vector with fewer than three numbers; using the default");
+            return fallback;
+        }
+        var x = Get(v[0], fallback.X);
+        var y = v.Length > 1 ? Get(v[1], fallback.Y) : x;
+        var z = v.Length > 2 ? Get(v[2], fallback.Z) : x;
+        return new Vector3(x, y, z);
+    }
+
+    private static Color Col(string[] palette, int index, string fallback) =>
+        ParseColor(index < palette.Length ? palette[index] : null, fallback);
+
+    private static Color ParseColor(string? hex, string fallback)
+    {
+        if (string.IsNullOrEmpty(hex))
+            return Color.FromHex(fallback);
+        var digits = hex.StartsWith('#') ? hex[1..] : hex;
+        if ((digits.Length == 6 || digits.Length == 8) && uint.TryParse(digits, System.Globalization.NumberStyles.HexNumber, null, out _))
+            return Color.FromHex(hex);
+        Log.Error($"[LevelBuilder] bad colour '{hex}'; using {fallback}");
+        return Color.FromHex(fallback);
+    }
+}

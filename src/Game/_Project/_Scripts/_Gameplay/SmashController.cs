@@ -1,0 +1,279 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Injection;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Time;
+using ZarnGames.Modules.LevelModule.LevelController;
+using ZarnGames.Scripts.Missions;
+
+/// <summary>
+/// The character's hit controller on its root: light hits (flash, damage, sound, a light pulse),
+/// the X-ray smash of a bone (slow motion, X-ray view, cracking skeleton, camera focus, heavy damage,
+/// mission progress) on a real-time schedule, and the character's death.
+/// </summary>
+public class SmashController : Behaviour
+{
+    /// <summary>Extra real seconds after the smash's deactivation before hits count again.</summary>
+    public const float ReactivationDelay = 1f;
+
+    /// <summary>Factor on light-hit damage.</summary>
+    public float _hitMultiplier = 1f;
+
+    /// <summary>Factor on smash damage.</summary>
+    public float _smashMultiplier = 1f;
+
+    /// <summary>Raised with the part at the start of every smash.</summary>
+    public XRayEvent? _xRayEvent;
+
+    /// <summary>The character's health: damage target and death source.</summary>
+    public Health? _health;
+
+    /// <summary>Objects shown only while a smash runs.</summary>
+    public SceneObject[] EnableOnXRay = [];
+
+    /// <summary>Played on a voiced hit and at the smash's damage moment.</summary>
+    public ParticleSystem? _particleEmoji;
+
+    /// <summary>Played at death.</summary>
+    public ParticleSystem? _particleDead;
+
+    /// <summary>Real seconds after start before any hit counts.</summary>
+    public float _readyCalldown = 1f;
+
+    /// <summary>Invoked first at death (wired by the scene).</summary>
+    public event Action? OnDie;
+
+    /// <summary>Hits count only while set.</summary>
+    public bool _isReady;
+
+    /// <summary>x: smallest impulse that counts as a hit; y: impulse of full flash strength.</summary>
+    public Vector2 minMaxImpulseHitIndication = new(10f, 150f);
+
+    /// <summary>The hit look, found among the active children on first use.</summary>
+    public HitIndication? hitIndication;
+
+    /// <summary>Reports a broken part to the missions.</summary>
+    public Action<BreakingParts>? _breakingDelegate;
+
+    /// <summary>The sounds; none in scenes without audio.</summary>
+    public AudioController? _audioController;
+
+    /// <summary>Relays the camera focus of a break.</summary>
+    public LevelController? _levelController;
+
+    /// <summary>Every bone controller below the root, gathered when the character is authored.</summary>
+    public BoneController[] boneControllers = [];
+
+    /// <summary>The X-ray skeleton pieces among the active children, gathered at creation.</summary>
+    public SkeletonBoneVisualController[] skeletonBoneVisualControllers = [];
+
+    /// <summary>A smash is running.</summary>
+    public bool isSmashing;
+
+    /// <summary>Tuning of the smash.</summary>
+    public SmashSettings smashSettings = new();
+
+    private Health? _subscribedHealth;
+    private bool _timeSlowed;
+
+    /// <summary>The hit look, looked up among the active children on first use and kept.</summary>
+    public HitIndication? HitIndication => hitIndication ??= GetComponentInChildren<HitIndication>();
+
+    /// <summary>Receives the collaborators; a missing one leaves its part of the hit silent.</summary>
+    [Inject]
+    public void Construct(AudioController? audioController = null, MissionsController? missionsController = null, LevelController? levelController = null)
+    {
+        _audioController = audioController;
+        _levelController = levelController;
+        _breakingDelegate = missionsController is null ? null : missionsController.TryMoveBreakingProgress;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        skeletonBoneVisualControllers = GetComponentsInChildren<SkeletonBoneVisualController>();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (_health is not null)
+        {
+            _health.OnDie += Die;
+            _subscribedHealth = _health;
+        }
+        _readyRoutine = StartRoutine(BecomeReady());
+        SetActiveXRayObjects(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_subscribedHealth is not null)
+            _subscribedHealth.OnDie -= Die;
+        _subscribedHealth = null;
+        // The character is gone (a level load): its slow motion and pending damage go with it.
+        if (isSmashing || _timeSlowed)
+            TimeController.ResetTime();
+        isSmashing = false;
+        _timeSlowed = false;
+    }
+
+    /// <summary>The light hit: flash, damage above the threshold, a hit sound and a light pulse.</summary>
+    public void IndicateHit(SmashValue value)
+    {
+        if (!_isReady || isSmashing)
+            return;
+        if (!HitRules.CountsAsHit(value.impulse, minMaxImpulseHitIndication.X))
+            return;
+        var damage = HitRules.LightHitDamage(value.impulse, _hitMultiplier);
+        if (damage > 0f)
+            _health?.Damage(damage);
+        var strength = HitRules.FlashStrength(value.impulse, minMaxImpulseHitIndication.Y);
+        HitIndication?.Indicate(value.breakingPart, strength);
+        if (_audioController is not null && _audioController.PlayRandomHit(strength))
+            _particleEmoji?.Play();
+        Haptics.Current.Play(HapticType.Light);
+    }
+
+    /// <summary>The X-ray smash of <paramref name="breakingPart"/>; refused while not ready, for <c>None</c> or during another smash.</summary>
+    public void Smash(BreakingParts breakingPart, Transform? breakingPartT, Transform? focusTransform)
+    {
+        if (!_isReady || breakingPart == BreakingParts.None || isSmashing)
+            return;
+        var s = smashSettings;
+        _xRayEvent?.Raise(breakingPart);
+        _audioController?.PlayCrit();
+        TimeController.ChangeTimeScale(s.slowMoveTimeScale, s.enablingDuration, false);
+        _timeSlowed = true;
+        HitIndication?.EnableXRay(s.xRayRange, s.enablingDuration, s.duration);
+        SetActiveXRayObjects(true);
+        Haptics.Current.Play(HapticType.Vibrate);
+        for (var i = 0; i < skeletonBoneVisualControllers.Length; i++)
+            skeletonBoneVisualControllers[i].ProcessBreakingSkeleton(breakingPart, s.enablingDuration, s.animationSpeedMult);
+        if (SceneObject.IsAlive(focusTransform))
+            _levelController?.RaiseOnXRayFocus(focusTransform!);
+        isSmashing = true;
+        Log.Info($"[SmashController] smash of {breakingPart}");
+        StartRoutine(SmashSchedule(breakingPart, s.enablingDuration, s.duration));
+    }
+
+    /// <summary>Several parts at once: nothing happens.</summary>
+    public void Smash(List<BreakingParts> breakingParts)
+    {
+    }
+
+    /// <summary>A uniformly random bone controller of the character.</summary>
+    public BoneController GetRandomBone() => boneControllers[Rand.Range(0, boneControllers.Length)];
+
+    /// <summary>The death: the wired event, a gray body, the death effect, no more hits, a voice and a success pulse.</summary>
+    public void Die()
+    {
+        OnDie?.Invoke();
+        HitIndication?.SetGray();
+        _particleDead?.Play();
+        _isReady = false;
+        StopRoutine(_readyRoutine);
+        _audioController?.Play(SoundEnum.Voice1, 1f);
+        Haptics.Current.Play(HapticType.Success);
+        Log.Info("[SmashController] character died");
+    }
+
+    /// <summary>The end of a smash: time back to normal, the skeleton hidden, hits again a second later.</summary>
+    public void DeactivateSmashing()
+    {
+        TimeController.ChangeTimeScale(1f, smashSettings.enablingDuration, true);
+        _timeSlowed = false;
+        for (var i = 0; i < skeletonBoneVisualControllers.Length; i++)
+            skeletonBoneVisualControllers[i].DeactivateOldSkeleton();
+    }
+
+    /// <summary>Shows or hides every object of <see cref="EnableOnXRay"/>.</summary>
+    public void SetActiveXRayObjects(bool active)
+    {
+        for (var i = 0; i < EnableOnXRay.Length; i++)
+        {
+            if (SceneObject.IsAlive(EnableOnXRay[i]))
+                EnableOnXRay[i].SetActive(active);
+        }
+    }
+
+    private Routine? _readyRoutine;
+
+    private IEnumerator BecomeReady()
+    {
+        yield return new WaitForSecondsRealtime(_readyCalldown);
+        if (_subscribedHealth is null || !_subscribedHealth.IsDead)
+            _isReady = true;
+    }
+
+    // The whole schedule runs on real time, so the smash's own slow motion does not stretch it.
+    // It lives on this component: when the character goes away, so do its pending steps.
+    private IEnumerator SmashSchedule(BreakingParts part, float e, float d)
+    {
+        var start = GameTime.RealtimeSinceStartup;
+        var damageAt = e + d * 0.5f;
+        var missionAt = (2f * e + d) * 0.5f;
+        var endAt = 2f * e + d;
+        var damageDone = false;
+        var missionDone = false;
+        while (!(damageDone && missionDone))
+        {
+            var t = GameTime.RealtimeSinceStartup - start;
+            if (!damageDone && t >= damageAt)
+            {
+                damageDone = true;
+                Haptics.Current.Play(HapticType.Heavy);
+                _particleEmoji?.Play();
+                _health?.Damage(_smashMultiplier * HitRules.SmashDamage);
+            }
+            if (!missionDone && t >= missionAt)
+            {
+                missionDone = true;
+                _breakingDelegate?.Invoke(part);
+            }
+            if (!(damageDone && missionDone))
+                yield return null;
+        }
+        while (GameTime.RealtimeSinceStartup - start < endAt)
+            yield return null;
+        DeactivateSmashing();
+        var reactivateAt = GameTime.RealtimeSinceStartup + ReactivationDelay;
+        while (GameTime.RealtimeSinceStartup < reactivateAt)
+            yield return null;
+        SetActiveXRayObjects(false);
+        isSmashing = false;
+    }
+
+    /// <summary>Tuning of the X-ray smash.</summary>
+    [Serializable]
+    public class SmashSettings
+    {
+        /// <summary>Time scale during the smash.</summary>
+        public float slowMoveTimeScale;
+
+        /// <summary>Real seconds of the slow-down ramp and of the X-ray view's opening.</summary>
+        public float enablingDuration;
+
+        /// <summary>Real seconds the X-ray view stays open.</summary>
+        public float duration;
+
+        /// <summary>Speed factor of the skeleton's crack animation.</summary>
+        public float animationSpeedMult;
+
+        /// <summary>Full range of the X-ray view.</summary>
+        public float xRayRange;
+
+        /// <summary>The defaults: 0.15, 1 s, 3 s, 6, 0.3.</summary>
+        public SmashSettings()
+        {
+            slowMoveTimeScale = 0.15f;
+            enablingDuration = 1f;
+            duration = 3f;
+            animationSpeedMult = 6f;
+            xRayRange = 0.3f;
+        }
+    }
+}

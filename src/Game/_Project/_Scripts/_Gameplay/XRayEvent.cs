@@ -1,0 +1,6 @@
+using Engine.Assets;
+
+/// <summary>Raised with the body part at the start of every X-ray smash.</summary>
+public class XRayEvent : GameEvent<BreakingParts>
+{
+}

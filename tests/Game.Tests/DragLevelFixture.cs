@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Physics;
+using Game.Content.Levels;
+
+namespace Game.Tests;
+
+/// <summary>A real level (room, props, dressed character, camera, drag hand) loaded headless, played through scripted pointer input.</summary>
+internal sealed class DragLevelFixture : IDisposable
+{
+    public DragLevelFixture(string level = "LVL_BOX_1", float frameDelta = 1f / 60f, Action<LevelLayout>? edit = null)
+    {
+        H = new EngineHarness(frameDelta);
+        LevelBuilder.Register(H.Engine);
+        var layout = LevelBuilder.LoadLayout(level);
+        edit?.Invoke(layout);
+        H.Scenes.Register("TestLevel", ctx => Refs = LevelBuilder.Build(ctx, layout));
+        H.LoadScene("TestLevel");
+        H.Step();
+        Smash = Refs.Character.GetComponent<SmashController>()!;
+        Behaviour = Refs.Character.GetComponent<BehaviourController>()!;
+        Puppet = Refs.Character.GetComponent<PuppetMaster>()!;
+        Indication = Refs.Character.GetComponentInChildren<HitIndication>()!;
+    }
+
+    public EngineHarness H { get; }
+    public LevelRefs Refs { get; private set; } = null!;
+    public SmashController Smash { get; }
+    public BehaviourController Behaviour { get; }
+    public PuppetMaster Puppet { get; }
+    public HitIndication Indication { get; }
+    public Health Health => Refs.Health;
+
+    public Transform Bone(string name) => Refs.Character.Transform.Find(name) ?? FindDeep(Refs.Character.Transform, name)!;
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Refs.Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void WaitUntilReady() => H.RunUntil(() => Smash._isReady, 200);
+
+    /// <summary>Presses on <paramref name="world"/>, moves the pointer to <paramref name="toWorld"/> over <paramref name="frames"/> frames, holds, releases.</summary>
+    public void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames = 0)
+    {
+        var from = ScreenOf(world);
+        var to = ScreenOf(toWorld);
+        H.Input.PointerDown(from.X, from.Y);
+        H.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            H.Input.PointerMove(p.X, p.Y);
+            H.Step();
+        }
+        H.Step(holdFrames);
+        H.Input.PointerUp();
+        H.Step();
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Name == name)
+                return c;
+            var found = FindDeep(c, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void Dispose() => H.Dispose();
+}

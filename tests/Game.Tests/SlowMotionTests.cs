@@ -1,0 +1,60 @@
+using Engine.Hosting;
+using Engine.Time;
+
+namespace Game.Tests;
+
+public class SlowMotionTests
+{
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    public void SlowingDownTakesOneRealSecondWhateverTheScaleOnTheWay(float frameDelta)
+    {
+        using var h = new EngineHarness(frameDelta);
+        TimeController.ChangeTimeScale(0.15f, 1f, false);
+        h.StepSeconds(0.5f);
+        Assert.InRange(GameTime.TimeScale, 0.16f, 0.99f);
+        h.StepSeconds(0.55f);
+        Assert.Equal(0.15f, GameTime.TimeScale, 4);
+        Assert.Equal(0.0033f, GameTime.FixedDeltaTime, 5);
+    }
+
+    [Fact]
+    public void ComingBackWithResetEndsAtTheProjectStep()
+    {
+        using var h = new EngineHarness(0.02f);
+        TimeController.ChangeTimeScale(0.15f, 1f, false);
+        h.StepSeconds(1.1f);
+        TimeController.ChangeTimeScale(1f, 1f, true);
+        h.StepSeconds(0.9f);
+        Assert.True(GameTime.FixedDeltaTime > 0.015f, "the step climbs toward 0.022 s on the way back");
+        h.StepSeconds(0.2f);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(0.015f, GameTime.FixedDeltaTime, 5);
+    }
+
+    [Fact]
+    public void ASecondCallDropsTheFirstRampAndItsReset()
+    {
+        using var h = new EngineHarness(0.02f);
+        TimeController.ChangeTimeScale(0.5f, 1f, true);
+        h.StepSeconds(0.5f);
+        TimeController.ChangeTimeScale(0.15f, 1f, false);
+        h.StepSeconds(2f);
+        Assert.Equal(0.15f, GameTime.TimeScale, 4);
+        Assert.Equal(0.0033f, GameTime.FixedDeltaTime, 5);
+    }
+
+    [Fact]
+    public void ResetStopsTheRampAtOnce()
+    {
+        using var h = new EngineHarness(0.02f);
+        TimeController.ChangeTimeScale(0.15f, 1f, false);
+        h.StepSeconds(0.3f);
+        TimeController.ResetTime();
+        h.StepSeconds(1f);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(0.015f, GameTime.FixedDeltaTime, 5);
+        TimeController.KillTweens();
+    }
+}
