@@ -48,7 +48,7 @@ public static class LoadingScreenContent
         var particle = sparkle.AddComponent<UiParticleImage>();
         particle.Sprite = ProceduralSprites.Star;
         particle.Count = 16;
-        particle.Duration = 0.8f;
+        particle.Duration = 0.6f;
         particle.BurstDuration = 0.3f;
         particle.SpreadRadius = 420f;
         particle.Size = new Vector2(70f, 70f);

@@ -217,4 +217,19 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal(0f, _app.Loading.Fill);
         Assert.False(_app.Loading._container!.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_level_scene_is_registered_under_its_name_and_build_index()
+    {
+        foreach (var level in LevelScenes.All())
+        {
+            var done = false;
+            _app.Call(() => _app.Loader.LoadLevel(level, false, null, () => done = true));
+            _app.RunUntil(() => done, 100);
+            Assert.Equal(level.ToString(), _app.ActiveScene);
+            Assert.Equal((int)level, _app.Harness.Scenes.ActiveScene.BuildIndex);
+            Assert.Equal(1, MainScenesLoaded());
+        }
+        Assert.Equal(46, LevelScenes.Count);
+    }
 }
