@@ -27,6 +27,7 @@ public static class ContentRegistry
         CurrencyContent.Register(engine);
         MissionsContent.Register(engine);
         ShopContent.Register(engine);
+        Screens.ScreensContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);

@@ -14,5 +14,6 @@ public static class PersistentScene
     public static void Build(SceneContext context)
     {
         _ = new SceneObject("PersistentScene");
+        Screens.LevelLoopScreens.Build();
     }
 }
