@@ -27,9 +27,14 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>The passes drawn after the backdrop, in order (3D scene, UI, overlays).</summary>
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
-    /// <summary>Adds a pass, keeping the list sorted by <see cref="IRenderPass.Order"/>.</summary>
+    /// <summary>The UI pass, drawn after every other pass.</summary>
+    public RaylibUiRenderer Ui => _ui;
+
+    /// <summary>Adds a pass, keeping the list sorted by <see cref="IRenderPass.Order"/>. A scene pass also lends the UI
+    /// its camera textures, for raw images showing 3D previews.</summary>
     public void AddPass(IRenderPass pass)
     {
+        if (pass is RaylibSceneRenderer scene) _ui.Scene ??= scene;
         var i = 0;
         while (i < _passes.Count && _passes[i].Order <= pass.Order)
             i++;

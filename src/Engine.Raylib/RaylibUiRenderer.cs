@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the engine's UI over the 3D pass: every enabled canvas in sorting order, images as textured triangles
 /// (sprites uploaded once and kept by id), text with the interface TTF (shadow, outline, bold, rich-text colours),
-/// masks as scissor rectangles. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame
+/// masks as scissor rectangles, raw images with their camera's texture. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame
 /// once the sprites are uploaded.
 /// </summary>
 public sealed class RaylibUiRenderer : IDisposable
@@ -24,6 +24,9 @@ public sealed class RaylibUiRenderer : IDisposable
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
     private readonly UiMesh _mesh = new();
     private bool _fontLoaded;
+
+    /// <summary>The 3D pass whose camera textures raw images show; without it they draw as plain quads.</summary>
+    public RaylibSceneRenderer? Scene { get; set; }
 
     /// <summary>The interface font (loaded on the first draw).</summary>
     public RaylibUiFont Font => _font;
@@ -93,7 +96,7 @@ public sealed class RaylibUiRenderer : IDisposable
             {
                 DrawText(text, item, flip, color);
             }
-            else
+            else if (g is not RawImage raw || !TryDrawTexture(raw, item, flip, color))
             {
                 DrawMesh(g, item, flip, color);
             }
@@ -136,6 +139,30 @@ public sealed class RaylibUiRenderer : IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // A camera's texture over the item's rectangle, rotation and scale included. Render textures are stored bottom
+    // row first, so the source rectangle has a negative height (the image is upside down otherwise).
+    private bool TryDrawTexture(RawImage raw, in UiDrawItem item, Matrix3x2 flip, UiColor color)
+    {
+        if (raw.Texture is not { } target || Scene is null || !Scene.TryGetTargetTexture(target, out var texture))
+        {
+            return false;
+        }
+
+        var m = item.ToWorld * flip;
+        var rect = item.Rect;
+        var topLeft = Vector2.Transform(new Vector2(rect.X, rect.YMax), m);
+        var across = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m) - topLeft;
+        var down = Vector2.Transform(new Vector2(rect.X, rect.Y), m) - topLeft;
+        var uv = raw.UvRect;
+        float tw = texture.Width, th = texture.Height;
+        var source = new Rectangle(uv.X * tw, (1f - uv.YMax) * th, uv.Width * tw, -uv.Height * th);
+        var dest = new Rectangle(topLeft.X, topLeft.Y, across.Length(), down.Length());
+        var degrees = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, degrees, ToRl(color, 1f));
+        return true;
     }
 
     private static void Emit(in UiVertex vx)

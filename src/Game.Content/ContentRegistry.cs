@@ -26,17 +26,20 @@ public static class ContentRegistry
         AudioContent.Register(engine);
         CurrencyContent.Register(engine);
         MissionsContent.Register(engine);
+        MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
         Screens.ScreensContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
+        Levels.LevelBuilder.Register(engine);
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
         ScreensDemo.Register(engine);
-        CurrencyScene.Register(engine);
-        Levels.LevelBuilder.Register(engine);
+        MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);
+        XRayDemo.Register(engine);
+        CurrencyScene.Register(engine);
     }
 }

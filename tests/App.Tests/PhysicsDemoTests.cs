@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Objects;
 using Engine.Physics;
 using Game.Content;
@@ -15,9 +18,9 @@ public class PhysicsDemoTests
         "RightArm", "RightForeArm", "RightHand", "RightUpLeg", "RightLeg", "RightFoot",
     };
 
-    private static EngineHarness Demo()
+    private static EngineHarness Demo(NullRenderer? renderer = null)
     {
-        var h = new EngineHarness(0.02f);
+        var h = new EngineHarness(0.02f, renderer == null ? null : new EngineOptions { Renderer = renderer });
         h.Engine.Physics.World.Deterministic = true;
         ContentRegistry.RegisterAll(h.Engine);
         h.LoadScene(PhysicsDemo.SceneName);
@@ -79,6 +82,28 @@ public class PhysicsDemoTests
         h.StepSeconds(1f);
         Assert.InRange(SceneObject.Find("mixamorig:Head")!.Transform.Position.Y, 1.5f, 1.8f);
         Assert.Equal(PuppetState.Puppet, SceneObject.Find("Puppet")!.GetComponent<PuppetMaster>()!.State);
+    }
+
+    [Fact]
+    public void CameraSeesTheDressedPuppetWithAFaceAndEveryMovingPropWithAShadow()
+    {
+        var renderer = new NullRenderer();
+        using var h = Demo(renderer);
+        h.Step(2);
+
+        Assert.Equal(1, renderer.ViewCount);
+        Assert.Equal(Parts.Length + 5, renderer.DrawsOnLayer(3));      // one shape per bone, eyes, pupils, smile
+        Assert.Equal(Parts.Length, Parts.Count(p => SceneObject.Find(p + "_Look") != null));
+        Assert.True(renderer.ShadowCount >= 18 + 1, $"{renderer.ShadowCount} shadows");
+        Assert.False(h.Log.Contains(LogLevel.Warning, "[CartoonFigure]"));
+
+        // The figure stays on its bones when the puppet tumbles.
+        SceneObject.Find("PhysicsDemoControls")!.GetComponent<PhysicsDemoControls>()!.Slam();
+        h.StepSeconds(1f);
+        var head = SceneObject.Find("mixamorig:Head")!.Transform;
+        Assert.True(Vector3.Distance(head.Position, SceneObject.Find("Head_Look")!.Transform.Position) < 0.15f);
+        Assert.True(head.Position.Z > 3f, $"head at {head.Position}");
+        Assert.Equal(Parts.Length + 5, renderer.DrawsOnLayer(3));
     }
 
     private sealed class WallHitProbe : Behaviour

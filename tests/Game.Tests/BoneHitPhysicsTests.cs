@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Time;
+using Game.Content.Characters;
 using Game.Content.Levels;
 
 namespace Game.Tests;
@@ -108,7 +109,7 @@ public class BoneHitPhysicsTests
         var before = f.Health.Value;
         bone.OnContact(LevelBuilder.RoomLayer, "Untagged", 400f);
         Assert.False(f.Smash.isSmashing);
-        Assert.Equal(before - 400f * 1.6f / 14f, f.Health.Value, 2);
+        Assert.Equal(before - 400f * CharacterTemplate.ContactImpulseScale / 14f, f.Health.Value, 2);
         Assert.Single(broken);
     }
 
@@ -170,9 +171,9 @@ public class BoneHitPhysicsTests
 
         var damageContacts = probes.SelectMany(p => p.Contacts).Where(c => c.tag == "Damage").ToList();
         Assert.NotEmpty(damageContacts);
-        Assert.All(damageContacts, c => Assert.Equal(c.impulse * 1.6f * 5f, c.gateHit, 2));
+        Assert.All(damageContacts, c => Assert.Equal(c.impulse * CharacterTemplate.ContactImpulseScale * 5f, c.gateHit, 2));
         var plain = probes.SelectMany(p => p.Contacts).Where(c => c.tag != "Damage" && c.layer == LevelBuilder.RoomLayer).ToList();
-        Assert.All(plain, c => Assert.Equal(c.impulse * 1.6f, c.gateHit, 2));
+        Assert.All(plain, c => Assert.Equal(c.impulse * CharacterTemplate.ContactImpulseScale, c.gateHit, 2));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public class BoneHitPipelineTests
         f.Hit(BreakingParts.Hips, impulse);
         Assert.Equal(flashes, f.Indication.IndicationCount);
         Assert.Equal(1000f - damage, f.Health.Value, 3);
-        Assert.Equal(flashes, f.Audio.HitCount);
+        Assert.Equal(flashes == 1, f.IsHitSounding);
         Assert.Equal(flashes, f.Haptics.Pulses.Count(p => p == HapticType.Light));
         Assert.False(f.Smash.isSmashing);
     }
@@ -45,17 +45,14 @@ public class BoneHitPipelineTests
     {
         using var f = new BoneHitFixture();
         var start = f.RealTime;
-        var xRayParts = new List<BreakingParts>();
-        var xRay = new XRayEvent();
-        xRay.AddListener(xRayParts.Add);
-        f.Smash._xRayEvent = xRay;
+        var xRayParts = f.Breaks;
 
         f.Hit(BreakingParts.Head, 200f);
 
         Assert.True(f.Smash.isSmashing);
         Assert.True(f.Bones[BreakingParts.Head].IsSmashed);
         Assert.Equal([BreakingParts.Head], xRayParts);
-        Assert.Equal(1, f.Audio.CritCount);
+        Assert.True(f.IsSounding(SoundEnum.Slowmo));
         Assert.True(f.XRayObject.ActiveSelf);
         Assert.True(f.Indication.IsXRayRequested);
         Assert.True(f.Skeleton.IsShown);
@@ -71,10 +68,10 @@ public class BoneHitPipelineTests
         // Damage and mission progress at 2.5 s, not before.
         f.H.RunUntil(() => f.RealTime - start >= 2.45f, 400);
         Assert.Equal(1000f, f.Health.Value);
-        Assert.Equal(0, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(0, f.MissionProgress(BreakingParts.Head));
         f.H.RunUntil(() => f.RealTime - start >= 2.55f, 400);
         Assert.Equal(900f, f.Health.Value);
-        Assert.Equal(1, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(1, f.MissionProgress(BreakingParts.Head));
         Assert.Contains(HapticType.Heavy, f.Haptics.Pulses);
 
         // At 5 s the slow motion ramps back over a real second while the X-ray stays on.
@@ -89,6 +86,7 @@ public class BoneHitPipelineTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 4);
         Assert.False(f.Smash.isSmashing);
         Assert.False(f.XRayObject.ActiveSelf);
+        Assert.False(f.Indication.IsXRayRequested);
     }
 
     [Fact]
@@ -103,7 +101,7 @@ public class BoneHitPipelineTests
         f.Hit(BreakingParts.Head, 500f);
 
         Assert.False(f.Smash.isSmashing);
-        Assert.Equal(1, f.Audio.CritCount);
+        Assert.Single(f.Breaks);
         Assert.Equal(before - 500f / 14f, f.Health.Value, 3);
         Assert.Equal(1f, f.Indication.LastStrength(BreakingParts.Head));
     }
@@ -116,7 +114,7 @@ public class BoneHitPipelineTests
         f.Hit(BreakingParts.Hips, 400f);
         f.Hit(BreakingParts.LeftForeArm, 60f);
         Assert.True(f.Bones[BreakingParts.Hips].IsSmashed);
-        Assert.Equal(1, f.Audio.CritCount);
+        Assert.Single(f.Breaks);
         Assert.Equal(1000f, f.Health.Value);
 
         f.H.StepSeconds(6.2f);
@@ -139,12 +137,12 @@ public class BoneHitPipelineTests
         Assert.True(f.Health.IsDead);
         Assert.True(f.Indication.IsGray);
         Assert.False(f.Smash._isReady);
-        Assert.Equal(SoundEnum.Voice1, f.Audio.LastPlayed.sound);
+        Assert.True(f.IsSounding(SoundEnum.Voice1));
         Assert.Contains(HapticType.Success, f.Haptics.Pulses);
 
         f.Hit(BreakingParts.Head, 500f);
         Assert.False(f.Smash.isSmashing);
-        Assert.Equal(0, f.Audio.CritCount);
+        Assert.Empty(f.Breaks);
     }
 
     [Fact]
@@ -156,7 +154,7 @@ public class BoneHitPipelineTests
         f.H.StepSeconds(6.2f);
         Assert.False(f.Smash.isSmashing);
         Assert.Equal(1f, GameTime.TimeScale, 3);
-        Assert.Equal(1, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(1, f.MissionProgress(BreakingParts.Head));
     }
 
     [Fact]
@@ -174,7 +172,7 @@ public class BoneHitPipelineTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 4);
         f.H.StepSeconds(5f);
         Assert.Equal(1000f, f.Health.Value);
-        Assert.Equal(0, f.Missions.BreakCount(BreakingParts.Head));
+        Assert.Equal(0, f.MissionProgress(BreakingParts.Head));
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
@@ -213,7 +211,7 @@ public class BoneHitPipelineTests
         f.Bones[BreakingParts.Hips].OnContact(3, "Untagged", 100f);
         f.Bones[BreakingParts.Hips].OnContact(8, "Untagged", 100f);
         Assert.Equal(0, f.Indication.IndicationCount);
-        Assert.Equal(0, f.Audio.HitCount);
+        Assert.False(f.IsHitSounding);
         Assert.Equal(1000f, f.Health.Value);
     }
 

@@ -11,7 +11,7 @@ public class HealthListenerTests
         public readonly List<float> Values = new();
         public int Deaths;
 
-        public override void ValueChanged(float newValue) => Values.Add(newValue);
+        protected override void ValueChanged(float newValue) => Values.Add(newValue);
 
         public override void OnDie() => Deaths++;
     }

@@ -65,6 +65,12 @@ public struct Color : IEquatable<Color>
 
     public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
+    /// <summary>The same four channels as a UI colour (exact: both are float RGBA).</summary>
+    public static implicit operator UI.Color(Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>A UI colour as a material colour (exact: both are float RGBA).</summary>
+    public static implicit operator Color(UI.Color c) => new(c.R, c.G, c.B, c.A);
+
     public static bool operator ==(Color a, Color b) => a.Equals(b);
 
     public static bool operator !=(Color a, Color b) => !a.Equals(b);

@@ -24,6 +24,8 @@ public sealed class MeshBuilder
     public int CurrentBone { get; set; }
     /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
+    /// <summary>Indices added so far (three per kept triangle).</summary>
+    public int IndexCount => _indices.Count;
 
     /// <summary>Adds a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)

@@ -165,6 +165,7 @@ public sealed class RenderingService
         var d2 = Vector3.DistanceSquared(centre, eye);
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
+            if (mesh.GetSubMesh(s).IndexCount == 0) continue;
             var mat = r.GetMaterialFor(s);
             if (mat == null) continue;
             var draw = new MeshDraw { Mesh = mesh, SubMesh = s, Material = mat, World = world, Layer = layer, DistanceSquared = d2 };

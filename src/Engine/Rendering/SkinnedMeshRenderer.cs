@@ -103,30 +103,56 @@ public sealed class SkinnedMeshRenderer : Renderer
         var count = 1;
         if (bones != null) foreach (var b in bones) count = Math.Max(count, b + 1);
         // Split the triangles by the bone of their first vertex; rigid skinning keeps a triangle on one bone.
+        // Each piece keeps the source's submesh runs (empty ones included), so material slot s still draws
+        // submesh s: one material per body part survives the split.
+        var subCount = Math.Max(1, _mesh.SubMeshCount);
         var builders = new MeshBuilder?[count];
         var maps = new Dictionary<int, int>?[count];
+        var runs = new int[count * subCount];
         var idx = _mesh.Indices;
         Span<int> tri = stackalloc int[3];
-        for (var t = 0; t + 2 < idx.Length; t += 3)
+        for (var s = 0; s < subCount; s++)
         {
-            var bone = bones != null ? bones[idx[t]] : 0;
-            var b = builders[bone] ??= new MeshBuilder();
-            var map = maps[bone] ??= new Dictionary<int, int>();
-            for (var k = 0; k < 3; k++)
+            var run = _mesh.SubMeshCount == 0 ? new SubMesh(0, idx.Length) : _mesh.GetSubMesh(s);
+            var end = Math.Min(idx.Length, run.IndexStart + run.IndexCount);
+            for (var t = run.IndexStart; t + 2 < end; t += 3)
             {
-                var vi = idx[t + k];
-                if (!map.TryGetValue(vi, out var ni))
+                var bone = bones != null ? bones[idx[t]] : 0;
+                var b = builders[bone] ??= new MeshBuilder();
+                var map = maps[bone] ??= new Dictionary<int, int>();
+                for (var k = 0; k < 3; k++)
                 {
-                    b.CurrentColor = vi < _mesh.Colors.Length ? _mesh.Colors[vi] : Color.White;
-                    ni = b.AddVertex(positions[vi], vi < _mesh.Normals.Length ? _mesh.Normals[vi] : Vector3.UnitY, vi < _mesh.Uv.Length ? _mesh.Uv[vi] : Vector2.Zero);
-                    map[vi] = ni;
+                    var vi = idx[t + k];
+                    if (!map.TryGetValue(vi, out var ni))
+                    {
+                        b.CurrentColor = vi < _mesh.Colors.Length ? _mesh.Colors[vi] : Color.White;
+                        ni = b.AddVertex(positions[vi], vi < _mesh.Normals.Length ? _mesh.Normals[vi] : Vector3.UnitY, vi < _mesh.Uv.Length ? _mesh.Uv[vi] : Vector2.Zero);
+                        map[vi] = ni;
+                    }
+                    tri[k] = ni;
                 }
-                tri[k] = ni;
+                var before = b.IndexCount;
+                b.AddTriangle(tri[0], tri[1], tri[2]);
+                runs[bone * subCount + s] += b.IndexCount - before;
             }
-            b.AddTriangle(tri[0], tri[1], tri[2]);
         }
         for (var i = 0; i < count; i++)
-            if (builders[i] != null) _parts.Add((i, builders[i]!.ToMesh($"{_mesh.Name} bone {i}")));
+        {
+            if (builders[i] == null) continue;
+            var piece = builders[i]!.ToMesh($"{_mesh.Name} bone {i}");
+            if (subCount > 1)
+            {
+                var list = new SubMesh[subCount];
+                var start = 0;
+                for (var s = 0; s < subCount; s++)
+                {
+                    list[s] = new SubMesh(start, runs[i * subCount + s]);
+                    start += runs[i * subCount + s];
+                }
+                piece.SetSubMeshes(list);
+            }
+            _parts.Add((i, piece));
+        }
     }
 
     private static Transform? FindDeep(Transform t, string name)

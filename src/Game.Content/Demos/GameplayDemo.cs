@@ -15,7 +15,7 @@ public static class GameplayDemo
     public const string SceneName = "GameplayDemo";
 
     /// <summary>Hit points the character is left with once the level is ready.</summary>
-    public const float StartingHealth = 120f;
+    public const float StartingHealth = 90f;
 
     /// <summary>Registers the scene with the engine.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, context =>

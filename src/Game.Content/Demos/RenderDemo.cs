@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Objects;
 using Engine.Rendering;
+using Game.Content.Characters;
 
 namespace Game.Content.Demos;
 
@@ -14,11 +15,11 @@ public static class RenderDemo
     /// <summary>The scene's name.</summary>
     public const string SceneName = "RenderDemo";
 
-    private static readonly Color Skin = Color.FromHex("#FFC9A0");
-    private static readonly Color Shirt = Color.FromHex("#FF6B4A");
-    private static readonly Color Shorts = Color.FromHex("#3E7BFA");
-    private static readonly Color Shoe = Color.FromHex("#3A3550");
-    private static readonly Color Bone = Color.FromHex("#F4EEDC");
+    private static Color Skin => CartoonFigure.Skin;
+    private static Color Shirt => CartoonFigure.Shirt;
+    private static Color Shorts => CartoonFigure.Shorts;
+    private static Color Shoe => CartoonFigure.Shoe;
+    private static Color Bone => CartoonFigure.Bone;
 
     /// <summary>Registers the scene with the engine.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, _ => Build());
@@ -115,14 +116,7 @@ public static class RenderDemo
         // The big head with eyes and a smile.
         var head = Body(c, "Head", figure, MeshGenerator.Sphere(0.27f, 28, 20), Skin, new Vector3(0, 1.86f, 0));
         Skeleton(c, head.Transform, MeshGenerator.Skull(0.36f, Bone), new Vector3(0, 0, 0));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Face(head.Transform, MeshGenerator.Sphere(0.055f, 14, 10), Color.White, new Vector3(side * 0.09f, 0.05f, 0.235f), c);
-            Face(head.Transform, MeshGenerator.Sphere(0.03f, 12, 8), Color.FromHex("#2B2233"), new Vector3(side * 0.09f, 0.05f, 0.28f), c);
-        }
-        var mouth = Face(head.Transform, MeshGenerator.Torus(0.06f, 0.014f, 16, 6), Color.FromHex("#B2413E"), new Vector3(0, -0.09f, 0.245f), c);
-        mouth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        mouth.Transform.LocalScale = new Vector3(1f, 1f, 0.5f);
+        CartoonFigure.AddFace(head.Transform, 0.27f, c.FaceParts);
         // One blob under the whole figure.
         var torsoRenderer = torso.GetComponent<MeshRenderer>()!;
         torsoRenderer.BlobShadow = true;
@@ -135,27 +129,13 @@ public static class RenderDemo
         r.SharedMaterial!.SetFloat(Material.RimShadeProperty, 0f);
     }
 
-    private static MeshRenderer Part(string name, Transform parent, Mesh mesh, Color color, Vector3 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var r = o.AddComponent<MeshRenderer>();
-        r.SharedMaterial = new Material("Lit", name) { Color = color };
-        return r;
-    }
+    private static MeshRenderer Part(string name, Transform parent, Mesh mesh, Color color, Vector3 position) =>
+        CartoonFigure.AddPart(name, parent, mesh, color, position);
 
     private static SceneObject Body(RenderDemoController c, string name, Transform parent, Mesh mesh, Color color, Vector3 position)
     {
         var r = Part(name, parent, mesh, color, position);
         c.BodyParts.Add(r);
-        return r.SceneObject;
-    }
-
-    private static SceneObject Face(Transform head, Mesh mesh, Color color, Vector3 position, RenderDemoController c)
-    {
-        var r = Part("Face", head, mesh, color, position);
-        c.FaceParts.Add(r);
         return r.SceneObject;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
@@ -11,7 +12,8 @@ namespace Game.Content.Demos;
 /// <summary>
 /// A look at the UI kit: a top bar (gear, level, coin counter), a health bar, a reward popup that pops in with a
 /// shining star, reward tiles, a toggle, a slider, a dropdown and a text field, a snapping scroll view of level
-/// cards, big buttons (play, an ad-paid double reward, shop), coins flying to the counter and a tutorial spotlight.
+/// cards, big buttons (play, an ad-paid double reward, shop), coins flying to the counter, a tutorial spotlight, and
+/// a 3D preview of the prize turning on a turntable, seen by a second camera into a texture.
 /// </summary>
 public static class UiDemo
 {
@@ -154,6 +156,8 @@ public static class UiDemo
         star.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
                 star.Transform.LocalRotateTo(new Vector3(0f, 0f, 8f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
+        PrizePreview(rt);
+
         // Reward tiles in a row.
         var row = Node(rt, "Rewards");
         row.SizeDelta = new Vector2(780f, 190f);
@@ -195,6 +199,70 @@ public static class UiDemo
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(100f, 106f));
         close.OnClick.AddListener(() => group.FadeTo(0f, 0.2f).OnComplete(() => panel.SceneObject.SetActive(false)));
         return rt;
+    }
+
+    // The layer of the 3D prize: only the preview camera draws it.
+    private const int PreviewLayer = 5;
+
+    // A gift box spinning far from everything else, filmed into a texture that a raw image in the popup shows.
+    private static void PrizePreview(RectTransform popup)
+    {
+        var frame = Img(popup, "Prize Preview", ProceduralSprites.Panel, Ink.WithAlpha(0.85f));
+        frame.Type = ImageType.Sliced;
+        frame.RectTransform.SizeDelta = new Vector2(200f, 200f);
+        frame.RectTransform.AnchoredPosition = new Vector2(-300f, 190f);
+        var view = Node(frame.RectTransform, "View");
+        view.Stretch();
+        view.SizeDelta = new Vector2(-20f, -20f);
+        var raw = view.SceneObject.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+
+        var stage = new SceneObject("Prize Stage");
+        stage.Transform.Position = new Vector3(0f, 100f, 0f);
+        var spinner = new SceneObject("Turntable", stage.Transform);
+        var gift = new SceneObject("Prize", spinner.Transform) { Layer = PreviewLayer };
+        gift.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f);
+        gift.AddComponent<MeshFilter>().SharedMesh = GiftMesh();
+        gift.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "Prize");
+        spinner.Transform.LocalRotateTo(new Vector3(0f, 360f, 0f), 3f, RotateMode.FastBeyond360)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+
+        var camObj = new SceneObject("Preview Camera", stage.Transform);
+        var cam = camObj.AddComponent<Camera>();
+        cam.CullingMask = 1 << PreviewLayer;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.FromHex("#FFE7B8");
+        cam.FieldOfView = 35f;
+        cam.NearClipPlane = 0.1f;
+        cam.FarClipPlane = 20f;
+        var eye = new Vector3(0f, 0.9f, -2.6f);
+        camObj.Transform.LocalPosition = eye;
+        camObj.Transform.LocalRotation = Mathx.LookRotation(Vector3.Normalize(new Vector3(0f, 0.05f, 0f) - eye), Vector3.UnitY);
+        raw.ShowCamera(cam, 256, 256);
+
+        var badge = Img(frame.RectTransform, "New Badge", ProceduralSprites.Pill, Orange);
+        badge.Type = ImageType.Sliced;
+        Anchor(badge.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(110f, 56f));
+        badge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f);
+        var label = Label(badge.RectTransform, "New", "NEW", 36f, Color.White);
+        label.OutlineWidth = 3f;
+        label.RectTransform.Stretch();
+    }
+
+    // A purple gift: a rounded box wrapped in two yellow ribbons, with a ring bow on top.
+    private static Mesh GiftMesh()
+    {
+        var b = new MeshBuilder { CurrentColor = Color.FromHex("#A66BFF") };
+        MeshGenerator.AddRoundedBox(b, Vector3.Zero, new Vector3(0.9f, 0.75f, 0.9f), 0.1f, 3);
+        b.CurrentColor = Color.FromHex("#FFD23D");
+        MeshGenerator.AddBox(b, Vector3.Zero, new Vector3(0.2f, 0.77f, 0.92f));
+        MeshGenerator.AddBox(b, Vector3.Zero, new Vector3(0.92f, 0.77f, 0.2f));
+        foreach (var angle in new[] { 0.6f, -0.6f })
+        {
+            var bow = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
+            MeshGenerator.AddTorus(b, bow, 0.13f, 0.045f, 16, 8, 1f);
+        }
+        return b.ToMesh("Gift");
     }
 
     private static Image Tile(RectTransform row, Sprite icon, string amount)

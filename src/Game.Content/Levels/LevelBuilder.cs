@@ -215,12 +215,15 @@ public static class LevelBuilder
 
     private static Camera BuildCamera(Transform root, LevelLayout layout)
     {
-        var o = new SceneObject("Main Camera", root) { Tag = Camera.MainCameraTag };
+        // The camera sits at local zero under its rig: the break's camera focus flies away and back to it.
+        var rig = new SceneObject("CameraRig", root);
         var position = Vec(layout.CameraPosition, new Vector3(0f, 2.6f, 7.5f));
         var target = Vec(layout.CameraLookAt, new Vector3(0f, 1.2f, 0f));
-        o.Transform.Position = position;
-        o.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
+        rig.Transform.Position = position;
+        rig.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
+        var o = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
+        o.AddComponent<CameraFocuser>()._zoomCurve = Characters.CameraCurves.Zoom;
         camera.FieldOfView = Math.Clamp(Get(layout.CameraFov, 55f), 20f, 100f);
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 80f;

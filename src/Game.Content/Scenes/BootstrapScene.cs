@@ -1,9 +1,9 @@
+using Zarn.ZarnToolKit.Runtime;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
 using Game.Content.Infrastructure;
-using Zarn.ZarnToolKit.Runtime;
 using ZarnGames.Infrastructure.Bootstrap;
 using ZarnGames.Infrastructure.Installer;
 using ZarnGames.Infrastructure.TypeSearchers;

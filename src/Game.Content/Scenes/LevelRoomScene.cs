@@ -1,18 +1,14 @@
-using System.Numerics;
-using Engine;
-using Engine.Objects;
-using Engine.Rendering;
 using Engine.Scenes;
-using Engine.UI;
+using Game.Content.Levels;
 using ZarnGames.Modules.LevelModule;
-using Color = Engine.Rendering.Color;
 
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// A level scene's room until its props and hazards are authored: a checkered floor, three pastel walls
-/// in the level's own palette, a couple of chunky props, the camera slightly from above, and the
-/// level's name over it so the window shows which level is loaded.
+/// The level scenes whose own props and hazards aren't authored yet: each is a playable room built by the level
+/// builder from a generated layout — a checkered floor and pastel walls in the level's own palette, the character,
+/// a crate and a ball to throw it at — so the whole level list can be played end to end. Levels with an authored
+/// layout replace theirs when the level builder registers them.
 /// </summary>
 public static class LevelRoomScene
 {
@@ -31,56 +27,31 @@ public static class LevelRoomScene
     {
         foreach (var level in LevelScenes.All())
         {
-            var name = level.ToString();
-            var palette = Palettes[(level - LevelScenes.First) % Palettes.Length];
-            scenes.Register(name, _ => Build(name, palette), (int)level);
+            var layout = Layout(level.ToString(), (int)(level - LevelScenes.First));
+            scenes.Register(layout.Name, context => LevelBuilder.Build(context, layout), (int)level);
         }
     }
 
-    private static void Build(string levelName, (string FloorA, string FloorB, string Back, string Side, string Prop) palette)
+    /// <summary>The generated layout of the level <paramref name="levelName"/>, the <paramref name="index"/>-th of the list.</summary>
+    public static LevelLayout Layout(string levelName, int index)
     {
-        var room = new SceneObject(levelName);
-        var floor = Part(room, "Floor", MeshGenerator.CheckerPlane(8, 16, 8, 16, Color.FromHex(palette.FloorA), Color.FromHex(palette.FloorB)), Color.White, new Vector3(0f, 0f, 3f));
-        floor.SharedMaterial!.SetFloat(Material.RimShadeProperty, 0f);
-        Part(room, "BackWall", MeshGenerator.RoundedBox(new Vector3(8f, 5f, 0.3f), 0.12f, 3), Color.FromHex(palette.Back), new Vector3(0f, 2.5f, -5f));
-        Part(room, "SideWall", MeshGenerator.RoundedBox(new Vector3(0.3f, 5f, 10f), 0.12f, 3), Color.FromHex(palette.Side), new Vector3(-4f, 2.5f, 0f));
-        Part(room, "SideWall2", MeshGenerator.RoundedBox(new Vector3(0.3f, 5f, 10f), 0.12f, 3), Color.FromHex(palette.Side), new Vector3(4f, 2.5f, 0f));
-        Part(room, "Crate", MeshGenerator.RoundedBox(new Vector3(0.9f, 0.9f, 0.9f), 0.15f, 3), Color.FromHex(palette.Prop), new Vector3(1.6f, 0.45f, -1.4f)).BlobShadow = true;
-        Part(room, "Ball", MeshGenerator.Sphere(0.4f), Color.FromHex(palette.Back), new Vector3(-1.5f, 0.4f, -0.6f)).BlobShadow = true;
-
-        var camera = new SceneObject("Main Camera", room.Transform) { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 50f;
-        var eye = new Vector3(0f, 6f, 11f);
-        var target = new Vector3(0f, 0.4f, -1f);
-        camera.Transform.Position = eye;
-        camera.Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(target - eye), Vector3.UnitY);
-
-        var canvasObject = new SceneObject(levelName + " Label");
-        canvasObject.AddComponent<Canvas>().SortingOrder = -5;
-        canvasObject.AddComponent<CanvasScaler>();
-        var labelObject = new SceneObject("Name", canvasObject.Transform);
-        var rect = labelObject.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(1000f, 140f);
-        rect.AnchoredPosition = new Vector2(0f, -220f);
-        var label = labelObject.AddComponent<Text>();
-        label.Content = levelName;
-        label.FontSize = 64f;
-        label.Color = Engine.UI.Color.White;
-        label.OutlineWidth = 5f;
-        label.Wrap = false;
-        label.RaycastTarget = false;
-    }
-
-    private static MeshRenderer Part(SceneObject room, string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var part = new SceneObject(name, room.Transform);
-        part.Transform.LocalPosition = position;
-        part.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("Lit", name) { Color = color };
-        return renderer;
+        var p = Palettes[index % Palettes.Length];
+        // Alternate the side the props stand on, so consecutive rooms don't look alike.
+        var side = index % 2 == 0 ? 1f : -1f;
+        return new LevelLayout
+        {
+            Name = levelName,
+            Room = [4.6f, 4f, 5f],
+            Palette = [p.FloorA, p.FloorB, p.Back, p.Side, "#84C8F0", "#FFE1C7"],
+            Spawn = [-0.9f * side, 0f, 0f],
+            CameraPosition = [0f, 2.3f, 7.9f],
+            CameraLookAt = [0f, 1.3f, 0f],
+            CameraFov = 55f,
+            Props =
+            [
+                new PropLayout { Name = "Crate", Shape = "box", Position = [1.1f * side, 0.5f, -0.6f], Size = [1f, 1f, 1f], Mass = 30f, Color = p.Prop },
+                new PropLayout { Name = "Ball", Shape = "sphere", Position = [0.9f * side, 0.35f, 1.1f], Size = [0.7f, 0.7f, 0.7f], Mass = 6f, Color = p.Back, Bounciness = 0.4f },
+            ],
+        };
     }
 }

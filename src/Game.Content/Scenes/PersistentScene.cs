@@ -1,4 +1,9 @@
+using Engine.Assets;
 using Engine.Objects;
+using Game.Content.Currencies;
+using Game.Content.Shop;
+using ZarnGames.Modules.UIModule.Shop;
+using ZarnGames.Systems.CurrencySystem;
 using Engine.Scenes;
 using ZarnGames.Modules.LevelModule;
 
@@ -13,7 +18,10 @@ public static class PersistentScene
     /// <summary>Builds the scene.</summary>
     public static void Build(SceneContext context)
     {
-        _ = new SceneObject("PersistentScene");
+        var root = new SceneObject("PersistentScene");
+        var saver = root.AddComponent<GameDataSaver>();
+        saver._currency = ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath);
+        saver._shopdata = ResourceRegistry.Current.Load<ShopData>(ShopContent.ShopDataPath);
         Screens.LevelLoopScreens.Build();
     }
 }

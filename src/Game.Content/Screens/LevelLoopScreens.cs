@@ -12,6 +12,8 @@ using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Modules.Roulette;
 using ZarnGames.Modules.UIModule.Missions;
+using ZarnGames.Modules.UIModule.Popups;
+using ZarnGames.Scripts.Missions;
 using ZarnGames.Modules.UIModule.Screens;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Scripts.UI;
@@ -67,6 +69,27 @@ public static class LevelLoopScreens
         Game(levelIndex);
         Win(coins, coinTarget);
         Lose();
+
+        // The missions popup over the screens (its in-game closing enters the win state), its toast above it.
+        Popups("Popups", MissionsPopupContent.PopupSortingOrder, true,
+            resources.Load<MissionsPopupEvent>(MissionsPopupContent.PopupEventPath),
+            MissionsPopupContent.PopupTemplate(coinTarget, null, null));
+        Popups("Toasts", MissionsPopupContent.ToastSortingOrder, false,
+            resources.Load<MissionProgressEvent>(MissionsContent.ProgressEventPath),
+            resources.Load<ObjectTemplate>(MissionsPopupContent.ToastPath));
+    }
+
+    // A canvas at its drawing order and the initialiser that creates one popup under it.
+    private static void Popups(string name, int order, bool raycaster, DataAsset? showEvent, ObjectTemplate? template)
+    {
+        var canvas = Canvas(name, order, raycaster);
+        var initializer = canvas.SceneObject.AddComponent<PopupInitializer>();
+        initializer._popupContainer = new PopupContainer
+        {
+            Name = name,
+            datas = new[] { new PopupContainer.Data { Event = showEvent, Popup = template } },
+        };
+        initializer._popupPool = canvas.Transform;
     }
 
     // The top bar: the level in the middle, the coins on the right; returns the coin icon the payouts fly to.

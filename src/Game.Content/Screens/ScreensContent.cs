@@ -1,16 +1,16 @@
 using Engine;
 using Engine.Assets;
 using Game.Content.Infrastructure;
-using ZarnGames.Modules.UIModule.Missions;
+using Game.Content.Missions;
 using ZarnGames.Services.StateMachine.States;
 
 namespace Game.Content.Screens;
 
-/// <summary>The assets the level loop's screens are wired with: the popups' events and the lose screen's state.</summary>
+/// <summary>The assets the level loop's screens are wired with: the popups' events the menu raises and the lose screen's state.</summary>
 public static class ScreensContent
 {
     /// <summary>Opens the missions popup with its parameters.</summary>
-    public const string MissionsPopupEventPath = "Popups/MissionsPopupEvent";
+    public const string MissionsPopupEventPath = MissionsPopupContent.PopupEventPath;
 
     /// <summary>Opens the special-offer popup.</summary>
     public const string OfferPopupEventPath = "Popups/OfferPopupEvent";
@@ -31,7 +31,6 @@ public static class ScreensContent
     public static void Register(GameEngine engine)
     {
         var resources = engine.Resources;
-        RegisterOnce(resources, MissionsPopupEventPath, () => new MissionsPopupEvent { Name = "MissionsPopupEvent" });
         RegisterOnce(resources, OfferPopupEventPath, () => new GameEvent { Name = "OfferPopupEvent" });
         RegisterOnce(resources, SevenDaysPopupEventPath, () => new GameEvent { Name = "SevenDaysPopupEvent" });
         RegisterOnce(resources, SevenDaysAvailableEventPath, () => new GameEvent<bool> { Name = "SevenDaysAvailableEvent" });

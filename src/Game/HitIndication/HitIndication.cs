@@ -1,35 +1,63 @@
+using System.Collections;
 using Engine.Objects;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Time;
 
 /// <summary>
-/// The look of hits on the character's body: a glow per body part on a light hit, the X-ray view
-/// during a smash, a gray body at death. This keeps the logical state (last flash per part, the
-/// X-ray window, gray) that the drawing of the materials follows.
+/// The look of hits on the character's skinned mesh, one material per body part: a light hit makes its part
+/// glow for a moment, a smash opens the X-ray view over the whole body and closes it again, death turns the
+/// body gray, and a skin effect texture can be laid over every part. It works only through the named
+/// properties of one shader, which it puts on every material of the mesh when enabled.
 /// </summary>
 public class HitIndication : Behaviour
 {
-    private readonly float[] _lastStrength = new float[16];
-    private readonly float[] _glow = new float[16];
-    private readonly List<Material>[] _materials = new List<Material>[16];
-    private static readonly Color GlowLow = new(1f, 0.95f, 0.6f);
-    private static readonly Color GlowHigh = new(1f, 0.25f, 0.15f);
-    private static readonly Color Gray = new(0.55f, 0.55f, 0.58f);
+    /// <summary>Glow of one part, 0 to the hit strength.</summary>
+    public const string IndicationStrengthProperty = "IndicationStrength";
 
-    /// <summary>Glow fall per second of game time.</summary>
-    public float effectSpeed = 3f;
+    /// <summary>X-ray range of a part, 0 to the smash's range.</summary>
+    public const string RangeProperty = "property_Range";
+
+    /// <summary>Strength of the skin effect of a part.</summary>
+    public const string EffectStrengthProperty = "EffectStrength";
+
+    /// <summary>The skin effect's texture.</summary>
+    public const string EffectTextureProperty = "EffectTexture";
+
+    /// <summary>1 turns a part gray.</summary>
+    public const string IsGrayProperty = "_IsGray";
+
+    private static readonly WaitForFixedUpdate NextPhysicsStep = new();
+
+    /// <summary>Flash rise and fall per second of scaled time.</summary>
+    public float effectSpeed = 6f;
+
+    /// <summary>How long a flash holds its peak, in scaled seconds.</summary>
+    public float effectPause = 0.08f;
+
+    /// <summary>The shader put on every material of the mesh.</summary>
+    public string _shaderName = "Shader Graphs/XrayShaderWithColoring";
+
+    /// <summary>Entry i is the body part of the mesh's material i.</summary>
+    public BreakingParts[] dictionaryKeys = [];
+
+    /// <summary>Body part to its material, built when enabled.</summary>
+    public Dictionary<BreakingParts, Material> indicationMaterials = new();
 
     /// <summary>Flashes are accepted; false after death.</summary>
     public bool _canIndicate = true;
 
-    /// <summary>How many flashes were accepted.</summary>
+    private Dictionary<BreakingParts, Routine?> _flashes = new();
+    private readonly float[] _requested = new float[16];
+    private MaterialShader? _shader;
+    private SkinnedMeshRenderer? _instancedFor;
+
+    /// <summary>How many flash requests arrived while flashes were accepted (listed or not).</summary>
     public int IndicationCount { get; private set; }
 
-    /// <summary>The part of the last accepted flash.</summary>
+    /// <summary>The part of the last flash request that arrived while flashes were accepted.</summary>
     public BreakingParts LastIndicatedPart { get; private set; }
 
-    /// <summary>True while an X-ray view was asked for and has not run its course.</summary>
+    /// <summary>True from <see cref="EnableXRay"/> until its view has closed again.</summary>
     public bool IsXRayRequested { get; private set; }
 
     /// <summary>Range, opening and open time of the last X-ray view.</summary>
@@ -38,100 +66,195 @@ public class HitIndication : Behaviour
     /// <summary>True once the body has turned gray.</summary>
     public bool IsGray { get; private set; }
 
-    /// <summary>Adds a material drawn for <paramref name="part"/>; its emission glows with that part's flashes.</summary>
-    public void AddPartMaterial(BreakingParts part, Material material)
-    {
-        if ((uint)part >= _materials.Length)
-            return;
-        (_materials[(int)part] ??= new List<Material>()).Add(material);
-    }
+    /// <summary>The shader found by <see cref="_shaderName"/> at the last enable, or null.</summary>
+    public MaterialShader? Shader => _shader;
+
+    /// <summary>Strength of the last flash request for <paramref name="part"/> (0 when none).</summary>
+    public float LastStrength(BreakingParts part) => (uint)part < _requested.Length ? _requested[(int)part] : 0f;
+
+    /// <summary>True while <paramref name="part"/> has a flash running.</summary>
+    public bool IsFlashing(BreakingParts part) => _flashes.TryGetValue(part, out var r) && r is not null;
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void OnEnable()
     {
-        var fall = GameTime.DeltaTime * effectSpeed;
-        for (var p = 0; p < _glow.Length; p++)
+        indicationMaterials = new Dictionary<BreakingParts, Material>();
+        _flashes = new Dictionary<BreakingParts, Routine?>();
+        var mesh = GetComponent<SkinnedMeshRenderer>();
+        if (mesh is null)
+            return;
+        _shader = MaterialShader.Find(_shaderName);
+        var materials = OwnMaterials(mesh);
+        for (var i = 0; i < materials.Length; i++)
         {
-            if (_glow[p] <= 0f)
+            if (materials[i] is null)
                 continue;
-            _glow[p] = MathF.Max(0f, _glow[p] - fall);
-            ApplyGlow(p);
+            materials[i]!.Shader = _shaderName;
+            _shader?.Prepare(materials[i]!);
         }
+        for (var i = 0; i < dictionaryKeys.Length; i++)
+        {
+            if (i >= materials.Length || materials[i] is null)
+            {
+                Engine.Platform.Log.Warning($"[HitIndication] {SceneObject.Name}: no material {i} for {dictionaryKeys[i]}");
+                continue;
+            }
+            indicationMaterials[dictionaryKeys[i]] = materials[i]!;
+            _flashes[dictionaryKeys[i]] = null;
+        }
+        mesh.SharedMaterials = materials;
     }
 
-    /// <summary>Strength of the last flash of <paramref name="part"/> (0 when none).</summary>
-    public float LastStrength(BreakingParts part) => (uint)part < _lastStrength.Length ? _lastStrength[(int)part] : 0f;
-
-    /// <summary>Flashes one body part with <paramref name="strength"/> in [0, 1].</summary>
+    /// <summary>Flashes one body part; <paramref name="strength"/> in [0, 1]. Unlisted parts, <c>None</c> and parts already flashing are ignored.</summary>
     public void Indicate(BreakingParts part, float strength)
     {
-        if (!_canIndicate || part == BreakingParts.None || (uint)part >= _lastStrength.Length)
+        if (!_canIndicate)
             return;
-        _lastStrength[(int)part] = Math.Clamp(strength, 0f, 1f);
-        LastIndicatedPart = part;
         IndicationCount++;
-        _glow[(int)part] = MathF.Max(_glow[(int)part], _lastStrength[(int)part]);
-        ApplyGlow((int)part);
+        LastIndicatedPart = part;
+        if ((uint)part < _requested.Length)
+            _requested[(int)part] = strength;
+        if (part == BreakingParts.None || !_flashes.TryGetValue(part, out var running) || running is not null)
+            return;
+        // The routine may finish at once (a disabled component); the slot is set before it can clear it.
+        _flashes[part] = null;
+        var routine = StartRoutine(Flash(part, strength));
+        if (routine is not null && !routine.IsDone)
+            _flashes[part] = routine;
     }
 
-    /// <summary>Opens the X-ray view over <paramref name="enablingDuration"/>, holds it <paramref name="duration"/>, closes it again (real seconds).</summary>
+    /// <summary>Runs the X-ray view: opens over <paramref name="enablingDuration"/>, stays open <paramref name="duration"/>, closes over <paramref name="enablingDuration"/>, all in real seconds.</summary>
     public void EnableXRay(float maxRange, float enablingDuration, float duration)
     {
         DropIndications();
         LastXRay = (maxRange, enablingDuration, duration);
         IsXRayRequested = true;
-        Log.Info($"[HitIndication] X-ray view for {enablingDuration + duration + enablingDuration} s");
-        StartRoutine(XRayWindow(2f * enablingDuration + duration));
+        StartRoutine(XRay(maxRange, enablingDuration, duration));
     }
 
-    /// <summary>Turns the body gray; no more flashes.</summary>
+    /// <summary>Turns every part gray; no more flashes. Running flashes go on.</summary>
     public void SetGray()
     {
+        foreach (var material in indicationMaterials.Values)
+        {
+            material.SetInt(IsGrayProperty, 1);
+            _shader?.Apply(material);
+        }
         IsGray = true;
         _canIndicate = false;
-        for (var p = 0; p < _materials.Length; p++)
-        {
-            var list = _materials[p];
-            if (list is null)
-                continue;
-            for (var i = 0; i < list.Count; i++)
-                list[i].Color = Color.Lerp(list[i].Color, Gray, 0.8f);
-        }
-        Log.Info("[HitIndication] body gray");
     }
 
-    /// <summary>Stops every running flash.</summary>
+    /// <summary>Stops every running flash and clears its glow.</summary>
     public void DropIndications()
     {
-        Array.Clear(_lastStrength);
-        for (var p = 0; p < _glow.Length; p++)
+        for (var i = 0; i < dictionaryKeys.Length; i++)
         {
-            if (_glow[p] <= 0f)
+            var part = dictionaryKeys[i];
+            if (!_flashes.TryGetValue(part, out var routine) || routine is null)
                 continue;
-            _glow[p] = 0f;
-            ApplyGlow(p);
+            StopRoutine(routine);
+            _flashes[part] = null;
+            SetFloat(part, IndicationStrengthProperty, 0f);
         }
     }
 
-    private void ApplyGlow(int part)
+    /// <summary>Sets the X-ray range of one part.</summary>
+    public void SetXrayRange(BreakingParts part, float range) => SetFloat(part, RangeProperty, range);
+
+    /// <summary>Sets the X-ray range of every listed part.</summary>
+    public void SetXrayRangeAll(float range)
     {
-        var list = _materials[part];
-        if (list is null)
-            return;
-        var g = _glow[part];
-        var color = Color.Lerp(GlowLow, GlowHigh, _lastStrength[part]);
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < dictionaryKeys.Length; i++)
+            SetFloat(dictionaryKeys[i], RangeProperty, range);
+    }
+
+    /// <summary>Lays <paramref name="texture"/> as the skin effect over every listed part.</summary>
+    public void SetSkinEffect(Texture2D? texture)
+    {
+        for (var i = 0; i < dictionaryKeys.Length; i++)
         {
-            list[i].EmissionColor = g > 0f ? color : Color.Black;
-            list[i].EmissionStrength = g;
+            if (!indicationMaterials.TryGetValue(dictionaryKeys[i], out var material))
+                continue;
+            material.SetTexture(EffectTextureProperty, texture);
+            _shader?.Apply(material);
         }
     }
 
-    private void EndXRay() => IsXRayRequested = false;
+    /// <summary>Sets the skin effect's strength on one part.</summary>
+    public void SetSkinEffectStrength(BreakingParts part, float strength) => SetFloat(part, EffectStrengthProperty, strength);
 
-    private System.Collections.IEnumerator XRayWindow(float seconds)
+    /// <summary>Sets the skin effect's strength on every listed part.</summary>
+    public void SetSkinEffectStrengthAll(float strength)
     {
-        yield return new Engine.Time.WaitForSecondsRealtime(seconds);
-        EndXRay();
+        for (var i = 0; i < dictionaryKeys.Length; i++)
+            SetFloat(dictionaryKeys[i], EffectStrengthProperty, strength);
     }
+
+    // The mesh's own material instances: copied once per renderer so a shared material of the skin
+    // template is never edited.
+    private Material?[] OwnMaterials(SkinnedMeshRenderer mesh)
+    {
+        var shared = mesh.SharedMaterials;
+        if (ReferenceEquals(_instancedFor, mesh))
+            return shared;
+        var own = new Material?[shared.Length];
+        for (var i = 0; i < shared.Length; i++)
+            own[i] = shared[i] is null ? null : new Material(shared[i]!);
+        _instancedFor = mesh;
+        return own;
+    }
+
+    private void SetFloat(BreakingParts part, string property, float value)
+    {
+        if (!indicationMaterials.TryGetValue(part, out var material))
+            return;
+        material.SetFloat(property, value);
+        _shader?.Apply(material);
+    }
+
+    // Scaled time: a flash slows down with the game.
+    private IEnumerator Flash(BreakingParts part, float strength)
+    {
+        var value = 0f;
+        while (value < strength)
+        {
+            value += GameTime.DeltaTime * effectSpeed;
+            SetFloat(part, IndicationStrengthProperty, value);
+            yield return null;
+        }
+        yield return new WaitForSeconds(effectPause);
+        while (value > 0f)
+        {
+            SetFloat(part, IndicationStrengthProperty, value);
+            yield return null;
+            value -= GameTime.DeltaTime * effectSpeed;
+        }
+        SetFloat(part, IndicationStrengthProperty, 0f);
+        _flashes[part] = null;
+    }
+
+    // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not
+    // stretch the view.
+    private IEnumerator XRay(float maxRange, float enablingDuration, float duration)
+    {
+        var t = 0f;
+        while (t < enablingDuration)
+        {
+            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
+            yield return NextPhysicsStep;
+            t += GameTime.FixedUnscaledDeltaTime;
+        }
+        yield return new WaitForSecondsRealtime(duration);
+        t = enablingDuration;
+        while (t > 0f)
+        {
+            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
+            yield return NextPhysicsStep;
+            t -= GameTime.FixedUnscaledDeltaTime;
+        }
+        IsXRayRequested = false;
+    }
+
+    private static float RangeAt(float maxRange, float t, float enablingDuration) =>
+        enablingDuration <= 0f ? 0f : maxRange * Math.Clamp(t / enablingDuration, 0f, 1f);
 }

@@ -96,9 +96,6 @@ public sealed class EndToEndLevelLoopTests
     public void A_win_that_completes_a_mission_opens_the_missions_popup_whose_closing_enters_the_win_state()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
-        // Until the missions popup is in the build, this stands in for its closing: it enters the win state with 100.
-        var win = Game.Content.Infrastructure.InfrastructureContent.State<ZarnGames.Services.StateMachine.States.IntPayloadState>("WinState");
-        play.MissionsPopup.AddListener(d => { if (d.InGame) win.Enter(GameScreen.LevelReward); });
         PlayToWin(play);
 
         play.App.RunUntil(() => play.PopupOpenings.Count > 0, 200);
@@ -109,7 +106,12 @@ public sealed class EndToEndLevelLoopTests
         Assert.True(mission.IsCompleted);
         Assert.False(mission.IsCollected);
 
-        play.App.RunUntil(() => play.App.CurrentState == "WinState", 50);
+        // The popup opens over the game screen; its close button's closing enters the win state.
+        Assert.Equal("GameState", play.App.CurrentState);
+        play.App.Step(60);
+        Assert.Equal("GameState", play.App.CurrentState);
+        play.TapUi(play.FindUnder("MissionsPopup", "Close"));
+        play.App.RunUntil(() => play.App.CurrentState == "WinState", 300);
         play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
         play.App.RunUntil(() => play.Win._noBtn!.SceneObject.ActiveInHierarchy, 200);
         play.App.Step(30);

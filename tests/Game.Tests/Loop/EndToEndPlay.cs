@@ -135,6 +135,10 @@ internal sealed class EndToEndPlay : IDisposable
 
     public RectTransform Find(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;
 
+    /// <summary>The rect named <paramref name="name"/> somewhere under the object named <paramref name="root"/>.</summary>
+    public RectTransform FindUnder(string root, string name) =>
+        FindDeep(SceneObject.Find(root)!.Transform, name)!.SceneObject.GetComponent<RectTransform>()!;
+
     private SceneObject Character()
     {
         foreach (var root in App.Harness.Scenes.ActiveScene.GetRootObjects())

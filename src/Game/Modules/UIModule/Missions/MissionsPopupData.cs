@@ -1,9 +1,10 @@
+using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Scripts.Missions;
 
 namespace ZarnGames.Modules.UIModule.Missions;
 
 /// <summary>How the missions popup opens: after a won level or not, and which kind has just completed.</summary>
-public struct MissionsPopupData
+public struct MissionsPopupData : IPopupParam
 {
     /// <summary>Opened after a won level: closing enters the win state.</summary>
     public bool InGame;

@@ -47,15 +47,6 @@ public class AudioController : Behaviour, IModule
     /// <summary>The player's sound switch.</summary>
     public bool IsSoundOn => _isSoundOn;
 
-    /// <summary>The last sound asked for while the switch was on, and its volume (negative: the table's).</summary>
-    public (SoundEnum sound, float volume) LastPlayed { get; private set; }
-
-    /// <summary>How many hit thuds were asked for and played.</summary>
-    public int HitCount { get; private set; }
-
-    /// <summary>How many break crits were played.</summary>
-    public int CritCount { get; private set; }
-
     [ModuleInitializer]
     internal static void JoinInstallableTypes() => InstallableTypes.JoinModule(typeof(AudioController), InitializeModule);
 
@@ -101,7 +92,6 @@ public class AudioController : Behaviour, IModule
     {
         if (!_isSoundOn)
             return;
-        LastPlayed = (soundEnum, volume);
         if (!TryGetEntry(soundEnum, out var entry, out var source))
             return;
         source.Clip = entry.clip;
@@ -134,7 +124,6 @@ public class AudioController : Behaviour, IModule
             return false;
         var volume = strenght < 0f ? 0.3f : Math.Min(strenght, 1f) * 0.65f + 0.3f;
         Play(soundHit[Rand.Range(0, soundHit.Length)], volume);
-        HitCount++;
         var roll = Rand.Range(0, 101);
         if (strenght > 0.6f && roll < _voicePlayChance)
         {
@@ -147,7 +136,6 @@ public class AudioController : Behaviour, IModule
     /// <summary>The whoosh into slow motion now, the crack 0.4 s later in real time.</summary>
     public void PlayCrit()
     {
-        CritCount++;
         Play(SoundEnum.Slowmo);
         _playCrit ??= () => Play(SoundEnum.Crit);
         Tweening.DelayedCall(0.4f, _playCrit, ignoreTimeScale: true).SetTarget(this);

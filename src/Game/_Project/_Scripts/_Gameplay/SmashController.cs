@@ -78,8 +78,14 @@ public class SmashController : Behaviour
     private Health? _subscribedHealth;
     private bool _timeSlowed;
 
-    /// <summary>The hit look, looked up among the active children on first use and kept.</summary>
-    public HitIndication? HitIndication => hitIndication ??= GetComponentInChildren<HitIndication>();
+    /// <summary>
+    /// The hit look, looked up among the active children on first use and kept; looked up again once the
+    /// kept one is gone or switched off (the body's skin was replaced), so a stale one is never used.
+    /// </summary>
+    public HitIndication? HitIndication =>
+        SceneObject.IsAlive(hitIndication) && hitIndication!.IsActiveAndEnabled
+            ? hitIndication
+            : hitIndication = GetComponentInChildren<HitIndication>();
 
     /// <summary>Receives the collaborators; a missing one leaves its part of the hit silent.</summary>
     [Inject]
