@@ -28,12 +28,12 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel)
     {
         MissionsSaver.ResetProcessState();
         App = new AppHarness();
         var resources = App.Harness.Engine.Resources;
-        resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = StartLevel;
+        resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
         var collection = resources.Load<MissionsCollection>(MissionsContent.MissionsCollectionPath)!;
         collection.Missions.Clear();
         collection.Missions.Add(new MissionData("Complete levels", MissionType.CompleteLevel, missionCompletesOnFirstWin ? 1 : 3, 0, new MissionReward(250, CurrencyType.Soft)));
