@@ -100,7 +100,7 @@ public static class LevelLoopScreens
         Anchor(bar, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -110f), new Vector2(-60f, 150f));
 
         var levelPill = Sliced(bar, "LevelPill", ProceduralSprites.Pill, Ink.WithAlpha(0.45f));
-        Center(levelPill.RectTransform, Vector2.Zero, new Vector2(380f, 104f));
+        Center(levelPill.RectTransform, new Vector2(-70f, 0f), new Vector2(330f, 104f));
         var word = Label(levelPill.RectTransform, "LevelWord", "LEVEL", 60f);
         Center(word.RectTransform, new Vector2(-55f, 4f), new Vector2(220f, 100f));
         var number = Label(levelPill.RectTransform, "LevelNumber", "1", 64f, Gold);
