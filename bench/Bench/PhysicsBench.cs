@@ -84,22 +84,22 @@ public sealed class PhysicsBench : IBenchmark
             var origin = Slot(r, ragdolls, 2.5f) + new Vector3(0f, 0.3f, 0f);
             var rot = Quaternion.CreateFromYawPitchRoll(0.4f * r, 0.6f, 0.2f);
             var bodies = new Dictionary<string, RigidBody>();
-            foreach (var spec in bp.Parts)
+            foreach (var def in bp.Parts)
             {
                 var body = world.CreateRigidBody();
-                body.AddShape(spec.Shape switch
+                body.AddShape(def.Shape switch
                 {
-                    PhysicsShapeKind.Sphere => new SphereShape(spec.Size.X),
-                    PhysicsShapeKind.Capsule => new CapsuleShape(spec.Size.X, spec.Size.Y - 2f * spec.Size.X),
-                    _ => new BoxShape(spec.Size.X, spec.Size.Y, spec.Size.Z),
+                    PhysicsShapeKind.Sphere => new SphereShape(def.Size.X),
+                    PhysicsShapeKind.Capsule => new CapsuleShape(def.Size.X, def.Size.Y - 2f * def.Size.X),
+                    _ => new BoxShape(def.Size.X, def.Size.Y, def.Size.Z),
                 });
-                body.Position = origin + Vector3.Transform(spec.Position, rot);
+                body.Position = origin + Vector3.Transform(def.Position, rot);
                 body.Orientation = rot;
-                body.SetMassInertia(spec.Mass);
+                body.SetMassInertia(def.Mass);
                 body.EnableCcd = true;
-                bodies[spec.Name] = body;
-                if (spec.Parent == null || spec.Joint is not { } j) continue;
-                var parent = bodies[spec.Parent];
+                bodies[def.Name] = body;
+                if (def.Parent == null || def.Joint is not { } j) continue;
+                var parent = bodies[def.Parent];
                 var anchor = origin + Vector3.Transform(j.Anchor, rot);
                 var axis = Vector3.Transform(j.Axis, rot);
                 world.CreateConstraint<BallSocket>(parent, body).Initialize(anchor);

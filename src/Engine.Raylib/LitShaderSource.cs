@@ -66,10 +66,10 @@ internal static class LitShaderSource
             float fill = clamp((dot(n, normalize(-fillDir)) + 0.2) / 1.2, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
+            float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.22;
             float facing = max(dot(n, v), 0.0);
             float rim = pow(1.0 - facing, 2.5);
-            vec3 lit = albedo.rgb * (ambient + keyColor * key + fillColor * fill) + keyColor * spec;
+            vec3 lit = albedo.rgb * (ambient + keyColor * key + fillColor * fill) + keyColor * specular;
             if (mode == 2)
             {
                 vec3 edge = vec3(0.75, 0.9, 1.0) * rim * 0.9;

@@ -44,7 +44,7 @@ public static class RagdollRig
             var bone = new SceneObject(BonePrefix + part.Name, parentTransform) { Layer = CharacterLayer };
             bone.Transform.SetPositionAndRotation(part.Body.Position, part.Body.Rotation);
             transforms[part] = bone.Transform;
-            var collider = AddCollider(bone, part.Spec);
+            var collider = AddCollider(bone, part.Def);
             var rb = bone.AddComponent<Rigidbody>();
             rb.Adopt(part.Body, collider);
             bones.Add(rb);
@@ -59,22 +59,22 @@ public static class RagdollRig
         return root;
     }
 
-    private static Collider AddCollider(SceneObject bone, RagdollPartSpec spec)
+    private static Collider AddCollider(SceneObject bone, RagdollPartDef def)
     {
-        switch (spec.Shape)
+        switch (def.Shape)
         {
             case PhysicsShapeKind.Sphere:
                 var sphere = bone.AddComponent<SphereCollider>();
-                sphere.Radius = spec.Size.X;
+                sphere.Radius = def.Size.X;
                 return sphere;
             case PhysicsShapeKind.Capsule:
                 var capsule = bone.AddComponent<CapsuleCollider>();
-                capsule.Radius = spec.Size.X;
-                capsule.Height = spec.Size.Y;
+                capsule.Radius = def.Size.X;
+                capsule.Height = def.Size.Y;
                 return capsule;
             default:
                 var box = bone.AddComponent<BoxCollider>();
-                box.Size = spec.Size;
+                box.Size = def.Size;
                 return box;
         }
     }

@@ -15,7 +15,7 @@ namespace Game.Content.Levels;
 
 /// <summary>
 /// Builds a level scene from its small JSON layout: the lit room (checkered floor, pastel walls, glass
-/// front and ceiling), the props, the character standing at its spawn, the camera and the drag hand.
+/// front and ceiling), the props, the character standing at its spawn, the camera, the drag hand and the health bar.
 /// </summary>
 public static class LevelBuilder
 {
@@ -97,6 +97,7 @@ public static class LevelBuilder
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Get(layout.SpawnYaw, 0f) * MathF.PI / 180f);
         refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay);
         refs.Health = health;
+        refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
         return refs;
     }

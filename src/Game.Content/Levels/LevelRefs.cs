@@ -12,6 +12,9 @@ public sealed class LevelRefs
     /// <summary>The character's health.</summary>
     public Health Health { get; set; } = null!;
 
+    /// <summary>The health bar shown over the level.</summary>
+    public global::ZarnGames.Scripts.UI.ProgressDeadUI HealthBar { get; set; } = null!;
+
     /// <summary>The drag hand.</summary>
     public Pointer Pointer { get; set; } = null!;
 

@@ -9,13 +9,13 @@ namespace Engine.Physics;
 public sealed class RagdollBlueprint
 {
     /// <summary>The parts, parents before children.</summary>
-    public IReadOnlyList<RagdollPartSpec> Parts { get; }
+    public IReadOnlyList<RagdollPartDef> Parts { get; }
 
     /// <summary>Extra part pairs that must not collide although they are not jointed.</summary>
     public IReadOnlyList<(string A, string B)> IgnoredPairs { get; }
 
     /// <summary>Creates a blueprint from parts (parents first) and extra ignored pairs.</summary>
-    public RagdollBlueprint(IReadOnlyList<RagdollPartSpec> parts, IReadOnlyList<(string, string)> ignoredPairs)
+    public RagdollBlueprint(IReadOnlyList<RagdollPartDef> parts, IReadOnlyList<(string, string)> ignoredPairs)
     {
         Parts = parts;
         IgnoredPairs = ignoredPairs;
@@ -38,7 +38,7 @@ public sealed class RagdollBlueprint
     private static RagdollBlueprint CreateHumanoid()
     {
         var down = -Vector3.UnitY;
-        var parts = new List<RagdollPartSpec>
+        var parts = new List<RagdollPartDef>
         {
             new("Hips", null, PhysicsShapeKind.Box, new Vector3(0.32f, 0.2f, 0.2f), new Vector3(0f, 1.0f, 0f), 11f, null),
             new("Spine", "Hips", PhysicsShapeKind.Box, new Vector3(0.34f, 0.42f, 0.22f), new Vector3(0f, 1.33f, 0f), 20f,

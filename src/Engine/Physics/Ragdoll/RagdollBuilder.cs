@@ -16,28 +16,28 @@ public static class RagdollBuilder
     {
         var parts = new List<RagdollPart>(blueprint.Parts.Count);
         rotation = Quaternion.Normalize(rotation);
-        foreach (var spec in blueprint.Parts)
+        foreach (var def in blueprint.Parts)
         {
-            var shape = spec.Shape switch
+            var shape = def.Shape switch
             {
-                PhysicsShapeKind.Sphere => PhysicsShape.Sphere(spec.Size.X),
-                PhysicsShapeKind.Capsule => PhysicsShape.Capsule(spec.Size.X, spec.Size.Y),
-                _ => PhysicsShape.Box(spec.Size),
+                PhysicsShapeKind.Sphere => PhysicsShape.Sphere(def.Size.X),
+                PhysicsShapeKind.Capsule => PhysicsShape.Capsule(def.Size.X, def.Size.Y),
+                _ => PhysicsShape.Box(def.Size),
             };
             shape.Layer = layer;
             var body = world.CreateBody(BodyMotion.Dynamic);
             body.Layer = layer;
             body.AddShape(shape);
-            body.SetPose(position + Vector3.Transform(spec.Position, rotation), rotation);
-            body.Mass = spec.Mass;
+            body.SetPose(position + Vector3.Transform(def.Position, rotation), rotation);
+            body.Mass = def.Mass;
             body.ContinuousCollision = true;
 
             RagdollPart? parent = null;
-            for (int i = 0; i < parts.Count; i++) if (parts[i].Name == spec.Parent) parent = parts[i];
+            for (int i = 0; i < parts.Count; i++) if (parts[i].Name == def.Parent) parent = parts[i];
             PhysicsJoint? joint = null;
             AngularServo? servo = null;
             BallSocket? socket = null;
-            if (parent != null && spec.Joint is { } j)
+            if (parent != null && def.Joint is { } j)
             {
                 joint = world.CreateJoint(parent.Body, body);
                 var anchor = position + Vector3.Transform(j.Anchor, rotation);
@@ -67,7 +67,7 @@ public static class RagdollBuilder
                 servo.MaximumTorque = 0f;
                 servo.IsEnabled = false;
             }
-            parts.Add(new RagdollPart(spec, body, parent, joint, servo, socket));
+            parts.Add(new RagdollPart(def, body, parent, joint, servo, socket));
         }
         foreach (var (a, b) in blueprint.IgnoredPairs)
         {
@@ -106,14 +106,14 @@ public static class RagdollBuilder
 
     private static bool Overlaps(PhysicsWorld world, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, uint mask, List<PhysicsShape> hits)
     {
-        foreach (var spec in blueprint.Parts)
+        foreach (var def in blueprint.Parts)
         {
-            var center = position + Vector3.Transform(spec.Position, rotation);
-            var half = spec.Shape switch
+            var center = position + Vector3.Transform(def.Position, rotation);
+            var half = def.Shape switch
             {
-                PhysicsShapeKind.Sphere => new Vector3(spec.Size.X),
-                PhysicsShapeKind.Capsule => new Vector3(spec.Size.X, spec.Size.Y * 0.5f, spec.Size.X),
-                _ => spec.Size * 0.5f,
+                PhysicsShapeKind.Sphere => new Vector3(def.Size.X),
+                PhysicsShapeKind.Capsule => new Vector3(def.Size.X, def.Size.Y * 0.5f, def.Size.X),
+                _ => def.Size * 0.5f,
             };
             // A centimetre of margin: resting on a surface is not overlapping it.
             half = Vector3.Max(half - new Vector3(0.01f), new Vector3(0.005f));

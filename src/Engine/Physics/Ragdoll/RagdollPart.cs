@@ -7,7 +7,7 @@ namespace Engine.Physics;
 public sealed class RagdollPart
 {
     /// <summary>The blueprint entry this part was built from.</summary>
-    public RagdollPartSpec Spec { get; }
+    public RagdollPartDef Def { get; }
 
     /// <summary>The part's body.</summary>
     public PhysicsBody Body { get; }
@@ -19,15 +19,15 @@ public sealed class RagdollPart
     public PhysicsJoint? Joint { get; }
 
     /// <summary>Part name without any prefix ("Hips", "LeftForeArm" ...).</summary>
-    public string Name => Spec.Name;
+    public string Name => Def.Name;
 
     internal AngularServo? Servo { get; }
 
     internal BallSocket? Socket { get; }
 
-    internal RagdollPart(RagdollPartSpec spec, PhysicsBody body, RagdollPart? parent, PhysicsJoint? joint, AngularServo? servo, BallSocket? socket)
+    internal RagdollPart(RagdollPartDef def, PhysicsBody body, RagdollPart? parent, PhysicsJoint? joint, AngularServo? servo, BallSocket? socket)
     {
-        Spec = spec;
+        Def = def;
         Body = body;
         Parent = parent;
         Joint = joint;

@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// <see cref="Axis"/> with limits in degrees, or a ball socket with a swing cone about <see cref="Axis"/>
 /// (the bone direction) and a twist range about it.
 /// </summary>
-public sealed record RagdollJointSpec(
+public sealed record RagdollJointDef(
     Vector3 Anchor,
     Vector3 Axis,
     bool IsHinge,

@@ -1,0 +1,153 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Time;
+using Game.Content.Characters;
+using Game.Content.Hud;
+using ZarnGames.Scripts.UI;
+
+namespace Game.Tests.Screens;
+
+public class DeadProgressTests
+{
+    /// <summary>The bar placed over an empty level, hearing its own health asset, at 50 frames a second.</summary>
+    private sealed class BarFixture : IDisposable
+    {
+        public const float Frame = 0.02f;
+
+        public BarFixture()
+        {
+            Harness = new EngineHarness(Frame);
+            Harness.Scenes.Register("Bar", _ => View = DeadProgressContent.PlaceOverLevel(Health));
+            Harness.LoadScene("Bar");
+            Harness.Step();
+        }
+
+        public EngineHarness Harness { get; }
+
+        public Health Health { get; } = new() { Name = "Health" };
+
+        public ProgressDeadUI View { get; private set; } = null!;
+
+        public float Fill => View._progressImage!.FillAmount;
+
+        public float HandleY => View._handleT!.AnchoredPosition.Y;
+
+        public float ParticlesY => View._particlesT!.AnchoredPosition.Y;
+
+        public float Height => View._progressImage!.RectTransform.Rect.Height;
+
+        public void Dispose() => Harness.Dispose();
+    }
+
+    [Theory]
+    [InlineData(500f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-350f, 0f)] // the killing blow runs health below zero
+    [InlineData(1000f, 1f)]
+    public void AfterTheGlideTheFillShowsHealthAndHandleAndSparkleRideItsTopEdge(float health, float fill)
+    {
+        using var f = new BarFixture();
+        Assert.Equal(1f, f.Fill);
+        Assert.Equal(f.Height, f.HandleY, 3);
+
+        f.Health.Value = health;
+        f.Harness.StepSeconds(ProgressDeadUI.FillDuration);
+
+        Assert.Equal(fill, f.Fill, 3);
+        Assert.Equal(fill * f.Height, f.HandleY, 1);
+        Assert.Equal(f.HandleY, f.ParticlesY, 3);
+        Assert.Equal(0f, f.View._handleT!.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.15f)]
+    public void TheGlideIsLinearOnRealTimeWhateverTheTimeScale(float timeScale)
+    {
+        using var f = new BarFixture();
+        GameTime.TimeScale = timeScale;
+
+        f.Health.Damage(600f);
+        f.Harness.StepSeconds(ProgressDeadUI.FillDuration / 2f);
+        Assert.Equal(0.7f, f.Fill, 2);
+        Assert.Equal(f.Fill * f.Height, f.HandleY, 1);
+
+        f.Harness.StepSeconds(ProgressDeadUI.FillDuration / 2f);
+        Assert.Equal(0.4f, f.Fill, 3);
+    }
+
+    [Fact]
+    public void ANewHitDuringTheGlideTakesOverAndTheBarNeverClimbsBack()
+    {
+        using var f = new BarFixture();
+        f.Health.Damage(500f);
+        f.Harness.StepSeconds(0.2f);
+        f.Health.Damage(300f);
+
+        var last = f.Fill;
+        for (var i = 0; i < 30; i++)
+        {
+            f.Harness.Step();
+            Assert.True(f.Fill <= last + 1e-5f, $"the fill rose from {last} to {f.Fill}");
+            last = f.Fill;
+        }
+
+        Assert.Equal(0.2f, f.Fill, 3);
+        Assert.Equal(0.2f * f.Height, f.HandleY, 1);
+    }
+
+    [Fact]
+    public void DeathLeavesTheBarEmptyAndTheLevelStartFillsItAgain()
+    {
+        using var f = new BarFixture();
+        f.Health.Damage(400f);
+        f.Health.Die();
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal(0.6f, f.Fill, 3);
+
+        f.Health.Damage(2000f);
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal(0.6f, f.Fill, 3); // a dead character takes no more damage
+
+        f.Health.Revive();
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal(1f, f.Fill, 3);
+        Assert.Equal(f.Height, f.HandleY, 1);
+    }
+
+    [Fact]
+    public void ADisabledBarMissesChangesAndANonFiniteHealthIsIgnored()
+    {
+        using var f = new BarFixture();
+        f.View.Enabled = false;
+        f.Health.Damage(300f);
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal(1f, f.Fill);
+
+        f.View.Enabled = true;
+        f.Health.Value = float.NaN;
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal(1f, f.Fill);
+        Assert.True(f.Harness.Log.Contains("[ProgressDeadUI] ignored a non-finite health"));
+    }
+
+    [Fact]
+    public void TheTemplateHearsTheSharedHealthAsset()
+    {
+        using var h = new EngineHarness(BarFixture.Frame);
+        CharacterTemplate.Register(h.Engine);
+        DeadProgressContent.Register(h.Engine);
+        ProgressDeadUI view = null!;
+        h.Scenes.Register("T", _ =>
+            view = h.Engine.Resources.Load<ObjectTemplate>(DeadProgressContent.TemplatePath)!.Instantiate<ProgressDeadUI>()!);
+        h.LoadScene("T");
+        h.Step();
+
+        var shared = h.Engine.Resources.Load<Health>(CharacterTemplate.HealthPath)!;
+        Assert.Same(shared, view.ScriptableVariable);
+        shared.Damage(250f);
+        h.StepSeconds(0.5f);
+        Assert.Equal(0.75f, view._progressImage!.FillAmount, 3);
+    }
+}
