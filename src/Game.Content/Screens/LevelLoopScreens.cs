@@ -224,7 +224,8 @@ public static class LevelLoopScreens
         screen._levelVariable = levelIndex;
 
         var reload = Button(rt, "ReloadButton", "", Blue, new Vector2(150f, 150f));
-        Anchor(reload.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, -300f), new Vector2(150f, 150f));
+        // Top right, clear of the health bar on the left.
+        Anchor(reload.RectTransform, Vector2.One, Vector2.One, new Vector2(-120f, -300f), new Vector2(150f, 150f));
         var icon = Img(reload.RectTransform, "Icon", ProceduralSprites.Arrow, Color.White);
         Center(icon.RectTransform, new Vector2(0f, 8f), new Vector2(92f, 92f));
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
