@@ -28,6 +28,7 @@ public static class ContentRegistry
         MissionsContent.Register(engine);
         MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
+        Screens.ScreensContent.Register(engine);
         Hud.DeadProgressContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
@@ -36,10 +37,10 @@ public static class ContentRegistry
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
-        CurrencyScene.Register(engine);
         ScreensDemo.Register(engine);
         MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
+        CurrencyScene.Register(engine);
     }
 }

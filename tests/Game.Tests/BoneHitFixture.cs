@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
+using ZarnGames.Scripts.Missions;
 
 namespace Game.Tests;
 

@@ -22,5 +22,6 @@ public static class PersistentScene
         var saver = root.AddComponent<GameDataSaver>();
         saver._currency = ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath);
         saver._shopdata = ResourceRegistry.Current.Load<ShopData>(ShopContent.ShopDataPath);
+        Screens.LevelLoopScreens.Build();
     }
 }

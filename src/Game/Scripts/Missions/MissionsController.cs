@@ -44,6 +44,12 @@ public class MissionsController : Behaviour, IModule
     /// <summary>Fresh copies of the current missions, in store order.</summary>
     public MissionData[] Missions => MissionsSaver.Items;
 
+    // Breaks reported this run, by body part, for the level's own views and checks.
+    private readonly int[] _breaks = new int[Enum.GetValues<BreakingParts>().Length + 1];
+
+    /// <summary>How many breaks of <paramref name="part"/> were reported in this run.</summary>
+    public int BreakCount(BreakingParts part) => (uint)part < (uint)_breaks.Length ? _breaks[(int)part] : 0;
+
     /// <summary>The renewal time last parsed from the stored text (local time).</summary>
     public DateTime ReloadTime => _reloadTime;
 
@@ -104,6 +110,8 @@ public class MissionsController : Behaviour, IModule
     /// <summary>Counts a broken bone toward the mission of its body part's group.</summary>
     public void TryMoveBreakingProgress(BreakingParts breakingPart)
     {
+        if ((uint)breakingPart < (uint)_breaks.Length)
+            _breaks[(int)breakingPart]++;
         var type = ToMissionType(breakingPart);
         if (type != MissionType.None)
             TryMoveProgress(type, out _);

@@ -1,0 +1,32 @@
+using Engine.Assets;
+
+namespace ZarnGames.Modules.Roulette;
+
+/// <summary>
+/// The roulette module's own settings-asset singleton, so the module carries no dependency on the game's
+/// utilities: loaded by its type's short name, or made empty when none is authored.
+/// </summary>
+public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonSettingsAsset<T>, new()
+{
+    private static T? instance;
+
+    /// <summary>The resource name: the type's short name.</summary>
+    public static string FileAssetPath => typeof(T).Name;
+
+    /// <summary>The authoring folder.</summary>
+    public const string DirectoryAssetsPath = "Assets/Resources";
+
+    /// <summary>The authoring location (not used at run time).</summary>
+    public static string FileAssetFullPath => DirectoryAssetsPath + "/" + FileAssetPath + ".asset";
+
+    /// <summary>The one instance.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed)
+                instance = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
+            return instance;
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using Engine.Storage;
+using Game.Content.Currencies;
+using Game.Tests.SdkToolKit;
+using ZarnGames.Modules.UIModule.Screens;
+using ZarnGames.Scripts.Missions;
+
+namespace Game.Tests.Loop;
+
+[Collection(ToolKitTestCollection.Name)]
+public sealed class EndToEndLevelLoopTests
+{
+    private static void PlayToWin(EndToEndPlay play)
+    {
+        play.TapToPlay();
+        Assert.Equal("LVL_BALL", play.App.ActiveScene);
+        var flings = play.FlingUntilDead();
+        Assert.True(play.Health.IsDead, $"still alive after {flings} flings: health {play.Health.Value}");
+    }
+
+    private static void AssertNextLevelMenu(EndToEndPlay play)
+    {
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.LevelIndex == EndToEndPlay.StartLevel + 1, 1500);
+        Assert.Equal("LVL_BALLS", play.App.ActiveScene);
+        play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading, 200);
+        Assert.False(play.Health.IsDead);
+    }
+
+    private static string[] StoredOnDisk(EndToEndPlay play, params string[] keys)
+    {
+        var store = new KeyValueStore(Path.Combine(play.App.Harness.DataDirectory, "prefs.json"));
+        return keys.Select(k => store.GetInt(k, -1).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    }
+
+    [Fact]
+    public void A_level_is_won_by_play_the_roulette_ad_pays_its_boost_and_the_next_level_comes_with_the_menu()
+    {
+        using var play = new EndToEndPlay();
+        PlayToWin(play);
+
+        play.App.RunUntil(() => play.App.CurrentState == "WinState", 200);
+        Assert.Equal("+ 100", play.Win._levelRewardText!.Content);
+        play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
+        play.App.RunUntil(() => play.Win.IsShown && !play.Win.IsFading, 200);
+
+        play.App.Step(20);
+        play.TapUi(play.Find("CollectButton"));
+        play.App.RunUntil(() => play.Coins.Value.Amount > 100, 100);
+        Assert.Equal(new[] { "ad_rewarded_OnRoulete" }, play.RewardedRequests);
+        var boost = (play.Coins.Value.Amount - 100) / 100;
+        Assert.Contains(boost, Game.Content.Screens.LevelLoopScreens.RouletteBoosts);
+
+        // The next level loads 3 s after the payout, not before.
+        play.App.Harness.StepSeconds(2.8f);
+        Assert.Equal("LVL_BALL", play.App.ActiveScene);
+        Assert.Equal(EndToEndPlay.StartLevel, play.LevelIndex);
+        AssertNextLevelMenu(play);
+
+        Assert.Equal(100 + boost * 100, play.Coins.Value.Amount);
+        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "GameState", "WinState", "LoadingState", "MainMenuState" }, play.App.StateLines);
+        var levelVariable = Engine.Assets.ResourceRegistry.Current.Load<Engine.Assets.IntVariable>(Game.Content.Infrastructure.InfrastructureContent.CurrentLevelIndexPath)!;
+        Assert.Equal(new[] { (100 + boost * 100).ToString(System.Globalization.CultureInfo.InvariantCulture), "2" },
+            StoredOnDisk(play, CurrencyContent.CoinsId, levelVariable.Id));
+
+        // The watched roulette ad is reported after the level's own events.
+        var events = play.AnalyticsLines.Select(l => l.Split(' ')[0]).ToArray();
+        Assert.Equal(new[] { "level_start", "level_finish", "video_ads_started", "video_ads_watch", "video_ads_available" }, events);
+        Assert.All(events.Skip(2), (_, i) => Assert.Contains("OnRoulete", play.AnalyticsLines[i + 2]));
+        Assert.Contains("\"level_number\":\"2\"", play.AnalyticsLines[0].Replace(" ", ""));
+        Assert.Contains("Win", play.AnalyticsLines[1]);
+        Assert.Empty(play.PopupOpenings);
+    }
+
+    [Fact]
+    public void A_declined_roulette_pays_the_level_reward_only_and_loads_the_next_level_at_once()
+    {
+        using var play = new EndToEndPlay();
+        PlayToWin(play);
+        play.App.RunUntil(() => play.App.CurrentState == "WinState", 200);
+        play.App.RunUntil(() => play.Win._noBtn!.SceneObject.ActiveInHierarchy && play.Coins.Value.Amount == 100, 400);
+        play.App.Step(30);
+
+        play.TapUi(play.Win._noBtn!.GetComponent<Engine.UI.RectTransform>()!);
+        play.App.RunUntil(() => play.App.Loader.IsBusy || play.App.CurrentState == "LoadingState", 60);
+        AssertNextLevelMenu(play);
+
+        Assert.Equal(100, play.Coins.Value.Amount);
+        Assert.Empty(play.RewardedRequests);
+        Assert.Equal(new[] { "level_start", "level_finish" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+        // A press after the choice takes nothing: the roulette's raycaster is off.
+        play.TapAt(play.Find("CollectButton"));
+        play.App.Step(30);
+        Assert.Empty(play.RewardedRequests);
+    }
+
+    [Fact]
+    public void A_win_that_completes_a_mission_opens_the_missions_popup_whose_closing_enters_the_win_state()
+    {
+        using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
+        PlayToWin(play);
+
+        play.App.RunUntil(() => play.PopupOpenings.Count > 0, 200);
+        var opening = Assert.Single(play.PopupOpenings);
+        Assert.True(opening.InGame);
+        Assert.Equal(MissionType.CompleteLevel, opening.MissionTypeCompleted);
+        Assert.True(MissionsSaver.TryGetMissionByType(MissionType.CompleteLevel, out var mission));
+        Assert.True(mission.IsCompleted);
+        Assert.False(mission.IsCollected);
+
+        // The popup opens over the game screen; its close button's closing enters the win state.
+        Assert.Equal("GameState", play.App.CurrentState);
+        play.App.Step(60);
+        Assert.Equal("GameState", play.App.CurrentState);
+        play.TapUi(play.FindUnder("MissionsPopup", "Close"));
+        play.App.RunUntil(() => play.App.CurrentState == "WinState", 300);
+        play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
+        play.App.RunUntil(() => play.Win._noBtn!.SceneObject.ActiveInHierarchy, 200);
+        play.App.Step(30);
+        play.TapUi(play.Win._noBtn!.GetComponent<Engine.UI.RectTransform>()!);
+        AssertNextLevelMenu(play);
+        Assert.Equal(100, play.Coins.Value.Amount);
+    }
+}

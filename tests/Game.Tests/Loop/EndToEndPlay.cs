@@ -1,0 +1,199 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Currencies;
+using Game.Content.Infrastructure;
+using Game.Content.Missions;
+using Game.Content.Screens;
+using Game.Tests.AppFramework;
+using Zarn.ZarnToolKit.Runtime;
+using ZarnGames.Modules.UIModule.Missions;
+using ZarnGames.Modules.UIModule.Screens;
+using ZarnGames.Scripts.Missions;
+using ZarnGames.Services.StateMachine.States;
+using ZarnGames.Systems.CurrencySystem;
+
+namespace Game.Tests.Loop;
+
+/// <summary>
+/// The whole game booted headless from "Bootstrap", played by pointer input only: a tap on the open scene,
+/// flings of the ragdoll until it dies, then taps on the win screen's buttons. Starts at the second level,
+/// the first with a character.
+/// </summary>
+internal sealed class EndToEndPlay : IDisposable
+{
+    public const int StartLevel = 1;
+
+    private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
+
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel)
+    {
+        MissionsSaver.ResetProcessState();
+        App = new AppHarness();
+        var resources = App.Harness.Engine.Resources;
+        resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
+        var collection = resources.Load<MissionsCollection>(MissionsContent.MissionsCollectionPath)!;
+        collection.Missions.Clear();
+        collection.Missions.Add(new MissionData("Complete levels", MissionType.CompleteLevel, missionCompletesOnFirstWin ? 1 : 3, 0, new MissionReward(250, CurrencyType.Soft)));
+        collection.Missions.Add(new MissionData("Break the head", MissionType.BreakHead, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        collection.Missions.Add(new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+
+        _onRewardedRequest = p => RewardedRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
+        App.BootToMainMenu();
+        EventsObserver.Instance.SubscribeToEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Request), _onRewardedRequest);
+        MissionsPopup = resources.Load<MissionsPopupEvent>(ScreensContent.MissionsPopupEventPath)!;
+        MissionsPopup.AddListener(d => PopupOpenings.Add(d));
+    }
+
+    public AppHarness App { get; }
+
+    public List<string> RewardedRequests { get; } = new();
+
+    public List<MissionsPopupData> PopupOpenings { get; } = new();
+
+    public MissionsPopupEvent MissionsPopup { get; }
+
+    public Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
+
+    public int LevelIndex => ResourceRegistry.Current.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value;
+
+    public Health Health => ResourceRegistry.Current.Load<Health>(Game.Content.Characters.CharacterTemplate.HealthPath)!;
+
+    public MainScreen Menu => SceneObject.Find("MainScreen")!.GetComponent<MainScreen>()!;
+
+    public GameScreen GameScreen => SceneObject.Find("GameScreen")!.GetComponent<GameScreen>()!;
+
+    public WinScreen Win => SceneObject.Find("WinScreen")!.GetComponent<WinScreen>()!;
+
+    public string[] AnalyticsLines => File.ReadAllLines(Path.Combine(App.Harness.DataDirectory, AnalyticsEventsCapture.FileName));
+
+    /// <summary>Waits for the menu to take input, then taps the open scene at the character.</summary>
+    public void TapToPlay()
+    {
+        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading, 2000);
+        var p = ScreenOf(Spine().Position);
+        App.Harness.Tap(p.X, p.Y);
+        App.RunUntil(() => App.CurrentState == "GameState" && !GameScreen.IsFading, 200);
+    }
+
+    /// <summary>Slams the ragdoll from wall to wall until it dies; returns the flings it took.</summary>
+    public int FlingUntilDead(int maxFlings = 80)
+    {
+        var flings = 0;
+        while (!Health.IsDead && flings < maxFlings)
+        {
+            var smash = Character().GetComponent<SmashController>()!;
+            App.RunUntil(() => smash._isReady || Health.IsDead, 600);
+            if (Health.IsDead)
+                break;
+            // Swing the chest from one side of the room to the other and let go.
+            var spine = Spine().Position;
+            var side = flings % 2 == 0 ? 1f : -1f;
+            Fling(spine, new Vector3(1.9f * side, spine.Y + 1.2f, 0f), 6, 24);
+            App.RunUntil(() => !smash.isSmashing || Health.IsDead, 800);
+            App.Step(60);
+            flings++;
+        }
+        return flings;
+    }
+
+    /// <summary>Taps where a UI element is, whatever lies on top of it.</summary>
+    public void TapAt(RectTransform target)
+    {
+        var p = App.Harness.Engine.UI.UiToInput(target.WorldRect().Center);
+        App.Harness.Tap(p.X, p.Y);
+        App.Step(2);
+    }
+
+    /// <summary>
+    /// Taps the middle of a UI element once it takes the pointer there (its pop-in may still run, slowed by
+    /// a break's slow motion); fails when something else keeps taking the tap.
+    /// </summary>
+    public void TapUi(RectTransform target)
+    {
+        var ui = App.Harness.Engine.UI;
+        bool Takes()
+        {
+            var hit = ui.Raycast(target.WorldRect().Center);
+            return hit is not null && (hit.Transform == target.Transform || hit.Transform.IsChildOf(target.Transform));
+        }
+        try
+        {
+            App.RunUntil(Takes, 600);
+        }
+        catch (TimeoutException)
+        {
+            var hit = ui.Raycast(target.WorldRect().Center);
+            throw new InvalidOperationException($"a tap on {target.Name} would land on {hit?.Name ?? "nothing"}; states {string.Join(",", App.StateLines)}");
+        }
+        var p = ui.UiToInput(target.WorldRect().Center);
+        App.Harness.Tap(p.X, p.Y);
+        App.Step(2);
+    }
+
+    public RectTransform Find(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;
+
+    /// <summary>The rect named <paramref name="name"/> somewhere under the object named <paramref name="root"/>.</summary>
+    public RectTransform FindUnder(string root, string name) =>
+        FindDeep(SceneObject.Find(root)!.Transform, name)!.SceneObject.GetComponent<RectTransform>()!;
+
+    private SceneObject Character()
+    {
+        foreach (var root in App.Harness.Scenes.ActiveScene.GetRootObjects())
+        {
+            var smash = root.GetComponentInChildren<SmashController>();
+            if (smash is not null)
+                return smash.SceneObject;
+        }
+        throw new InvalidOperationException("no character in " + App.ActiveScene);
+    }
+
+    private Transform Spine() => FindDeep(Character().Transform, "mixamorig:Spine")!;
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames)
+    {
+        var input = App.Harness.Input;
+        var from = ScreenOf(world);
+        var to = ScreenOf(toWorld);
+        input.PointerDown(from.X, from.Y);
+        App.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            input.PointerMove(p.X, p.Y);
+            App.Step();
+        }
+        App.Step(holdFrames);
+        input.PointerUp();
+        App.Step();
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Name == name)
+                return c;
+            var found = FindDeep(c, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        EventsObserver.Instance.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Request), _onRewardedRequest);
+        App.Dispose();
+        MissionsSaver.ResetProcessState();
+    }
+}

@@ -1,0 +1,119 @@
+using Engine.Assets;
+using Engine.Storage;
+using Engine.Time;
+using Game.Content.Infrastructure;
+using Game.Content.Screens;
+using Game.Tests.SdkToolKit;
+using ZarnGames.Modules.UIModule.Missions;
+using ZarnGames.Modules.UIModule.Screens;
+using ZarnGames.Services.StateMachine.States;
+
+namespace Game.Tests.Loop;
+
+/// <summary>The menu, game and win screens in the booted game, driven through their own entry points.</summary>
+[Collection(ToolKitTestCollection.Name)]
+public sealed class MainMenuAndResultScreenTests
+{
+    private static IntPayloadState WinState => InfrastructureContent.State<IntPayloadState>(InfrastructureContent.WinState);
+
+    private static ScriptableState State(string name) => InfrastructureContent.State<ScriptableState>(name);
+
+    [Fact]
+    public void The_offer_is_raised_half_a_second_after_the_menu_at_level_three_and_not_again_at_the_same_level()
+    {
+        using var play = new EndToEndPlay(startLevel: 3);
+        var offer = ResourceRegistry.Current.Load<GameEvent>(ScreensContent.OfferPopupEventPath)!;
+        var raised = 0;
+        offer.AddListener(() => raised++);
+        play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading, 400);
+        play.App.Harness.StepSeconds(0.4f);
+        Assert.Equal(0, raised);
+        play.App.Harness.StepSeconds(0.2f);
+        Assert.Equal(1, raised);
+        Assert.Equal(3, new KeyValueStore(Path.Combine(play.App.Harness.DataDirectory, "prefs.json")).GetInt(MainScreen.LastOfferLevelKey, 0));
+
+        // Back to the menu at the same level (a reload): no second offer.
+        play.GameScreen.OnReload();
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy, 800);
+        play.App.Harness.StepSeconds(1f);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void The_missions_button_opens_the_popup_outside_a_level_and_play_does_not_start()
+    {
+        using var play = new EndToEndPlay();
+        play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading, 400);
+        play.TapUi(play.Find("MissionsButton"));
+        play.App.RunUntil(() => play.PopupOpenings.Count == 1, 60);
+        Assert.False(play.PopupOpenings[0].InGame);
+        Assert.Equal(ZarnGames.Scripts.Missions.MissionType.None, play.PopupOpenings[0].MissionTypeCompleted);
+        Assert.Equal("MainMenuState", play.App.CurrentState);
+    }
+
+    [Fact]
+    public void The_win_comes_one_and_a_half_real_seconds_after_the_death_whatever_the_time_scale()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        GameTime.TimeScale = 0.15f;
+        play.Health.Die();
+        play.App.Harness.StepSeconds(1.44f);
+        Assert.Equal("GameState", play.App.CurrentState);
+        play.App.Harness.StepSeconds(0.1f);
+        Assert.Equal("WinState", play.App.CurrentState);
+        GameTime.TimeScale = 1f;
+        Assert.Equal(new[] { "level_start", "level_finish" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+    }
+
+    [Fact]
+    public void A_death_whose_game_state_was_left_within_the_wait_wins_nothing()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        play.Health.Die();
+        play.App.Harness.StepSeconds(0.5f);
+        State("MainMenuState").Enter();
+        play.App.Harness.StepSeconds(2f);
+        Assert.Equal("MainMenuState", play.App.CurrentState);
+        Assert.Equal(new[] { "level_start" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+    }
+
+    [Fact]
+    public void A_win_pays_once_and_loads_the_next_level_once_whatever_is_pressed_twice()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        // Called in the frame loop's context, as the game's own calls are, so the screen's waits resume there.
+        play.App.Call(() => WinState.Enter(100));
+        play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
+        play.App.Call(() =>
+        {
+            play.Win.OnGetResult(3);
+            play.Win.OnGetResult(3);
+            play.Win.OnDecline();
+            play.Win.OnDecline();
+        });
+        Assert.Equal(400, play.Coins.Value.Amount);
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
+        play.App.Harness.StepSeconds(4f);
+        Assert.Equal(EndToEndPlay.StartLevel + 1, play.LevelIndex);
+        Assert.Equal(400, play.Coins.Value.Amount);
+        Assert.Equal(1, play.App.StateLines.Count(s => s == "WinState"));
+    }
+
+    [Fact]
+    public void With_a_short_item_list_the_negative_item_wait_is_no_wait()
+    {
+        using var play = new EndToEndPlay();
+        var items = play.Win.GetComponent<ZarnGames.Scripts.UI.AppearAllItemsAnim>()!;
+        items._objects.RemoveRange(2, items._objects.Count - 2);
+        Assert.Equal(0f, play.Win.GetItemWait());
+        play.TapToPlay();
+        var entered = play.App.Harness.Engine.Time.RealtimeSinceStartup;
+        play.App.Call(() => WinState.Enter(100));
+        play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
+        var waited = play.App.Harness.Engine.Time.RealtimeSinceStartup - entered;
+        Assert.InRange(waited, play.Win._currencyFxSpawnDelay - 0.001f, play.Win._currencyFxSpawnDelay + 0.1f);
+    }
+}
