@@ -121,9 +121,9 @@ public static class LevelBuilder
         Wall(root, "BackWall", new Vector3(0f, h / 2f, -d / 2f - 0.15f), new Vector3(w + 0.6f, h, 0.3f), Col(palette, 2, "#8ECFF5"));
         Wall(root, "LeftWall", new Vector3(-w / 2f - 0.15f, h / 2f, 0f), new Vector3(0.3f, h, d), Col(palette, 3, "#FF9FC2"));
         Wall(root, "RightWall", new Vector3(w / 2f + 0.15f, h / 2f, 0f), new Vector3(0.3f, h, d), Col(palette, 3, "#FF9FC2"));
-        // Invisible glass in front and above keeps flung bodies in the room.
+        // Invisible glass in front and a lid at the walls' height keep flung bodies in the room, and in the picture.
         Solid(root, "FrontGlass", new Vector3(0f, h / 2f, d / 2f + 0.15f), new Vector3(w, h * 2f, 0.3f), null, "", RoomLayer);
-        Solid(root, "Ceiling", new Vector3(0f, h * 1.5f + 0.15f, 0f), new Vector3(w, 0.3f, d), null, "", RoomLayer);
+        Solid(root, "Ceiling", new Vector3(0f, h + 0.15f, 0f), new Vector3(w, 0.3f, d), null, "", RoomLayer);
     }
 
     private static void Wall(Transform root, string name, Vector3 position, Vector3 size, Color color)
