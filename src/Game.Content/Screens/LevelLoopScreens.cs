@@ -23,7 +23,7 @@ using ZarnGames.Systems.CurrencySystem;
 using ZarnGames.Systems.CurrencySystem.Binds;
 using ZarnGames.Systems.CurrencySystem.Listeners;
 using Color = Engine.UI.Color;
-using static Game.Content.Screens.UiKit;
+using static Game.Content.Screens.ScreenKit;
 
 namespace Game.Content.Screens;
 

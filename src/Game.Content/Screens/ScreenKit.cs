@@ -1,56 +1,47 @@
 using System.Numerics;
 using Engine.Objects;
-using Engine.Tweens;
 using Engine.UI;
 using ZarnGames.Scripts.UI;
 using Color = Engine.UI.Color;
 
+using Game.Content.Ui;
+
 namespace Game.Content.Screens;
 
-/// <summary>The shapes the game's screens are laid out from: canvases, nodes, images, outlined labels and big squashing buttons.</summary>
-public static class UiKit
+/// <summary>
+/// The screens' layout vocabulary over the shared <see cref="UiKit"/>: images that let the pointer through unless
+/// asked, outlined labels, captioned squash buttons, round menu buttons, markers and the AD badge.
+/// </summary>
+public static class ScreenKit
 {
     /// <summary>Dark ink of outlines and dims.</summary>
-    public static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
+    public static readonly Color Ink = UiKit.Ink;
 
     /// <summary>Primary action.</summary>
-    public static readonly Color Green = Color.FromHex("#5BD24A");
+    public static readonly Color Green = UiKit.Green;
 
     /// <summary>Highlighted action.</summary>
-    public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color Orange = UiKit.Orange;
 
     /// <summary>Secondary action.</summary>
-    public static readonly Color Blue = Color.FromHex("#3FA7FF");
+    public static readonly Color Blue = UiKit.Blue;
 
     /// <summary>Quiet action.</summary>
-    public static readonly Color Grey = Color.FromHex("#9AA3B5");
+    public static readonly Color Grey = UiKit.Grey;
 
-    /// <summary>Warm gold of coins and rewards.</summary>
-    public static readonly Color Gold = Color.FromHex("#FFD23F");
+    /// <summary>Coins and prizes.</summary>
+    public static readonly Color Gold = UiKit.Gold;
 
     /// <summary>A screen-space canvas scaled from the portrait reference, optionally taking the pointer.</summary>
-    public static RectTransform Canvas(string name, int order, bool raycaster, Transform? parent = null)
-    {
-        var o = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
-        o.AddComponent<Canvas>().SortingOrder = order;
-        o.AddComponent<CanvasScaler>();
-        if (raycaster)
-            o.AddComponent<GraphicRaycaster>();
-        return o.GetComponent<RectTransform>()!;
-    }
+    public static RectTransform Canvas(string name, int order, bool raycaster, Transform? parent = null) =>
+        UiKit.AddCanvas(parent is null ? new SceneObject(name) : new SceneObject(name, parent), order, raycaster);
 
     /// <summary>An empty rectangle under <paramref name="parent"/>.</summary>
-    public static RectTransform Node(RectTransform parent, string name) =>
-        new SceneObject(name, parent.Transform).AddComponent<RectTransform>();
+    public static RectTransform Node(RectTransform parent, string name) => UiKit.Node(parent, name);
 
     /// <summary>Anchors, anchored position and size in one call.</summary>
-    public static void Anchor(RectTransform rt, Vector2 min, Vector2 max, Vector2 position, Vector2 size)
-    {
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-    }
+    public static void Anchor(RectTransform rt, Vector2 min, Vector2 max, Vector2 position, Vector2 size) =>
+        UiKit.Anchor(rt, min, max, position, size);
 
     /// <summary>Centred on its parent at <paramref name="position"/> with <paramref name="size"/>.</summary>
     public static void Center(RectTransform rt, Vector2 position, Vector2 size) =>
@@ -59,9 +50,7 @@ public static class UiKit
     /// <summary>An image that does not take the pointer unless asked.</summary>
     public static Image Img(RectTransform parent, string name, Sprite sprite, Color color, bool raycast = false)
     {
-        var image = Node(parent, name).SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
+        var image = UiKit.Img(parent, name, sprite, color);
         image.RaycastTarget = raycast;
         return image;
     }
@@ -77,12 +66,7 @@ public static class UiKit
     /// <summary>White outlined text that never takes the pointer.</summary>
     public static Text Label(RectTransform parent, string name, string content, float size, Color? color = null, float outline = 5f)
     {
-        var text = Node(parent, name).SceneObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color ?? Color.White;
-        text.RaycastTarget = false;
-        text.Wrap = false;
+        var text = UiKit.Label(parent, name, content, size, color ?? Color.White);
         text.OutlineWidth = outline;
         return text;
     }
@@ -90,20 +74,14 @@ public static class UiKit
     /// <summary>A big rounded button with a caption whose click lands after its squash (on real time).</summary>
     public static UIButton Button(RectTransform parent, string name, string caption, Color color, Vector2 size, Sprite? icon = null)
     {
-        var face = Sliced(parent, name, ProceduralSprites.Button, color);
-        face.RaycastTarget = true;
-        face.RectTransform.SizeDelta = size;
-        var o = face.SceneObject;
-        o.AddComponent<TweenAnimator>().Add(UIButton.ClickAnimationId,
-            () => o.Transform.PunchScale(new Vector3(-0.12f, -0.16f, 0f), 0.22f, 5, 0.6f).SetUpdate(UpdateType.Unscaled));
-        var button = o.AddComponent<UIButton>();
-        button.Transition = Selectable.TransitionKind.ColorTintAndScale;
-        var label = Label(face.RectTransform, "Label", caption, Math.Min(size.Y * 0.36f, 84f));
+        var button = UiKit.SquashButton(parent, name, color, size);
+        var face = button.RectTransform;
+        var label = Label(face, "Label", caption, Math.Min(size.Y * 0.36f, 84f));
         label.RectTransform.Stretch();
         label.RectTransform.AnchoredPosition = new Vector2(icon is null ? 0f : size.Y * 0.3f, 8f);
         if (icon is not null)
         {
-            var image = Img(face.RectTransform, "Icon", icon, Color.White);
+            var image = Img(face, "Icon", icon, Color.White);
             Anchor(image.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 8f), new Vector2(size.Y * 0.62f, size.Y * 0.62f));
         }
         return button;
