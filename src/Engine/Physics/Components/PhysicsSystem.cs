@@ -19,7 +19,9 @@ public sealed class PhysicsSystem : IFixedStepSystem
     internal PhysicsSystem(GameEngine engine)
     {
         Engine = engine;
-        World = new PhysicsWorld();
+        // Deterministic solving costs about the same as the regular mode single-threaded, and makes a run with a fixed
+        // step and an input script replay exactly, in tests and in the window alike.
+        World = new PhysicsWorld { Deterministic = true };
         World.AfterSolve = PullTransforms;
     }
 
