@@ -53,7 +53,7 @@ public class ObjectsHierarchyTests : IDisposable
         o.Transform.EulerAngles = new Vector3(x, y, z);
         var back = o.Transform.EulerAngles;
         var q1 = o.Transform.Rotation;
-        var q2 = EulerMath.FromEuler(back);
+        var q2 = Mathx.Euler(back);
         Assert.True(MathF.Abs(Quaternion.Dot(q1, q2)) > 0.99999f, $"{back} does not give back the rotation");
         Assert.InRange(back.X, 0f, 360f);
     }

@@ -83,8 +83,8 @@ public sealed class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerMath.ToEuler(_localRotation);
-        set => LocalRotation = EulerMath.FromEuler(value);
+        get => Mathx.ToEuler(_localRotation);
+        set => LocalRotation = Mathx.Euler(value);
     }
 
     /// <summary>World position.</summary>
@@ -112,8 +112,8 @@ public sealed class Transform : Component
     /// <summary>World rotation as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
-        get => EulerMath.ToEuler(Rotation);
-        set => Rotation = EulerMath.FromEuler(value);
+        get => Mathx.ToEuler(Rotation);
+        set => Rotation = Mathx.Euler(value);
     }
 
     /// <summary>World scale, approximated by the product of the scales up the hierarchy (exact without skew).</summary>
@@ -132,7 +132,7 @@ public sealed class Transform : Component
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = EulerMath.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Mathx.LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>The world direction of local +X.</summary>
@@ -204,14 +204,14 @@ public sealed class Transform : Component
     public void Translate(Vector3 translation) => Position += translation;
 
     /// <summary>Rotates by Euler angles (degrees) about the local axes.</summary>
-    public void Rotate(Vector3 eulerAngles) => LocalRotation = _localRotation * EulerMath.FromEuler(eulerAngles);
+    public void Rotate(Vector3 eulerAngles) => LocalRotation = _localRotation * Mathx.Euler(eulerAngles);
 
     /// <summary>Turns so that Forward points at <paramref name="target"/> (world), keeping <paramref name="worldUp"/> up.</summary>
     public void LookAt(Vector3 target, Vector3? worldUp = null)
     {
         var direction = target - Position;
         if (direction.LengthSquared() > 1e-12f)
-            Rotation = EulerMath.LookRotation(direction, worldUp ?? Vector3.UnitY);
+            Rotation = Mathx.LookRotation(direction, worldUp ?? Vector3.UnitY);
     }
 
     /// <summary>
