@@ -75,6 +75,7 @@ public static class LevelBuilder
         if (string.IsNullOrEmpty(layout.Name))
             layout.Name = levelName;
         layout.Props ??= [];
+        layout.Objects ??= [];
         return layout;
     }
 
@@ -99,6 +100,15 @@ public static class LevelBuilder
         refs.Health = health;
         refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
+        foreach (var placed in layout.Objects)
+        {
+            if (placed is null)
+                continue;
+            placed.Settings ??= new();
+            var built = LevelObjectKinds.Build(root.Transform, placed, refs);
+            if (built is not null)
+                refs.Objects.Add(built);
+        }
         return refs;
     }
 
@@ -273,7 +283,7 @@ public static class LevelBuilder
 
     private static float Get(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
-    private static Vector3 Vec(float[]? v, Vector3 fallback, bool fill = false)
+    internal static Vector3 Vec(float[]? v, Vector3 fallback, bool fill = false)
     {
         if (v is null || v.Length == 0)
             return fallback;

@@ -29,4 +29,7 @@ public sealed class LevelLayout
 
     /// <summary>The level's props.</summary>
     public PropLayout[] Props { get; set; } = [];
+
+    /// <summary>Placed objects built by registered kinds (hazards, movers, rigged props), after the character.</summary>
+    public ObjectLayout[] Objects { get; set; } = [];
 }

@@ -23,4 +23,7 @@ public sealed class LevelRefs
 
     /// <summary>The props in layout order.</summary>
     public List<SceneObject> Props { get; } = new();
+
+    /// <summary>The placed objects in layout order (those that failed to build are left out).</summary>
+    public List<SceneObject> Objects { get; } = new();
 }
