@@ -18,7 +18,7 @@ public static class GameplayObjects
     ];
 
     /// <summary>Registers every kind (again, harmlessly, for each engine).</summary>
-    public static void Register(GameEngine engine)
+    public static void Register(GameEngine? engine = null)
     {
         Add("Tornado", HazardObjects.Tornado);
         Add("Ufo", HazardObjects.Ufo);

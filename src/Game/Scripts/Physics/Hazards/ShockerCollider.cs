@@ -31,11 +31,14 @@ public class ShockerCollider : Behaviour
     public bool IsShocking => _characterForceController is not null;
 
     /// <inheritdoc />
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) =>
+        OnContact(collision.Collider?.GetComponent<BoneSmashListener>() ?? collision.Rigidbody?.GetComponent<BoneSmashListener>());
+
+    /// <summary>A contact with a collider carrying <paramref name="listener"/> (none for anything that is not a bone).</summary>
+    public void OnContact(BoneSmashListener? listener)
     {
         if (_characterForceController is not null)
             return;
-        var listener = collision.Collider?.GetComponent<BoneSmashListener>() ?? collision.Rigidbody?.GetComponent<BoneSmashListener>();
         // A bone of a rig without a force controller has nobody to shock.
         if (listener?.characterMovementForceController is not { } controller)
             return;
