@@ -277,7 +277,7 @@ public static class PropObjects
         hinge.Axis = Vector3.UnitZ;
         hinge.UseLimits = true;
         hinge.Limits = new JointLimits(-MathF.Abs(limit), MathF.Abs(limit));
-        hinge.Spring = new JointSpring(8f, 1.5f, c.Float("LeverAngle", 40f));
+        hinge.Spring = new JointSpring(60f, 4f, c.Float("LeverAngle", 40f));
         hinge.UseSpring = true;
 
         var line = root.AddComponent<ProductLine>();

@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Injection;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Time;
 using Engine.Tweens;
 
 /// <summary>
@@ -47,6 +49,7 @@ public class Attraction : Behaviour
     private Action? _fallBack;
     private Action? _win;
     private CollisionDispatcher? _subscribed;
+    private readonly WaitForFixedUpdate _step = new();
 
     /// <summary>True once the top was reached.</summary>
     public bool HasWon { get; private set; }
@@ -127,12 +130,24 @@ public class Attraction : Behaviour
         if (HasWon || !IsAlive)
             return;
         HasWon = true;
-        if (_jointPrize is not null && SceneObject.IsAlive(_jointPrize))
-        {
-            _jointPrize.BreakForce = 1f;
-            _jointPrize.GetComponent<Rigidbody>()?.AddForce(Vector3.UnitY * PrizeLaunch, ForceMode.VelocityChange);
-        }
+        // The tester stops reacting at once.
+        OnDisable();
         _onWinSound?.Play();
+        StartRoutine(ReleasePrize());
+    }
+
+    private IEnumerator ReleasePrize()
+    {
+        var prize = _jointPrize is not null && SceneObject.IsAlive(_jointPrize) ? _jointPrize.GetComponent<Rigidbody>() : null;
+        if (_jointPrize is not null && SceneObject.IsAlive(_jointPrize))
+            _jointPrize.BreakForce = 1f;
+        // The launch waits for the step in which the joint gives way, so the joint cannot swallow it.
+        yield return _step;
+        if (prize is not null && SceneObject.IsAlive(prize))
+        {
+            prize.WakeUp();
+            prize.AddForce(Vector3.UnitY * PrizeLaunch, ForceMode.VelocityChange);
+        }
         SceneObject.Destroy(this);
     }
 }
