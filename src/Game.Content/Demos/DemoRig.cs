@@ -33,18 +33,16 @@ public static class DemoRig
         }
     }
 
-    /// <summary>Unpins the character and throws every bone on an arc that lands at <paramref name="target"/> after <paramref name="flightSeconds"/>.</summary>
+    /// <summary>
+    /// Unpins the character and throws every bone on an arc that lands at <paramref name="target"/> after
+    /// <paramref name="flightSeconds"/>; the throw leaves on the second physics step, once the body hangs loose.
+    /// </summary>
     public static void Throw(SceneObject? character, Vector3 target, float flightSeconds = 0.7f)
     {
         if (character is null)
             return;
         character.GetComponent<PuppetMaster>()?.SwitchToUnpinned();
-        var controller = character.GetComponent<CharacterMovementForceController>();
-        var hips = controller?.mainRb;
-        if (controller is null || hips is null)
-            return;
-        var g = -PhysicsScene.Gravity.Y;
-        var v = (target - hips.Position) / flightSeconds + new Vector3(0f, 0.5f * g * flightSeconds, 0f);
-        controller.ApplyVelocityToRagdoll(v, v.Length());
+        var thrower = character.GetComponent<DemoThrower>() ?? character.AddComponent<DemoThrower>();
+        thrower.Aim(target, flightSeconds);
     }
 }

@@ -49,10 +49,16 @@ public class HazardsDemoDirector : Behaviour
         if (GameInput.IsKeyPressed(Key.T)) SetTornado(!TornadoOn);
         if (GameInput.IsKeyPressed(Key.U)) ToggleBeam();
         if (GameInput.IsKeyPressed(Key.G)) DropGranade();
-        if (GameInput.IsKeyPressed(Key.F)) DemoRig.Throw(refs?.Character, HazardsDemo.FirePosition + new Vector3(0f, 0.6f, 0f));
-        if (GameInput.IsKeyPressed(Key.S)) DemoRig.Throw(refs?.Character, HazardsDemo.ShockerPosition + new Vector3(0f, 1.3f, 0.2f));
+        if (GameInput.IsKeyPressed(Key.F)) Throw("fire", HazardsDemo.FirePosition + new Vector3(0f, 0.6f, 0f));
+        if (GameInput.IsKeyPressed(Key.S)) Throw("shocker", HazardsDemo.ShockerPosition + new Vector3(0f, 1.3f, 0.2f));
         if (GameInput.IsKeyPressed(Key.D)) _dryer?.Drop();
         if (GameInput.IsKeyPressed(Key.R)) Engine.GameEngine.Current?.Scenes.LoadScene(HazardsDemo.SceneName);
+    }
+
+    private void Throw(string what, Vector3 target)
+    {
+        Log.Info($"[HazardsDemo] throwing the character at the {what}");
+        DemoRig.Throw(refs?.Character, target);
     }
 
     /// <summary>Shows the tornado and lets it pull, or hides it.</summary>
@@ -76,6 +82,8 @@ public class HazardsDemoDirector : Behaviour
         if (beam is null)
             return;
         beam.SetActive(!beam.ActiveSelf);
+        if (beam.ActiveSelf)
+            refs?.Character.GetComponent<PuppetMaster>()?.SwitchToUnpinned();
         Log.Info($"[HazardsDemo] beam {(beam.ActiveSelf ? "on" : "off")}");
     }
 
@@ -85,7 +93,7 @@ public class HazardsDemoDirector : Behaviour
         var body = _granade?.GetComponent<Rigidbody>();
         if (body is null)
             return;
-        body.Position = HazardsDemo.FirePosition + new Vector3(0.1f, 2.2f, 0f);
+        body.Position = HazardsDemo.FirePosition + new Vector3(0.2f, 1.3f, 0.2f);
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = new Vector3(2f, 0f, 3f);
         body.WakeUp();

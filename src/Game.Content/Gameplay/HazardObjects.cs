@@ -359,11 +359,9 @@ public static class HazardObjects
         var dryerAt = c.Vector("DryerOffset", new Vector3(1.1f, 1.5f, 0f));
         var headHeight = zoneSize.Y + 0.2f;
 
-        var tray = new SceneObject("Tray", root.Transform) { Layer = LevelBuilder.PropLayer };
-        tray.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        tray.AddComponent<BoxCollider>().Size = new Vector3(zoneSize.X + 0.2f, 0.1f, zoneSize.Z + 0.2f);
-        ToyParts.Look(tray.Transform, "TrayLook", MeshGenerator.RoundedBox(new Vector3(zoneSize.X + 0.2f, 0.1f, zoneSize.Z + 0.2f), 0.04f, 2), Color.FromHex("#F4F7FA"));
-        var waterPool = ToyParts.Glass(root.Transform, "Puddle", MeshGenerator.Cylinder(MathF.Min(zoneSize.X, zoneSize.Z) * 0.45f, 0.02f, 28), Color.FromHex("#5FB8FF"), 0.55f, new Vector3(0f, 0.11f, 0f), 0.4f);
+        // The tray is flat on the floor and has no collider of its own, so a character standing in the shower never starts inside it.
+        ToyParts.Look(root.Transform, "Tray", MeshGenerator.RoundedBox(new Vector3(zoneSize.X + 0.2f, 0.04f, zoneSize.Z + 0.2f), 0.015f, 2), Color.FromHex("#F4F7FA"), new Vector3(0f, 0.02f, 0f));
+        var waterPool = ToyParts.Glass(root.Transform, "Puddle", MeshGenerator.Cylinder(MathF.Min(zoneSize.X, zoneSize.Z) * 0.45f, 0.01f, 28), Color.FromHex("#5FB8FF"), 0.55f, new Vector3(0f, 0.045f, 0f), 0.4f);
         var pipeX = -zoneSize.X / 2f - 0.05f;
         ToyParts.Look(root.Transform, "Pipe", MeshGenerator.Cylinder(0.04f, headHeight, 12), Color.FromHex("#B8C2CE"), new Vector3(pipeX, headHeight / 2f, 0f));
         var arm = ToyParts.Look(root.Transform, "Arm", MeshGenerator.Cylinder(0.035f, -pipeX, 12), Color.FromHex("#B8C2CE"), new Vector3(pipeX / 2f, headHeight, 0f));
@@ -384,11 +382,11 @@ public static class HazardObjects
         var sparks = ToyParts.Particles(root.Transform, "ShockSparks", new Vector3(0f, 0.15f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), Electric.WithAlpha(0f), false);
         sparks.Loop = true;
         sparks.Duration = 1f;
-        sparks.RateOverTime = 80f;
+        sparks.RateOverTime = 140f;
         sparks.ShapeAngle = 75f;
         sparks.ShapeRadius = MathF.Min(zoneSize.X, zoneSize.Z) * 0.45f;
-        sparks.StartSpeed = new MinMax(1f, 3.5f);
-        sparks.StartSize = new MinMax(0.03f, 0.08f);
+        sparks.StartSpeed = new MinMax(1.5f, 4.5f);
+        sparks.StartSize = new MinMax(0.07f, 0.16f);
         sparks.StartLifetime = new MinMax(0.15f, 0.4f);
 
         var shelf = new SceneObject("Shelf", root.Transform) { Layer = LevelBuilder.PropLayer };

@@ -35,13 +35,16 @@ public sealed class ShowerDryerDrop : Behaviour
         if (_dropped || dryer is null || zone is null || !SceneObject.IsAlive(dryer))
             return;
         _dropped = true;
-        var toward = zone.Position + new Vector3(0f, 1.2f, 0f) - dryer.Position;
-        toward.Y = MathF.Max(toward.Y, 0f);
-        var flat = new Vector3(toward.X, 0f, toward.Z);
-        var speed = flat.Length() / 0.35f;
-        var push = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * speed : Vector3.Zero;
+        // A short hop that lands it in the water beside the middle (where someone may stand), clear of the shelf's friction.
+        const float flight = 0.8f;
+        var side = dryer.Position - zone.Position;
+        side.Y = 0f;
+        var beside = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) * 0.45f : Vector3.Zero;
+        var toward = zone.Position + beside + new Vector3(0f, 0.3f, 0.35f) - dryer.Position;
+        var g = -PhysicsScene.Gravity.Y;
+        var velocity = new Vector3(toward.X / flight, (toward.Y + 0.5f * g * flight * flight) / flight, toward.Z / flight);
         dryer.WakeUp();
-        dryer.AddForce(push + new Vector3(0f, 1.5f, 0f), ForceMode.VelocityChange);
+        dryer.Velocity = velocity;
         dryer.AddTorque(new Vector3(0f, 0f, 4f), ForceMode.VelocityChange);
     }
 }
