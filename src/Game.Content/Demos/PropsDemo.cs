@@ -19,14 +19,14 @@ public static class PropsDemo
     public const string SceneName = "PropsDemo";
 
     /// <summary>Impulse that wins the demo's tester.</summary>
-    public const float TesterTarget = 60f;
+    public const float TesterTarget = 45f;
 
     /// <summary>Where things stand, for the keys.</summary>
     public static readonly Vector3 TesterPosition = new(-2.6f, 0f, -1.3f),
         HammerPosition = new(0.9f, 0.45f, -1.9f),
         CarPosition = new(3.1f, 0f, -2.4f),
         BeltPosition = new(-0.6f, 0f, 1.3f),
-        PadPosition = new(1.9f, 0f, 0.9f);
+        PadPosition = new(1.5f, 0f, 0.9f);
 
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, context => Build(context));
@@ -48,7 +48,7 @@ public static class PropsDemo
             DemoRig.Place("Car", "Car", CarPosition, ("ForceMultiplier", 0.5f)),
             DemoRig.Place("Plane", "Plane", new Vector3(-0.2f, 3.6f, -1.6f)),
             DemoRig.Place("ProductLine", "Conveyor", BeltPosition, ("Length", 3f)),
-            DemoRig.Place("LoopMovement", "Saw", new Vector3(2.8f, 1.0f, -0.6f), ("Shape", "saw"), ("Size", new[] { 0.9f, 0.9f, 0.9f }), ("To", new[] { 0f, 0f, 1.6f }), ("Duration", 1.8f)),
+            DemoRig.Place("LoopMovement", "Saw", new Vector3(1.9f, 1.0f, -0.4f), ("Shape", "saw"), ("Size", new[] { 0.9f, 0.9f, 0.9f }), ("To", new[] { 0f, 0f, 1.6f }), ("Duration", 1.8f)),
             DemoRig.Place("PhysicsRotation", "Spinner", new Vector3(-2.7f, 0.35f, 1.6f), ("Size", new[] { 2.0f, 0.25f, 0.25f }), ("Color", "#FF4DA6"), ("Axis", new[] { 0f, 3f, 0f })),
             DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(0.6f, 0.35f, 2.3f), ("Size", new[] { 0.7f, 0.7f, 0.7f }), ("Color", "#3D8BFF"), ("To", new[] { 1.6f, 0f, 0f })),
             DemoRig.Place("MotorWheel", "Wheel", new Vector3(3.0f, 2.6f, -2.6f), ("Shape", "saw"), ("Size", new[] { 1.2f, 1.2f, 1.2f }), ("UntilLevel", 3)),
