@@ -115,5 +115,23 @@ public sealed class MainMenuAndResultScreenTests
         play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
         var waited = play.App.Harness.Engine.Time.RealtimeSinceStartup - entered;
         Assert.InRange(waited, play.Win._currencyFxSpawnDelay - 0.001f, play.Win._currencyFxSpawnDelay + 0.1f);
+        // With no wait the decline button still pops in, so the ad is never the only way on.
+        Assert.True(play.Win._noBtn!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Entering_the_current_win_state_again_is_no_second_win()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        play.App.Call(() =>
+        {
+            WinState.Enter(100);
+            WinState.Enter(100);
+        });
+        play.App.Harness.StepSeconds(6f);
+        Assert.Equal(100, play.Coins.Value.Amount);
+        Assert.Equal(1, play.Win.Entries);
+        Assert.Contains(play.App.Log.Messages(Engine.Platform.LogLevel.Warning), m => m.StartsWith("[WinScreen]", StringComparison.Ordinal));
     }
 }
