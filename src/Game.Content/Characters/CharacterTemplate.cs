@@ -43,7 +43,9 @@ public static class CharacterTemplate
         smash._xRayEvent = xRayEvent;
         root.AddComponent<CharacterMovementForceController>();
         var behaviour = root.AddComponent<BehaviourController>();
-        behaviour._behaviour = root.GetComponent<PuppetMaster>();
+        var puppetBehaviour = root.AddComponent<PuppetFreeBehaivour>();
+        puppetBehaviour.Puppet = root.GetComponent<PuppetMaster>();
+        behaviour._behaviour = puppetBehaviour;
         behaviour._health = health;
         root.AddComponent<PuppetClipPose>();
 
