@@ -44,6 +44,7 @@ public static class LevelBuilder
     public static void Register(GameEngine engine)
     {
         CharacterTemplate.Register(engine);
+        PhysicsPropKinds.Register();
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
