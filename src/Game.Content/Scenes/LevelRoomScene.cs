@@ -41,7 +41,7 @@ public static class LevelRoomScene
         {
             "LVL_PROPELLERS_1" or "LVL_PROPELLERS_2" =>
             [
-                new ObjectLayout { Name = "Wind", Kind = PhysicsPropKinds.ForceZone, Position = [-0.2f * side, 0f, 0f], Settings = Settings($"{{\"size\":[2.2,2.5,2.4],\"direction\":[{side},0,0],\"power\":15}}") },
+                new ObjectLayout { Name = "Wind", Kind = PhysicsPropKinds.ForceZone, Position = [-0.2f * side, 0f, 0f], Settings = Settings($"{{\"size\":[2.2,2.5,2.4],\"direction\":[{(side > 0f ? "1" : "-1")},0,0],\"power\":15}}") },
             ],
             "LVL_BELL" =>
             [
