@@ -44,7 +44,7 @@ public static class CharacterEffects
         ps.Bursts.Add(new ParticleBurst(0.12f, 3));
         ps.StartLifetime = new MinMax(0.8f, 1.1f);
         ps.StartSpeed = new MinMax(1.2f, 2.2f);
-        ps.StartSize = new MinMax(0.26f, 0.36f);
+        ps.StartSize = new MinMax(0.36f, 0.48f);
         ps.GravityModifier = -0.12f; // the faces float up as they fade
         ps.ShapeAngle = 180f;
         ps.ShapeRadius = 0.12f;
@@ -63,7 +63,7 @@ public static class CharacterEffects
         ps.Bursts.Add(new ParticleBurst(0.2f, 8));
         ps.StartLifetime = new MinMax(0.9f, 1.4f);
         ps.StartSpeed = new MinMax(2f, 3.6f);
-        ps.StartSize = new MinMax(0.18f, 0.3f);
+        ps.StartSize = new MinMax(0.24f, 0.36f);
         ps.GravityModifier = 0.35f;
         ps.ShapeAngle = 180f;
         ps.ShapeRadius = 0.2f;
@@ -83,7 +83,7 @@ public static class CharacterEffects
         ps.RateOverTime = 40f;
         ps.StartLifetime = new MinMax(0.5f, 0.9f);
         ps.StartSpeed = new MinMax(0.3f, 0.8f);
-        ps.StartSize = new MinMax(0.05f, 0.1f);
+        ps.StartSize = new MinMax(0.07f, 0.13f);
         ps.GravityModifier = -0.05f;
         ps.ShapeAngle = 180f;
         ps.ShapeRadius = 0.55f;
