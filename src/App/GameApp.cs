@@ -134,6 +134,8 @@ public static class GameApp
 
             Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");
             ContentRegistry.RegisterAll(engine);
+            if (options.Cheats)
+                engine.Resources.Load<Game.Content.CheatMenu.CheatMenuSettings>(Game.Content.CheatMenu.CheatMenuContent.SettingsPath)!.Enabled = true;
             ToolkitPlatform.Install(engine, window);
             engine.Scenes.LoadScene(options.Scene);
 
