@@ -31,6 +31,7 @@ public sealed class AppOptions
           --log FILE            also write the log to FILE
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
+          --fps                 show the frame-time overlay from the start (F3 toggles it)
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -65,6 +66,9 @@ public sealed class AppOptions
     /// <summary>The random seed (null: the engine's default).</summary>
     public int? Seed { get; private init; }
 
+    /// <summary>Show the frame-time overlay from the first frame.</summary>
+    public bool ShowFrameTime { get; private init; }
+
     /// <summary>Put the developer cheat panel into the game.</summary>
     public bool Cheats { get; private init; }
 
@@ -78,7 +82,7 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool headless = false, help = false, cheats = false;
+        bool headless = false, help = false, cheats = false, fps = false;
         long? frames = null;
         float? step = null;
         int? seed = null;
@@ -117,6 +121,10 @@ public sealed class AppOptions
                     NoValue(name, inline);
                     cheats = true;
                     break;
+                case "--fps":
+                    NoValue(name, inline);
+                    fps = true;
+                    break;
                 case "--frames":
                     frames = ParseFrames(name, Value(args, ref i, name, inline));
                     break;
@@ -154,6 +162,7 @@ public sealed class AppOptions
             Headless = headless,
             Help = help,
             Cheats = cheats,
+            ShowFrameTime = fps,
             Frames = frames,
             FixedStep = step,
             Seed = seed,
