@@ -112,11 +112,18 @@ public static class PhysicsPropKinds
         });
         // Below the centre of its bottom cap, so any tilt lifts the weight and the toy rocks back upright.
         toy.AddComponent<CenterOfMass>()._centerOfMass = context.Vector("centerOfMass", new Vector3(0f, -(height / 2f - radius) - radius * 0.6f, 0f));
-        var belly = new SceneObject("Belly", toy.Transform);
-        belly.Transform.LocalPosition = new Vector3(0f, -height * 0.18f, radius * 0.55f);
-        belly.Transform.LocalScale = new Vector3(1f, 1f, 0.5f);
-        belly.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.Sphere(radius * 0.55f, 16, 10);
-        belly.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "Belly") { Color = Color.FromHex("#FFF1C9") };
+        // Two dot eyes on the front make it read as a toy.
+        Dot(toy.Transform, "LeftEye", new Vector3(-radius * 0.35f, height * 0.25f, radius * 0.88f), Vector3.One, radius * 0.12f, "#2A1E3A");
+        Dot(toy.Transform, "RightEye", new Vector3(radius * 0.35f, height * 0.25f, radius * 0.88f), Vector3.One, radius * 0.12f, "#2A1E3A");
         return toy;
+    }
+
+    private static void Dot(Transform parent, string name, Vector3 at, Vector3 scale, float radius, string color)
+    {
+        var dot = new SceneObject(name, parent);
+        dot.Transform.LocalPosition = at;
+        dot.Transform.LocalScale = scale;
+        dot.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.Sphere(radius, 16, 10);
+        dot.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", name) { Color = Color.FromHex(color) };
     }
 }
