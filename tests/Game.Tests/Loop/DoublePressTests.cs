@@ -13,22 +13,7 @@ namespace Game.Tests.Loop;
 [Collection(ToolKitTestCollection.Name)]
 public sealed class DoublePressTests
 {
-    // Two taps on the middle of a UI element, three frames apart, once it takes the pointer.
-    private static void DoubleTap(EndToEndPlay play, RectTransform target)
-    {
-        var ui = play.App.Harness.Engine.UI;
-        bool Takes()
-        {
-            var hit = ui.Raycast(target.WorldRect().Center);
-            return hit is not null && (hit.Transform == target.Transform || hit.Transform.IsChildOf(target.Transform));
-        }
-        play.App.RunUntil(Takes, 600);
-        var p = ui.UiToInput(target.WorldRect().Center);
-        play.App.Harness.Tap(p.X, p.Y);
-        play.App.Step(3);
-        play.App.Harness.Tap(p.X, p.Y);
-        play.App.Step(2);
-    }
+    private static void DoubleTap(EndToEndPlay play, RectTransform target) => play.TapUi(target, taps: 2);
 
     private static int Count(EndToEndPlay play, string state) => play.App.StateLines.Count(s => s == state);
 

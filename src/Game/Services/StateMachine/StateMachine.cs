@@ -16,7 +16,8 @@ namespace ZarnGames.Services.StateMachine;
 /// The application's flow. It knows which states may be entered (the transition list) and which one is
 /// current; switching leaves the current state, makes the new one current, logs it, then announces the
 /// entry. A state that is not listed is refused without running any handler; entering the current state
-/// again runs its enter handlers again but never starts a second per-frame update.
+/// again runs its enter handlers again but never starts a second per-frame update. A state entered by an exit
+/// handler during a switch is heard in full and then left again by that switch.
 /// </summary>
 public class StateMachine : IService
 {
