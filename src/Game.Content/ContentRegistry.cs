@@ -45,5 +45,6 @@ public static class ContentRegistry
         CurrencyScene.Register(engine);
         HazardsDemo.Register(engine);
         PropsDemo.Register(engine);
+        CheatMenu.CheatMenuContent.Register(engine);
     }
 }
