@@ -78,7 +78,9 @@ public class SandboxTests
         }
         Assert.True(live, $"{hazard} never caught the character");
         var hazardHits = s.Hits.Count(h => h == 50f);
-        Assert.True(hazardHits >= 3, $"{hazard}: only {hazardHits} hits of 50 (all hits: {string.Join(", ", s.Hits)})");
+        // A hard landing may break a bone on the way: light hits pause while its X-ray view runs.
+        var smashed = s.Refs.Character.GetComponentsInChildren<BoneSmashListener>().Any(l => l.IsSmashed);
+        Assert.True(hazardHits >= (smashed ? 1 : 3), $"{hazard}: only {hazardHits} hits of 50 (all hits: {string.Join(", ", s.Hits)})");
         Assert.True(s.Refs.Health.Value <= 1000f - hazardHits * 50f / 14f + 0.01f);
         Assert.True(s.Indication.IndicationCount > flashes);
     }
