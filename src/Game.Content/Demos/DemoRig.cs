@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Scenes;
 using Game.Content.Levels;
 using ZarnGames.Modules.LevelModule.LevelController;
 
@@ -17,6 +18,14 @@ public static class DemoRig
         foreach (var (key, value) in settings)
             layout.Settings[key] = JsonSerializer.SerializeToElement(value);
         return layout;
+    }
+
+    /// <summary>Builds a sandbox level from <paramref name="layout"/> with its director (named <paramref name="directorName"/>) holding what was built.</summary>
+    public static LevelRefs BuildSandbox<T>(SceneContext? context, LevelLayout layout, string directorName) where T : SandboxDirector, new()
+    {
+        var refs = LevelBuilder.Build(context, layout);
+        new SceneObject(directorName).AddComponent<T>().refs = refs;
+        return refs;
     }
 
     /// <summary>Outside the game's start-up there is no level module: a bare one relays a break's camera focus.</summary>

@@ -49,11 +49,5 @@ public static class HazardsDemo
     };
 
     /// <summary>Builds the scene.</summary>
-    public static LevelRefs Build(SceneContext? context)
-    {
-        var refs = LevelBuilder.Build(context, Layout());
-        var director = new SceneObject("HazardsDemoDirector").AddComponent<HazardsDemoDirector>();
-        director.refs = refs;
-        return refs;
-    }
+    public static LevelRefs Build(SceneContext? context) => DemoRig.BuildSandbox<HazardsDemoDirector>(context, Layout(), "HazardsDemoDirector");
 }

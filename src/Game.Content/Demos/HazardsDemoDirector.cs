@@ -9,11 +9,8 @@ using Game.Content.Levels;
 namespace Game.Content.Demos;
 
 /// <summary>The keys of the hazards demo (see <see cref="HazardsDemo"/>).</summary>
-public class HazardsDemoDirector : Behaviour
+public class HazardsDemoDirector : SandboxDirector
 {
-    /// <summary>What the demo's level build made.</summary>
-    public LevelRefs? refs;
-
     private SceneObject? _tornado;
     private SceneObject? _ufo;
     private SceneObject? _granade;

@@ -59,11 +59,5 @@ public static class PropsDemo
     };
 
     /// <summary>Builds the scene.</summary>
-    public static LevelRefs Build(SceneContext? context)
-    {
-        var refs = LevelBuilder.Build(context, Layout());
-        var director = new SceneObject("PropsDemoDirector").AddComponent<PropsDemoDirector>();
-        director.refs = refs;
-        return refs;
-    }
+    public static LevelRefs Build(SceneContext? context) => DemoRig.BuildSandbox<PropsDemoDirector>(context, Layout(), "PropsDemoDirector");
 }

@@ -9,11 +9,8 @@ using Game.Content.Levels;
 namespace Game.Content.Demos;
 
 /// <summary>The keys of the props demo (see <see cref="PropsDemo"/>).</summary>
-public class PropsDemoDirector : Behaviour
+public class PropsDemoDirector : SandboxDirector
 {
-    /// <summary>What the demo's level build made.</summary>
-    public LevelRefs? refs;
-
     private GravityChanger? _gravity;
     private IntVariable? _levelIndex;
 

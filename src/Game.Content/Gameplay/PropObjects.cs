@@ -82,11 +82,7 @@ public static class PropObjects
         var confetti = ToyParts.Particles(scale.Transform, "Confetti", new Vector3(0f, poleHeight + 0.3f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFE14D"), Color.FromHex("#FF4DA6").WithAlpha(0f), false);
         confetti.Duration = 0.3f;
         confetti.Bursts.Add(new ParticleBurst(0f, 90));
-        confetti.ShapeAngle = 50f;
-        confetti.StartSpeed = new MinMax(3f, 6f);
-        confetti.StartSize = new MinMax(0.05f, 0.12f);
-        confetti.StartLifetime = new MinMax(1f, 1.8f);
-        confetti.GravityModifier = 0.6f;
+        ToyParts.Emission(confetti, angle: 50f, speed: (3f, 6f), size: (0.05f, 0.12f), life: (1f, 1.8f), gravity: 0.6f);
 
         var tester = root.AddComponent<Attraction>();
         tester._targetImpulse = c.Float("TargetImpulse", 1f);
@@ -489,15 +485,7 @@ public static class PropObjects
         return t;
     }
 
-    private static Color ColorSetting(LevelObjectContext c, string key, string fallback)
-    {
-        var text = c.Text(key, fallback);
-        var digits = text.StartsWith('#') ? text[1..] : text;
-        if ((digits.Length == 6 || digits.Length == 8) && uint.TryParse(digits, System.Globalization.NumberStyles.HexNumber, null, out _))
-            return Color.FromHex(text);
-        Engine.Platform.Log.Warning($"[LevelObjects] {c.Name}: bad colour '{text}'; using {fallback}");
-        return Color.FromHex(fallback);
-    }
+    private static Color ColorSetting(LevelObjectContext c, string key, string fallback) => LevelBuilder.ParseColor(c.Text(key, fallback), fallback);
 
     private static Ease EaseSetting(LevelObjectContext c)
     {

@@ -54,6 +54,22 @@ internal static class ToyParts
         return ps;
     }
 
+    /// <summary>Sets the emission of <paramref name="ps"/>; each value left out keeps the system's own.</summary>
+    public static ParticleSystem Emission(ParticleSystem ps, bool? loop = null, float? duration = null, float? rate = null, float? angle = null, float? radius = null,
+        (float Min, float Max)? speed = null, (float Min, float Max)? size = null, (float Min, float Max)? life = null, float? gravity = null)
+    {
+        if (loop is { } l) ps.Loop = l;
+        if (duration is { } d) ps.Duration = d;
+        if (rate is { } r) ps.RateOverTime = r;
+        if (angle is { } a) ps.ShapeAngle = a;
+        if (radius is { } rad) ps.ShapeRadius = rad;
+        if (speed is { } sp) ps.StartSpeed = new MinMax(sp.Min, sp.Max);
+        if (size is { } sz) ps.StartSize = new MinMax(sz.Min, sz.Max);
+        if (life is { } lf) ps.StartLifetime = new MinMax(lf.Min, lf.Max);
+        if (gravity is { } g) ps.GravityModifier = g;
+        return ps;
+    }
+
     /// <summary>An audio source on its own child that follows the sound switch.</summary>
     public static AudioSource Sound(Transform parent, string name, AudioClip clip, float volume, bool loop = false, bool playOnAwake = false)
     {
