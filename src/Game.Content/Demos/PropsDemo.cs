@@ -38,8 +38,8 @@ public static class PropsDemo
         Room = [8f, 6f, 6f],
         Palette = ["#FFF3D6", "#FFE2B0", "#C7B8FF", "#9FE3D0", "#8FD0F5", "#FFEBD6"],
         Spawn = [0f, 0f, 0f],
-        CameraPosition = [0f, 4.4f, 13f],
-        CameraLookAt = [0f, 1.6f, 0f],
+        CameraPosition = [0f, 4.0f, 11f],
+        CameraLookAt = [0f, 1.7f, 0f],
         CameraFov = 55f,
         Objects =
         [

@@ -279,7 +279,7 @@ public static class HazardObjects
         foreach (var p in posts)
         {
             var ps = ToyParts.Particles(root.Transform, "Lightning", p + new Vector3(0f, 0.34f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), Electric.WithAlpha(0f), false);
-            ToyParts.Emission(ps, duration: shockTime, rate: 90f, angle: 110f, speed: (2f, 5f), size: (0.03f, 0.08f), life: (0.1f, 0.3f), gravity: 0.2f);
+            ToyParts.Emission(ps, duration: shockTime, rate: 120f, angle: 110f, speed: (2f, 5f), size: (0.07f, 0.15f), life: (0.12f, 0.35f), gravity: 0.2f);
             lightning.Add(ps);
         }
         var shocker = root.AddComponent<ShockerCollider>();
