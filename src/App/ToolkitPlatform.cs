@@ -2,13 +2,15 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Sdks.AdMediation;
+using Sdks.StandIn;
 using Zarn.ZarnToolKit.Runtime;
 
 namespace App;
 
 /// <summary>
-/// What a phone build gets from its native plugins: the SDK-key cipher setting, the ad-mediation stand-in in the
-/// frame, and (in a window) its panels drawn above everything else.
+/// What a phone build gets from its native plugins: the SDK-key cipher setting, the ad-mediation stand-in and
+/// the service stand-ins (attribution, game analytics, app services, remote configuration) in the frame, and
+/// (in a window) the ad panels drawn above everything else.
 /// </summary>
 internal static class ToolkitPlatform
 {
@@ -18,6 +20,7 @@ internal static class ToolkitPlatform
     {
         LoadCipherSettings();
         var sdk = AdMediationHost.Install(engine);
+        StandInsHost.Install(engine);
         if (window != null)
             window.DrawTopmost += new OverlayPainter(window).Paint;
         Log.Info($"[App] ad-mediation stand-in installed ({sdk.GetType().Name})");
