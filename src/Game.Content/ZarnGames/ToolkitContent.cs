@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
 using Zarn.ZarnToolKit.Runtime;
@@ -18,18 +19,21 @@ public static class ToolkitContent
     {
         AppOpenCoverContent.Register(engine);
         var resources = engine.Resources;
-        engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () =>
+        engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => CreateSettings(resources));
+    }
+
+    /// <summary>A new settings asset as the game ships it, its cover templates taken from <paramref name="resources"/>.</summary>
+    public static SDKSettings CreateSettings(ResourceRegistry resources)
+    {
+        var settings = new SDKSettings
         {
-            var settings = new SDKSettings
-            {
-                Name = "SdkKeySettings",
-                _textKeys = ReadKeyText(),
-            };
-            settings._adsSettings.loadingScreenTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.ColdPath);
-            settings._adsSettings.loadingScreenSoftTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.SoftPath);
-            settings._remoteConfigSettings.SelectedSDK = RemoteConfigSettings.SDK.Firebase;
-            return settings;
-        });
+            Name = "SdkKeySettings",
+            _textKeys = ReadKeyText(),
+        };
+        settings._adsSettings.loadingScreenTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.ColdPath);
+        settings._adsSettings.loadingScreenSoftTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.SoftPath);
+        settings._remoteConfigSettings.SelectedSDK = RemoteConfigSettings.SDK.Firebase;
+        return settings;
     }
 
     private static string ReadKeyText()

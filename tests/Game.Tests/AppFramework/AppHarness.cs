@@ -1,6 +1,8 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Time;
+using Sdks.AdMediation;
+using Sdks.StandIn;
 using Game.Content;
 using Zarn.ZarnToolKit.Runtime;
 using ZarnGames.Modules.LevelModule.LevelController;
@@ -21,14 +23,31 @@ internal sealed class AppHarness : IDisposable
 
     private readonly Func<double> _gameTime = ToolKitServices.GameTimeSource;
 
-    public AppHarness(string? dataDirectory = null)
+    /// <summary>
+    /// The game as it ships (its SDK keys, covers and remote service) on the stand-ins of a data folder; ads
+    /// come from the dummy backend (paid at once) unless <paramref name="adsEnabled"/> asks for the mediation.
+    /// </summary>
+    public AppHarness(string? dataDirectory = null, bool adsEnabled = false, Action<string>? prepareDataFolder = null)
     {
         ResetToolkit();
         Harness = new EngineHarness(Frame, dataDirectory is null ? null : new Engine.EngineOptions { FixedStep = Frame, DataDirectory = dataDirectory });
         Harness.Engine.MakeCurrent();
         ContentRegistry.RegisterAll(Harness.Engine);
-        Harness.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
+        SdkKeyCipherSettings.Current = Game.Tests.SdkToolKit.ToolKitTestScope.Cipher;
+        var resources = Harness.Engine.Resources;
+        resources.RegisterFactory(SDKSettings.ResourcePathName, () =>
+        {
+            var settings = Game.Content.ZarnGames.ToolkitContent.CreateSettings(resources);
+            settings._adsSettings.isEnabled = adsEnabled;
+            return settings;
+        });
+        prepareDataFolder?.Invoke(Harness.DataDirectory);
+        Ads = AdMediationHost.Install(Harness.Engine);
+        StandInsHost.Install(Harness.Engine);
     }
+
+    /// <summary>The ad-mediation stand-in of the run.</summary>
+    public AdMediationSdk Ads { get; }
 
     public EngineHarness Harness { get; }
 
@@ -86,6 +105,9 @@ internal sealed class AppHarness : IDisposable
         RunUntil(() => CurrentState == "MainMenuState");
     }
 
+    /// <summary>The app-open cover (the splash) is still up and takes every tap.</summary>
+    public bool IsSplashUp => Engine.Objects.SceneObject.Find("AppOpenLoadingScreen") is not null;
+
     public void Dispose()
     {
         Harness.Dispose();
@@ -95,9 +117,7 @@ internal sealed class AppHarness : IDisposable
 
     private static void ResetToolkit()
     {
-        EventsObserver.ResetForTests();
-        ToolKitServices.ResetFocusListeners();
-        ToolKit.ResetForTests();
-        SDKSettings.ResetForTests();
+        Game.Tests.SdkToolKit.ToolKitStatics.Reset();
+        SdkKeyCipherSettings.Current = null;
     }
 }

@@ -72,7 +72,7 @@ internal sealed class EndToEndPlay : IDisposable
     /// <summary>Waits for the menu to take input, then taps the open scene at the character.</summary>
     public void TapToPlay()
     {
-        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading, 2000);
+        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading && !App.IsSplashUp, 2000);
         var p = ScreenOf(Spine().Position);
         App.Harness.Tap(p.X, p.Y);
         App.RunUntil(() => App.CurrentState == "GameState" && !GameScreen.IsFading, 200);

@@ -252,6 +252,7 @@ public sealed class SoftAppOpenTests
         remote.Values["appOpen_soft_enabled"] = situation != "soft switched off";
         var sdk = new global::Sdks.AdMediation.AdMediationSdk();
         global::Sdks.AdMediation.AdMediationSdk.Current = sdk;
+        sdk.SetSdkKey("stand-in-key");
         sdk.InitializeSdk();
         if (situation != "sdk has no ad")
             sdk.LoadAppOpenAd("open-unit");
