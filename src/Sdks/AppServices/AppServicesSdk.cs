@@ -57,7 +57,7 @@ public sealed class AppServicesSdk
         _scheduler.Schedule(Control.CheckDelaySeconds, () =>
         {
             Capture.Add("DependencyCheckFinished", "status", throws ? "error" : status.ToString());
-            Task.Run(() =>
+            MainThreadQueue.RunOnWorker(() =>
             {
                 if (throws)
                     result.SetException(new InvalidOperationException("dependency check failed"));

@@ -12,18 +12,28 @@ public static class MainThreadQueue
     private static readonly ConcurrentQueue<Action> Queue = new();
     private static int _inFlight;
 
-    /// <summary>Continuations waiting for their worker thread or for the main thread.</summary>
+    /// <summary>Workers still running plus continuations waiting for the main thread.</summary>
     public static int InFlight => Volatile.Read(ref _inFlight) + Queue.Count;
 
-    /// <summary>Marks a worker that will post later.</summary>
-    internal static void BeginWorker() => Interlocked.Increment(ref _inFlight);
-
-    /// <summary>Posts work from a worker thread and ends that worker's mark.</summary>
-    internal static void PostFromWorker(Action action)
+    /// <summary>Runs <paramref name="work"/> on a worker thread, counted until it has finished (and posted what it posts).</summary>
+    internal static void RunOnWorker(Action work)
     {
-        Queue.Enqueue(action);
-        Interlocked.Decrement(ref _inFlight);
+        Interlocked.Increment(ref _inFlight);
+        Task.Run(() =>
+        {
+            try
+            {
+                work();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
+            }
+        });
     }
+
+    /// <summary>Queues work for the main thread (from any thread).</summary>
+    internal static void Post(Action action) => Queue.Enqueue(action);
 
     /// <summary>Runs every posted action on the calling (main) thread; a failure is logged and the rest still run.</summary>
     public static void Drain()

@@ -8,8 +8,7 @@ public static class TaskExtensions
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        MainThreadQueue.BeginWorker();
-        task.ContinueWith(t => MainThreadQueue.PostFromWorker(() => continuation(t)),
+        task.ContinueWith(t => MainThreadQueue.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
@@ -18,8 +17,7 @@ public static class TaskExtensions
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        MainThreadQueue.BeginWorker();
-        task.ContinueWith(t => MainThreadQueue.PostFromWorker(() => continuation(t)),
+        task.ContinueWith(t => MainThreadQueue.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Time;
 using Sdks.AdMediation;
+using Sdks.AppServices;
 using Sdks.StandIn;
 using Game.Content;
 using Zarn.ZarnToolKit.Runtime;
@@ -22,6 +23,10 @@ internal sealed class AppHarness : IDisposable
     public const float Frame = 0.02f;
 
     private readonly Func<double> _gameTime = ToolKitServices.GameTimeSource;
+    private readonly Func<DateTime> _now = ToolKitServices.NowSource;
+
+    /// <summary>The toolkit's local clock at the start of the run; it then follows the engine's real time.</summary>
+    public static readonly DateTime Epoch = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
 
     /// <summary>
     /// The game as it ships (its SDK keys, covers and remote service) on the stand-ins of a data folder; ads
@@ -41,6 +46,9 @@ internal sealed class AppHarness : IDisposable
             settings._adsSettings.isEnabled = adsEnabled;
             return settings;
         });
+        // The cooldowns run on the toolkit's clock: here it moves with the stepped real time, so runs repeat exactly.
+        var time = Harness.Engine.Time;
+        ToolKitServices.NowSource = () => Epoch.AddSeconds(time.RealtimeAsDouble);
         prepareDataFolder?.Invoke(Harness.DataDirectory);
         Ads = AdMediationHost.Install(Harness.Engine);
         StandInsHost.Install(Harness.Engine);
@@ -95,7 +103,15 @@ internal sealed class AppHarness : IDisposable
 
     public void Step(int frames = 1) => Harness.Step(frames);
 
-    public int RunUntil(Func<bool> condition, int timeoutFrames = 1000) => Harness.RunUntil(condition, timeoutFrames);
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; before each check the app services' worker threads
+    /// are let finish, so their main-thread continuations land in the frame that follows, as on a device.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int timeoutFrames = 1000) => Harness.RunUntil(() =>
+    {
+        MainThreadQueue.WaitForWorkers(TimeSpan.FromSeconds(10));
+        return condition();
+    }, timeoutFrames);
 
     /// <summary>Boots and runs until the main menu, with no app-open window to wait for.</summary>
     public void BootToMainMenu()
@@ -112,6 +128,7 @@ internal sealed class AppHarness : IDisposable
     {
         Harness.Dispose();
         ToolKitServices.GameTimeSource = _gameTime;
+        ToolKitServices.NowSource = _now;
         ResetToolkit();
     }
 
