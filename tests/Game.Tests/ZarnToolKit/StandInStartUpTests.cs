@@ -224,4 +224,25 @@ public sealed class StandInStartUpTests
         app.Harness.StepSeconds(2f);
         Assert.Equal(watched ? 2 : 1, journal.Count);
     }
+
+    [Fact]
+    public void A_cold_ad_that_loads_after_the_cover_has_closed_is_never_shown()
+    {
+        using var app = Launch(previousSessions: 1, controls: (AdMediationControl.FileName, "{\"appOpen\": {\"loadDelaySeconds\": 5}}"));
+        app.ToolkitGameTime = null;
+        app.Boot();
+        var panels = 0;
+        var loaded = false;
+        EventsObserver.Instance.SubscribeToEvent("AppOpenLoaded", _ => loaded = true);
+        while (GameTime.Time < 6.5f)
+        {
+            app.Step();
+            if (app.Ads.ActivePanel is { Kind: AdKind.AppOpen })
+                panels++;
+        }
+        Assert.True(loaded);
+        Assert.True(ToolKit.Instance.adManager.IsColdAppOpenAdAvailableByLaunchTime() == false);
+        Assert.Equal(0, panels);
+        Assert.False(CoverUp());
+    }
 }
