@@ -52,6 +52,11 @@ internal static class ToolkitPlatform
                 return;
             _items.Clear();
             AdOverlayView.Build(sdk, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
+            if (_items.Count == 0)
+                return;
+            // Above everything: the scene's depth must not hide the panels (the UI pass leaves depth testing on).
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.DisableDepthTest();
             var draw = window.Overlay2D;
             foreach (var item in _items)
             {
@@ -60,6 +65,8 @@ internal static class ToolkitPlatform
                 else if (!item.IsText)
                     draw.FillRect(item.Position, item.Size, item.Rgba);
             }
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.EnableDepthTest();
         }
     }
 }
