@@ -85,10 +85,13 @@ internal sealed class AppHarness : IDisposable
     public float Time => GameTime.Time;
 
     /// <summary>Runs <paramref name="call"/> in the engine's context, so its awaits resume in the frame loop as the game's own calls do.</summary>
-    public void Call(Action call)
+    public void Call(Action call) => InEngineContext(Harness.Engine, call);
+
+    /// <summary>Runs <paramref name="call"/> in <paramref name="engine"/>'s context, so its awaits resume in that engine's frame loop.</summary>
+    public static void InEngineContext(Engine.GameEngine engine, Action call)
     {
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Harness.Engine.SynchronizationContext);
+        SynchronizationContext.SetSynchronizationContext(engine.SynchronizationContext);
         try
         {
             call();

@@ -36,19 +36,7 @@ public sealed class ToolKitInEngineTests : IDisposable
     }
 
     /// <summary>Runs a call as the game's own code runs: its awaits resume in the frame loop.</summary>
-    private void InEngine(Action call)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_harness.Engine.SynchronizationContext);
-        try
-        {
-            call();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+    private void InEngine(Action call) => Game.Tests.AppFramework.AppHarness.InEngineContext(_harness.Engine, call);
 
     public void Dispose()
     {

@@ -131,12 +131,7 @@ public sealed class ApplovingInit : ISDKInit
         Raise(AdTypes.Interstitial, AdActionsEnum.Clicked, Payload(unit, info));
     }
 
-    private void OnInterFailed(string unit, ErrorInfo error, AdInfo info)
-    {
-        var payload = Payload(unit, info);
-        payload[ObservableEventKeys.AdMaxSDKErrorInfo] = error;
-        Raise(AdTypes.Interstitial, AdActionsEnum.Failed, payload);
-    }
+    private void OnInterFailed(string unit, ErrorInfo error, AdInfo info) => RaiseFailed(AdTypes.Interstitial, unit, error, info);
 
     private void OnInterHide(string unit, AdInfo info) =>
         _ = RaiseHiddenLater(AdTypes.Interstitial, Payload(unit, info), null);
@@ -154,12 +149,7 @@ public sealed class ApplovingInit : ISDKInit
         Raise(AdTypes.Rewarded, AdActionsEnum.Clicked, Payload(unit, info));
     }
 
-    private void OnRewardedFailed(string unit, ErrorInfo error, AdInfo info)
-    {
-        var payload = Payload(unit, info);
-        payload[ObservableEventKeys.AdMaxSDKErrorInfo] = error;
-        Raise(AdTypes.Rewarded, AdActionsEnum.Failed, payload);
-    }
+    private void OnRewardedFailed(string unit, ErrorInfo error, AdInfo info) => RaiseFailed(AdTypes.Rewarded, unit, error, info);
 
     private void OnRewardRecieved(string unit, Reward reward, AdInfo info)
     {
@@ -189,9 +179,7 @@ public sealed class ApplovingInit : ISDKInit
     private void OnAppOpenAdFailed(string unit, ErrorInfo error, AdInfo info)
     {
         Log.Error("OnAppOpenAdFailed: " + error.Message);
-        var payload = Payload(unit, info);
-        payload[ObservableEventKeys.AdMaxSDKErrorInfo] = error;
-        Raise(AdTypes.AppOpen, AdActionsEnum.Failed, payload);
+        RaiseFailed(AdTypes.AppOpen, unit, error, info);
     }
 
     private void OnAppOpenAdHide(string unit, AdInfo info) =>
@@ -214,6 +202,13 @@ public sealed class ApplovingInit : ISDKInit
         {
             Log.Error("[SDKes] A hidden-ad handler failed: " + e);
         }
+    }
+
+    private static void RaiseFailed(AdTypes kind, string unit, ErrorInfo error, AdInfo info)
+    {
+        var payload = Payload(unit, info);
+        payload[ObservableEventKeys.AdMaxSDKErrorInfo] = error;
+        Raise(kind, AdActionsEnum.Failed, payload);
     }
 
     private static Dictionary<string, object> Payload(string unit, AdInfo info) => new()
