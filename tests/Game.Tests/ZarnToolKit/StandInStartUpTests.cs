@@ -245,4 +245,20 @@ public sealed class StandInStartUpTests
         Assert.Equal(0, panels);
         Assert.False(CoverUp());
     }
+
+    [Fact]
+    public void A_loaded_cold_ad_whose_backend_never_arrives_leaves_the_cover_up_only_for_its_safety_limit()
+    {
+        // The chain stalls in the game-analytics step, so the ads manager keeps its placeholders.
+        using var app = Launch(previousSessions: 1, controls: (global::Sdks.GameAnalytics.GameAnalyticsControl.FileName, "{\"initCalledDelaySeconds\": 100}"));
+        app.ToolkitGameTime = 0; // the cold window stays open: only the cover can end the wait
+        var loadedAt = -1f;
+        EventsObserver.Instance.SubscribeToEvent("AppOpenLoaded", _ => loadedAt = GameTime.Time);
+        app.Boot();
+        app.RunUntil(() => !CoverUp(), 600);
+        Assert.False(ToolKit.Instance.adManager.IsReady);
+        Assert.InRange(GameTime.Time - loadedAt, LoadingSCreenView.SafetySeconds - 0.05f, LoadingSCreenView.SafetySeconds + 0.05f);
+        Assert.Null(app.Ads.ActivePanel);
+        app.RunUntil(() => app.CurrentState == "MainMenuState", 400);
+    }
 }
