@@ -14,7 +14,8 @@ public sealed class GameAnalyticsSdk
 
     private static GameAnalyticsSdk? _current;
     private readonly StandInScheduler _scheduler = new();
-    private readonly HashSet<string> _recordedReads = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _recordedFound = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
     private bool _remoteReady;
 
     public GameAnalyticsSdk(GameAnalyticsControl? control = null, PersistentData? folder = null)
@@ -81,7 +82,7 @@ public sealed class GameAnalyticsSdk
     {
         var found = _remoteReady && Control.RemoteValues.TryGetValue(key, out _);
         // Values are read often (rules read them at every evaluation): the first read of a key per state is recorded.
-        if (_recordedReads.Add((found ? "1:" : "0:") + key))
+        if ((found ? _recordedFound : _recordedMissing).Add(key))
             Capture.Add("GetRemoteConfigsValueAsString", "key", key, "found", found);
         return found ? Control.RemoteValues[key] : defaultValue;
     }

@@ -15,7 +15,8 @@ public sealed class RemoteConfigSdk
 
     private static RemoteConfigSdk? _current;
     private readonly StandInScheduler _scheduler = new();
-    private readonly HashSet<string> _recordedReads = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _recordedFound = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
     private Dictionary<string, string> _fetched = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
 
@@ -71,7 +72,7 @@ public sealed class RemoteConfigSdk
     public ConfigValue GetValue(string key)
     {
         var defined = _active.TryGetValue(key, out var text);
-        if (_recordedReads.Add((defined ? "1:" : "0:") + key))
+        if ((defined ? _recordedFound : _recordedMissing).Add(key))
             Capture.Add("GetValue", "key", key, "defined", defined);
         return new ConfigValue(key, text);
     }
