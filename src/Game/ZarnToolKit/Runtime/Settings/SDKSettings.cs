@@ -28,6 +28,9 @@ public sealed class SDKSettings : DataAsset
     /// <summary>Consent block (its dialog is never shown: consent is reported as granted).</summary>
     public UserConcentSettings _userConcentSettings = new();
 
+    /// <summary>Rate-us block.</summary>
+    public RateUsSettings _rateUsSettings = new();
+
     /// <summary>Remote-configuration block.</summary>
     public RemoteConfigSettings _remoteConfigSettings = new();
 
@@ -39,6 +42,9 @@ public sealed class SDKSettings : DataAsset
 
     /// <summary>The consent block.</summary>
     public UserConcentSettings userConcentSettings => _userConcentSettings;
+
+    /// <summary>The rate-us block.</summary>
+    public RateUsSettings rateUsSettings => _rateUsSettings;
 
     /// <summary>The remote-configuration block.</summary>
     public RemoteConfigSettings remoteConfigSettings => _remoteConfigSettings;
