@@ -55,7 +55,7 @@ public sealed class RateUsManager
             Log.Error("[SDKes] The rate-us settings have no dialog template; nothing is shown.");
             return;
         }
-        var view = _viewTemplate.Instantiate().GetComponentInChildren<RateUsView>();
+        var view = _viewTemplate.Instantiate().GetComponentInChildren<RateUsView>(includeInactive: true);
         if (view is null)
         {
             Log.Error("[SDKes] The rate-us template holds no RateUsView; nothing is shown.");
