@@ -50,6 +50,9 @@ public sealed class AnalyticsSettings : DataAsset
     /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
     internal static void ResetForTests() => _instance = null;
 
+    /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
+    internal static bool IsLoaded => _instance is not null;
+
     /// <summary>The platform this build routes for.</summary>
     public Platform CurrentPlatform => Platform.GooglePlay;
 
