@@ -99,8 +99,9 @@ public static class ShopScene
     private static SceneObject Stage(Transform root, out Transform[] confetti)
     {
         var cameraObject = new SceneObject("Main Camera", root) { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 1.55f, 5.6f);
-        cameraObject.Transform.Rotation = Mathx.LookRotation(new Vector3(0f, 1.25f, 0f) - cameraObject.Transform.Position, Vector3.UnitY);
+        // The figure stands in the band between the tabs and the carousel.
+        cameraObject.Transform.Position = new Vector3(0f, 2.0f, 8.2f);
+        cameraObject.Transform.Rotation = Mathx.LookRotation(new Vector3(0f, 0.62f, 0f) - cameraObject.Transform.Position, Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.NearClipPlane = 0.1f;
@@ -237,7 +238,7 @@ public static class ShopScene
         Anchor(logo.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(80f, 80f));
         logo.PreserveAspect = true;
         var word = Label(bg.RectTransform, "Word", "", 54f, Color.White, 5f);
-        Anchor(word.RectTransform, Vector2.Zero, Vector2.One, new Vector2(40f, 4f), new Vector2(-100f, 0f));
+        Anchor(word.RectTransform, Vector2.Zero, Vector2.One, new Vector2(55f, 4f), new Vector2(-130f, 0f));
         var item = o.AddComponent<TopBarItem>();
         item._bg = bg;
         item._logo = logo;
@@ -294,7 +295,7 @@ public static class ShopScene
         group.Interactable = false;
 
         var lockBadge = Sliced(panel, "LockedPanel", ProceduralSprites.Pill, UiKitInk.WithAlpha(0.6f));
-        Center(lockBadge.RectTransform, new Vector2(0f, 330f), new Vector2(420f, 110f));
+        Center(lockBadge.RectTransform, new Vector2(0f, -120f), new Vector2(420f, 110f));
         var lockIcon = Img(lockBadge.RectTransform, "Padlock", ProceduralSprites.Lock, Color.FromHex("#FFD23F"));
         Anchor(lockIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(76f, 76f));
         var lockWord = Label(lockBadge.RectTransform, "Word", "LOCKED", 62f, Color.White, 5f);
