@@ -174,9 +174,13 @@ public sealed class ShopEdgeCaseTests
         Action<Dictionary<string, object>?> onInter = d => inters.Add(d is not null && d.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         var interName = EventsNameCreator.GetName(AdTypes.Interstitial, AdActionsEnum.Request);
         EventsObserver.Instance.SubscribeToEvent(interName, onInter);
+        var clock = ToolKitServices.NowSource;
         try
         {
             OpenShop(play);
+            // Long after the last ad: the interstitial cooldown is over.
+            var now = ToolKitServices.NowSource;
+            ToolKitServices.NowSource = () => now().AddHours(1);
             var close = Rect("CloseButton");
             var p = play.App.Harness.Engine.UI.UiToInput(close.WorldRect().Center);
             for (var i = 0; i < 3; i++)
@@ -195,6 +199,7 @@ public sealed class ShopEdgeCaseTests
         finally
         {
             EventsObserver.Instance.UnsubscribeFromEvent(interName, onInter);
+            ToolKitServices.NowSource = clock;
             ShopSaver.ResetProcessState();
         }
     }
