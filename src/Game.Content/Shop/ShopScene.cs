@@ -101,9 +101,9 @@ public static class ShopScene
         var cameraObject = new SceneObject("Main Camera", root) { Tag = Camera.MainCameraTag };
         // The figure stands in the band between the tabs and the carousel.
         cameraObject.Transform.Position = new Vector3(0f, 2.0f, 8.2f);
-        cameraObject.Transform.Rotation = Mathx.LookRotation(new Vector3(0f, 0.62f, 0f) - cameraObject.Transform.Position, Vector3.UnitY);
+        cameraObject.Transform.Rotation = Mathx.LookRotation(new Vector3(0f, 0.72f, 0f) - cameraObject.Transform.Position, Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 42f;
+        camera.FieldOfView = 45f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
         camera.SkyTop = RColor.FromHex("#6C4BD8");

@@ -26,7 +26,7 @@ public class ShopTabsLink : Behaviour
         _onTab = index =>
         {
             controller.ShopTopBarViewOnOnCategoriesClicked(index);
-            Paint();
+            Paint(index);
         };
         _bar.OnCategoriesClicked += _onTab;
         for (var i = 0; i < _bar._topBarItems.Count && i < data.CategoriesList.Count; i++)
@@ -35,7 +35,7 @@ public class ShopTabsLink : Behaviour
             if (look?._word is not null)
                 look._word.Content = data.CategoriesList[i].Title.ToUpperInvariant();
         }
-        Paint();
+        Paint(0);
     }
 
     /// <inheritdoc />
@@ -45,12 +45,12 @@ public class ShopTabsLink : Behaviour
             _bar.OnCategoriesClicked -= _onTab;
     }
 
-    private void Paint()
+    private void Paint(int active)
     {
         if (_bar is null)
             return;
-        foreach (var tab in _bar._topBarItems)
-            tab.GetComponent<TabLook>()?.Apply(tab.IsActive);
+        for (var i = 0; i < _bar._topBarItems.Count; i++)
+            _bar._topBarItems[i].GetComponent<TabLook>()?.Apply(i == active);
     }
 }
 
