@@ -100,11 +100,7 @@ public sealed class ShopEdgeCaseTests
                 case Case.BuyPressedTwiceSpendsOnce:
                 {
                     Centre(play, "Robot");
-                    var buy = Rect("BuyButton");
-                    var p = play.App.Harness.Engine.UI.UiToInput(buy.WorldRect().Center);
-                    play.App.Harness.Tap(p.X, p.Y);
-                    play.App.Step(2);
-                    play.App.Harness.Tap(p.X, p.Y);
+                    PressRepeatedly(play, "BuyButton", 2);
                     play.App.Step(30);
                     Assert.Equal(4500, play.Coins.Value.Amount);
                     break;
@@ -181,13 +177,7 @@ public sealed class ShopEdgeCaseTests
             // Long after the last ad: the interstitial cooldown is over.
             var now = ToolKitServices.NowSource;
             ToolKitServices.NowSource = () => now().AddHours(1);
-            var close = Rect("CloseButton");
-            var p = play.App.Harness.Engine.UI.UiToInput(close.WorldRect().Center);
-            for (var i = 0; i < 3; i++)
-            {
-                play.App.Harness.Tap(p.X, p.Y);
-                play.App.Step(3);
-            }
+            PressRepeatedly(play, "CloseButton", 3, framesBetween: 3);
             play.App.Step(20);
             Assert.True(play.App.Loader.IsBusy || play.App.CurrentState == "LoadingState");
             Assert.Single(inters);
