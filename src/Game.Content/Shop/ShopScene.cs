@@ -91,6 +91,10 @@ public static class ShopScene
         screen._shopTopBarView = tabs;
         screen._shopView = Carousel(root, out var lockedPanel);
         root.SceneObject.AddComponent<ShopTabsLink>()._screen = screen;
+        // A purchase also cheers the figure: it hops on the podium.
+        var demo = root.SceneObject.AddComponent<DemoPreview>();
+        demo._shopScreen = screen;
+        demo.OnPurchased.AddListener(() => figure.Transform.PunchScale(new System.Numerics.Vector3(0.12f, 0.18f, 0.12f), 0.5f, 6, 0.6f).SetUpdate(UpdateType.Unscaled));
     }
 
     private static readonly Color UiKitRed = Color.FromHex("#FF5A5F");
