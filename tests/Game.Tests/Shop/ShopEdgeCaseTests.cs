@@ -195,6 +195,40 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
+    public void The_hats_tab_sells_hats_and_the_level_wears_the_one_bought()
+    {
+        ShopSaver.ResetProcessState();
+        using var play = new EndToEndPlay();
+        try
+        {
+            play.Coins.Value = new CurrencyData(1000);
+            OpenShop(play);
+            var tabs = Screen._shopTopBarView!._topBarItems;
+            play.TapUi(tabs[1].GetComponent<Engine.UI.RectTransform>()!);
+            play.App.Step(10);
+            Assert.True(tabs[1].IsActive);
+            Assert.False(tabs[0].IsActive);
+            Assert.Equal(HashOf("Hats", "Bare"), View._usedItem!.Hash);
+            var cap = Centre(play, "Cap", "Hats");
+            Press(play, "BuyButton");
+            Assert.Equal(800, play.Coins.Value.Amount);
+            Assert.Same(cap, View._usedItem);
+            var anchor = SceneObject.Find("ShopCharacter")!.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
+            Assert.Equal("Hat_Cap", anchor.GetChild(0).Name);
+
+            PressRepeatedly(play, "CloseButton", 1);
+            play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
+            play.App.Step(3);
+            var worn = SceneObject.Find("HatAnchor")!.Transform;
+            Assert.Equal(new[] { "Hat_Cap" }, Enumerable.Range(0, worn.ChildCount).Select(i => worn.GetChild(i).Name));
+        }
+        finally
+        {
+            ShopSaver.ResetProcessState();
+        }
+    }
+
+    [Fact]
     public void Three_skin_changes_in_one_frame_leave_exactly_one_body_and_one_hat()
     {
         ShopSaver.ResetProcessState();
