@@ -195,6 +195,29 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
+    public void The_shop_button_pressed_twice_loads_the_shop_once()
+    {
+        ShopSaver.ResetProcessState();
+        using var play = new EndToEndPlay();
+        try
+        {
+            play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
+            // Once the button takes the pointer, three quick presses.
+            play.TapUi(Rect("ShopButton"));
+            PressRepeatedly(play, "ShopButton", 2, framesBetween: 4);
+            play.App.RunUntil(() => play.App.CurrentState == "ShopState" && !play.App.Loader.IsBusy, 1500);
+            play.App.Step(120);
+            Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState" }, play.App.StateLines);
+            var scenes = play.App.Harness.Scenes;
+            Assert.Single(Enumerable.Range(0, scenes.SceneCount), i => scenes.GetSceneAt(i).Name == ShopScene.SceneName);
+        }
+        finally
+        {
+            ShopSaver.ResetProcessState();
+        }
+    }
+
+    [Fact]
     public void The_hats_tab_sells_hats_and_the_level_wears_the_one_bought()
     {
         ShopSaver.ResetProcessState();
