@@ -44,6 +44,7 @@ public static class LevelBuilder
     public static void Register(GameEngine engine)
     {
         CharacterTemplate.Register(engine);
+        PhysicsPropKinds.Register();
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
@@ -100,7 +101,9 @@ public static class LevelBuilder
             bodySkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Body")),
             hatSkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Hats")));
         refs.Health = health;
-        refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
+        // In the full game the bar is on the game screen; a level opened on its own shows its own.
+        if (!engine.Container.HasBinding<StateMachine>())
+            refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
         foreach (var placed in layout.Objects)
         {

@@ -100,7 +100,7 @@ public sealed class ShopEdgeCaseTests
                 case Case.BuyPressedTwiceSpendsOnce:
                 {
                     Centre(play, "Robot");
-                    PressRepeatedly(play, "BuyButton", 2);
+                    play.TapUi(Rect("BuyButton"), taps: 2);
                     play.App.Step(30);
                     Assert.Equal(4500, play.Coins.Value.Amount);
                     break;
@@ -177,7 +177,7 @@ public sealed class ShopEdgeCaseTests
             // Long after the last ad: the interstitial cooldown is over.
             var now = ToolKitServices.NowSource;
             ToolKitServices.NowSource = () => now().AddHours(1);
-            PressRepeatedly(play, "CloseButton", 3, framesBetween: 3);
+            play.TapUi(Rect("CloseButton"), taps: 3);
             play.App.Step(20);
             Assert.True(play.App.Loader.IsBusy || play.App.CurrentState == "LoadingState");
             Assert.Single(inters);
@@ -202,9 +202,7 @@ public sealed class ShopEdgeCaseTests
         try
         {
             play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
-            // Once the button takes the pointer, three quick presses.
-            play.TapUi(Rect("ShopButton"));
-            PressRepeatedly(play, "ShopButton", 2, framesBetween: 4);
+            play.TapUi(Rect("ShopButton"), taps: 3);
             play.App.RunUntil(() => play.App.CurrentState == "ShopState" && !play.App.Loader.IsBusy, 1500);
             play.App.Step(120);
             Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState" }, play.App.StateLines);
@@ -239,7 +237,7 @@ public sealed class ShopEdgeCaseTests
             var anchor = SceneObject.Find("ShopCharacter")!.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
             Assert.Equal("Hat_Cap", anchor.GetChild(0).Name);
 
-            PressRepeatedly(play, "CloseButton", 1);
+            play.TapUi(Rect("CloseButton"), taps: 1);
             play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
             play.App.Step(3);
             var worn = SceneObject.Find("HatAnchor")!.Transform;

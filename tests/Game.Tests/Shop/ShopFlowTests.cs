@@ -53,17 +53,6 @@ public sealed class ShopFlowTests
         play.App.Step(20);
     }
 
-    // Presses a button several times in quick succession, as an impatient player would.
-    internal static void PressRepeatedly(EndToEndPlay play, string name, int times, int framesBetween = 2)
-    {
-        var p = play.App.Harness.Engine.UI.UiToInput(Rect(name).WorldRect().Center);
-        for (var i = 0; i < times; i++)
-        {
-            play.App.Harness.Tap(p.X, p.Y);
-            play.App.Step(framesBetween);
-        }
-    }
-
     internal static RectTransform Rect(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;
 
     internal static string WornBody(EndToEndPlay play)
@@ -132,7 +121,7 @@ public sealed class ShopFlowTests
                 Centre(play, "Sunny");
                 Press(play, "UseButton");
                 Assert.Same(sunny, View._usedItem);
-                PressRepeatedly(play, "CloseButton", 2);
+                play.TapUi(Rect("CloseButton"), taps: 2);
                 play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.App.ActiveScene == "LVL_BALL" && !play.App.Loader.IsBusy, 1500);
                 play.App.Step(5);
                 Assert.Equal("Skin_Sunny", WornBody(play));
