@@ -24,7 +24,7 @@ public sealed class ShopFlowTests
 
     internal static void OpenShop(EndToEndPlay play)
     {
-        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading && !play.App.IsSplashUp, 2000);
         play.TapUi(play.Find("ShopButton"));
         play.App.RunUntil(() => play.App.CurrentState == "ShopState" && SceneObject.Find("ShopScreen") is not null && View.IsOpened && !play.App.Loading.IsFading, 1500);
         Assert.Equal(ShopScene.SceneName, play.App.ActiveScene);
@@ -77,7 +77,7 @@ public sealed class ShopFlowTests
         try
         {
             ShopSaver.ResetProcessState();
-            using (var play = new EndToEndPlay(dataDirectory: folder, openSkinMission: true))
+            using (var play = new EndToEndPlay(dataDirectory: folder, openSkinMission: true, adsEnabled: true))
             {
                 play.Coins.Value = new CurrencyData(1000);
                 KeyValueStore.Current.SetInt(ItemData.RewardedViewsKey(HashOf("Body", "Clown")), 2);
@@ -108,11 +108,23 @@ public sealed class ShopFlowTests
                 // The bought skin is put on at once: the figure wears it.
                 play.App.RunUntil(() => FigureBody() == "Skin_Sunny", 30);
 
-                // Rewarded views: 2 of 3 watched, one more buys the clown; the count stays at 3.
+                // Rewarded views through the ad mediation's stand-in: 2 of 3 watched, one more buys the clown;
+                // nothing is paid while the ad runs, and the count stays at 3.
                 var clown = Centre(play, "Clown");
                 Assert.Equal("2/3", Screen._shopView!._shopBottomBarView!._priceRWLabel!.Content);
-                Press(play, "RewardButton");
+                play.App.RunUntil(() => play.App.Ads.IsRewardedAdReady("standin-rewarded-unit"), 300);
+                play.TapUi(Rect("RewardButton"));
+                play.App.RunUntil(() => play.App.Ads.ActivePanel is { Kind: global::Sdks.AdMediation.AdKind.Rewarded }, 100);
+                Assert.Equal("ad_rewarded_" + ShopView.RewardedPlacement, play.App.Ads.ActivePanel!.Placement);
+                play.App.Harness.StepSeconds(1f);
+                Assert.False(clown.IsPurchased);
+                Assert.Equal("2/3", Screen._shopView!._shopBottomBarView!._priceRWLabel!.Content);
                 play.App.RunUntil(() => clown.IsPurchased, 400);
+                play.App.RunUntil(() => play.App.Ads.ActivePanel!.CanClose, 100);
+                var (position, size) = global::Sdks.AdMediation.AdOverlayLayout.CloseButton(Engine.Input.GameInput.ScreenWidth, Engine.Input.GameInput.ScreenHeight);
+                play.App.Harness.Tap(position.X + size.X / 2, position.Y + size.Y / 2);
+                play.App.RunUntil(() => play.App.Ads.ActivePanel is null, 20);
+                Assert.Equal(new[] { "ad_rewarded_" + ShopView.RewardedPlacement }, play.RewardedRequests);
                 Assert.Equal(3, KeyValueStore.Current.GetInt(ItemData.RewardedViewsKey(clown.Hash), 0));
                 Assert.Equal(700, play.Coins.Value.Amount);
                 Assert.Equal(2, MissionsSaver.Items.First(m => m.MissionType == MissionType.OpenSkin).Current);
@@ -130,7 +142,7 @@ public sealed class ShopFlowTests
 
             // A new run on the same data folder: still owned, still worn.
             ShopSaver.ResetProcessState();
-            using (var again = new EndToEndPlay(dataDirectory: folder, openSkinMission: true))
+            using (var again = new EndToEndPlay(dataDirectory: folder, openSkinMission: true, adsEnabled: true))
             {
                 again.App.RunUntil(() => again.App.CurrentState == "MainMenuState" && !again.App.Loader.IsBusy, 600);
                 again.App.Step(5);
