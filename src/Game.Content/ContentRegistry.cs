@@ -45,6 +45,7 @@ public static class ContentRegistry
         CurrencyScene.Register(engine);
         HazardsDemo.Register(engine);
         PropsDemo.Register(engine);
+        ShopScene.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
     }
 }
