@@ -67,7 +67,7 @@ internal static class LaunchWorld
                 var h = Height(center.X, center.Y, phase);
                 Color color;
                 if (inLane)
-                    color = (r % 2 == 0) ? lane : Color.Lerp(lane, Color.White, 0.12f);
+                    color = (r % 2 == 0) ? lane : Color.Lerp(lane, Color.Black, 0.1f);
                 else if (h > 2.2f)
                     color = Color.Lerp(hill, Color.White, Math.Clamp((h - 2.2f) / 6f, 0f, 0.5f));
                 else
@@ -242,7 +242,7 @@ internal static class LaunchWorld
         var dots = new MeshBuilder { CurrentColor = new Color(1f, 1f, 1f, 1f) };
         for (var i = 0; i < points.Count; i += 1)
             MeshGenerator.AddEllipsoid(dots, points[i], new Vector3(0.12f), 8, 6);
-        var trail = new SceneObject("PathDots", o.Transform);
+        var trail = new SceneObject("PathDots", parent);
         trail.AddComponent<MeshFilter>().SharedMesh = dots.ToMesh("PathDots");
         trail.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit", "PathDots") { Color = new Color(1f, 1f, 1f, 0.75f) };
         return path;
