@@ -295,7 +295,9 @@ internal static class LaunchWorld
             if (rb.SceneObject.Name == RagdollRig.BonePrefix + "Spine")
                 player.targetTransform = rb.Transform;
         }
-        root.AddComponent<CharacterLaunchedMovementController>();
+        var listener = root.AddComponent<SpecialObstacleListener>();
+        var launch = root.AddComponent<CharacterLaunchedMovementController>();
+        listener.OnEnteringSpecialObstacleEvent.AddListener(launch.OnEnteredSpecialObstacle);
         root.AddComponent<StageSmashRelay>();
         return root;
     }

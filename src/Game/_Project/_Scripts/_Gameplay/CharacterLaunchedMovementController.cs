@@ -29,6 +29,9 @@ public class CharacterLaunchedMovementController : Behaviour
     /// <summary>The character's active-ragdoll puppet.</summary>
     public PuppetMaster? puppetMaster;
 
+    /// <summary>The character's special-obstacle listener.</summary>
+    public SpecialObstacleListener? specialObstacleListener;
+
     /// <summary>The character's hit gate (held, not used here).</summary>
     public BoneSmashController? boneSmashController;
 
@@ -62,6 +65,7 @@ public class CharacterLaunchedMovementController : Behaviour
         rb ??= GetComponent<Rigidbody>() ?? movementForceController?.mainRb;
         puppetMaster ??= GetComponentInChildren<PuppetMaster>();
         boneSmashController ??= GetComponent<BoneSmashController>();
+        specialObstacleListener ??= GetComponent<SpecialObstacleListener>();
     }
 
     /// <summary>

@@ -54,6 +54,9 @@ public class Player : Behaviour
     /// <summary>True when energy may grow again (nothing grows it).</summary>
     public bool canIncreaseEnergy = true;
 
+    /// <summary>The character's special-obstacle listener: rest detection waits while it holds the body.</summary>
+    public SpecialObstacleListener? specialObstacleListener;
+
     /// <summary>The one entry for pushing the ragdoll.</summary>
     public CharacterMovementForceController? characterMovementForceController;
 
@@ -85,6 +88,7 @@ public class Player : Behaviour
     {
         InitManagers();
         characterMovementForceController ??= GetComponent<CharacterMovementForceController>();
+        specialObstacleListener ??= GetComponent<SpecialObstacleListener>();
         lastPos = BodyPosition;
         if (gameConfig is not null)
         {
@@ -250,7 +254,7 @@ public class Player : Behaviour
         }
     }
 
-    private bool IsHeldBySpecialObstacle() => false;
+    private bool IsHeldBySpecialObstacle() => specialObstacleListener is { IsInSpecialObstacle: true };
 
     /// <summary>Tuning of the energy and the stop detection.</summary>
     [Serializable]

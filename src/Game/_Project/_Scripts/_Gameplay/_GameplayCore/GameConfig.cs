@@ -24,11 +24,20 @@ public class GameConfig : DataAsset
     /// <summary>The nudge after the release.</summary>
     public Player.PlayerMovementAfterShotSettings playerMovementAfterShotSettings = new();
 
+    /// <summary>Kept with the configuration; the animation component has its own copy.</summary>
+    public PlayerAnimationController.PlayerAnimationSettings playerAnimationSettings = new();
+
     /// <summary>Kept with the configuration; the smash reads its own copy.</summary>
     public SmashController.SmashSettings smashSettings = new();
 
     /// <summary>The launch camera.</summary>
     public CameraController.CameraSettings cameraSettings = new();
+
+    /// <summary>The hammock obstacle.</summary>
+    public ObstacleHammock.HammockSettings hammockSettings = new();
+
+    /// <summary>The bird obstacle.</summary>
+    public ObstacleBird.BirdSettings birdSettings = new();
 
     /// <summary>The level templates.</summary>
     public LevelsContainer? levelContainerAsset;
