@@ -32,6 +32,7 @@ public static class LaunchModeContent
     /// <summary>Registers the assets and the two scenes.</summary>
     public static void Register(GameEngine engine)
     {
+        LaunchSkins.Register(engine);
         var templates = LaunchLevels.Register(engine);
         engine.Resources.RegisterFactory(LevelsContainerPath, () => new LevelsContainer { Name = "LevelsContainer", levels = templates });
         engine.Resources.RegisterFactory(GameConfigPath, () => DefaultConfig(engine.Resources.Load<LevelsContainer>(LevelsContainerPath)));
@@ -69,6 +70,7 @@ public static class LaunchModeContent
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 320f;
         cameraObject.AddComponent<CameraController>();
+        new SceneObject("RenderScaleManager").AddComponent<RenderScaleManager>();
 
         BuildHud();
     }

@@ -279,7 +279,7 @@ internal static class LaunchWorld
     /// <summary>The launch-mode character standing on the seat: the ragdoll with its hit pipeline, the player, the launch and the stage relay.</summary>
     public static SceneObject Character(Transform slingshot, Vector3 feet)
     {
-        var root = CharacterTemplate.Spawn(feet, Quaternion.Identity, new Health { Name = "LaunchHealth" }, new XRayEvent { Name = "LaunchXRayEvent" });
+        var root = CharacterTemplate.Spawn(feet, Quaternion.Identity, new Health { Name = "LaunchHealth" }, new XRayEvent { Name = "LaunchXRayEvent" }, "Launch" + CharacterSkins.Repairman);
         // The launch mode has no health: breaks never kill the character.
         var smash = root.GetComponent<SmashController>()!;
         smash._health = null;
@@ -299,6 +299,16 @@ internal static class LaunchWorld
         var launch = root.AddComponent<CharacterLaunchedMovementController>();
         listener.OnEnteringSpecialObstacleEvent.AddListener(launch.OnEnteredSpecialObstacle);
         root.AddComponent<StageSmashRelay>();
+        var skins = root.AddComponent<LaunchSkins>();
+        skins.skinParent = root.Transform.Find("Skins");
+        skins.transferMesh = root.GetComponent<TransferMesh>();
+        root.AddComponent<PlayerCharacters>();
+        // The animation states are here for the moments that call them; the mode calls none, and an animator left
+        // running would hold the ragdoll's bones in its pose, so it starts switched off.
+        var animator = root.AddComponent<Engine.Animation.Animator>();
+        LaunchClips.AddStates(animator);
+        animator.Enabled = false;
+        root.AddComponent<PlayerAnimationController>().animator = animator;
         return root;
     }
 
