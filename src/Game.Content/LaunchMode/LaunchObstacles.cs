@@ -299,7 +299,7 @@ internal static class LaunchObstacles
     {
         var o = Trigger(parent, "SpecialObstacleRing", position, new Vector3(3f, 3f, 1.2f), Vector3.Zero);
         var b = new MeshBuilder { CurrentColor = Color.FromHex("#FFC23D") };
-        MeshGenerator.AddTorus(b, Matrix4x4.CreateRotationX(MathF.PI / 2f), 1.5f, 0.14f, 36, 12, MathF.Tau);
+        MeshGenerator.AddTorus(b, Matrix4x4.CreateRotationX(MathF.PI / 2f), 1.5f, 0.14f, 36, 12, 1f);
         b.CurrentColor = Color.FromHex("#FF5A5F");
         MeshGenerator.AddEllipsoid(b, new Vector3(-0.55f, 1.45f, 0f), new Vector3(0.2f), 10, 8);
         MeshGenerator.AddEllipsoid(b, new Vector3(0.55f, 1.45f, 0f), new Vector3(0.2f), 10, 8);
