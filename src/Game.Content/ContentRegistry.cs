@@ -43,5 +43,6 @@ public static class ContentRegistry
         XRayDemo.Register(engine);
         CurrencyScene.Register(engine);
         LaunchMode.LaunchModeContent.Register(engine);
+        CheatMenu.CheatMenuContent.Register(engine);
     }
 }
