@@ -73,6 +73,7 @@ public static class LaunchModeContent
         new SceneObject("RenderScaleManager").AddComponent<RenderScaleManager>();
 
         BuildHud();
+        LaunchResultUi.Build();
     }
 
     // The tap-to-start area covers the screen; its label pulses until the first tap.

@@ -45,6 +45,15 @@ internal sealed class LaunchPlayFixture : IDisposable
         H.Step(3);
     }
 
+    /// <summary>Taps the middle of a UI element, as a player would.</summary>
+    public void TapUi(Engine.UI.RectTransform rect)
+    {
+        var r = rect.WorldRect();
+        var at = H.Engine.UI.UiToInput(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        H.Tap(at.X, at.Y);
+        H.Step(2);
+    }
+
     public string[] SendLines() => H.Log.Entries.Where(e => e.Message.StartsWith("Send", StringComparison.Ordinal)).Select(e => e.Message).ToArray();
 
     public void Dispose() => H.Dispose();

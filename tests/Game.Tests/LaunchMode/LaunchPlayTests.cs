@@ -47,12 +47,17 @@ public class LaunchPlayTests
             Assert.Equal(1, store.GetInt("CurrentLevel"));
         }
 
-        // Leaving the stage reloads "MainScene" 0.2 s later with a fresh stage and the same account.
+        // The win panel opens; its continue button comes at 1.5 s, and once it has grown in, a tap on it leaves
+        // the stage: "MainScene" again 0.2 s later with a fresh stage and the same account.
+        var win = Engine.Objects.SceneObject.Find("Win")!.GetComponent<UWin>()!;
+        f.H.RunUntil(() => win.resultRootObj!.ActiveSelf, 120);
+        var button = win.getButtonObj!;
+        f.H.RunUntil(() => button.ActiveInHierarchy && button.GetComponent<UButtonAnimation>()!.isInitialized, 200);
         var account = f.Account;
         var instance = GameManager.GameInstance;
         var oldStage = f.Stage;
-        oldStage.LoadMainScene();
-        oldStage.LoadMainScene();
+        f.TapUi(button.GetComponent<Engine.UI.RectTransform>()!);
+        f.TapUi(button.GetComponent<Engine.UI.RectTransform>()!);
         f.H.RunUntil(() => GameManager.StageManager != oldStage, 30);
         f.H.Step(3);
         Assert.Same(account, GameManager.PlayerAccount);

@@ -39,6 +39,9 @@ public class GameConfig : DataAsset
     /// <summary>The bird obstacle.</summary>
     public ObstacleBird.BirdSettings birdSettings = new();
 
+    /// <summary>The result buttons' animation.</summary>
+    public UButtonAnimation.ButtonAnimationSettings resultButtonAnimationSettings = new();
+
     /// <summary>The level templates.</summary>
     public LevelsContainer? levelContainerAsset;
 
