@@ -73,6 +73,7 @@ public static class LaunchModeContent
         new SceneObject("RenderScaleManager").AddComponent<RenderScaleManager>();
 
         BuildHud();
+        LaunchShopUi.Build();
         LaunchResultUi.Build();
     }
 
@@ -86,7 +87,7 @@ public static class LaunchModeContent
         var label = UiKit.Label(area.RectTransform, "TapToStart", "TAP TO START", 96f, UiColor.White);
         label.OutlineWidth = 8f;
         label.OutlineColor = UiKit.Ink;
-        UiKit.Anchor(label.RectTransform, new Vector2(0.5f, 0.28f), new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(900f, 140f));
+        UiKit.Anchor(label.RectTransform, new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 140f));
         listener.tapToStartTransform = label.Transform;
     }
 }

@@ -68,7 +68,7 @@ internal static class LaunchResultUi
         slider.FillRect = barFill.RectTransform;
         slider.Transition = Selectable.TransitionKind.None;
         slider.Interactable = false;
-        var boneTarget = ScreenKit.Img(totals, "BoneTarget", BoneSprite, Color.White);
+        var boneTarget = ScreenKit.Img(totals, "BoneTarget", BoneSprite, Color.FromHex("#D8A86E"));
         UiKit.Anchor(boneTarget.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-400f, 0f), new Vector2(100f, 100f));
         barBack.SceneObject.AddComponent<UAfterLevelProgressBar>().levelProgressSlider = slider;
 
@@ -106,7 +106,7 @@ internal static class LaunchResultUi
         UiKit.Anchor(row, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(820f, 120f));
         var back = ScreenKit.Sliced(row, "Back", ProceduralSprites.RoundedRectangle, Color.FromHex("#FFE9C7"));
         back.RectTransform.Stretch();
-        var boneIcon = ScreenKit.Img(row, "BoneIcon", BoneSprite, Color.White);
+        var boneIcon = ScreenKit.Img(row, "BoneIcon", BoneSprite, Color.FromHex("#D8A86E"));
         UiKit.Anchor(boneIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(96f, 96f));
         var name = ScreenKit.Label(row, "Group", word, 50f, UiKit.Ink, 0f);
         name.Alignment = TextAnchor.MiddleLeft;

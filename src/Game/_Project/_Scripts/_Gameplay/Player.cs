@@ -12,9 +12,6 @@ using Engine.Time;
 /// </summary>
 public class Player : Behaviour
 {
-    /// <summary>Energy gained per level of the energy upgrade, as a factor.</summary>
-    public const float EnergyMultPerLevel = 1.05f;
-
     /// <summary>The stage's manager.</summary>
     public StageManager? stageManager;
 
@@ -179,7 +176,8 @@ public class Player : Behaviour
     private float StartingEnergy()
     {
         var level = playerAccount?.EnergyLevel.Value ?? 0;
-        return playerSettings.energyAmount * MathF.Pow(EnergyMultPerLevel, Math.Max(0, level));
+        var mult = gameConfig?.energyUpgradeSettings.energyMultPerLevel ?? 1.05f;
+        return playerSettings.energyAmount * MathF.Pow(mult, Math.Max(0, level));
     }
 
     private void TryActivateCamera()

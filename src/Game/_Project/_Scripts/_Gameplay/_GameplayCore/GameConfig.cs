@@ -33,6 +33,15 @@ public class GameConfig : DataAsset
     /// <summary>The launch camera.</summary>
     public CameraController.CameraSettings cameraSettings = new();
 
+    /// <summary>The push-power upgrade's price.</summary>
+    public UButtonPushPower.PushPowerButtonSettings pushPowerUpgradeSettings = new();
+
+    /// <summary>The X-ray upgrade's price.</summary>
+    public UButtonXRay.XRayButtonSettings xRayUpgradeSettings = new();
+
+    /// <summary>The energy upgrade's price and gain.</summary>
+    public UButtonEnergy.EnergyButtonSettings energyUpgradeSettings = new();
+
     /// <summary>The hammock obstacle.</summary>
     public ObstacleHammock.HammockSettings hammockSettings = new();
 
