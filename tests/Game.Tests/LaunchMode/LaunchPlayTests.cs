@@ -10,8 +10,17 @@ public class LaunchPlayTests
     public void TwoTapsFlyThePathReleaseRestAndWinTheStage()
     {
         using var f = new LaunchPlayFixture();
+        f.H.Engine.Store.SetInt("MoneyValue", 1000);
         f.Enter();
         var start = f.Launch.Transform.Position;
+
+        // An upgrade bought in the shop before the start: 300 of the 1000, the level stored.
+        var energy = Engine.Objects.SceneObject.Find("Upgrade_ENERGY")!;
+        f.TapUi(energy.GetComponent<Engine.UI.RectTransform>()!);
+        Assert.Equal(700, f.Account.MoneyValue.Value);
+        Assert.Equal(1, f.Account.EnergyLevel.Value);
+        Assert.Contains("Energy button click!", f.H.Log.Messages(Engine.Platform.LogLevel.Info));
+        Assert.False(f.Launch.IsProcessingMovement);
         f.TapScreen();
         Assert.False(f.Launch.IsProcessingMovement);
         f.H.Tap(270f, 600f);
@@ -35,7 +44,7 @@ public class LaunchPlayTests
         // The win pays 100 plus 50 per X-ray hit and keeps the hits toward the quota of 3.
         var hits = GameManager.StageProgressManager!.levelXRayCounter;
         var store = f.H.Engine.Store;
-        Assert.Equal(100 + 50 * hits, store.GetInt("MoneyValue"));
+        Assert.Equal(700 + 100 + 50 * hits, store.GetInt("MoneyValue"));
         if (hits < 3)
         {
             Assert.Equal(hits, store.GetInt("CurrentXRayLevelCounter"));
@@ -63,7 +72,7 @@ public class LaunchPlayTests
         Assert.Same(account, GameManager.PlayerAccount);
         Assert.Same(instance, GameManager.GameInstance);
         Assert.False(f.Stage.isLevelEnded || f.Stage.isGameWin || f.Stage.isGameFailure);
-        Assert.Equal(100 + 50 * hits, f.Account.MoneyValue.Value);
+        Assert.Equal(700 + 100 + 50 * hits, f.Account.MoneyValue.Value);
         Assert.Equal(1, f.H.Engine.Scenes.SceneCount);
         Assert.Equal(["SendStartEvent: Level 1; AttemptNum 1;", "SendWinEvent: Level 1; AttemptNum 1;", "SendStartEvent: Level 1; AttemptNum 1;"], f.SendLines());
         Assert.DoesNotContain(f.H.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Error);
