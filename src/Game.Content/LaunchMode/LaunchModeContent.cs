@@ -89,5 +89,6 @@ public static class LaunchModeContent
         label.OutlineColor = UiKit.Ink;
         UiKit.Anchor(label.RectTransform, new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 140f));
         listener.tapToStartTransform = label.Transform;
+        LaunchHudUi.Build(canvas);
     }
 }

@@ -51,6 +51,9 @@ public class GameConfig : DataAsset
     /// <summary>The result buttons' animation.</summary>
     public UButtonAnimation.ButtonAnimationSettings resultButtonAnimationSettings = new();
 
+    /// <summary>The X-ray banner.</summary>
+    public UXRayAnnouncer.UXRayAnnouncerSettings xRayAnnouncerSettings = new();
+
     /// <summary>The level templates.</summary>
     public LevelsContainer? levelContainerAsset;
 
