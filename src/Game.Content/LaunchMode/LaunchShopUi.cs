@@ -32,7 +32,7 @@ internal static class LaunchShopUi
         shop.SceneObject.AddComponent<UShop>();
 
         // Money, top right.
-        var moneyPanel = Panel(shop, "Money", new Vector2(1f, 1f), new Vector2(-220f, -110f), new Vector2(380f, 120f));
+        var moneyPanel = Panel(shop, "Money", new Vector2(1f, 1f), new Vector2(-210f, -290f), new Vector2(360f, 110f));
         var pill = ScreenKit.Sliced(moneyPanel.Content, "Pill", ProceduralSprites.Pill, UiKit.Ink.WithAlpha(0.55f));
         pill.RectTransform.Stretch();
         var coin = ScreenKit.Img(moneyPanel.Content, "Coin", ProceduralSprites.Coin, Color.White);
