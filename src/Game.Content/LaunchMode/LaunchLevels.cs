@@ -55,7 +55,7 @@ internal static class LaunchLevels
                 LaunchObstacles.Window(o, new Vector3(1.5f, 9.8f, 17.5f), new Vector2(3f, 3f));
                 LaunchObstacles.CatchRing(o, new Vector3(1.2f, 12f, 30f));
                 Solid(LaunchObstacles.Barrel(o, new Vector3(1f, 0f, 29.6f)));
-                LaunchObstacles.Pipes(o, new Vector3(2.2f, 0f, 32.4f));
+                LaunchObstacles.Pipes(o, new Vector3(0.6f, 0f, 30.9f));
             }),
     ];
 

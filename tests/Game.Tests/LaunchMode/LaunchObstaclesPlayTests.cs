@@ -6,11 +6,17 @@ public class LaunchObstaclesPlayTests
 {
     private static T[] All<T>() where T : class => GameManager.StageProgressManager!.Level!.GetComponentsInChildren<T>(true);
 
+    private static readonly Dictionary<Engine.Physics.Rigidbody, System.Numerics.Vector3> PipesAtStart = new();
+
     private static LaunchPlayFixture Play(int level)
     {
         var f = new LaunchPlayFixture();
         f.H.Engine.Store.SetInt("CurrentLevel", level);
         f.Enter();
+        PipesAtStart.Clear();
+        foreach (var pipes in All<ObstaclePipes>())
+            foreach (var rb in pipes.rbs)
+                PipesAtStart[rb] = rb.Transform.Position;
         f.TapScreen();
         f.TapScreen();
         f.H.RunUntil(() => f.Stage.isLevelEnded, 60 * 25);
@@ -27,8 +33,9 @@ public class LaunchObstaclesPlayTests
         Assert.True(GameManager.StageProgressManager!.levelXRayCounter >= 1);
     }
 
+    // Knocked pipes roll and come to rest again; what shows is that they moved.
     private static void PipesKnocked() =>
-        Assert.All(All<ObstaclePipes>(), p => Assert.Contains(p.rbs, r => !r.IsSleeping));
+        Assert.All(All<ObstaclePipes>(), p => Assert.Contains(p.rbs, r => System.Numerics.Vector3.Distance(PipesAtStart[r], r.Transform.Position) > 0.05f));
 
     [Fact]
     public void TheMeadowsWindowBirdHammockAndBarrelEachReact()

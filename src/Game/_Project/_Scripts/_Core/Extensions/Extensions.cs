@@ -154,13 +154,4 @@ public static partial class Extensions
         }
         return BreakingParts.None;
     }
-
-    /// <summary>The largest hold time in the list, starting from 0 (an empty list, or only negative times, gives 0).</summary>
-    public static float GetMaxFreezeTime(List<BoneValues> boneValues)
-    {
-        var max = 0f;
-        for (var i = 0; i < boneValues.Count; i++)
-            max = MathF.Max(max, boneValues[i].freezeBoneTime);
-        return max;
-    }
 }
