@@ -38,6 +38,7 @@ public static class LaunchModeContent
         engine.Resources.RegisterFactory(GameConfigPath, () => DefaultConfig(engine.Resources.Load<LevelsContainer>(LevelsContainerPath)));
         engine.Scenes.Register(EntrySceneName, _ => new SceneObject("EnterPoint").AddComponent<EnterPoint>());
         engine.Scenes.Register(StageManager.MainSceneName, BuildMainScene);
+        LaunchCheatScene.Register(engine);
     }
 
     /// <summary>The configuration as authored: the defaults, one pitch band and three X-ray views.</summary>
