@@ -60,14 +60,8 @@ internal static class LaunchResultUi
         var moneyCounter = money.SceneObject.AddComponent<ULevelMoneyCounter>();
         moneyCounter.moneyText = money;
 
-        var barBack = ScreenKit.Sliced(totals, "ProgressBar", ProceduralSprites.Pill, UiKit.Ink.WithAlpha(0.18f));
-        UiKit.Anchor(barBack.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(340f, 54f));
-        var barFill = ScreenKit.Sliced(barBack.RectTransform, "Fill", ProceduralSprites.Pill, UiKit.Orange);
-        barFill.RectTransform.SizeDelta = Vector2.Zero;
-        var slider = barBack.SceneObject.AddComponent<Slider>();
-        slider.FillRect = barFill.RectTransform;
-        slider.Transition = Selectable.TransitionKind.None;
-        slider.Interactable = false;
+        var slider = Bar(totals, "ProgressBar", UiKit.Ink.WithAlpha(0.18f), UiKit.Orange, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(340f, 54f));
+        var barBack = slider.GetComponent<Image>()!;
         var boneTarget = ScreenKit.Img(totals, "BoneTarget", BoneSprite, Color.FromHex("#D8A86E"));
         UiKit.Anchor(boneTarget.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-400f, 0f), new Vector2(100f, 100f));
         barBack.SceneObject.AddComponent<UAfterLevelProgressBar>().levelProgressSlider = slider;
@@ -98,6 +92,20 @@ internal static class LaunchResultUi
         component.getButtonObj = face.SceneObject;
         animation.OnButtonClickEvent.AddListener(component.OnWinButtonClick);
         root.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A display-only pill bar: its back, its fill and the slider that sizes the fill.</summary>
+    public static Slider Bar(RectTransform parent, string name, Color back, Color fill, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var backImage = ScreenKit.Sliced(parent, name, ProceduralSprites.Pill, back);
+        UiKit.Anchor(backImage.RectTransform, anchor, anchor, position, size);
+        var fillImage = ScreenKit.Sliced(backImage.RectTransform, "Fill", ProceduralSprites.Pill, fill);
+        fillImage.RectTransform.SizeDelta = Vector2.Zero;
+        var slider = backImage.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fillImage.RectTransform;
+        slider.Transition = Selectable.TransitionKind.None;
+        slider.Interactable = false;
+        return slider;
     }
 
     private static UBoneCounter Counter(RectTransform panel, BreakingBones bone, string word, float y)

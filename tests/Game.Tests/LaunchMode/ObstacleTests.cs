@@ -142,20 +142,31 @@ public class ObstacleTests
         Assert.True(float.IsFinite(hammock.additionalForceMult));
     }
 
+    /// <summary>A floating character and a hidden bird at <paramref name="at"/> over it; the configuration can be tuned before the load.</summary>
+    private static StageFixture BirdScene(out Func<Body> body, out Func<ObstacleBird> bird, Vector3 at, Action<GameConfig>? tune = null)
+    {
+        Body b = null!;
+        ObstacleBird o = null!;
+        var f = new StageFixture([3], () =>
+        {
+            b = Character(new Vector3(0f, 1f, 0f));
+            var obj = new SceneObject("Bird");
+            obj.Transform.Position = at;
+            new SceneObject("BirdModel", obj.Transform);
+            o = obj.AddComponent<ObstacleBird>();
+        });
+        tune?.Invoke(f.Config);
+        f.Load();
+        body = () => b;
+        bird = () => o;
+        return f;
+    }
+
     [Fact]
     public void ABirdWithNoChanceNeverShowsYetCountsAsActivated()
     {
-        Body body = null!;
-        ObstacleBird bird = null!;
-        using var f = new StageFixture([3], () =>
-        {
-            body = Character(new Vector3(0f, 1f, 0f));
-            var o = new SceneObject("Bird");
-            new SceneObject("BirdModel", o.Transform);
-            bird = o.AddComponent<ObstacleBird>();
-        });
-        f.Config.birdSettings.chanceToAppear = 0f;
-        f.Load();
+        using var f = BirdScene(out var getBody, out var getBird, Vector3.Zero, c => c.birdSettings.chanceToAppear = 0f);
+        var (body, bird) = (getBody(), getBird());
         InvokeEnter(bird, body.Bones[0].GetComponent<SphereCollider>()!);
         f.H.Step(80);
         Assert.True(bird.isActivated);
@@ -166,16 +177,8 @@ public class ObstacleTests
     [Fact]
     public void TheBirdFliesIntoABoneInAboutItsDurationAndSmashesIt()
     {
-        Body body = null!;
-        ObstacleBird bird = null!;
-        using var f = new StageFixture([3], () =>
-        {
-            body = Character(new Vector3(0f, 1f, 0f));
-            var o = new SceneObject("Bird");
-            o.Transform.Position = new Vector3(5f, 5f, 0f);
-            new SceneObject("BirdModel", o.Transform).Transform.LocalPosition = Vector3.Zero;
-            bird = o.AddComponent<ObstacleBird>();
-        }).Load();
+        using var f = BirdScene(out var getBody, out var getBird, new Vector3(5f, 5f, 0f));
+        var (body, bird) = (getBody(), getBird());
         var smash = body.Root.GetComponent<SmashController>()!;
         smash.boneControllers = body.Root.GetComponentsInChildren<BoneController>();
         // Hits count a second after the character appears.
@@ -193,15 +196,8 @@ public class ObstacleTests
     [Fact]
     public void ABirdAtACharacterWithoutBonesDoesNothing()
     {
-        Body body = null!;
-        ObstacleBird bird = null!;
-        using var f = new StageFixture([3], () =>
-        {
-            body = Character(new Vector3(0f, 1f, 0f));
-            var o = new SceneObject("Bird");
-            new SceneObject("BirdModel", o.Transform);
-            bird = o.AddComponent<ObstacleBird>();
-        }).Load();
+        using var f = BirdScene(out var getBody, out var getBird, Vector3.Zero);
+        var (body, bird) = (getBody(), getBird());
         body.Root.GetComponent<SmashController>()!.boneControllers = [];
         InvokeEnter(bird, body.Bones[0].GetComponent<SphereCollider>()!);
         f.H.Step(80);
