@@ -44,6 +44,10 @@ public static class StandInsHost
             MessagingSdk.Current.Tick(dt);
             ReviewManager.Current.Tick(dt);
             ServiceSends.Tick(dt);
+            // A worker's answer always lands in the frame after it was asked for, however busy the machine is,
+            // so a fixed-step run (and every test) sees the same frames. The stand-ins' workers finish at once.
+            if (MainThreadQueue.InFlight > 0)
+                MainThreadQueue.WaitForWorkers(TimeSpan.FromSeconds(2));
             MainThreadQueue.Drain();
         }
     }
