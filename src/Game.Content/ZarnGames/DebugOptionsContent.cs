@@ -108,23 +108,9 @@ public static class DebugOptionsContent
 
     private static void TextEntry(RectTransform card, DebugOptionsPanel.Entry entry, float y)
     {
-        var box = Img(card, entry.Name, ProceduralSprites.RoundedRectangle, Color.White);
-        box.Type = ImageType.Sliced;
-        Anchor(box.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(820f, 110f));
-        box.SceneObject.AddComponent<Engine.UI.Mask>().ShowMaskGraphic = true;
-        var text = Label(box.RectTransform, "Text", entry.Get?.Invoke() ?? "", 46f, Ink);
-        text.ShadowOffset = Vector2.Zero;
-        text.Alignment = TextAnchor.MiddleLeft;
-        Anchor(text.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
-        var placeholder = Label(box.RectTransform, "Placeholder", "Level value", 46f, Grey);
-        placeholder.ShadowOffset = Vector2.Zero;
-        placeholder.Alignment = TextAnchor.MiddleLeft;
-        Anchor(placeholder.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
-        var field = box.SceneObject.AddComponent<InputField>();
-        field.TextComponent = text;
-        field.Placeholder = placeholder;
-        field.CharacterLimit = 8;
-        field.Transition = Selectable.TransitionKind.ColorTint;
+        var field = TextField(card, entry.Name, "Level value", 46f, 8);
+        Anchor(field.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(820f, 110f));
+        field.Text = entry.Get?.Invoke() ?? "";
         var set = entry.Set!;
         field.OnValueChanged.AddListener(v => set(v));
     }

@@ -24,27 +24,8 @@ public sealed class AnalyticsSettings : DataAsset
     /// </summary>
     public static AnalyticsSettings Instance
     {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = ResourceRegistry.Current.Load<AnalyticsSettings>(ResourcePathName);
-                if (_instance is null)
-                {
-                    Log.Error("[SDKes] No analytics settings asset at \"" + ResourcePathName + "\"; no category reaches a service.");
-                    _instance = new AnalyticsSettings { Name = "AnalyticsSettings" };
-                }
-            }
-            return _instance;
-        }
-        set
-        {
-            if (value is not null)
-                return;
-            if (_instance is not null)
-                ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance = null;
-        }
+        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new AnalyticsSettings { Name = "AnalyticsSettings" }, "[SDKes] No analytics settings asset at \"" + ResourcePathName + "\"; no category reaches a service.");
+        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
     }
 
     /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
