@@ -75,6 +75,14 @@ public static class CharacterTemplate
         gate.contactImpulseScale = ContactImpulseScale;
 
         // The body is a skin bound to the bones by name; the skin carries the hit indication.
+        AddSkin(root, hips, skin);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>Dresses the rig under <paramref name="root"/> in the skin named <paramref name="skin"/>, bound to its bones by name.</summary>
+    public static void AddSkin(SceneObject root, Transform? hips, string skin)
+    {
         var skins = new SceneObject("Skins", root.Transform) { Layer = root.Layer };
         var transfer = root.AddComponent<TransferMesh>();
         transfer.hipsTransform = hips;
@@ -83,7 +91,5 @@ public static class CharacterTemplate
         loader.skinName = skin;
         loader.skinParent = skins.Transform;
         loader.transferMesh = transfer;
-        root.SetActive(true);
-        return root;
     }
 }

@@ -28,7 +28,7 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
     {
         MissionsSaver.ResetProcessState();
         App = new AppHarness();
@@ -39,6 +39,12 @@ internal sealed class EndToEndPlay : IDisposable
         collection.Missions.Add(new MissionData("Complete levels", MissionType.CompleteLevel, missionCompletesOnFirstWin ? 1 : 3, 0, new MissionReward(250, CurrencyType.Soft)));
         collection.Missions.Add(new MissionData("Break the head", MissionType.BreakHead, 50, 0, new MissionReward(150, CurrencyType.Soft)));
         collection.Missions.Add(new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        if (missions is not null)
+        {
+            collection.Missions.Clear();
+            collection.Missions.AddRange(missions);
+        }
+        beforeBoot?.Invoke(App);
 
         _onRewardedRequest = p => RewardedRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         App.BootToMainMenu();
