@@ -44,4 +44,68 @@ public sealed class PinballEndToEndTests
         Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
         Assert.DoesNotContain(pinball.App.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Error);
     }
+
+    [Fact]
+    public void With_no_tickets_the_launch_is_off_and_a_watched_ad_gives_one_ticket_that_makes_it_available()
+    {
+        using var pinball = new PinballPlay(tickets: 0);
+        pinball.OpenTable();
+        var screen = pinball.Screen;
+        Assert.False(screen._launchButton!.Interactable);
+        Assert.True(screen._rwClaimButtonPulse!.IsPlaying);
+        Assert.True(screen._fxRwElecticity!.IsPlaying);
+
+        // A press on the disabled launch does nothing.
+        pinball.TapAt("LaunchButton");
+        pinball.App.Step(20);
+        Assert.False(screen.IsLaunched);
+        Assert.Equal(0, pinball.Tickets.Value.Amount);
+
+        pinball.TapUi("TicketAdButton");
+        pinball.App.RunUntil(() => pinball.Tickets.Value.Amount == 1, 200);
+        Assert.Equal(new[] { "ad_rewarded_on_pinball_ticket" }, pinball.Play.RewardedRequests);
+        Assert.Equal(1, pinball.StoredTickets);
+        Assert.True(screen._launchButton.Interactable);
+        Assert.False(screen._rwClaimButtonPulse.IsPlaying);
+        Assert.True(screen._launchButtonPulse!.IsPlaying);
+
+        // The ad pays one ticket per visit, however often it is pressed.
+        pinball.TapAt("TicketAdButton");
+        pinball.App.Step(30);
+        Assert.Equal(1, pinball.Tickets.Value.Amount);
+        Assert.Single(pinball.Play.RewardedRequests);
+
+        pinball.TapUi("LaunchButton");
+        pinball.App.RunUntil(() => screen.IsLaunched, 60);
+        Assert.Equal(0, pinball.StoredTickets);
+    }
+
+    [Fact]
+    public void Closing_before_the_launch_costs_nothing_loads_the_level_once_and_asks_for_the_interstitial_once()
+    {
+        using var pinball = new PinballPlay(tickets: 2);
+        pinball.OpenTable();
+        // A level past the first-interstitial gate has been started, so the request reaches the ad rules' end.
+        Zarn.ZarnToolKit.Runtime.EventsObserver.Instance.RaiseEvent("Start", new Dictionary<string, object>
+        {
+            ["level_number"] = 9, ["level_cycle_number"] = 0, ["level_index"] = 9, ["level_type"] = "",
+        });
+        var screen = pinball.Screen;
+        pinball.TapUi("CloseButton");
+        pinball.TapAt("CloseButton");
+        pinball.TapAt("CloseButton");
+        pinball.App.RunUntil(() => screen.ExitCount > 0, 60);
+        pinball.TapAt("CloseButton");
+        pinball.App.Step(20);
+        Assert.Equal(1, screen.ExitCount);
+        Assert.Equal(1, screen.InterstitialRequests);
+        Assert.Equal(new[] { "ad_interstitial_exit_pinball_screen" }, pinball.InterstitialRequests);
+
+        pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.App.ActiveScene == "LVL_BALL" && !pinball.App.Loader.IsBusy, 1500);
+        pinball.App.Step(100);
+        Assert.Equal(2, pinball.Tickets.Value.Amount);
+        Assert.Equal(0, pinball.Coins.Value.Amount);
+        Assert.Single(pinball.InterstitialRequests);
+        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
+    }
 }
