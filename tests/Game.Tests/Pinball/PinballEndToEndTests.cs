@@ -20,7 +20,14 @@ public sealed class PinballEndToEndTests
         Assert.Equal(0, pinball.Tickets.Value.Amount);
         Assert.Equal(0, pinball.StoredTickets);
 
+        // The table's ragdoll has no health or hit pipeline: its knocks never count toward a level.
+        var ball = Engine.Objects.SceneObject.Find("PinballCharacter")!;
+        Assert.Null(ball.GetComponentInChildren<SmashController>());
+        Assert.Null(ball.GetComponentInChildren<BoneSmashListener>());
+
         pinball.App.RunUntil(() => pinball.Finishes.Count > 0, 4000);
+        Assert.False(pinball.Play.Health.IsDead);
+        Assert.Equal(Health.FullHealth, pinball.Play.Health.Value);
         var beforeFinish = 0;
         foreach (var s in pinball.Scored)
             beforeFinish += s.Points;
@@ -90,6 +97,21 @@ public sealed class PinballEndToEndTests
         {
             ["level_number"] = 9, ["level_cycle_number"] = 0, ["level_index"] = 9, ["level_type"] = "",
         });
+        // ... and the start-up's interstitial cooldown is over.
+        var now = Zarn.ZarnToolKit.Runtime.ToolKitServices.NowSource;
+        Zarn.ZarnToolKit.Runtime.ToolKitServices.NowSource = () => now().AddSeconds(40);
+        try
+        {
+            CloseThreeTimes(pinball);
+        }
+        finally
+        {
+            Zarn.ZarnToolKit.Runtime.ToolKitServices.NowSource = now;
+        }
+    }
+
+    private static void CloseThreeTimes(PinballPlay pinball)
+    {
         var screen = pinball.Screen;
         pinball.TapUi("CloseButton");
         pinball.TapAt("CloseButton");
