@@ -56,12 +56,15 @@ public static class PinballGameScene
     public static readonly Vector2[] PinPositions =
     {
         new(-2.4f, 27.2f), new(0f, 27.6f), new(2.4f, 27.2f),
-        new(-3.3f, 25f), new(-1.2f, 25.2f), new(1.2f, 25.2f), new(3.3f, 25f),
+        new(-1.2f, 25.2f), new(1.2f, 25.2f),
         new(0f, 22.6f),
-        new(-3.2f, 17.6f), new(-1f, 17.4f), new(1f, 17.4f), new(3.2f, 17.6f),
+        new(-2.6f, 17.6f), new(-0.9f, 17.4f), new(0.9f, 17.4f), new(2.6f, 17.6f),
         new(-2.2f, 14.4f), new(0f, 14.8f), new(2.2f, 14.4f),
-        new(-3f, 4.8f), new(-1f, 4.6f), new(1f, 4.6f), new(3f, 4.8f),
+        new(-2.4f, 4.8f), new(-0.8f, 4.6f), new(0.8f, 4.6f), new(2.4f, 4.8f),
     };
+
+    /// <summary>Heights of the slanted guides on both walls that turn the ragdoll back toward the middle (a pin by a wall would hold it).</summary>
+    public static readonly float[] GuideHeights = { 25f, 17.8f, 5f };
 
     /// <summary>The coin gates, by centre.</summary>
     public static readonly Vector2[] CoinGatePositions = { new(-2.4f, 22.4f), new(2.4f, 22.4f), new(0f, 12.2f) };
@@ -93,6 +96,11 @@ public static class PinballGameScene
             BuildPin(table, p);
         foreach (var p in CoinGatePositions)
             BuildCoinGate(table, p);
+        foreach (var y in GuideHeights)
+        {
+            BuildGuide(table, y, -1f);
+            BuildGuide(table, y, 1f);
+        }
         BuildSpinner(table, new Vector2(-2.1f, 19.8f), 140f);
         BuildSpinner(table, new Vector2(2.1f, 19.8f), -140f);
         BuildTrampoline(table, "LeftTrampoline", new Vector2(-3.35f, 15.6f), -35f);
@@ -154,6 +162,17 @@ public static class PinballGameScene
         var cap = Look(look.Transform, "Cap", MeshGenerator.Cylinder(0.22f, 0.06f, 20), PinCap);
         cap.Transform.LocalPosition = new Vector3(0f, HalfDepth - 0.02f, 0f);
         o.AddComponent<Pin>()._animation = Punch(o, look.Transform, 1.35f);
+    }
+
+    // A slanted guide on a wall, sloping down toward the middle: steep enough that nothing comes to rest on it.
+    private static void BuildGuide(Transform table, float y, float side)
+    {
+        const float length = 1.5f;
+        var o = Part(table, "WallGuide", new Vector2(side * (HalfWidth - 0.55f), y));
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 42f * MathF.PI / 180f);
+        var size = new Vector3(length, 0.3f, HalfDepth * 2f);
+        o.AddComponent<BoxCollider>().Size = size;
+        Look(o.Transform, "Guide", MeshGenerator.RoundedBox(size, 0.12f, 3), Rim);
     }
 
     private static void BuildCoinGate(Transform table, Vector2 at)

@@ -312,4 +312,31 @@ public sealed class PinballPartsTests : IDisposable
         Assert.InRange(body.Position.Y, 15f, 20.01f);
         Assert.InRange(body.Position.X, 1.99f, 2.01f);
     }
+
+    [Fact]
+    public void A_ragdoll_that_keeps_moving_but_gets_no_lower_is_moved_on_after_eight_seconds()
+    {
+        PinballStallGuard guard = null!;
+        Rigidbody body = null!;
+        Build(() =>
+        {
+            body = Bone(null, "Hips", new Vector3(0f, 5f, 0f), 0.3f);
+            body.UseGravity = false;
+            var drop = new SceneObject("Drop");
+            drop.Transform.Position = new Vector3(0f, -2f, 0f);
+            guard = new SceneObject("Guard").AddComponent<PinballStallGuard>();
+            guard._watchedBody = body;
+            guard._dropPoint = drop.Transform;
+        });
+        // Sliding sideways at 1 m/s, well above the still speed, at one height.
+        for (var i = 0; i < 390; i++)
+        {
+            body.Velocity = new Vector3(MathF.Sin(i * 0.05f) >= 0f ? 1f : -1f, 0f, 0f);
+            _h.Step();
+        }
+        Assert.Equal(0, guard.MovedCount);
+        _h.StepSeconds(0.4f);
+        Assert.Equal(1, guard.MovedCount);
+        Assert.InRange(body.Position.Y, -2.01f, -1.99f);
+    }
 }

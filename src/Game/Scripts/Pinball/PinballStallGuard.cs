@@ -6,8 +6,9 @@ using Engine.Time;
 
 /// <summary>
 /// Makes every run end: once the ragdoll is released, a body that stays almost still for
-/// <see cref="_stillTime"/> seconds (wedged between pins, say), or that somehow drops below the table, is
-/// moved over the finish and let fall into it.
+/// <see cref="_stillTime"/> seconds (wedged between pins, say), that gets no lower for
+/// <see cref="_noProgressTime"/> seconds (bouncing in place on a bumper), or that somehow drops below the table,
+/// is moved over the finish and let fall into it.
 /// </summary>
 public class PinballStallGuard : Behaviour
 {
@@ -32,10 +33,18 @@ public class PinballStallGuard : Behaviour
     /// <summary>Seconds of stillness before the body is moved on.</summary>
     public float _stillTime = 3f;
 
+    /// <summary>Seconds without getting <see cref="_progressStep"/> lower than before before the body is moved on.</summary>
+    public float _noProgressTime = 8f;
+
+    /// <summary>How much lower (m) than its lowest point so far the body must get to count as progress.</summary>
+    public float _progressStep = 0.5f;
+
     /// <summary>Height under which the body has left the table.</summary>
     public float _lowestY = -100f;
 
     private float _still;
+    private float _sinceProgress;
+    private float _lowest = float.PositiveInfinity;
 
     /// <summary>How many times the ragdoll was moved on.</summary>
     public int MovedCount { get; private set; }
@@ -53,14 +62,26 @@ public class PinballStallGuard : Behaviour
             MoveOn();
             return;
         }
-        _still = _watchedBody.Velocity.Length() < _stillSpeed ? _still + GameTime.FixedDeltaTime : 0f;
-        if (_still >= _stillTime)
+        var dt = GameTime.FixedDeltaTime;
+        _still = _watchedBody.Velocity.Length() < _stillSpeed ? _still + dt : 0f;
+        if (position.Y < _lowest - _progressStep || float.IsPositiveInfinity(_lowest))
+        {
+            _lowest = position.Y;
+            _sinceProgress = 0f;
+        }
+        else
+        {
+            _sinceProgress += dt;
+        }
+        if (_still >= _stillTime || _sinceProgress >= _noProgressTime)
             MoveOn();
     }
 
     private void MoveOn()
     {
         _still = 0f;
+        _sinceProgress = 0f;
+        _lowest = _dropPoint!.Position.Y;
         MovedCount++;
         Log.Info($"[Pinball] the ragdoll stopped on the table; moving it on to the finish");
         var shift = _dropPoint!.Position - _watchedBody!.Position;
