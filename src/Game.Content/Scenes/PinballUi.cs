@@ -47,9 +47,10 @@ public static class PinballUi
         screen._closeButton = close;
 
         Tickets(rt, screen);
-        Score(rt, screen);
         Buttons(rt, screen);
         Reward(rt, screen);
+        // Over the reward panel's dim: the claim counts down in it.
+        Score(rt, screen);
         _ = finish;
         return screen;
     }
@@ -135,7 +136,7 @@ public static class PinballUi
         var dim = Img(panel, "Dim", ProceduralSprites.White, new Color(0.05f, 0.03f, 0.12f, 0.5f), raycast: true);
         dim.RectTransform.Stretch();
         var card = Sliced(panel, "Card", ProceduralSprites.Panel, Color.FromHex("#FFF7EC"));
-        Center(card.RectTransform, new Vector2(0f, -40f), new Vector2(860f, 860f));
+        Center(card.RectTransform, new Vector2(0f, -130f), new Vector2(860f, 860f));
         var ribbon = Sliced(card.RectTransform, "Ribbon", ProceduralSprites.Pill, Orange);
         Center(ribbon.RectTransform, new Vector2(0f, 400f), new Vector2(820f, 170f));
         var caption = Label(ribbon.RectTransform, "Caption", "PINBALL DONE!", 84f, Color.White, 7f);
