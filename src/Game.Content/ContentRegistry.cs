@@ -42,6 +42,7 @@ public static class ContentRegistry
         GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
         CurrencyScene.Register(engine);
+        CheatMenu.CheatMenuContent.Register(engine);
         PinballGameScene.Register(engine);
     }
 }
