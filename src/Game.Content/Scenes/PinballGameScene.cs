@@ -226,7 +226,9 @@ public static class PinballGameScene
     private static void BuildFlap(Transform table, string name, Vector2 wallPoint, float side)
     {
         const float length = 2.2f;
-        var o = Part(table, name, new Vector2(wallPoint.X + side * length / 2f, wallPoint.Y));
+        // Hinged a little off the wall, so the wall never touches it and sets off a kick.
+        const float gap = 0.25f;
+        var o = Part(table, name, new Vector2(wallPoint.X + side * (gap + length / 2f), wallPoint.Y));
         var size = new Vector3(length, 0.32f, HalfDepth * 2f - 0.15f);
         o.AddComponent<BoxCollider>().Size = size;
         Look(o.Transform, "Paddle", MeshGenerator.RoundedBox(size, 0.14f, 3), FlapGreen);

@@ -11,6 +11,8 @@ public sealed class PinballEndToEndTests
     public void A_ticket_launches_the_ragdoll_the_finish_doubles_the_score_and_the_claim_pays_it_before_the_level_menu()
     {
         using var pinball = new PinballPlay(tickets: 1);
+        var badge = pinball.Play.FindUnder("PinballButton", "Amount").GetComponent<Engine.UI.Text>()!;
+        pinball.App.RunUntil(() => badge.Content == "1", 100);
         pinball.OpenTable();
         Assert.Equal(1, pinball.Tickets.Value.Amount);
         Assert.Equal(0, pinball.Coins.Value.Amount);
@@ -48,6 +50,7 @@ public sealed class PinballEndToEndTests
 
         pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.App.ActiveScene == "LVL_BALL", 1500);
         Assert.Equal(score, pinball.Coins.Value.Amount);
+        pinball.App.RunUntil(() => badge.Content == "0", 200);
         Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
         Assert.DoesNotContain(pinball.App.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Error);
     }

@@ -252,7 +252,12 @@ public class PinballScreen : Behaviour
             _launchButton.Interactable = !_launched;
         }
         _launchButtonPulse?.Replay();
-        _rwClaimButtonPulse?.Kill(false);
+        if (_rwClaimButtonPulse is not null)
+        {
+            _rwClaimButtonPulse.Kill(false);
+            // The pulse may sit on a holder of the button: both go back to their size.
+            _rwClaimButtonPulse.Transform.LocalScale = Vector3.One;
+        }
         if (_rwClaimButton is not null)
             _rwClaimButton.Transform.LocalScale = Vector3.One;
         StopAttention();
