@@ -9,8 +9,6 @@ using Game.Content.Characters;
 using Game.Content.Currencies;
 using Game.Content.Infrastructure;
 using TweenComponents;
-using TweenComponents.Core;
-using TweenComponents.Core.Enums;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Services.StateMachine.States;
 using Color = Engine.Rendering.Color;
@@ -359,19 +357,6 @@ public static class PinballGameScene
     }
 
     // A quick squash of a part's look, played when the part is hit (never on its own).
-    private static TweenAnimation Punch(SceneObject owner, Transform look, float scale)
-    {
-        var animation = owner.AddComponent<TweenAnimation>();
-        animation._behaviour.playOnAwake = false;
-        animation._behaviour.onDestroy = OnDestroyBehaviour.Kill;
-        var settings = animation._settings;
-        settings.animation = AnimationType.Scale;
-        settings.transformValue = look;
-        settings.vector3Value = new Vector3(scale);
-        settings.duration = 0.12f;
-        settings.loopsCount = 2;
-        settings.loopType = LoopType.Yoyo;
-        settings.ease = Ease.OutQuad;
-        return animation;
-    }
+    private static TweenAnimation Punch(SceneObject owner, Transform look, float scale) =>
+        PinballUi.ScaleTween(owner, look, scale, 0.12f, 2, LoopType.Yoyo, Ease.OutQuad);
 }

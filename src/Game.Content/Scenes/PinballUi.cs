@@ -166,7 +166,11 @@ public static class PinballUi
         panel.SceneObject.SetActive(false);
     }
 
-    private static TweenAnimation Pop(SceneObject owner, Transform target, float scale, float duration, int loops, LoopType loopType)
+    private static TweenAnimation Pop(SceneObject owner, Transform target, float scale, float duration, int loops, LoopType loopType) =>
+        ScaleTween(owner, target, scale, duration, loops, loopType, Ease.InOutSine);
+
+    /// <summary>A scale tween component on <paramref name="owner"/> that plays only when the code asks it to.</summary>
+    internal static TweenAnimation ScaleTween(SceneObject owner, Transform target, float scale, float duration, int loops, LoopType loopType, Ease ease)
     {
         var animation = owner.AddComponent<TweenAnimation>();
         animation._behaviour.playOnAwake = false;
@@ -177,7 +181,7 @@ public static class PinballUi
         settings.duration = duration;
         settings.loopsCount = loops;
         settings.loopType = loopType;
-        settings.ease = Ease.InOutSine;
+        settings.ease = ease;
         return animation;
     }
 }

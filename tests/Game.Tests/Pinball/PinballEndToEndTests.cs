@@ -133,4 +133,21 @@ public sealed class PinballEndToEndTests
         Assert.Single(pinball.InterstitialRequests);
         Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
     }
+
+    [Fact]
+    public void Pressing_the_menus_pinball_button_again_while_the_table_loads_loads_it_once()
+    {
+        using var pinball = new PinballPlay(tickets: 1);
+        pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.Play.Menu.IsShown && !pinball.Play.Menu.IsFading && !pinball.App.Loader.IsBusy, 2000);
+        var loads = 0;
+        pinball.App.Harness.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == "PinballGame") loads++; };
+        pinball.Play.TapUi(pinball.Find("PinballButton"));
+        pinball.Play.TapAt(pinball.Find("PinballButton"));
+        pinball.App.Step(10);
+        pinball.Play.Menu.OnPinball();
+        pinball.App.RunUntil(() => pinball.App.CurrentState == "PinballState", 1500);
+        pinball.App.Step(200);
+        Assert.Equal(1, loads);
+        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState" }, pinball.App.StateLines);
+    }
 }

@@ -73,6 +73,7 @@ public class MainScreen : BaseScreen
     public MissionsController? _missionsController;
 
     private Action? _checkSpecialOffer;
+    private bool _pinballRequested;
 
     /// <summary>The shop catalogue.</summary>
     public ShopData? ShopData => _shopData;
@@ -101,6 +102,7 @@ public class MainScreen : BaseScreen
     /// <inheritdoc />
     protected override void OnShown()
     {
+        _pinballRequested = false;
         StartRoutine(TapToPlay());
         _shopButtonView?.Refresh();
         // Not tied to the screen: the check still runs when the menu has been left within the delay.
@@ -118,9 +120,12 @@ public class MainScreen : BaseScreen
         _shopEnterDelegate?.Invoke();
     }
 
-    /// <summary>The pinball button.</summary>
+    /// <summary>The pinball button: one table load per show of the menu, however often it is pressed.</summary>
     public void OnPinball()
     {
+        if (_pinballRequested)
+            return;
+        _pinballRequested = true;
         Feedback();
         _pinballEnterDelegate?.Invoke();
     }
