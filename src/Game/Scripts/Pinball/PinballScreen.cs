@@ -281,7 +281,6 @@ public class PinballScreen : Behaviour
         if (_launched || _exited || _currencyTickets is null || _currencyTickets.Value.Amount <= 0)
             return;
         _launched = true;
-        Feedback();
         _closeButton?.SceneObject.SetActive(false);
         _currencyTickets.AddToValue(-1, null);
         if (_launchButton is not null)
@@ -359,7 +358,6 @@ public class PinballScreen : Behaviour
         if (_claimed || _exited || !_finished)
             return;
         _claimed = true;
-        Feedback();
         _claimCoinsAnimation?.Replay();
         if (_claimButton is not null)
             _claimButton.Interactable = false;
@@ -374,7 +372,6 @@ public class PinballScreen : Behaviour
     {
         if (_ticketGranted || _ticketAdPending || _exited)
             return;
-        Feedback();
         var ads = ZarnToolKit.Instance.adManager;
         if (ads is null || !ads.IsAdAvailable(AdTypes.Rewarded, TicketPlacement))
             return;
