@@ -120,6 +120,9 @@ public static class PinballGameScene
         guard._lowestY = -1f;
 
         PinballUi.Build(pinballDispatcher, finishDispatcher, tubeJoint, cap, finish);
+        // Opened on its own, without the persistent scene, the table brings its own layer for the flying coins.
+        if (!GameEngine.Current!.Container.HasBinding<global::ZarnGames.Services.StateMachine.StateMachine>())
+            PinballUi.BuildEffectsLayer();
         _ = camera;
     }
 

@@ -55,6 +55,15 @@ public static class PinballUi
         return screen;
     }
 
+    /// <summary>The effects manager and its canvas, for the table opened without the persistent scene.</summary>
+    public static void BuildEffectsLayer()
+    {
+        var canvas = Canvas("FxCanvas", Screens.LevelLoopScreens.FxOrder, raycaster: false);
+        var fx = new SceneObject("FXManager").AddComponent<global::ZarnGames.Helpers.FxManagment.FXManager>();
+        fx._fxSettings = ResourceRegistry.Current.Load<global::ZarnGames.Helpers.FxManagment.FxSettings>(CurrencyContent.FxSettingsPath);
+        fx._uiPooL = canvas.SceneObject.GetComponent<Canvas>();
+    }
+
     private static void Tickets(RectTransform rt, PinballScreen screen)
     {
         var panel = Sliced(rt, "Tickets", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));

@@ -170,12 +170,17 @@ public class PinballScreen : Behaviour
     /// <summary>Interstitials asked for by the exit (at most one).</summary>
     public int InterstitialRequests => _interstitialRequests;
 
-    /// <summary>Receives the collaborators and builds the exit and mission delegates.</summary>
-    [Inject]
-    public void Construct(LevelController levelController, AudioController audioController, MissionsController missionsController)
+    /// <summary>
+    /// Receives the collaborators and builds the exit and mission delegates. The table opened on its own (a demo
+    /// without the level loop) has none: it then plays silently, and its exit says there is no level to go to.
+    /// </summary>
+    [Inject(Optional = true)]
+    public void Construct(LevelController? levelController, AudioController? audioController, MissionsController? missionsController)
     {
-        _exitScreenDelegate = () => levelController.LoadCurrentLevel(true, () => _mainMenuState?.Enter());
-        _completeDelegate = () => missionsController.TryMoveProgress(MissionType.CompletePinball, out _);
+        _exitScreenDelegate = levelController is not null
+            ? () => levelController.LoadCurrentLevel(true, () => _mainMenuState?.Enter())
+            : () => Log.Warning("[Pinball] no level controller: the table was opened on its own, so there is no level to return to");
+        _completeDelegate = () => missionsController?.TryMoveProgress(MissionType.CompletePinball, out _);
         _audioController = audioController;
     }
 
