@@ -304,7 +304,7 @@ public static class LevelBuilder
     private static Color Col(string[] palette, int index, string fallback) =>
         ParseColor(index < palette.Length ? palette[index] : null, fallback);
 
-    private static Color ParseColor(string? hex, string fallback)
+    internal static Color ParseColor(string? hex, string fallback)
     {
         if (string.IsNullOrEmpty(hex))
             return Color.FromHex(fallback);

@@ -1,3 +1,5 @@
+using Engine.Input;
+using Sdks.AdMediation;
 using Game.Tests.SdkToolKit;
 using ZarnGames.Scripts.Missions;
 
@@ -56,9 +58,9 @@ public sealed class PinballEndToEndTests
     }
 
     [Fact]
-    public void With_no_tickets_the_launch_is_off_and_a_watched_ad_gives_one_ticket_that_makes_it_available()
+    public void With_no_tickets_the_launch_is_off_and_an_ad_watched_on_the_mediation_stand_in_gives_one_ticket()
     {
-        using var pinball = new PinballPlay(tickets: 0);
+        using var pinball = new PinballPlay(tickets: 0, adsEnabled: true);
         pinball.OpenTable();
         var screen = pinball.Screen;
         Assert.False(screen._launchButton!.Interactable);
@@ -71,17 +73,30 @@ public sealed class PinballEndToEndTests
         Assert.False(screen.IsLaunched);
         Assert.Equal(0, pinball.Tickets.Value.Amount);
 
+        pinball.App.RunUntil(() => pinball.App.Ads.IsRewardedAdReady("standin-rewarded-unit"), 300);
         pinball.TapUi("TicketAdButton");
-        pinball.App.RunUntil(() => pinball.Tickets.Value.Amount == 1, 200);
+        pinball.App.RunUntil(() => pinball.App.Ads.ActivePanel is { Kind: AdKind.Rewarded }, 100);
+        Assert.Equal("ad_rewarded_on_pinball_ticket", pinball.App.Ads.ActivePanel!.Placement);
+        pinball.App.Harness.StepSeconds(1f);
+        Assert.Equal(0, pinball.Tickets.Value.Amount); // nothing is paid while the ad runs
+        pinball.TapAt("TicketAdButton"); // the panel takes the tap: no second request
         Assert.Equal(new[] { "ad_rewarded_on_pinball_ticket" }, pinball.Play.RewardedRequests);
+
+        pinball.App.RunUntil(() => pinball.App.Ads.ActivePanel!.CanClose, 300);
+        var (position, size) = AdOverlayLayout.CloseButton(GameInput.ScreenWidth, GameInput.ScreenHeight);
+        pinball.App.Harness.Tap(position.X + size.X / 2, position.Y + size.Y / 2);
+        pinball.App.RunUntil(() => pinball.App.Ads.ActivePanel is null, 20);
+        pinball.App.RunUntil(() => pinball.Tickets.Value.Amount == 1, 200);
         Assert.Equal(1, pinball.StoredTickets);
         Assert.True(screen._launchButton.Interactable);
         Assert.False(screen._rwClaimButtonPulse.IsPlaying);
         Assert.True(screen._launchButtonPulse!.IsPlaying);
 
         // The ad pays one ticket per visit, however often it is pressed.
+        pinball.App.Step(60);
         pinball.TapAt("TicketAdButton");
         pinball.App.Step(30);
+        Assert.Null(pinball.App.Ads.ActivePanel);
         Assert.Equal(1, pinball.Tickets.Value.Amount);
         Assert.Single(pinball.Play.RewardedRequests);
 

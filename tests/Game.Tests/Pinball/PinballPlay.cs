@@ -18,9 +18,9 @@ internal sealed class PinballPlay : IDisposable
 {
     private readonly Action<Dictionary<string, object>?> _onInterRequest;
 
-    public PinballPlay(int tickets = 1, Action<Game.Tests.AppFramework.AppHarness>? beforeBoot = null)
+    public PinballPlay(int tickets = 1, bool adsEnabled = false)
     {
-        Play = new EndToEndPlay(missions: new[]
+        Play = new EndToEndPlay(adsEnabled: adsEnabled, missions: new[]
         {
             new MissionData("Finish a pinball game", MissionType.CompletePinball, 2, 0, new MissionReward(150, CurrencyType.Soft)),
             new MissionData("Complete levels", MissionType.CompleteLevel, 3, 0, new MissionReward(250, CurrencyType.Soft)),
@@ -28,7 +28,6 @@ internal sealed class PinballPlay : IDisposable
         }, beforeBoot: app =>
         {
             app.Harness.Engine.Resources.Load<Currency>(CurrencyContent.TicketsPath)!.Value = new CurrencyData(tickets);
-            beforeBoot?.Invoke(app);
         });
         _onInterRequest = p => InterstitialRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         EventsObserver.Instance.SubscribeToEvent(EventsNameCreator.GetName(AdTypes.Interstitial, AdActionsEnum.Request), _onInterRequest);
@@ -62,7 +61,7 @@ internal sealed class PinballPlay : IDisposable
     /// <summary>Taps the menu's pinball button and waits for the table in the pinball state.</summary>
     public void OpenTable()
     {
-        App.RunUntil(() => App.CurrentState == "MainMenuState" && Play.Menu.IsShown && !Play.Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading, 2000);
+        App.RunUntil(() => App.CurrentState == "MainMenuState" && Play.Menu.IsShown && !Play.Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading && !App.IsSplashUp, 2000);
         Play.TapUi(Play.Find("PinballButton"));
         App.RunUntil(() => App.CurrentState == "PinballState" && App.ActiveScene == "PinballGame" && !App.Loading.IsFading, 1500);
         var root = SceneObject.Find("PinballGame")!;
