@@ -101,9 +101,9 @@ public static class PinballUi
     {
         // Pivot at the top edge: sliding the panel to y −50 takes it wholly below the screen.
         var panel = Node(rt, "Buttons");
-        Anchor(panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(900f, 480f));
+        Anchor(panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 660f), new Vector2(900f, 480f));
         panel.Pivot = new Vector2(0.5f, 1f);
-        panel.AnchoredPosition = new Vector2(0f, 560f);
+        panel.AnchoredPosition = new Vector2(0f, 660f);
         panel.SceneObject.AddComponent<CanvasGroup>();
         screen._buttonsT = panel;
 
