@@ -28,17 +28,20 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false,
+        MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
     {
         MissionsSaver.ResetProcessState();
-        App = new AppHarness(adsEnabled: adsEnabled);
+        App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
         resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
         var collection = resources.Load<MissionsCollection>(MissionsContent.MissionsCollectionPath)!;
         collection.Missions.Clear();
         collection.Missions.Add(new MissionData("Complete levels", MissionType.CompleteLevel, missionCompletesOnFirstWin ? 1 : 3, 0, new MissionReward(250, CurrencyType.Soft)));
         collection.Missions.Add(new MissionData("Break the head", MissionType.BreakHead, 50, 0, new MissionReward(150, CurrencyType.Soft)));
-        collection.Missions.Add(new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        collection.Missions.Add(openSkinMission
+            ? new MissionData("Open skins", MissionType.OpenSkin, 5, 0, new MissionReward(150, CurrencyType.Soft))
+            : new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
         if (missions is not null)
         {
             collection.Missions.Clear();

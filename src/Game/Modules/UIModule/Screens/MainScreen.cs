@@ -73,7 +73,7 @@ public class MainScreen : BaseScreen
     public MissionsController? _missionsController;
 
     private Action? _checkSpecialOffer;
-    private bool _pinballRequested;
+    private bool _sceneRequested;
 
     /// <summary>The shop catalogue.</summary>
     public ShopData? ShopData => _shopData;
@@ -102,7 +102,7 @@ public class MainScreen : BaseScreen
     /// <inheritdoc />
     protected override void OnShown()
     {
-        _pinballRequested = false;
+        _sceneRequested = false;
         StartRoutine(TapToPlay());
         _shopButtonView?.Refresh();
         // Not tied to the screen: the check still runs when the menu has been left within the delay.
@@ -116,6 +116,8 @@ public class MainScreen : BaseScreen
     /// <summary>The shop button.</summary>
     public void OnShop()
     {
+        if (!RequestScene())
+            return;
         Feedback();
         _shopEnterDelegate?.Invoke();
     }
@@ -123,11 +125,21 @@ public class MainScreen : BaseScreen
     /// <summary>The pinball button: one table load per show of the menu, however often it is pressed.</summary>
     public void OnPinball()
     {
-        if (_pinballRequested)
+        if (!RequestScene())
             return;
-        _pinballRequested = true;
         Feedback();
         _pinballEnterDelegate?.Invoke();
+    }
+
+    // One scene load per showing of the menu: a second press while the first load runs would queue another,
+    // and a press on the fading menu would start play in the level being left.
+    private bool RequestScene()
+    {
+        if (_sceneRequested)
+            return false;
+        _sceneRequested = true;
+        StopAllRoutines();
+        return true;
     }
 
     /// <summary>The seven-day button.</summary>
