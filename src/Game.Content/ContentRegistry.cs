@@ -49,5 +49,6 @@ public static class ContentRegistry
         ShopScene.Register(engine);
         LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
+        PinballGameScene.Register(engine);
     }
 }
