@@ -79,6 +79,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whether the window is open.</summary>
     public bool IsOpen => _open;
 
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public bool MultisampleOn { get; private set; }
+
     /// <summary>
     /// Whether a window can open here. On Linux and BSD that needs DISPLAY or WAYLAND_DISPLAY: without them
     /// raylib's InitWindow kills the process instead of failing.
@@ -114,7 +117,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException(problem);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_settings.Msaa)
+        MultisampleOn = _settings.Msaa;
+        if (MultisampleOn)
             flags |= ConfigFlags.Msaa4xHint;
         if (_settings.VSync)
             flags |= ConfigFlags.VSyncHint;
