@@ -28,8 +28,11 @@ public sealed class StartupBench : IBenchmark
         var firstFrames = new List<double>();
         for (var run = 0; run < Runs; run++)
         {
+            // A run whose window never opened (the display went away) says nothing about start-up: run it again.
             var (opened, first, menu, _) = Start(app, 240, run);
-            var (_, _, _, oneFrame) = Start(app, 1, run);
+            for (var retry = 0; opened == 0 && retry < 3; retry++) (opened, first, menu, _) = Start(app, 240, run);
+            var (oneOpened, _, _, oneFrame) = Start(app, 1, run);
+            for (var retry = 0; oneOpened == 0 && retry < 3; retry++) (oneOpened, _, _, oneFrame) = Start(app, 1, run);
             if (first > 0) firstFrames.Add(first);
             Console.WriteLine($"startup run {run + 1}: window open {Fmt(opened)}, first frame {Fmt(first)}, main menu {Fmt(menu)}; a one-frame run exits after {Fmt(oneFrame)}");
             if (first <= 0) firstFrames.Add(oneFrame);
