@@ -45,6 +45,8 @@ public static class ContentRegistry
         CurrencyScene.Register(engine);
         HazardsDemo.Register(engine);
         PropsDemo.Register(engine);
+        ShopScene.Register(engine);
+        LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
     }
 }
