@@ -32,6 +32,7 @@ public sealed class AllocBench : IBenchmark
         engine.Scenes.LoadScene(App.AppOptions.DefaultScene);
 
         var boot = Phase(engine, "boot to the menu", 900);
+        Phase(engine, "main menu (arriving)", 600);
         var menu = Phase(engine, "main menu at rest", 1200);
         var menuScene = engine.Scenes.ActiveScene.Name;
         engine.Scenes.LoadScene("LVL_BOXES_1");
