@@ -105,7 +105,7 @@ public sealed class WindowBench : IBenchmark
                 {
                     if (!meshes.TryGetValue((d.Mesh.Id, d.SubMesh), out var m))
                     {
-                        m = Upload(d.Mesh, d.SubMesh);
+                        m = RenderBench.Upload(d.Mesh, d.SubMesh);
                         meshes[(d.Mesh.Id, d.SubMesh)] = m;
                         _uploaded.Add(m);
                     }
@@ -134,27 +134,6 @@ public sealed class WindowBench : IBenchmark
         {
             foreach (var m in _uploaded) RL.UnloadMesh(m);
             RL.UnloadShader(_shader);
-        }
-
-        private static Raylib_cs.Mesh Upload(Engine.Rendering.Mesh mesh, int subMesh)
-        {
-            var sub = mesh.GetSubMesh(subMesh);
-            var rl = new Raylib_cs.Mesh(mesh.VertexCount, sub.IndexCount / 3);
-            rl.AllocVertices();
-            rl.AllocNormals();
-            rl.AllocIndices();
-            var v = rl.VerticesAs<Vector3>();
-            var n = rl.NormalsAs<Vector3>();
-            var idx = rl.IndicesAs<ushort>();
-            for (var i = 0; i < mesh.VertexCount; i++) { v[i] = mesh.Vertices[i]; n[i] = mesh.Normals[i]; }
-            for (var i = 0; i + 2 < sub.IndexCount; i += 3)
-            {
-                idx[i] = (ushort)mesh.Indices[sub.IndexStart + i];
-                idx[i + 1] = (ushort)mesh.Indices[sub.IndexStart + i + 2];
-                idx[i + 2] = (ushort)mesh.Indices[sub.IndexStart + i + 1];
-            }
-            RL.UploadMesh(ref rl, false);
-            return rl;
         }
     }
 }
