@@ -19,8 +19,8 @@ public static class CharacterTemplate
     /// <summary>Resource path of the smash event asset.</summary>
     public const string XRayEventPath = "Gameplay/XRayEvent";
 
-    /// <summary>Contact impulse to hit strength: a casual throw into a wall gives light hits, a hard slam breaks a bone.</summary>
-    public const float ContactImpulseScale = 2f;
+    /// <summary>Contact impulse to hit strength: a casual throw into a wall gives light hits, a hard slam breaks a bone, and a plain room is won in about a dozen flings.</summary>
+    public const float ContactImpulseScale = 4f;
 
     /// <summary>Registers the character's shared assets, its body shader and its skins.</summary>
     public static void Register(GameEngine engine)

@@ -34,8 +34,11 @@ public static class LevelBuilder
     /// <summary>Resource path of the drag hand's spring.</summary>
     public const string SpringSettingsPath = "Gameplay/SpringJointSettings";
 
-    /// <summary>The levels authored with a layout, by scene name.</summary>
-    public static readonly string[] LevelNames = ["LVL_BOX_1", "LVL_BOXES_1", "LVL_BALL", "LVL_BALLS", "LVL_STAIRS"];
+    /// <summary>The levels authored with a layout, by scene name, in build order.</summary>
+    public static readonly string[] LevelNames = global::ZarnGames.Modules.LevelModule.LevelScenes.All()
+        .Select(level => level.ToString())
+        .Where(name => typeof(LevelBuilder).Assembly.GetManifestResourceInfo("Game.Content.Levels.Layouts." + name + ".json") is not null)
+        .ToArray();
 
     /// <summary>The drag hand's default spring: strong enough to swing the whole body.</summary>
     public static readonly SpringJointConfig DefaultSpring = new(1500f, 40f, 1f);
@@ -44,6 +47,7 @@ public static class LevelBuilder
     public static void Register(GameEngine engine)
     {
         CharacterTemplate.Register(engine);
+        Props.PropKinds.Register();
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
@@ -210,9 +214,11 @@ public static class LevelBuilder
             material.StaticFriction = prop.Friction;
         }
         collider.Material = material;
-        o.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var color = ParseColor(prop.Color, "#FFC23D");
+        var look = string.IsNullOrEmpty(prop.Look) ? null : Props.PropLooks.Get(prop.Look, size, color);
+        o.AddComponent<MeshFilter>().SharedMesh = look ?? mesh;
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("Lit", o.Name) { Color = ParseColor(prop.Color, "#FFC23D") };
+        renderer.SharedMaterial = new Material("Lit", o.Name) { Color = look is null ? color : Color.White };
         if (float.IsFinite(prop.Mass) && prop.Mass > 0f)
         {
             var rb = o.AddComponent<Rigidbody>();
@@ -221,7 +227,22 @@ public static class LevelBuilder
             renderer.BlobShadow = true;
             renderer.BlobShadowRadius = Math.Max(size.X, size.Z) * 0.6f;
         }
+        AddHitSound(o, prop.Sound, rigid: float.IsFinite(prop.Mass) && prop.Mass > 0f);
         return o;
+    }
+
+    /// <summary>Gives <paramref name="o"/> a sound it plays when hit: <paramref name="sound"/> by name, or a knock for a loose prop when empty.</summary>
+    public static void AddHitSound(SceneObject o, string? sound, bool rigid, float minImpulse = 4f)
+    {
+        var name = string.IsNullOrEmpty(sound) ? (rigid ? Audio.PropSounds.Knock : "none") : sound;
+        if (name == "none")
+            return;
+        var source = o.AddComponent<Engine.Audio.AudioSource>();
+        source.Clip = Audio.PropSounds.Get(name);
+        source.Volume = 0.8f;
+        var onCollide = o.AddComponent<SoundOnCollide>();
+        onCollide._minImpulse = minImpulse;
+        onCollide._randomPitch = new System.Numerics.Vector2(0.9f, 1.1f);
     }
 
     private static Camera BuildCamera(Transform root, LevelLayout layout)
@@ -301,7 +322,7 @@ public static class LevelBuilder
     private static Color Col(string[] palette, int index, string fallback) =>
         ParseColor(index < palette.Length ? palette[index] : null, fallback);
 
-    private static Color ParseColor(string? hex, string fallback)
+    internal static Color ParseColor(string? hex, string fallback)
     {
         if (string.IsNullOrEmpty(hex))
             return Color.FromHex(fallback);

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Engine;
+using Game.Content.Levels;
+using ZarnGames.Modules.LevelModule;
+
+namespace Bench;
+
+/// <summary>
+/// Every level played by the fling bot with several seeds: the median flings and frames to win each one, so a
+/// retune can be checked; then the load time of each level against LVL_BOX_1 and a played frame on the heaviest.
+/// Pass a level name after "levels" to play only that one.
+/// </summary>
+public sealed class LevelsBenchmark : IBenchmark
+{
+    private const int Seeds = 5;
+    private const int MaxFrames = 6000;
+
+    public string Name => "levels";
+
+    public string Description => "fling bot: median flings and frames to win each level; load time vs LVL_BOX_1 (<= 1.5x); frame on the heaviest (< 1 ms)";
+
+    public void Run()
+    {
+        var args = Environment.GetCommandLineArgs();
+        var only = args.Length > 2 ? args[^1] : "";
+        var levels = LevelScenes.All().Select(l => l.ToString()).Where(l => only.Length == 0 || only == "levels" || l == only).ToArray();
+        Console.WriteLine($"{"level",-18} {"median flings",13} {"median frames",13} {"won",5}  flings per seed");
+        var results = new LevelPlayResult[levels.Length][];
+        Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
+        {
+            results[i] = new LevelPlayResult[Seeds];
+            for (var s = 0; s < Seeds; s++)
+                results[i][s] = LevelPlaythrough.Play(levels[i], 1 + s, MaxFrames);
+        });
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var r = results[i];
+            var won = r.Count(x => x.Won);
+            var flings = r.Select(x => x.Won ? x.Flings : 999).Order().ToArray();
+            var frames = r.Select(x => x.Won ? x.Frames : MaxFrames).Order().ToArray();
+            var problems = r.Where(x => !x.Clean && x.Won).Select(x => x.FirstError ?? x.Exception ?? (x.NaNBody ? "NaN body" : "")).FirstOrDefault();
+            Console.WriteLine($"{levels[i],-18} {Median(flings),13} {Median(frames),13} {won,3}/{Seeds}  {string.Join(' ', r.Select(x => x.Won ? x.Flings.ToString() : "-"))}{(problems is null ? "" : "  ! " + problems)}");
+        }
+        if (only.Length > 0 && only != "levels")
+            return;
+        LoadTimes();
+    }
+
+    private static int Median(int[] sorted) => sorted[sorted.Length / 2];
+
+    private static void LoadTimes()
+    {
+        var load = new Dictionary<string, double>();
+        foreach (var level in LevelScenes.All().Select(l => l.ToString()).Prepend("LVL_BOX_1"))
+            load[level] = MeasureLoad(level, 7);
+        var box = load["LVL_BOX_1"];
+        var heaviest = load.MaxBy(kv => kv.Value);
+        Console.WriteLine($"load: LVL_BOX_1 {box:F2} ms; heaviest {heaviest.Key} {heaviest.Value:F2} ms = {heaviest.Value / box:F2}x (target <= 1.5x: {(heaviest.Value <= box * 1.5 ? "met" : "MISSED")})");
+        foreach (var kv in load.OrderByDescending(kv => kv.Value).Take(5))
+            Console.WriteLine($"load: {kv.Key,-18} {kv.Value:F2} ms");
+        var bot = new LevelFlingBot(1);
+        using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, Seed = 1, InputSource = bot, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-levels") });
+        LevelBuilder.Register(engine);
+        var layout = LevelBuilder.LoadLayout(heaviest.Key);
+        LevelRefs? refs = null;
+        engine.Scenes.Register("Bench", ctx => refs = LevelBuilder.Build(ctx, layout));
+        engine.Scenes.LoadScene("Bench");
+        engine.RunFrame(1f / 60f);
+        bot.Level = refs;
+        var (ms, _) = BenchMeasure.Frames($"frame on {heaviest.Key} (played by the bot)", engine, warmup: 300, frames: 1500);
+        Console.WriteLine($"frame: {ms:F3} ms on {heaviest.Key} (target < 1 ms: {(ms < 1.0 ? "met" : "MISSED")})");
+    }
+
+    // Median wall time of building the level scene and running its first frame, over several loads after a warm-up.
+    private static double MeasureLoad(string level, int runs)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < runs + 2; i++)
+        {
+            using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-levels") });
+            LevelBuilder.Register(engine);
+            engine.Scenes.Register("Bench", ctx => LevelBuilder.Build(ctx, LevelBuilder.LoadLayout(level)));
+            var start = Stopwatch.GetTimestamp();
+            engine.Scenes.LoadScene("Bench");
+            engine.RunFrame(1f / 60f);
+            if (i >= 2)
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+}
