@@ -136,6 +136,9 @@ internal sealed class HitTracker
         view.OtherShape = other.Shapes.Count > 0 ? other.Shapes[0] : null;
         if (r.Arbiters.Count == 0) return;
         var arbiter = r.Arbiters[0];
+        // A body switched between kinematic and dynamic (or moved) in the step may have had its contacts
+        // dropped already: the arbiter's handle is gone, so the view keeps the impulse and no points.
+        if (arbiter.Handle.IsZero || !HandleAlive(arbiter)) return;
         ref var cd = ref arbiter.Handle.Data;
         bool selfIsBody1 = arbiter.Body1.Tag == self;
         var shape1 = (arbiter.Body1.Tag as PhysicsBody)?.ShapeById(cd.Key.Key1) ?? (arbiter.Body1.Tag as PhysicsBody)?.ShapeById(cd.Key.Key2);
@@ -149,6 +152,19 @@ internal sealed class HitTracker
         AddPoint(view, ref n, cd.UsageMask, ContactData.MaskContact2, cd.Contact2, origin, selfIsBody1);
         AddPoint(view, ref n, cd.UsageMask, ContactData.MaskContact3, cd.Contact3, origin, selfIsBody1);
         view.ContactCount = n;
+    }
+
+    private static bool HandleAlive(Arbiter arbiter)
+    {
+        try
+        {
+            _ = arbiter.Handle.Data.UsageMask;
+            return true;
+        }
+        catch (NullReferenceException)
+        {
+            return false;
+        }
     }
 
     private static void AddPoint(Collision view, ref int n, uint mask, uint bit, in ContactData.Contact c, Vector3 origin, bool selfIsBody1)

@@ -174,14 +174,14 @@ public static class LevelBuilder
         var size = Vec(prop.Size, Vector3.One, fill: true);
         size = Vector3.Max(size, new Vector3(0.05f));
         Collider collider;
-        Mesh mesh;
+        Func<Mesh> mesh;
         switch ((prop.Shape ?? "box").ToLowerInvariant())
         {
             case "sphere":
                 var sphere = o.AddComponent<SphereCollider>();
                 sphere.Radius = size.X / 2f;
                 collider = sphere;
-                mesh = MeshGenerator.Sphere(size.X / 2f, 28, 18);
+                mesh = () => MeshGenerator.Sphere(size.X / 2f, 28, 18);
                 break;
             case "capsule":
             case "cylinder":
@@ -189,7 +189,7 @@ public static class LevelBuilder
                 capsule.Radius = size.X / 2f;
                 capsule.Height = Math.Max(size.Y, size.X);
                 collider = capsule;
-                mesh = prop.Shape == "cylinder"
+                mesh = () => prop.Shape == "cylinder"
                     ? MeshGenerator.Cylinder(size.X / 2f, size.Y, 24)
                     : MeshGenerator.Capsule(size.X / 2f, Math.Max(size.Y, size.X), 20);
                 break;
@@ -197,14 +197,14 @@ public static class LevelBuilder
                 var box = o.AddComponent<BoxCollider>();
                 box.Size = size;
                 collider = box;
-                mesh = MeshGenerator.RoundedBox(size, Math.Min(0.12f, size.X * 0.15f), 3);
+                mesh = () => MeshGenerator.RoundedBox(size, Math.Min(0.12f, size.X * 0.15f), 3);
                 break;
             default:
                 Log.Error($"[LevelBuilder] unknown prop shape '{prop.Shape}' for {prop.Name}; using a box");
                 var fallback = o.AddComponent<BoxCollider>();
                 fallback.Size = size;
                 collider = fallback;
-                mesh = MeshGenerator.RoundedBox(size, 0.1f, 3);
+                mesh = () => MeshGenerator.RoundedBox(size, 0.1f, 3);
                 break;
         }
         var material = new PhysicMaterial { Name = o.Name, Bounciness = Math.Clamp(prop.Bounciness, 0f, 1f) };
@@ -216,7 +216,7 @@ public static class LevelBuilder
         collider.Material = material;
         var color = ParseColor(prop.Color, "#FFC23D");
         var look = string.IsNullOrEmpty(prop.Look) ? null : Props.PropLooks.Get(prop.Look, size, color);
-        o.AddComponent<MeshFilter>().SharedMesh = look ?? mesh;
+        o.AddComponent<MeshFilter>().SharedMesh = look ?? SharedMesh($"{prop.Shape}|{size.X:F3}|{size.Y:F3}|{size.Z:F3}", mesh);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("Lit", o.Name) { Color = look is null ? color : Color.White };
         if (float.IsFinite(prop.Mass) && prop.Mass > 0f)
@@ -229,6 +229,19 @@ public static class LevelBuilder
         }
         AddHitSound(o, prop.Sound, rigid: float.IsFinite(prop.Mass) && prop.Mass > 0f);
         return o;
+    }
+
+    // Plain prop meshes are the same data for every prop of one shape and size, so levels share them.
+    private static readonly Dictionary<string, Mesh> MeshCache = new(StringComparer.Ordinal);
+
+    private static Mesh SharedMesh(string key, Func<Mesh> build)
+    {
+        lock (MeshCache)
+        {
+            if (!MeshCache.TryGetValue(key, out var mesh))
+                MeshCache[key] = mesh = build();
+            return mesh;
+        }
     }
 
     /// <summary>Gives <paramref name="o"/> a sound it plays when hit: <paramref name="sound"/> by name, or a knock for a loose prop when empty.</summary>

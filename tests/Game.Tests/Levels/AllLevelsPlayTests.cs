@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using Game.Content.Levels;
+using ZarnGames.Modules.LevelModule;
+
+namespace Game.Tests.Levels;
+
+public class AllLevelsPlayTests
+{
+    /// <summary>About a minute of play: the fling bot wins every level well inside it.</summary>
+    private const int FrameBound = 3600;
+
+    [Fact]
+    public void EveryLevelIsPlayedToAWinByFlingsWithNoErrorAndNoBrokenBody()
+    {
+        var levels = LevelScenes.All().Select(l => l.ToString()).ToArray();
+        var results = new ConcurrentDictionary<string, LevelPlayResult>();
+        // Each play runs its own engine on its own thread (the engine is thread-local), so the levels play side by side.
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) },
+            level => results[level] = LevelPlaythrough.Play(level, seed: 1, FrameBound));
+        var failures = levels.Select(l => results[l]).Where(r => !r.Clean)
+            .Select(r => $"{r.Level}: won {r.Won} after {r.Frames} frames and {r.Flings} flings; errors {r.ErrorLines} ({r.FirstError}); NaN {r.NaNBody}; {r.Exception}")
+            .ToArray();
+        Assert.True(failures.Length == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void EveryLevelSceneHasItsOwnAuthoredLayout()
+    {
+        var levels = LevelScenes.All().Select(l => l.ToString()).ToArray();
+        Assert.Equal(levels, LevelBuilder.LevelNames);
+        using var harness = new Engine.Hosting.EngineHarness();
+        var seen = new Dictionary<string, string>();
+        foreach (var level in levels)
+        {
+            var layout = LevelBuilder.LoadLayout(level);
+            Assert.Equal(level, layout.Name);
+            Assert.NotEmpty(layout.Props.Concat<object>(layout.Objects));
+            // What the level is made of, without its name: two levels with the same room, props and objects are one level twice.
+            layout.Name = "";
+            var body = Engine.Storage.JsonUtil.ToJson(layout, false);
+            Assert.False(seen.TryGetValue(body, out var twin), $"{level} has the same layout as {twin}");
+            seen[body] = level;
+        }
+        Assert.DoesNotContain(harness.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void EveryPlacedObjectNamesARegisteredKind()
+    {
+        using var harness = new Engine.Hosting.EngineHarness();
+        LevelBuilder.Register(harness.Engine);
+        foreach (var level in LevelBuilder.LevelNames)
+        {
+            foreach (var placed in LevelBuilder.LoadLayout(level).Objects)
+                Assert.True(LevelObjectKinds.IsRegistered(placed.Kind), $"{level}: '{placed.Name}' names the unknown kind '{placed.Kind}'");
+        }
+    }
+}
