@@ -14,6 +14,7 @@ public sealed class LevelsBenchmark : IBenchmark
 {
     private const int Seeds = 5;
     private const int MaxFrames = 6000;
+    private const int IdleFrames = 1800;
 
     public string Name => "levels";
 
@@ -24,13 +25,15 @@ public sealed class LevelsBenchmark : IBenchmark
         var args = Environment.GetCommandLineArgs();
         var only = args.Length > 2 ? args[^1] : "";
         var levels = LevelScenes.All().Select(l => l.ToString()).Where(l => only.Length == 0 || only == "levels" || l == only).ToArray();
-        Console.WriteLine($"{"level",-18} {"median flings",13} {"median frames",13} {"won",5}  flings per seed");
+        Console.WriteLine($"{"level",-18} {"median flings",13} {"median frames",13} {"won",5} {"idle 30 s",9}  flings per seed");
         var results = new LevelPlayResult[levels.Length][];
+        var idle = new LevelPlayResult[levels.Length];
         Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
         {
             results[i] = new LevelPlayResult[Seeds];
             for (var s = 0; s < Seeds; s++)
                 results[i][s] = LevelPlaythrough.Play(levels[i], 1 + s, MaxFrames);
+            idle[i] = LevelPlaythrough.Play(levels[i], 1, IdleFrames, fling: false);
         });
         for (var i = 0; i < levels.Length; i++)
         {
@@ -40,7 +43,7 @@ public sealed class LevelsBenchmark : IBenchmark
             var frames = r.Select(x => x.Won ? x.Frames : MaxFrames).Order().ToArray();
             var problems = r.Where(x => !x.Clean && x.Won).Select(x => x.FirstError ?? x.Exception ?? (x.NaNBody ? "NaN body" : "")).FirstOrDefault();
             if (Environment.GetEnvironmentVariable("LEVELS_DETAIL") == "1") foreach (var x in r) Console.WriteLine($"  {x}");
-            Console.WriteLine($"{levels[i],-18} {Median(flings),13} {Median(frames),13} {won,3}/{Seeds}  {string.Join(' ', r.Select(x => x.Won ? x.Flings.ToString() : "-"))}{(problems is null ? "" : "  ! " + problems)}");
+            Console.WriteLine($"{levels[i],-18} {Median(flings),13} {Median(frames),13} {won,3}/{Seeds} {Math.Min(Health.FullHealth, Health.FullHealth - idle[i].HealthLeft),9:F0}  {string.Join(' ', r.Select(x => x.Won ? x.Flings.ToString() : "-"))}{(problems is null ? "" : "  ! " + problems)}");
         }
         if (only.Length > 0 && only != "levels")
             return;

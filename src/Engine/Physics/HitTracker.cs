@@ -58,9 +58,15 @@ internal sealed class HitTracker
         {
             var r = _active[i];
             if (r.Entered) continue;
-            for (int k = 0; k < r.Arbiters.Count; k++)
+            for (int k = r.Arbiters.Count - 1; k >= 0; k--)
             {
                 var arbiter = r.Arbiters[k];
+                if (arbiter.Handle.IsZero || !HandleAlive(arbiter))
+                {
+                    // Its contact went away without an end (a body switched to kinematic or was teleported).
+                    r.Arbiters.RemoveAt(k);
+                    continue;
+                }
                 ref var cd = ref arbiter.Handle.Data;
                 var sum = Vector3.Zero;
                 if ((cd.UsageMask & ContactData.MaskContact0) != 0) sum += (Vector3)cd.Contact0.Normal * cd.Contact0.Impulse;

@@ -8,7 +8,7 @@ using Engine.Platform;
 namespace Game.Content.Levels;
 
 /// <summary>One headless play of a level by <see cref="LevelFlingBot"/>: how it ended and what went wrong on the way.</summary>
-public sealed record LevelPlayResult(string Level, int Seed, bool Won, int Flings, int Frames, int ErrorLines, string? FirstError, bool NaNBody, string? Exception)
+public sealed record LevelPlayResult(string Level, int Seed, bool Won, int Flings, int Frames, int ErrorLines, string? FirstError, bool NaNBody, string? Exception, float HealthLeft)
 {
     /// <summary>True when the level was won with nothing logged as an error, no broken body and no exception.</summary>
     public bool Clean => Won && ErrorLines == 0 && !NaNBody && Exception is null;
@@ -22,11 +22,12 @@ public static class LevelPlaythrough
 
     /// <summary>
     /// Loads <paramref name="level"/>'s layout in a fresh engine, lets the bot fling the character with <paramref name="seed"/>
-    /// and steps until the character is dead or <paramref name="maxFrames"/> have run.
+    /// and steps until the character is dead or <paramref name="maxFrames"/> have run. With <paramref name="fling"/> false
+    /// nobody touches the character: what it loses then, the level's hazards took on their own.
     /// </summary>
-    public static LevelPlayResult Play(string level, int seed, int maxFrames)
+    public static LevelPlayResult Play(string level, int seed, int maxFrames, bool fling = true)
     {
-        var bot = new LevelFlingBot(seed);
+        var bot = new LevelFlingBot(seed) { Stopped = !fling };
         using var harness = new EngineHarness(FrameDelta, new EngineOptions { InputSource = bot, Seed = seed });
         var engine = harness.Engine;
         var frames = 0;
@@ -74,7 +75,7 @@ public static class LevelPlaythrough
             errors++;
             first ??= entry.Message;
         }
-        return new LevelPlayResult(level, seed, refs?.Health.IsDead ?? false, bot.Flings, frames, errors, first, nan, exception);
+        return new LevelPlayResult(level, seed, refs?.Health.IsDead ?? false, bot.Flings, frames, errors, first, nan, exception, refs?.Health.Value ?? 0f);
     }
 
     private static bool HasNaN(List<Rigidbody> bodies)

@@ -65,7 +65,10 @@ public sealed class Bomb : Behaviour
     }
 
     /// <summary>A fire zone lights it.</summary>
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => OnTriggerStay(other);
+
+    /// <summary>Lying in a fire lights it once it is armed.</summary>
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.GetComponent<HurtZone>() is not null)
             Light();

@@ -260,6 +260,19 @@ public static class PropKinds
         zone.Force = c.Vector("force", Vector3.Zero);
         zone.Pull = c.Float("pull", 0f);
         zone.Swirl = c.Float("swirl", 0f);
+        if (c.Layout.Settings.ContainsKey("to"))
+        {
+            // A wandering zone: a tornado crossing the room, a beam under its saucer.
+            var rb = root.AddComponent<Rigidbody>();
+            rb.Mass = 1f;
+            rb.IsKinematic = true;
+            rb.UseGravity = false;
+            var loop = root.AddComponent<KinematicLoop>();
+            loop.Travel = c.Vector("to", Vector3.Zero);
+            loop.Duration = c.Float("duration", 3f);
+            loop.Pause = c.Float("pause", 0.5f);
+            loop.Delay = c.Float("delay", 0.5f);
+        }
         var sound = c.Text("sound", "buzz");
         if (sound != "none")
         {
@@ -283,8 +296,10 @@ public static class PropKinds
             shape.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
         var particles = new SceneObject("Particles", root.Transform);
-        particles.Transform.LocalPosition = new Vector3(0f, -size.Y * 0.5f, 0f);
-        particles.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // Water falls from the top of the zone; everything else rises from its floor.
+        var falls = look == "water";
+        particles.Transform.LocalPosition = new Vector3(0f, (falls ? 0.5f : -0.5f) * size.Y, 0f);
+        particles.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, falls ? MathF.PI / 2f : -MathF.PI / 2f);
         var ps = particles.AddComponent<ParticleSystem>();
         ps.Loop = true;
         ps.PlayOnAwake = true;
@@ -294,7 +309,13 @@ public static class PropKinds
         ps.StartLifetime = new MinMax(0.4f, 0.9f);
         ps.StartSpeed = look == "fire" ? new MinMax(1.2f, 2.4f) : new MinMax(0.8f, 2f);
         ps.StartSize = look == "fire" ? new MinMax(0.15f, 0.3f) : new MinMax(0.06f, 0.14f);
-        ps.GravityModifier = look == "fire" ? -0.3f : look == "water" ? 0.5f : 0f;
+        ps.GravityModifier = look == "fire" ? -0.3f : falls ? 1f : 0f;
+        if (falls)
+        {
+            ps.StartSpeed = new MinMax(1f, 2f);
+            ps.StartLifetime = new MinMax(0.6f, 0.8f);
+            ps.ShapeAngle = 8f;
+        }
         ps.StartColor = look == "fire" ? Color.FromHex("#FFE066") : color;
         ps.EndColor = look == "fire" ? new Color(1f, 0.2f, 0.05f, 0f) : new Color(color.R, color.G, color.B, 0f);
         ps.MaxParticles = 120;
@@ -319,6 +340,7 @@ public static class PropKinds
         bomb.Radius = c.Float("radius", 2.2f);
         bomb.Damage = c.Float("damage", 500f);
         bomb.Respawn = c.Float("respawn", 3f);
+        bomb.ArmDelay = c.Float("arm", 1.5f);
         var source = body.AddComponent<AudioSource>();
         source.Clip = Audio.PropSounds.Get("pop");
         source.Volume = 0.9f;
