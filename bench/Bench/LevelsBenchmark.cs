@@ -56,7 +56,9 @@ public sealed class LevelsBenchmark : IBenchmark
     {
         var load = new Dictionary<string, double>();
         foreach (var level in LevelScenes.All().Select(l => l.ToString()).Prepend("LVL_BOX_1"))
-            load[level] = MeasureLoad(level, 7);
+            load[level] = MeasureLoad(level, 11);
+        // The reference again at the end, so a drift of the machine over the run does not favour either side.
+        load["LVL_BOX_1"] = Math.Min(load["LVL_BOX_1"], MeasureLoad("LVL_BOX_1", 11));
         var box = load["LVL_BOX_1"];
         var heaviest = load.MaxBy(kv => kv.Value);
         Console.WriteLine($"load: LVL_BOX_1 {box:F2} ms; heaviest {heaviest.Key} {heaviest.Value:F2} ms = {heaviest.Value / box:F2}x (target <= 1.5x: {(heaviest.Value <= box * 1.5 ? "met" : "MISSED")})");
@@ -84,6 +86,8 @@ public sealed class LevelsBenchmark : IBenchmark
             using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-levels") });
             LevelBuilder.Register(engine);
             engine.Scenes.Register("Bench", ctx => LevelBuilder.Build(ctx, LevelBuilder.LoadLayout(level)));
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var start = Stopwatch.GetTimestamp();
             engine.Scenes.LoadScene("Bench");
             engine.RunFrame(1f / 60f);

@@ -24,6 +24,21 @@ public class AllLevelsPlayTests
     }
 
     [Fact]
+    public void HazardLevelsHurtTheCharacterWithNobodyTouchingIt()
+    {
+        string[] hazards =
+        [
+            "LVL_BOULDER", "LVL_CAR", "LVL_CONVEYOR", "LVL_CORRIDA", "LVL_GRANADE", "LVL_HUMMER", "LVL_HUMMERS", "LVL_PIANO", "LVL_PLANE",
+            "LVL_PROPELLERS_1", "LVL_PROPELLERS_2", "LVL_SAWS_H", "LVL_SAWS_V", "LVL_SHOWER", "LVL_SOCKET", "LVL_SUSHII", "LVL_TORNADO", "LVL_UFO",
+        ];
+        var results = new ConcurrentDictionary<string, LevelPlayResult>();
+        Parallel.ForEach(hazards, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) },
+            level => results[level] = LevelPlaythrough.Play(level, seed: 1, maxFrames: 1800, fling: false));
+        var harmless = hazards.Where(l => results[l].HealthLeft >= Health.FullHealth || results[l].Flings != 0 || !results[l].Clean && results[l].ErrorLines > 0).ToArray();
+        Assert.True(harmless.Length == 0, "untouched for 30 s, these did not hurt the character (or logged errors): " + string.Join(", ", harmless));
+    }
+
+    [Fact]
     public void EveryLevelSceneHasItsOwnAuthoredLayout()
     {
         var levels = LevelScenes.All().Select(l => l.ToString()).ToArray();
