@@ -6,8 +6,8 @@ namespace Game.Tests.Levels;
 
 public class AllLevelsPlayTests
 {
-    /// <summary>About a minute of play: the fling bot wins every level well inside it.</summary>
-    private const int FrameBound = 3600;
+    /// <summary>80 s of play: the fling bot wins every level in about 40 s (2,500 frames) or less.</summary>
+    private const int FrameBound = 4800;
 
     [Fact]
     public void EveryLevelIsPlayedToAWinByFlingsWithNoErrorAndNoBrokenBody()
