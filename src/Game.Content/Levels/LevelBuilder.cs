@@ -230,6 +230,11 @@ public static class LevelBuilder
             renderer.BlobShadow = true;
             renderer.BlobShadowRadius = Math.Max(size.X, size.Z) * 0.6f;
         }
+        else
+        {
+            // A fixed prop can't be grabbed: on the room's layer the hand reaches past it to the character behind.
+            o.Layer = RoomLayer;
+        }
         AddHitSound(o, prop.Sound, rigid: float.IsFinite(prop.Mass) && prop.Mass > 0f);
         return o;
     }
