@@ -75,6 +75,19 @@ public sealed class LevelsBenchmark : IBenchmark
         bot.Level = refs;
         var (ms, _) = BenchMeasure.Frames($"frame on {heaviest.Key} (played by the bot)", engine, warmup: 300, frames: 1500);
         Console.WriteLine($"frame: {ms:F3} ms on {heaviest.Key} (target < 1 ms: {(ms < 1.0 ? "met" : "MISSED")})");
+        // Hazards, movers, zones and grenades running with nobody touching anything: the steady per-frame cost.
+        foreach (var level in new[] { "LVL_GRANADE", "LVL_SOCKET", "LVL_TORNADO", "LVL_SAWS_V", "LVL_HUMMERS" })
+            PlayIdle(level);
+    }
+
+    private static void PlayIdle(string level)
+    {
+        using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-levels") });
+        LevelBuilder.Register(engine);
+        var layout = LevelBuilder.LoadLayout(level);
+        engine.Scenes.Register("Idle", ctx => LevelBuilder.Build(ctx, layout));
+        engine.Scenes.LoadScene("Idle");
+        BenchMeasure.Frames($"idle frame on {level}", engine, warmup: 900, frames: 1200);
     }
 
     // Median wall time of building the level scene and running its first frame, over several loads after a warm-up.
