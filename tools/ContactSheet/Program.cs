@@ -20,6 +20,14 @@ var levels = LevelScenes.All();
 Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = 4 }, level =>
 {
     var png = Path.Combine(shots, level + ".png");
+    // A window that fails to open on a busy display gets a second try.
+    for (var attempt = 0; attempt < 3 && !File.Exists(png); attempt++)
+        Shoot(level, png);
+    Console.WriteLine($"{level}: {(File.Exists(png) ? "shot" : "NO SHOT")}");
+});
+
+void Shoot(MainScenesEnum level, string png)
+{
     var info = new ProcessStartInfo("dotnet")
     {
         ArgumentList = { app, "--scene", level.ToString(), "--frames", frames.ToString(), "--fixed-step", "0.0166667", "--screenshot", png, "--data-dir", Path.Combine(shots, "data-" + level) },
@@ -30,8 +38,7 @@ Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = 4 }, lev
     process.StandardOutput.ReadToEnd();
     process.StandardError.ReadToEnd();
     process.WaitForExit();
-    Console.WriteLine($"{level}: {(File.Exists(png) ? "shot" : "NO SHOT, exit " + process.ExitCode)}");
-});
+}
 
 const int columns = 8, tileW = 180, tileH = 320, label = 26;
 var rows = (levels.Length + columns - 1) / columns;
