@@ -107,6 +107,8 @@ public static class LevelBuilder
         if (!engine.Container.HasBinding<StateMachine>())
             refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
+        // Hazards and movers start when the player taps into play, with the hand.
+        root.AddComponent<Props.LevelPlayGate>()._gameState = refs.Pointer._gameState;
         foreach (var placed in layout.Objects)
         {
             if (placed is null)

@@ -47,9 +47,12 @@ public sealed class Bomb : Behaviour
     /// <summary>Whether its fuse is burning.</summary>
     public bool IsLit => _fuseLeft >= 0f;
 
+    private LevelPlayGate? _gate;
+
     /// <summary>Takes its parts and remembers its spot.</summary>
     protected override void Start()
     {
+        _gate = GetComponentInParent<LevelPlayGate>();
         _body = GetComponent<Rigidbody>();
         _source = GetComponent<AudioSource>();
         _blast = GetComponentInChildren<ParticleSystem>();
@@ -85,6 +88,8 @@ public sealed class Bomb : Behaviour
     /// <summary>Burns the fuse, blows, and brings it back.</summary>
     protected override void FixedUpdate()
     {
+        if (!LevelPlayGate.Playing(_gate))
+            return;
         var dt = GameTime.FixedDeltaTime;
         _clock += dt;
         if (_hiddenLeft >= 0f)

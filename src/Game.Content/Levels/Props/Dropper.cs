@@ -45,9 +45,12 @@ public sealed class Dropper : Behaviour
     private Quaternion _rotation;
     private float _z;
 
+    private LevelPlayGate? _gate;
+
     /// <summary>Holds the body up.</summary>
     protected override void Start()
     {
+        _gate = GetComponentInParent<LevelPlayGate>();
         _body = GetComponent<Rigidbody>();
         if (_body is not null)
             _body.IsKinematic = true;
@@ -59,6 +62,8 @@ public sealed class Dropper : Behaviour
     /// <summary>Runs the aim, fall and lift.</summary>
     protected override void FixedUpdate()
     {
+        if (!LevelPlayGate.Playing(_gate))
+            return;
         if (_body is null)
             return;
         var dt = GameTime.FixedDeltaTime;

@@ -32,9 +32,12 @@ public sealed class HingeCycle : Behaviour
     private float _clock;
     private bool _striking;
 
+    private LevelPlayGate? _gate;
+
     /// <summary>Takes the hinge.</summary>
     protected override void Start()
     {
+        _gate = GetComponentInParent<LevelPlayGate>();
         _hinge = GetComponent<HingeJoint>();
         _source = GetComponent<AudioSource>();
         _clock = Period - Delay;
@@ -43,6 +46,8 @@ public sealed class HingeCycle : Behaviour
     /// <summary>Moves the spring's target when its time comes.</summary>
     protected override void FixedUpdate()
     {
+        if (!LevelPlayGate.Playing(_gate))
+            return;
         if (_hinge is null)
             return;
         _clock += GameTime.FixedDeltaTime;

@@ -45,9 +45,12 @@ public sealed class HurtZone : Behaviour
     /// <summary>The bones inside now.</summary>
     public int InsideCount => _inside.Count;
 
+    private LevelPlayGate? _gate;
+
     /// <summary>Takes its source and particles.</summary>
     protected override void Start()
     {
+        _gate = GetComponentInParent<LevelPlayGate>();
         _source = GetComponent<AudioSource>();
         _particles = GetComponentInChildren<ParticleSystem>();
     }
@@ -72,6 +75,8 @@ public sealed class HurtZone : Behaviour
     /// <summary>Pushes the bones inside and hurts one each tick.</summary>
     protected override void FixedUpdate()
     {
+        if (!LevelPlayGate.Playing(_gate))
+            return;
         for (var i = _inside.Count - 1; i >= 0; i--)
         {
             if (!SceneObject.IsAlive(_inside[i]))

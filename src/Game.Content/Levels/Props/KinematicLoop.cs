@@ -50,9 +50,12 @@ public sealed class KinematicLoop : Behaviour
     private bool _forward = true;
     private bool _playedThisRun;
 
+    private LevelPlayGate? _gate;
+
     /// <summary>Takes the body and remembers the starting turn.</summary>
     protected override void Start()
     {
+        _gate = GetComponentInParent<LevelPlayGate>();
         _body = GetComponent<Rigidbody>();
         _source = GetComponent<AudioSource>();
         _rotation = Transform.Rotation;
@@ -64,6 +67,8 @@ public sealed class KinematicLoop : Behaviour
     /// <summary>Advances the run and moves the body there over the next step.</summary>
     protected override void FixedUpdate()
     {
+        if (!LevelPlayGate.Playing(_gate))
+            return;
         if (_body is null)
             return;
         var dt = GameTime.FixedDeltaTime;
