@@ -101,8 +101,12 @@ public static class LevelBuilder
         var health = engine.Resources.Load<Health>(CharacterTemplate.HealthPath) ?? new Health { Name = "Health" };
         var xRay = engine.Resources.Load<XRayEvent>(CharacterTemplate.XRayEventPath);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Get(layout.SpawnYaw, 0f) * MathF.PI / 180f);
-        refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay);
+        refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay,
+            bodySkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Body")),
+            hatSkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Hats")));
         refs.Health = health;
+        if (refs.Character.GetComponent<BoneSmashController>() is { } gate)
+            gate.contactImpulseScale *= Math.Clamp(Get(layout.HitScale, 1f), 0.25f, 4f);
         // In the full game the bar is on the game screen; a level opened on its own shows its own.
         if (!engine.Container.HasBinding<StateMachine>())
             refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
