@@ -49,6 +49,7 @@ public static class LevelBuilder
         CharacterTemplate.Register(engine);
         PhysicsPropKinds.Register();
         Props.PropKinds.Register();
+        Gameplay.GameplayObjects.Register(engine);
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
