@@ -94,7 +94,9 @@ public static class CharacterTemplate
         transfer.hipsTransform = hips;
         transfer.rootBone = hips;
         var loader = root.AddComponent<BodySkinLoader>();
-        loader.skinName = bodySkin is null ? skin : "";
+        // Until a body is chosen (a level opened on its own, a first run) the named skin is worn; the
+        // listener below swaps it for the chosen one when a choice comes.
+        loader.skinName = bodySkin?.Value is null ? skin : "";
         loader.skinParent = skins.Transform;
         loader.transferMesh = transfer;
 
