@@ -8,7 +8,7 @@ namespace Bench;
 /// <summary>
 /// Every level played by the fling bot with several seeds: the median flings and frames to win each one, so a
 /// retune can be checked; then the load time of each level against LVL_BOX_1 and a played frame on the heaviest.
-/// Pass a level name after "levels" to play only that one.
+/// Pass a level name after "levels" to play only that one, or "load" for the load and frame figures alone.
 /// </summary>
 public sealed class LevelsBenchmark : IBenchmark
 {
@@ -24,6 +24,12 @@ public sealed class LevelsBenchmark : IBenchmark
     {
         var args = Environment.GetCommandLineArgs();
         var only = args.Length > 2 ? args[^1] : "";
+        if (only == "load")
+        {
+            // Only the load and frame figures: "levels load".
+            LoadTimes();
+            return;
+        }
         var levels = LevelScenes.All().Select(l => l.ToString()).Where(l => only.Length == 0 || only == "levels" || l == only).ToArray();
         Console.WriteLine($"{"level",-18} {"median flings",13} {"median frames",13} {"won",5} {"idle 30 s",9}  flings per seed");
         var results = new LevelPlayResult[levels.Length][];
@@ -54,16 +60,29 @@ public sealed class LevelsBenchmark : IBenchmark
 
     private static void LoadTimes()
     {
-        var load = new Dictionary<string, double>();
-        foreach (var level in LevelScenes.All().Select(l => l.ToString()).Prepend("LVL_BOX_1"))
-            load[level] = MeasureLoad(level, 11);
-        // The reference again at the end, so a drift of the machine over the run does not favour either side.
-        load["LVL_BOX_1"] = Math.Min(load["LVL_BOX_1"], MeasureLoad("LVL_BOX_1", 11));
-        var box = load["LVL_BOX_1"];
-        var heaviest = load.MaxBy(kv => kv.Value);
-        Console.WriteLine($"load: LVL_BOX_1 {box:F2} ms; heaviest {heaviest.Key} {heaviest.Value:F2} ms = {heaviest.Value / box:F2}x (target <= 1.5x: {(heaviest.Value <= box * 1.5 ? "met" : "MISSED")})");
-        foreach (var kv in load.OrderByDescending(kv => kv.Value).Take(5))
-            Console.WriteLine($"load: {kv.Key,-18} {kv.Value:F2} ms");
+        // One pass over every level first, so that no level is timed on code the JIT has not finished with.
+        foreach (var level in LevelScenes.All())
+            MeasureLoad(level.ToString(), 1);
+        // Each level is timed in turns with LVL_BOX_1, so a machine that speeds up or slows down over the run
+        // (other work on it) moves both sides of each ratio alike.
+        var ratios = new Dictionary<string, (double Ratio, double Ms, double Box)>();
+        foreach (var level in LevelScenes.All().Select(l => l.ToString()))
+        {
+            var box = new List<double>();
+            var own = new List<double>();
+            for (var i = 0; i < 9; i++)
+            {
+                box.Add(MeasureLoad("LVL_BOX_1", 1));
+                own.Add(MeasureLoad(level, 1));
+            }
+            box.Sort();
+            own.Sort();
+            ratios[level] = (own[4] / box[4], own[4], box[4]);
+        }
+        var heaviest = ratios.MaxBy(kv => kv.Value.Ratio);
+        Console.WriteLine($"load: heaviest {heaviest.Key} {heaviest.Value.Ms:F2} ms against LVL_BOX_1 {heaviest.Value.Box:F2} ms in turn = {heaviest.Value.Ratio:F2}x (target <= 1.5x: {(heaviest.Value.Ratio <= 1.5 ? "met" : "MISSED")})");
+        foreach (var kv in ratios.OrderByDescending(kv => kv.Value.Ratio).Take(5))
+            Console.WriteLine($"load: {kv.Key,-18} {kv.Value.Ms:F2} ms = {kv.Value.Ratio:F2}x LVL_BOX_1");
         var bot = new LevelFlingBot(1);
         using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, Seed = 1, InputSource = bot, DataDirectory = Path.Combine(Path.GetTempPath(), "bench-levels") });
         LevelBuilder.Register(engine);
