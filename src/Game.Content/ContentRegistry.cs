@@ -46,6 +46,8 @@ public static class ContentRegistry
         HazardsDemo.Register(engine);
         PropsDemo.Register(engine);
         ShopScene.Register(engine);
+        LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
+        PinballGameScene.Register(engine);
     }
 }

@@ -58,15 +58,10 @@ internal sealed class HitTracker
         {
             var r = _active[i];
             if (r.Entered) continue;
-            for (int k = r.Arbiters.Count - 1; k >= 0; k--)
+            PruneDropped(r);
+            for (int k = 0; k < r.Arbiters.Count; k++)
             {
                 var arbiter = r.Arbiters[k];
-                if (arbiter.Handle.IsZero || !HandleAlive(arbiter))
-                {
-                    // Its contact went away without an end (a body switched to kinematic or was teleported).
-                    r.Arbiters.RemoveAt(k);
-                    continue;
-                }
                 ref var cd = ref arbiter.Handle.Data;
                 var sum = Vector3.Zero;
                 if ((cd.UsageMask & ContactData.MaskContact0) != 0) sum += (Vector3)cd.Contact0.Normal * cd.Contact0.Impulse;
@@ -77,6 +72,14 @@ internal sealed class HitTracker
                 r.StepImpulseOnB += arbiter.Body2.Tag == r.B ? sum : -sum;
             }
         }
+    }
+
+    // The library can drop a contact without an end event (a body teleported or switched to kinematic); its
+    // arbiter is then recycled with an empty handle and must not be read.
+    private static void PruneDropped(HitRecord r)
+    {
+        for (int k = r.Arbiters.Count - 1; k >= 0; k--)
+            if (r.Arbiters[k].Handle.IsZero) r.Arbiters.RemoveAt(k);
     }
 
     /// <summary>After the step: raise enters whose window is full, stays, and exits of pairs apart long enough.</summary>
@@ -140,11 +143,9 @@ internal sealed class HitTracker
         view.ContactCount = 0;
         view.SelfShape = self.Shapes.Count > 0 ? self.Shapes[0] : null;
         view.OtherShape = other.Shapes.Count > 0 ? other.Shapes[0] : null;
+        PruneDropped(r);
         if (r.Arbiters.Count == 0) return;
         var arbiter = r.Arbiters[0];
-        // A body switched between kinematic and dynamic (or moved) in the step may have had its contacts
-        // dropped already: the arbiter's handle is gone, so the view keeps the impulse and no points.
-        if (arbiter.Handle.IsZero || !HandleAlive(arbiter)) return;
         ref var cd = ref arbiter.Handle.Data;
         bool selfIsBody1 = arbiter.Body1.Tag == self;
         var shape1 = (arbiter.Body1.Tag as PhysicsBody)?.ShapeById(cd.Key.Key1) ?? (arbiter.Body1.Tag as PhysicsBody)?.ShapeById(cd.Key.Key2);
@@ -158,19 +159,6 @@ internal sealed class HitTracker
         AddPoint(view, ref n, cd.UsageMask, ContactData.MaskContact2, cd.Contact2, origin, selfIsBody1);
         AddPoint(view, ref n, cd.UsageMask, ContactData.MaskContact3, cd.Contact3, origin, selfIsBody1);
         view.ContactCount = n;
-    }
-
-    private static bool HandleAlive(Arbiter arbiter)
-    {
-        try
-        {
-            _ = arbiter.Handle.Data.UsageMask;
-            return true;
-        }
-        catch (NullReferenceException)
-        {
-            return false;
-        }
     }
 
     private static void AddPoint(Collision view, ref int n, uint mask, uint bit, in ContactData.Contact c, Vector3 origin, bool selfIsBody1)
