@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using Game.Content.ZarnGames;
 using Sdks.AdMediation;
 using Zarn.ZarnToolKit.Runtime;
 
@@ -26,17 +27,18 @@ internal static class ToolkitPlatform
     // The environment variables win (see SdkKeyCipherSettings); the file beside the program holds the shipped values.
     private static void LoadCipherSettings()
     {
-        if (SdkKeyCipherSettings.FromEnvironment() != null)
+        if (SdkKeyCipherSettings.FromEnvironment() is { } fromEnvironment)
+        {
+            if (fromEnvironment.IsValid)
+                SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
+            else
+                Log.Error($"[SDKes] the SDK key cipher setting in {SdkKeyCipherSettings.KeyVariable} and {SdkKeyCipherSettings.IvVariable} needs a key of {SdkKeyCipherSettings.KeyLength} and a vector of {SdkKeyCipherSettings.IvLength} ASCII characters; no SDK key can be read.");
             return;
-        var path = Path.Combine(AppContext.BaseDirectory, CipherFile);
-        try
-        {
-            SdkKeyCipherSettings.Current = SdkKeyCipherSettings.Parse(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[SDKes] cannot read the SDK key cipher setting {CipherFile}: {e.Message}");
-        }
+        var settings = SdkKeyCipherSettings.LoadFile(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile);
+        SdkKeyCipherSettings.Current = settings;
+        if (settings != null)
+            SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
     }
 
     private sealed class OverlayPainter(RaylibWindow window)

@@ -18,6 +18,7 @@ public sealed class SDKSettings : DataAsset
     private const string ErrorTag = "[SDKSettings] ";
 
     private static SDKSettings? _instance;
+    private static string? _lastKeyError;
 
     /// <summary>The encrypted SDK-key text: Base64 of the AES-256-CBC ciphertext of {"keys":[{"_keyName","_key"}...]}.</summary>
     public string _textKeys = "";
@@ -74,7 +75,31 @@ public sealed class SDKSettings : DataAsset
     }
 
     /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        _lastKeyError = null;
+    }
+
+    /// <summary>
+    /// Checks at start-up that the key text opens with the cipher setting in force: false with one error
+    /// line naming <paramref name="source"/> (where the text comes from) and the cause, never a value.
+    /// </summary>
+    public static bool CheckKeyText(string source)
+    {
+        try
+        {
+            Instance.Decrypt();
+            _lastKeyError = null;
+            return true;
+        }
+        catch (SdkKeyTextException e)
+        {
+            Log.Error($"{ErrorTag}the SDK key text {source} cannot be read: {e.Message}; every SDK key reads as empty.");
+            _lastKeyError = e.Message;
+            return false;
+        }
+    }
 
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
     internal static bool IsLoaded => _instance is not null;
@@ -92,7 +117,10 @@ public sealed class SDKSettings : DataAsset
         }
         catch (SdkKeyTextException e)
         {
-            Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
+            // One line per cause, not one per key asked for: a banner alone asks on every show and hide.
+            if (_lastKeyError != e.Message)
+                Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
+            _lastKeyError = e.Message;
             return "";
         }
         if (keyName is not null && keys.TryGetValue(keyName, out var key))
