@@ -42,13 +42,15 @@ public static class JsonSaver
     public static T? Load<T>(string filename)
     {
         var data = PersistentData.Current;
+        var heldBack = data.IsHeldBack(filename);
         switch (data.Read(filename, out var text, out var reason))
         {
             case FileReadStatus.Missing:
                 Log.Info(Tag + "File Exists False");
                 return default;
             case FileReadStatus.Unreadable:
-                Log.Error(Tag + reason);
+                if (!heldBack)
+                    Log.Error(Tag + reason);
                 return default;
             case FileReadStatus.NotText:
                 SetAside(data, filename, reason);
