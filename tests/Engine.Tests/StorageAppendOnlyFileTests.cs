@@ -57,4 +57,22 @@ public class StorageAppendOnlyFileTests : IDisposable
         Assert.Equal(1, _fx.Errors);
         Assert.Contains(path, _fx.Log.Messages(LogLevel.Error).Single());
     }
+
+    [Fact]
+    public void A_pipe_under_the_name_is_left_alone_instead_of_blocking_the_start()
+    {
+        var path = Path.Combine(_fx.Folder, "capture.jsonl");
+        using (var p = System.Diagnostics.Process.Start("mkfifo", path))
+            p.WaitForExit();
+
+        var errors = Watchdog.Within(() =>
+        {
+            using var log = new LogCapture();
+            var file = new AppendOnlyFile(new PersistentData(_fx.Folder), "capture.jsonl");
+            file.AppendLine("line");
+            return log.Sink.Messages(LogLevel.Error).ToArray();
+        });
+
+        Assert.Contains("pipe", Assert.Single(errors));
+    }
 }

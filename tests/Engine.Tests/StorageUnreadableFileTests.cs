@@ -194,4 +194,15 @@ public class StorageUnreadableFileTests : IDisposable
         Assert.False(File.Exists(path + AtomicFile.TempSuffix));
         Assert.True(Directory.Exists(path));
     }
+
+    [Fact]
+    public void A_file_longer_than_its_stated_length_is_read_whole()
+    {
+        const string status = "/proc/self/status"; // a length of 0, and a page of text
+        if (!File.Exists(status))
+            return;
+        Assert.Equal(FileReadStatus.Read, AtomicFile.ReadRegularFile(status, out var text, out _));
+        Assert.Contains("Name:", text);
+        Assert.Contains("Pid:", text);
+    }
 }

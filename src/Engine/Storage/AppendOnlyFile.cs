@@ -13,7 +13,7 @@ public sealed class AppendOnlyFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly string? _path;
+    private string? _path;
     private bool _failing;
 
     /// <summary>Starts the file <paramref name="name"/> of <paramref name="folder"/> afresh.</summary>
@@ -22,6 +22,13 @@ public sealed class AppendOnlyFile
         _path = folder.PathOf(name);
         if (_path is null)
             return;
+        // A pipe or device under the name would block or swallow every write: it is left alone.
+        if (FileKindProbe.NotRegular(_path) is { } kind && (File.Exists(_path) || Directory.Exists(_path)))
+        {
+            Log.Error($"Could not write '{_path}': {kind}; nothing is recorded there.");
+            _path = null;
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -55,7 +62,7 @@ public sealed class AppendOnlyFile
     }
 
     /// <summary>Everything written so far ("" when the file cannot be read).</summary>
-    public string ReadAll() => _path is not null && AtomicFile.Read(_path, out var text, out _, long.MaxValue / 2) == FileReadStatus.Read ? text : "";
+    public string ReadAll() => _path is not null && AtomicFile.Read(_path, out var text, out _, 256L * 1024 * 1024) == FileReadStatus.Read ? text : "";
 
     private void Fail(Exception e)
     {

@@ -173,12 +173,24 @@ public static class AtomicFile
                 reason = TooLarge(maxBytes);
                 return FileReadStatus.Unreadable;
             }
-            // One byte more than the limit tells a file that grew past it while being read.
-            bytes = new byte[(int)Math.Min(maxBytes + 1, stream.CanSeek ? stream.Length + 1 : maxBytes + 1)];
+            // One byte more than the length tells the end; the buffer grows when a file is longer than it
+            // said (it grew meanwhile, or its length is not known), up to one byte past the limit.
+            var cap = maxBytes + 1;
+            bytes = new byte[(int)Math.Min(cap, stream.CanSeek ? stream.Length + 1 : 4096)];
             count = 0;
-            int n;
-            while (count < bytes.Length && (n = stream.Read(bytes, count, bytes.Length - count)) > 0)
+            while (true)
+            {
+                var n = stream.Read(bytes, count, bytes.Length - count);
+                if (n <= 0)
+                    break;
                 count += n;
+                if (count == bytes.Length)
+                {
+                    if (bytes.Length >= cap)
+                        break;
+                    Array.Resize(ref bytes, (int)Math.Min(cap, (long)bytes.Length * 2));
+                }
+            }
             if (count > maxBytes)
             {
                 reason = TooLarge(maxBytes);

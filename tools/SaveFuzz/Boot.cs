@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using Game.Content;
+using Game.Content.Infrastructure;
+using Game.Content.ZarnGames;
+using Sdks.AdMediation;
+using Zarn.ZarnToolKit.Runtime;
+using ZarnGames.Modules.LevelModule.LevelController;
+using ZarnGames.Modules.UIModule.Shop;
+using ZarnGames.Scripts.Missions;
+
+namespace SaveFuzz;
+
+/// <summary>
+/// One headless start of the game on a data folder, in this process, as the program starts it: content,
+/// cipher setting, ad-mediation stand-in, the Bootstrap scene, a fixed step. Afterwards it prints what the
+/// game holds (owned skins, missions, the level list) and every log line as one JSON object.
+/// </summary>
+internal static class Boot
+{
+    private const string CipherFile = "config/sdk-key-cipher.json";
+
+    public static int Run(string dataDir, long frames, string hashFile)
+    {
+        var sink = new CaptureLogSink();
+        var logger = new Logger();
+        logger.AddSink(sink);
+        var report = new Dictionary<string, object?>();
+        string? crash = null;
+        GameEngine? engine = null;
+        try
+        {
+            engine = new GameEngine(new EngineOptions
+            {
+                DataDirectory = dataDir,
+                Seed = 1,
+                Logger = logger,
+                Renderer = new NullRenderer(),
+            });
+            ContentRegistry.RegisterAll(engine);
+            var cipher = SdkKeyCipherSettings.LoadFile(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile);
+            SdkKeyCipherSettings.Current = cipher;
+            if (cipher != null)
+                SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
+            AdMediationHost.Install(engine);
+            engine.Scenes.LoadScene("Bootstrap");
+            new HeadlessHost(engine).Run(frames, 1f / 60f);
+
+            var shop = new Dictionary<string, bool>();
+            if (ShopSaver.IsLoaded)
+            {
+                foreach (var hash in File.ReadAllLines(hashFile))
+                    shop[hash] = ShopSaver.GetValueByHash(hash);
+            }
+            report["shopLoaded"] = ShopSaver.IsLoaded;
+            report["shop"] = shop;
+            report["missionsLoaded"] = MissionsSaver.IsLoaded;
+            report["missions"] = MissionsSaver.Items.Select(m => new object[]
+            {
+                m.Title, (int)m.MissionType, m.Goal, m.Current, m.Reward.Amount, (int)m.Reward.CurrencyType, m.IsCollected,
+            }).ToArray();
+            var levels = engine.Resources.Load<LevelDataSettings>(InfrastructureContent.LevelDataSettingsPath);
+            report["levels"] = levels?.LevelDatas.Select(l => (int)l.MainScene).ToArray();
+        }
+        catch (Exception e)
+        {
+            crash = e.ToString();
+        }
+        finally
+        {
+            try
+            {
+                engine?.Dispose();
+            }
+            catch (Exception e)
+            {
+                crash ??= e.ToString();
+            }
+        }
+        report["crash"] = crash;
+        report["log"] = sink.Entries.Select(e => new[] { e.Level.ToString(), e.Message }).ToArray();
+        Console.Out.Write(JsonSerializer.Serialize(report));
+        return 0;
+    }
+}
