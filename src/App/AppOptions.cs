@@ -30,6 +30,8 @@ public sealed class AppOptions
           --screenshot FILE     save the last frame as a PNG (window only)
           --log FILE            also write the log to FILE
           --seed N              seed the random source
+          --cheats              put the developer cheat panel into the game
+          --fps                 show the frame-time overlay from the start (F3 toggles it)
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -64,6 +66,12 @@ public sealed class AppOptions
     /// <summary>The random seed (null: the engine's default).</summary>
     public int? Seed { get; private init; }
 
+    /// <summary>Show the frame-time overlay from the first frame.</summary>
+    public bool ShowFrameTime { get; private init; }
+
+    /// <summary>Put the developer cheat panel into the game.</summary>
+    public bool Cheats { get; private init; }
+
     /// <summary>Print the help text and exit.</summary>
     public bool Help { get; private init; }
 
@@ -74,7 +82,7 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool headless = false, help = false;
+        bool headless = false, help = false, cheats = false, fps = false;
         long? frames = null;
         float? step = null;
         int? seed = null;
@@ -108,6 +116,14 @@ public sealed class AppOptions
                 case "--help":
                     NoValue(name, inline);
                     help = true;
+                    break;
+                case "--cheats":
+                    NoValue(name, inline);
+                    cheats = true;
+                    break;
+                case "--fps":
+                    NoValue(name, inline);
+                    fps = true;
                     break;
                 case "--frames":
                     frames = ParseFrames(name, Value(args, ref i, name, inline));
@@ -145,6 +161,8 @@ public sealed class AppOptions
         {
             Headless = headless,
             Help = help,
+            Cheats = cheats,
+            ShowFrameTime = fps,
             Frames = frames,
             FixedStep = step,
             Seed = seed,

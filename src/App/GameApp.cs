@@ -119,6 +119,7 @@ public static class GameApp
             if (!options.Headless)
             {
                 window = new RaylibWindow();
+                window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;
             }
@@ -126,14 +127,18 @@ public static class GameApp
             engine = new GameEngine(new EngineOptions
             {
                 DataDirectory = options.DataDirectory,
-                Seed = options.Seed,
+                // A fixed-step run is for repeating exactly, so it gets a fixed seed unless one is given.
+                Seed = options.Seed ?? (options.FixedStep is null ? null : 1),
                 Logger = logger,
                 InputSource = input,
                 Renderer = window?.Renderer ?? (IRenderer)new NullRenderer(),
             });
 
             Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");
+            Log.Info($"[App] saving to {engine.Files.Folder}");
             ContentRegistry.RegisterAll(engine);
+            if (options.Cheats)
+                engine.Resources.Load<Game.Content.CheatMenu.CheatMenuSettings>(Game.Content.CheatMenu.CheatMenuContent.SettingsPath)!.Enabled = true;
             ToolkitPlatform.Install(engine, window);
             engine.Scenes.LoadScene(options.Scene);
 

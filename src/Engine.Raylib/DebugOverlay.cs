@@ -19,12 +19,9 @@ public sealed class DebugOverlay
     public DebugOverlay(RaylibFonts fonts)
     {
         _fonts = fonts;
-#if DEBUG
-        Visible = true;
-#endif
     }
 
-    /// <summary>Whether the overlay is drawn.</summary>
+    /// <summary>Whether the overlay is drawn: off, so a player sees only the game, until F3 or --fps turns it on.</summary>
     public bool Visible { get; set; }
 
     /// <summary>The smoothed frame time in milliseconds.</summary>

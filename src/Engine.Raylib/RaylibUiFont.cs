@@ -74,7 +74,10 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
         IndexGlyphs();
     }
 
-    /// <summary>ASCII, Latin-1 and the punctuation and symbols the interface writes.</summary>
+    /// <summary>
+    /// ASCII, Latin-1 and the punctuation and symbols the interface writes. Latin Extended-A is left out: its
+    /// tallest letters (a cedilla over a descender) overflow the glyph cell, and no text of the game uses them.
+    /// </summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -83,12 +86,12 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        for (var c = 160; c <= 383; c++)
+        for (var c = 160; c <= 255; c++)
         {
             list.Add(c);
         }
 
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E });
         return list.ToArray();
     }
 

@@ -88,10 +88,20 @@ public sealed class RaylibWindow : IDisposable
         problem = "";
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
             return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        {
+            problem = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
+            return false;
+        }
+        // A display that is named but gone would crash the window library; ask the server first.
+        if (!string.IsNullOrEmpty(x11) && DisplayProbe.CanReachX11())
             return true;
-        problem = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
+        if (!string.IsNullOrEmpty(wayland) && DisplayProbe.CanReachWayland(wayland))
+            return true;
+        var named = !string.IsNullOrEmpty(x11) ? $"DISPLAY={x11}" : $"WAYLAND_DISPLAY={wayland}";
+        problem = $"no display: {named} is set but cannot be reached. Run with --headless, or under xvfb-run.";
         return false;
     }
 

@@ -42,5 +42,6 @@ public static class ContentRegistry
         GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
         CurrencyScene.Register(engine);
+        CheatMenu.CheatMenuContent.Register(engine);
     }
 }

@@ -19,7 +19,7 @@ public class AppOptionsTests
     {
         var o = AppOptions.Parse([
             "--headless", "--frames", "120", "--fixed-step", "0.0166667", "--scene", "Demo", "--data-dir", "/tmp/d",
-            "--input-script=s.txt", "--screenshot", "a b.png", "--log", "run.log", "--seed", "-7",
+            "--input-script=s.txt", "--screenshot", "a b.png", "--log", "run.log", "--seed", "-7", "--cheats", "--fps",
         ]);
         Assert.True(o.Headless);
         Assert.Equal(120, o.Frames);
@@ -30,6 +30,9 @@ public class AppOptionsTests
         Assert.Equal("a b.png", o.ScreenshotPath);
         Assert.Equal("run.log", o.LogPath);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.Cheats);
+        Assert.True(o.ShowFrameTime);
+        Assert.False(AppOptions.Parse(["--headless"]).Cheats);
     }
 
     [Theory]

@@ -36,14 +36,21 @@ public sealed class PersistentData
         set => _current = value;
     }
 
-    /// <summary>The user's data folder for the game (LocalApplicationData/RagdollSmash; the temp folder when there is none).</summary>
+    /// <summary>
+    /// The user's data folder for the game: LocalApplicationData/RagdollSmash, created when the user has none yet
+    /// (a fresh home has no ~/.local/share). Never the temporary folder, which the system may empty: with no home
+    /// at all, a "saves" folder beside the program.
+    /// </summary>
     public static string DefaultFolder
     {
         get
         {
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
             if (string.IsNullOrEmpty(root))
-                root = Path.GetTempPath();
+            {
+                var home = Environment.GetEnvironmentVariable("HOME");
+                root = string.IsNullOrEmpty(home) ? Path.Combine(AppContext.BaseDirectory, "saves") : Path.Combine(home, ".local", "share");
+            }
             return Path.Combine(root, GameFolderName);
         }
     }

@@ -23,5 +23,6 @@ public static class PersistentScene
         saver._currency = ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath);
         saver._shopdata = ResourceRegistry.Current.Load<ShopData>(ShopContent.ShopDataPath);
         Screens.LevelLoopScreens.Build();
+        CheatMenu.CheatMenuContent.PlaceInPersistentScene(root);
     }
 }
