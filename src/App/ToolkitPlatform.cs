@@ -25,21 +25,8 @@ internal static class ToolkitPlatform
     }
 
     // The environment variables win (see SdkKeyCipherSettings); the file beside the program holds the shipped values.
-    private static void LoadCipherSettings()
-    {
-        if (SdkKeyCipherSettings.FromEnvironment() is { } fromEnvironment)
-        {
-            if (fromEnvironment.IsValid)
-                SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
-            else
-                Log.Error($"[SDKes] the SDK key cipher setting in {SdkKeyCipherSettings.KeyVariable} and {SdkKeyCipherSettings.IvVariable} needs a key of {SdkKeyCipherSettings.KeyLength} and a vector of {SdkKeyCipherSettings.IvLength} ASCII characters; no SDK key can be read.");
-            return;
-        }
-        var settings = SdkKeyCipherSettings.LoadFile(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile);
-        SdkKeyCipherSettings.Current = settings;
-        if (settings != null)
-            SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
-    }
+    private static void LoadCipherSettings() =>
+        SdkKeyCipherSettings.InstallAtStartUp(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile, ToolkitContent.KeyTextFile);
 
     private sealed class OverlayPainter(RaylibWindow window)
     {

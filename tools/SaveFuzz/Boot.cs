@@ -41,10 +41,7 @@ internal static class Boot
                 Renderer = new NullRenderer(),
             });
             ContentRegistry.RegisterAll(engine);
-            var cipher = SdkKeyCipherSettings.LoadFile(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile);
-            SdkKeyCipherSettings.Current = cipher;
-            if (cipher != null)
-                SDKSettings.CheckKeyText(ToolkitContent.KeyTextFile);
+            SdkKeyCipherSettings.InstallAtStartUp(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile, ToolkitContent.KeyTextFile);
             AdMediationHost.Install(engine);
             engine.Scenes.LoadScene("Bootstrap");
             new HeadlessHost(engine).Run(frames, 1f / 60f);

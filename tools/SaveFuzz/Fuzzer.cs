@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 
 namespace SaveFuzz;
 
@@ -14,7 +13,7 @@ namespace SaveFuzz;
 /// game holds a value other than the one the file stores, or takes a damaged file, without an error line
 /// about that file) and lost originals (a damaged file neither left in place nor kept aside byte for byte).
 /// </summary>
-internal static partial class Fuzzer
+internal static class Fuzzer
 {
     private static readonly string[] AllFiles = { "prefs.json", "ShopData", "MissionsData", "levels.json" };
 

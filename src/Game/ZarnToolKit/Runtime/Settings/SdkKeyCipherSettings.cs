@@ -81,6 +81,28 @@ public sealed class SdkKeyCipherSettings
     }
 
     /// <summary>
+    /// The start-up step of a host: the environment variables when both are set, else the settings file at
+    /// <paramref name="path"/> (called <paramref name="shownName"/> in messages) becomes <see cref="Current"/>;
+    /// then the key text from <paramref name="keyTextSource"/> is checked once. Each fault is one error line
+    /// naming where it is, never a value.
+    /// </summary>
+    public static void InstallAtStartUp(string path, string shownName, string keyTextSource)
+    {
+        if (FromEnvironment() is { } fromEnvironment)
+        {
+            if (fromEnvironment.IsValid)
+                SDKSettings.CheckKeyText(keyTextSource);
+            else
+                Log.Error($"[SDKes] the SDK key cipher setting in {KeyVariable} and {IvVariable} needs a key of {KeyLength} and a vector of {IvLength} ASCII characters; no SDK key can be read.");
+            return;
+        }
+        var settings = LoadFile(path, shownName);
+        Current = settings;
+        if (settings != null)
+            SDKSettings.CheckKeyText(keyTextSource);
+    }
+
+    /// <summary>
     /// Reads the settings file at <paramref name="path"/>; null with one error line naming
     /// <paramref name="shownName"/> (never a value from it) when it cannot be read, does not parse or
     /// does not hold a key and vector of the lengths AES-256-CBC needs.
