@@ -31,6 +31,8 @@ public class StorageUnreadableFileTests : IDisposable
         TooLarge,
     }
 
+    public static TheoryData<Unreadable> EveryKind() => new(Enum.GetValues<Unreadable>());
+
     // Puts something unreadable under the store's name; returns what must still be there afterwards.
     private Func<bool> MakeUnreadable(Unreadable kind, string path)
     {
@@ -65,11 +67,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Unreadable.NoPermission)]
-    [InlineData(Unreadable.Folder)]
-    [InlineData(Unreadable.Pipe)]
-    [InlineData(Unreadable.LinkToDevice)]
-    [InlineData(Unreadable.TooLarge)]
+    [MemberData(nameof(EveryKind))]
     public void An_unreadable_key_value_file_is_never_written_over_and_the_session_runs_on_defaults(Unreadable kind)
     {
         var intact = MakeUnreadable(kind, _fx.PrefsPath);
@@ -113,11 +111,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Unreadable.NoPermission)]
-    [InlineData(Unreadable.Folder)]
-    [InlineData(Unreadable.Pipe)]
-    [InlineData(Unreadable.LinkToDevice)]
-    [InlineData(Unreadable.TooLarge)]
+    [MemberData(nameof(EveryKind))]
     public void A_data_folder_file_that_cannot_be_read_is_held_back_from_writes_and_deletes(Unreadable kind)
     {
         var data = new PersistentData(_fx.Folder);

@@ -105,29 +105,17 @@ public static class AtomicFile
     /// line. Only a regular file of at most <paramref name="maxBytes"/> bytes is opened. A stray
     /// temporary file from an interrupted write is deleted.
     /// </summary>
-    public static FileReadStatus Read(string path, out string text, out string reason, long maxBytes = MaxReadBytes)
-    {
-        text = "";
-        reason = "";
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            reason = e.Message;
-            return FileReadStatus.Unreadable;
-        }
-        TryDelete(full + TempSuffix);
-        return ReadFull(full, out text, out reason, maxBytes);
-    }
+    public static FileReadStatus Read(string path, out string text, out string reason, long maxBytes = MaxReadBytes) =>
+        ReadAt(path, removeStrayTemp: true, out text, out reason, maxBytes);
 
     /// <summary>
     /// As <see cref="Read"/> for a file that is not a stored file (an input script, a setting): only a
     /// regular file of at most <paramref name="maxBytes"/> bytes, strict UTF-8, and nothing beside it is touched.
     /// </summary>
-    public static FileReadStatus ReadRegularFile(string path, out string text, out string reason, long maxBytes = MaxReadBytes)
+    public static FileReadStatus ReadRegularFile(string path, out string text, out string reason, long maxBytes = MaxReadBytes) =>
+        ReadAt(path, removeStrayTemp: false, out text, out reason, maxBytes);
+
+    private static FileReadStatus ReadAt(string path, bool removeStrayTemp, out string text, out string reason, long maxBytes)
     {
         text = "";
         reason = "";
@@ -141,6 +129,8 @@ public static class AtomicFile
             reason = e.Message;
             return FileReadStatus.Unreadable;
         }
+        if (removeStrayTemp)
+            TryDelete(full + TempSuffix);
         return ReadFull(full, out text, out reason, maxBytes);
     }
 

@@ -117,6 +117,28 @@ public sealed class SdkKeyTests
     }
 
     [Fact]
+    public void ACorruptCipherFileAtStartUpIsTheOnlyLineKeyReadsAddNone()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = AuthorAllKeys();
+        var path = Path.Combine(Path.GetTempPath(), "cipher-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{\"key\": ");
+        try
+        {
+            SdkKeyCipherSettings.InstallAtStartUp(path, "config/sdk-key-cipher.json", "config/sdk-keys.standin.txt");
+            foreach (var (name, _) in AllKeys)
+                Assert.Equal("", SDKSettings.GetKey(name));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        Assert.Contains("config/sdk-key-cipher.json", Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error).Message);
+        AssertNoKeyLogged(scope);
+    }
+
+    [Fact]
     public void ACorruptKeyTextIsReportedOnceAtStartUpNamingItsSource()
     {
         using var scope = new ToolKitTestScope();

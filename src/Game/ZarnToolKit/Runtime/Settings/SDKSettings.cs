@@ -20,6 +20,9 @@ public sealed class SDKSettings : DataAsset
     private static SDKSettings? _instance;
     private static string? _lastKeyError;
 
+    /// <summary>Set when the start-up step reported that no key can be read, so key reads add no more lines.</summary>
+    internal static bool StartUpReported { get; set; }
+
     /// <summary>The encrypted SDK-key text: Base64 of the AES-256-CBC ciphertext of {"keys":[{"_keyName","_key"}...]}.</summary>
     public string _textKeys = "";
 
@@ -79,6 +82,7 @@ public sealed class SDKSettings : DataAsset
     {
         _instance = null;
         _lastKeyError = null;
+        StartUpReported = false;
     }
 
     /// <summary>
@@ -91,12 +95,13 @@ public sealed class SDKSettings : DataAsset
         {
             Instance.Decrypt();
             _lastKeyError = null;
+            StartUpReported = false;
             return true;
         }
         catch (SdkKeyTextException e)
         {
             Log.Error($"{ErrorTag}the SDK key text {source} cannot be read: {e.Message}; every SDK key reads as empty.");
-            _lastKeyError = e.Message;
+            StartUpReported = true;
             return false;
         }
     }
@@ -117,8 +122,9 @@ public sealed class SDKSettings : DataAsset
         }
         catch (SdkKeyTextException e)
         {
-            // One line per cause, not one per key asked for: a banner alone asks on every show and hide.
-            if (_lastKeyError != e.Message)
+            // One line per cause, not one per key asked for: a banner alone asks on every show and hide;
+            // none when start-up already said the keys cannot be read.
+            if (_lastKeyError != e.Message && !StartUpReported)
                 Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
             _lastKeyError = e.Message;
             return "";

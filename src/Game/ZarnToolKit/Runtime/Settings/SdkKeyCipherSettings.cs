@@ -93,13 +93,18 @@ public sealed class SdkKeyCipherSettings
             if (fromEnvironment.IsValid)
                 SDKSettings.CheckKeyText(keyTextSource);
             else
+            {
                 Log.Error($"[SDKes] the SDK key cipher setting in {KeyVariable} and {IvVariable} needs a key of {KeyLength} and a vector of {IvLength} ASCII characters; no SDK key can be read.");
+                SDKSettings.StartUpReported = true;
+            }
             return;
         }
         var settings = LoadFile(path, shownName);
         Current = settings;
         if (settings != null)
             SDKSettings.CheckKeyText(keyTextSource);
+        else
+            SDKSettings.StartUpReported = true;
     }
 
     /// <summary>
