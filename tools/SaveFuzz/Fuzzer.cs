@@ -184,7 +184,8 @@ internal static class Fuzzer
         Directory.CreateDirectory(dir);
         foreach (var (name, bytes) in seeds)
             File.WriteAllBytes(Path.Combine(dir, name), bytes);
-        var rng = new Random(HashCode.Combine(seed, fileIndex, i));
+        // The same seed gives the same mutations on every run (HashCode is randomised per process).
+        var rng = new Random(unchecked(seed * 1_000_003 + fileIndex * 7_919 + i));
         var kind = i % Mutator.Kinds.Length;
         byte[] mutated;
         string what;
