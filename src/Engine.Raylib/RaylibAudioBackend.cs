@@ -49,6 +49,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         get => _master;
         set
         {
+            if (float.IsNaN(value))
+            {
+                Engine.Platform.Log.Warning("[Audio] a master volume that is not a number was ignored");
+                return;
+            }
             _master = Math.Clamp(value, 0f, 1f);
             _silent.MasterVolume = _master;
             if (_deviceReady) Raylib_cs.Raylib.SetMasterVolume(_master);

@@ -239,7 +239,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private void DrawParticles(R.ParticleSystem ps, Vector3 right, Vector3 up)
     {
         var particles = ps.Particles;
-        Rlgl.SetTexture(_dotTexture.Id);
+        // A material's main texture is the particle's sprite; without one each particle is a soft dot.
+        var sprite = ps.Material?.MainTexture;
+        Rlgl.SetTexture(sprite != null ? Texture(sprite).Id : _dotTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < particles.Length; i++)
         {

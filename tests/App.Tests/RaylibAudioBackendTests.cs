@@ -17,8 +17,19 @@ public class RaylibAudioBackendTests
         Assert.True(audio.IsPlaying(voice)); // half speed: 20 ms long
         audio.Update(0.01f);
         Assert.False(audio.IsPlaying(voice));
-        audio.MasterVolume = 0.3f;
-        Assert.Equal(0.3f, audio.MasterVolume, 4);
+    }
+
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NaN, 0.4f)] // not a volume: the one set before stays
+    public void The_master_volume_stays_a_volume_whatever_it_is_set_to(float set, float expected)
+    {
+        using var audio = new RaylibAudioBackend(deviceReady: false);
+        audio.MasterVolume = 0.4f;
+        audio.MasterVolume = set;
+        Assert.Equal(expected, audio.MasterVolume, 4);
     }
 }
 

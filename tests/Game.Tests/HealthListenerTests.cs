@@ -66,18 +66,37 @@ public class HealthListenerTests
     }
 
     [Fact]
-    public void EveryLevelStartsAtFullHealthAndDraggingAfterDeathChangesNothing()
+    public void AReloadedLevelStartsTheSameHealthAssetAtFullHealthAndDraggingAfterDeathChangesNothing()
     {
         using var f = new DragLevelFixture();
-        f.Health.Damage(2000f);
-        Assert.True(f.Health.IsDead);
+        var health = f.Health;
+        health.Damage(2000f);
+        Assert.True(health.IsDead);
+        f.Behaviour.IsDragged = false;
+        Assert.False(f.Puppet.CanGetUp); // dead: released or not, it stays down
 
-        using var again = new DragLevelFixture();
-        Assert.False(again.Health.IsDead);
-        Assert.Equal(1000f, again.Health.Value);
+        // The level loads again over the same shared asset: its start brings the asset back to life.
+        f.H.LoadScene("TestLevel");
+        f.H.Step();
+        Assert.Same(health, f.Refs.Health);
+        Assert.False(health.IsDead);
+        Assert.Equal(1000f, health.Value);
+        var behaviour = f.Refs.Character.GetComponent<BehaviourController>()!;
+        Assert.False(behaviour.IsDead);
+    }
 
-        again.Health.Damage(1000f);
-        again.Behaviour.IsDragged = false;
-        Assert.False(again.Puppet.CanGetUp);
+    [Fact]
+    public void TheCharactersPuppetBehaviourIsTheFreeBehaviourAndDraggingGoesThroughIt()
+    {
+        using var f = new DragLevelFixture();
+        var free = Assert.IsType<PuppetFreeBehaivour>(f.Behaviour._behaviour);
+        Assert.Equal("PuppetFreeBehaivour", free.GetTypeSpring());
+        Assert.Same(f.Puppet, free.Puppet);
+
+        f.Behaviour.IsDragged = true;
+        Assert.Equal(Engine.Physics.PuppetState.Unpinned, f.Puppet.State);
+        Assert.False(f.Puppet.CanGetUp);
+        f.Behaviour.IsDragged = false;
+        Assert.True(f.Puppet.CanGetUp);
     }
 }

@@ -49,7 +49,7 @@ public class MissionsPopupTests
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "missions-popup-" + Guid.NewGuid().ToString("N"));
 
-        public Rig()
+        public Rig(bool ticketsEntry = true)
         {
             MissionsSaver.ResetProcessState();
             Harness = new EngineHarness(0.05f, new EngineOptions { DataDirectory = _folder, Clock = new FakeClock(new DateTime(2026, 4, 2, 12, 0, 0)), Seed = 5, FixedStep = 0.05f });
@@ -105,7 +105,8 @@ public class MissionsPopupTests
             hide._settings.duration = 0.25f;
             Popup._onHiddenAnim = hide;
             Popup._currenciesRewards.Add(new MissionsPopup.CurrenciesReward { Type = CurrencyType.Soft, Currency = Coins });
-            Popup._currenciesRewards.Add(new MissionsPopup.CurrenciesReward { Type = CurrencyType.Tickets, Currency = Tickets });
+            if (ticketsEntry)
+                Popup._currenciesRewards.Add(new MissionsPopup.CurrenciesReward { Type = CurrencyType.Tickets, Currency = Tickets });
             root.SetActive(true);
             Popup.Construct(Controller, Audio);
             Popup.Init(Event);
@@ -219,6 +220,41 @@ public class MissionsPopupTests
         // A second press of the same row pays nothing more.
         rig.Popup.OnCollectButtonClicked(rig.Row(type)._missionData, null);
         Assert.Equal(mission.Reward.Amount, (coins ? rig.Coins : rig.Tickets).Value.Amount);
+    }
+
+    [Fact]
+    public void The_close_button_enters_the_win_state_once_per_opening_however_often_it_is_pressed()
+    {
+        using var rig = new Rig();
+        rig.Open(inGame: true);
+        rig.Popup._closeBtn!.OnClick.Invoke();
+        rig.Harness.Step();
+        rig.Popup._closeBtn!.OnClick.Invoke(); // still taking the pointer while it fades out
+        rig.Harness.StepSeconds(0.6f);
+        Assert.Equal(new[] { MissionsPopup.WinReward }, rig.WinPayloads);
+
+        // A new opening closes again.
+        rig.Open(inGame: true);
+        rig.Popup._closeBtn!.OnClick.Invoke();
+        Assert.Equal(2, rig.WinPayloads.Count);
+    }
+
+    [Fact]
+    public void A_reward_without_a_currency_entry_is_logged_and_the_mission_stays_collectable()
+    {
+        using var rig = new Rig(ticketsEntry: false);
+        var level = rig.Controller.Missions.First(m => m.MissionType == MissionType.CompleteLevel);
+        rig.Controller.SkipMission(level);
+        rig.Open(inGame: false);
+
+        rig.Row(MissionType.CompleteLevel)._collectButton!.OnClick.Invoke();
+        rig.Harness.Step();
+
+        Assert.Contains(rig.Harness.Log.Messages(LogLevel.Error), m => m.Contains("[MissionsPopup]", StringComparison.Ordinal) && m.Contains("Tickets", StringComparison.Ordinal));
+        Assert.False(rig.Controller.Missions.First(m => m.MissionType == MissionType.CompleteLevel).IsCollected);
+        Assert.Equal(MissionView.MissionState.Completed, rig.Row(MissionType.CompleteLevel).State);
+        Assert.Equal(0, rig.Tickets.Value.Amount);
+        Assert.Equal(0, rig.Coins.Value.Amount);
     }
 
     [Fact]

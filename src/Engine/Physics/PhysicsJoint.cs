@@ -69,6 +69,62 @@ public sealed class PhysicsJoint
     }
 
     /// <summary>Adds a constraint created in the world for these bodies.</summary>
+    /// <summary>Default socket stretch (metres) that projection allows.</summary>
+    public const float DefaultProjectionDistance = 0.03f;
+
+    /// <summary>
+    /// Position projection: after each step, when the ball socket's anchor points on the two bodies are more
+    /// than <see cref="ProjectionDistance"/> apart (a socket torn open by a hard hit), the lighter dynamic body
+    /// is moved back along the gap to that distance and loses its speed away from the joint. Joints without a
+    /// ball socket are left alone.
+    /// </summary>
+    public bool ProjectionEnabled { get; set; }
+
+    /// <summary>Gap (metres) between the two anchor points that projection allows.</summary>
+    public float ProjectionDistance { get; set; } = DefaultProjectionDistance;
+
+    /// <summary>Distance (metres) between the socket's anchor points on the two bodies; 0 without a socket.</summary>
+    public float AnchorGap
+    {
+        get
+        {
+            var socket = Socket;
+            return socket is null ? 0f : Vector3.Distance(socket.Anchor1, socket.Anchor2);
+        }
+    }
+
+    private BallSocket? Socket
+    {
+        get
+        {
+            for (int i = 0; i < _constraints.Count; i++)
+                if (_constraints[i] is BallSocket { IsValid: true } s) return s;
+            return null;
+        }
+    }
+
+    internal void Project()
+    {
+        var socket = Socket;
+        if (socket is null) return;
+        Vector3 gap = socket.Anchor2 - socket.Anchor1;
+        var length = gap.Length();
+        var allowed = MathF.Max(0f, ProjectionDistance);
+        if (!(length > allowed) || !float.IsFinite(length)) return;
+        bool aMoves = BodyA.Motion == BodyMotion.Dynamic;
+        bool bMoves = BodyB != null && BodyB.Motion == BodyMotion.Dynamic;
+        if (!aMoves && !bMoves) return;
+        if (aMoves && bMoves) aMoves = BodyA.Mass < BodyB!.Mass;
+        var mover = aMoves ? BodyA : BodyB!;
+        var other = aMoves ? BodyB : BodyA;
+        // Direction from the other body's pivot toward the mover's: the way the mover drifted off.
+        var away = (aMoves ? -gap : gap) / length;
+        mover.Position -= away * (length - allowed);
+        var relative = mover.Velocity - (other?.Velocity ?? Vector3.Zero);
+        var drift = Vector3.Dot(relative, away);
+        if (drift > 0f) mover.Velocity -= away * drift;
+    }
+
     internal T Add<T>(T constraint) where T : Constraint
     {
         _constraints.Add(constraint);

@@ -274,6 +274,8 @@ public sealed class PhysicsWorld : IDisposable
             Layers.Lock();
             try { _world.Step(dt, MultiThreaded); }
             finally { Layers.Unlock(); }
+            for (int i = 0; i < _joints.Count; i++)
+                if (_joints[i].ProjectionEnabled && !_joints[i].IsBroken) _joints[i].Project();
 
             for (int i = 0; i < _bodies.Count; i++)
             {

@@ -56,7 +56,7 @@ public sealed class ParticleSystem : Behaviour
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
     /// <summary>Most particles alive at once.</summary>
     public int MaxParticles { get; set; } = 500;
-    /// <summary>Scene layer material for drawing (alpha-blended soft dots when null).</summary>
+    /// <summary>Material for drawing: its main texture is each particle's sprite (alpha-blended soft dots without one), tinted by the particle colour.</summary>
     public Material? Material { get; set; }
 
     /// <summary>True from Play until the cycle ends (non-looping) and the last particle dies, or Stop.</summary>

@@ -43,12 +43,14 @@ public static class CharacterTemplate
         smash._xRayEvent = xRayEvent;
         root.AddComponent<CharacterMovementForceController>();
         var behaviour = root.AddComponent<BehaviourController>();
-        behaviour._behaviour = root.GetComponent<PuppetMaster>();
+        var puppetBehaviour = root.AddComponent<PuppetFreeBehaivour>();
+        puppetBehaviour.Puppet = root.GetComponent<PuppetMaster>();
+        behaviour._behaviour = puppetBehaviour;
         behaviour._health = health;
         root.AddComponent<PuppetClipPose>();
 
         var bones = new List<BoneController>();
-        Transform? hips = null;
+        Transform? hips = null, head = null, spine = null;
         foreach (var rb in root.GetComponentsInChildren<Rigidbody>(true))
         {
             var bone = rb.SceneObject;
@@ -62,6 +64,10 @@ public static class CharacterTemplate
             controller.breakingPart = part;
             bones.Add(controller);
             SkeletonPieces.Add(bone, part);
+            if (part == BreakingParts.Head)
+                head = bone.Transform;
+            else if (part == BreakingParts.Spine)
+                spine = bone.Transform;
             if (part == BreakingParts.Hips)
             {
                 hips = bone.Transform;
@@ -71,6 +77,7 @@ public static class CharacterTemplate
             }
         }
         smash.boneControllers = bones.ToArray();
+        CharacterEffects.Attach(smash, head, spine);
         gate.minimumImpulseForXRay = 200f;
         gate.contactImpulseScale = ContactImpulseScale;
 

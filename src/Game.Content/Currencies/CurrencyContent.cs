@@ -53,7 +53,7 @@ public static class CurrencyContent
             fxDatas = new[]
             {
                 new FxData { template = CurrencyEffects.CoinBurst("AnimatedCoinsWithAttraction", 12), pooledByDefaultCount = 3 },
-                new FxData { template = CurrencyEffects.CoinBurst("BlackCoinsConstraintAttractor", 10), pooledByDefaultCount = 1 },
+                new FxData { template = CurrencyEffects.BlackCoinBurst("BlackCoinsConstraintAttractor", 10), pooledByDefaultCount = 1 },
                 new FxData { template = CurrencyEffects.TicketBurst(), pooledByDefaultCount = 2 },
                 new FxData { template = CurrencyEffects.CoinBurst("OneCoinWithAttraction", 1), pooledByDefaultCount = 2 },
             },

@@ -20,6 +20,24 @@ public static class CurrencyEffects
         return root;
     });
 
+    /// <summary>
+    /// A burst of <paramref name="count"/> dark coins that keeps springing out of its start point while that
+    /// moves (its emitter is constrained to it) and is drawn to its target.
+    /// </summary>
+    public static ObjectTemplate BlackCoinBurst(string name, int count) => new(name, () =>
+    {
+        var root = Root(name, out var image);
+        image.Sprite = ProceduralSprites.Coin;
+        image.Tint = new Color(0.28f, 0.26f, 0.34f, 1f);
+        image.Count = count;
+        image.Duration = 1.1f;
+        image.Size = new Vector2(84f, 84f);
+        image.SpreadRadius = 180f;
+        image.EmitterConstraintEnabled = true;
+        image.AttractorEnabled = true;
+        return root;
+    });
+
     /// <summary>A burst of five tickets.</summary>
     public static ObjectTemplate TicketBurst() => new("AnimatedTicketWithAttraction", () =>
     {

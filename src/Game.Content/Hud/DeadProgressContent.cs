@@ -51,8 +51,8 @@ public static class DeadProgressContent
     }
 
     /// <summary>
-    /// Puts the bar on its own canvas over the level being built, hearing <paramref name="health"/>.
-    /// The game screen takes the bar over once it exists; until then a level shows it by itself.
+    /// Puts the bar on its own canvas over the level being built, hearing <paramref name="health"/>: for a
+    /// level opened on its own. In the full game the game screen carries the bar.
     /// </summary>
     public static ProgressDeadUI PlaceOverLevel(Health health)
     {

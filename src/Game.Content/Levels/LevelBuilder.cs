@@ -44,6 +44,7 @@ public static class LevelBuilder
     public static void Register(GameEngine engine)
     {
         CharacterTemplate.Register(engine);
+        PhysicsPropKinds.Register();
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
@@ -98,7 +99,9 @@ public static class LevelBuilder
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Get(layout.SpawnYaw, 0f) * MathF.PI / 180f);
         refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay);
         refs.Health = health;
-        refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
+        // In the full game the bar is on the game screen; a level opened on its own shows its own.
+        if (!engine.Container.HasBinding<StateMachine>())
+            refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
         foreach (var placed in layout.Objects)
         {

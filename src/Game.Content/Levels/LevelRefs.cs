@@ -13,7 +13,7 @@ public sealed class LevelRefs
     public Health Health { get; set; } = null!;
 
     /// <summary>The health bar shown over the level.</summary>
-    public global::ZarnGames.Scripts.UI.ProgressDeadUI HealthBar { get; set; } = null!;
+    public global::ZarnGames.Scripts.UI.ProgressDeadUI? HealthBar { get; set; }
 
     /// <summary>The drag hand.</summary>
     public Pointer Pointer { get; set; } = null!;

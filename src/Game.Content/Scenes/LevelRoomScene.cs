@@ -32,6 +32,29 @@ public static class LevelRoomScene
         }
     }
 
+    // A few rooms get a piece that fits their name until their own layout comes.
+    private static ObjectLayout[] PhysicsObjects(string levelName, float side)
+    {
+        static Dictionary<string, System.Text.Json.JsonElement> Settings(string json) =>
+            System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, System.Text.Json.JsonElement>>(json)!;
+        return levelName switch
+        {
+            "LVL_PROPELLERS_1" or "LVL_PROPELLERS_2" =>
+            [
+                new ObjectLayout { Name = "Wind", Kind = PhysicsPropKinds.ForceZone, Position = [-0.2f * side, 0f, 0f], Settings = Settings($"{{\"size\":[2.2,2.5,2.4],\"direction\":[{(side > 0f ? "1" : "-1")},0,0],\"power\":15}}") },
+            ],
+            "LVL_BELL" =>
+            [
+                new ObjectLayout { Name = "Bell", Kind = PhysicsPropKinds.HangingProp, Position = [0.6f * side, 2.1f, 0.2f], Settings = Settings("{\"shape\":\"cylinder\",\"size\":[0.6,0.7,0.6],\"length\":1.3,\"mass\":6,\"breakForce\":400}") },
+            ],
+            "LVL_PLANTS" or "LVL_DRUMS" =>
+            [
+                new ObjectLayout { Name = "RolyPoly", Kind = PhysicsPropKinds.WeightedProp, Position = [-0.2f * side, 0.55f, -0.9f] },
+            ],
+            _ => [],
+        };
+    }
+
     /// <summary>The generated layout of the level <paramref name="levelName"/>, the <paramref name="index"/>-th of the list.</summary>
     public static LevelLayout Layout(string levelName, int index)
     {
@@ -47,6 +70,7 @@ public static class LevelRoomScene
             CameraPosition = [0f, 2.3f, 7.9f],
             CameraLookAt = [0f, 1.3f, 0f],
             CameraFov = 55f,
+            Objects = PhysicsObjects(levelName, side),
             Props =
             [
                 new PropLayout { Name = "Crate", Shape = "box", Position = [1.1f * side, 0.5f, -0.6f], Size = [1f, 1f, 1f], Mass = 30f, Color = p.Prop },

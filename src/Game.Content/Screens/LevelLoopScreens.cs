@@ -231,6 +231,13 @@ public static class LevelLoopScreens
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         reload.OnClick.AddListener(screen.OnReload);
 
+        // The dying character's health bar belongs to the game screen: it shows only while a level is played.
+        var safe = Node(rt, "SafeArea");
+        safe.Stretch();
+        safe.SceneObject.AddComponent<SafeArea>();
+        var bar = Hud.DeadProgressContent.BuildBar(screen._health);
+        bar.Transform.SetParent(safe.Transform, false);
+
         var hint = Label(rt, "DragHint", "GRAB AND FLING!", 64f, Color.White, 5f);
         Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 100f));
         hint.Transform.ScaleTo(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

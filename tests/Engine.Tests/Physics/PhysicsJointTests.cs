@@ -96,4 +96,53 @@ public class PhysicsJointTests
         Assert.InRange(ball.Position.Y, 3f - 0.049f - 0.01f, 3f - 0.049f + 0.01f);
         Assert.True(ball.Velocity.Length() < 0.05f);
     }
+
+    // A ragdoll whipped by its hands and feet every step: the worst socket stretch over a second, with the
+    // joints' projection off or on.
+    private static (float Worst, float Final) WhippedRagdollGap(bool projection)
+    {
+        using var world = PhysicsFixture.NewWorld();
+        var ragdoll = RagdollBuilder.Build(world, RagdollBlueprint.Humanoid, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        foreach (var part in ragdoll.Parts)
+            if (part.Joint is { } joint) joint.ProjectionEnabled = projection;
+        float worst = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            foreach (var part in ragdoll.Parts)
+            {
+                var name = part.Name;
+                if (name.Contains("Hand", StringComparison.Ordinal) || name.Contains("Foot", StringComparison.Ordinal))
+                    part.Body.Velocity = Vector3.Normalize(part.Body.Position - ragdoll.Root.Body.Position) * 60f;
+            }
+            world.Step(0.02f);
+            worst = MathF.Max(worst, ragdoll.MaxJointGap);
+        }
+        return (worst, ragdoll.MaxJointGap);
+    }
+
+    [Fact]
+    public void ProjectionPullsTornSocketsBackWithinItsDistance()
+    {
+        var loose = WhippedRagdollGap(projection: false);
+        var held = WhippedRagdollGap(projection: true);
+
+        Assert.True(loose.Worst > 2f * PhysicsJoint.DefaultProjectionDistance, $"the whipping should tear the sockets open: {loose.Worst:0.000} m");
+        Assert.InRange(held.Worst, 0f, PhysicsJoint.DefaultProjectionDistance + 0.002f);
+        Assert.True(float.IsFinite(held.Final));
+    }
+
+    [Fact]
+    public void ProjectionMovesTheLighterBodyAndLeavesAStaticAnchorInPlace()
+    {
+        using var world = PhysicsFixture.NewWorld();
+        var box = PhysicsFixture.AddBox(world, new Vector3(0f, 2f, 0f), new Vector3(0.4f), mass: 2f);
+        var joint = world.CreateBallSocket(box, null, new Vector3(0f, 2.3f, 0f));
+        joint.ProjectionEnabled = true;
+        joint.ProjectionDistance = 0.01f;
+        box.Position = new Vector3(0f, 1.2f, 0f);   // torn 0.8 m off its pivot
+        box.Velocity = new Vector3(0f, -20f, 0f);  // and still flying away
+        world.Step(0.02f);
+        Assert.InRange(joint.AnchorGap, 0f, 0.011f);
+        Assert.True(box.Velocity.Y > -1f, $"the speed away from the joint is taken out: {box.Velocity.Y}");
+    }
 }

@@ -152,6 +152,17 @@ public class ExtensionsTests
     [InlineData(1, 0)]
     [InlineData(8, 3)]
     [InlineData(1 << 30, 30)]
+    [InlineData(1 << 31, 31)]
     [InlineData(0, 0)]
     public void Layer_number_of_a_mask(int mask, int layer) => Assert.Equal(layer, Extensions.GetLayerMaskNumber(mask));
+
+    [Theory]
+    [InlineData(new float[0], 0f)]
+    [InlineData(new[] { -2f, -0.5f }, 0f)]
+    [InlineData(new[] { 0.5f, 3f, 1.25f }, 3f)]
+    public void Longest_freeze_time_of_a_pose_list(float[] times, float longest)
+    {
+        var values = times.Select(t => new BoneValues(BreakingParts.Head, default, false, t, null)).ToList();
+        Assert.Equal(longest, Extensions.GetMaxFreezeTime(values));
+    }
 }

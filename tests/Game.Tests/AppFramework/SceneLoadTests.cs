@@ -26,6 +26,8 @@ public sealed class SceneLoadTests : IDisposable
 
     public void Dispose() => _app.Dispose();
 
+    private static ScriptableState State(string name) => Game.Content.Infrastructure.InfrastructureContent.State<ScriptableState>(name);
+
     private int MainScenesLoaded()
     {
         var count = 0;
@@ -122,6 +124,28 @@ public sealed class SceneLoadTests : IDisposable
 
         Assert.False(called);
         Assert.Contains(_app.Log.Messages(LogLevel.Error), m => m.Contains("NoSuchScene", StringComparison.Ordinal));
+        Assert.Equal("LVL_UFO", _app.ActiveScene);
+    }
+
+    [Fact]
+    public void A_level_that_fails_behind_the_shutters_brings_back_the_previous_level_and_its_menu()
+    {
+        State("GameState").Enter();
+        var called = false;
+        _app.Call(() => _app.Loader.LoadLevel((MainScenesEnum)999, true, null, () => called = true));
+        _app.RunUntil(() => _app.CurrentState == "MainMenuState" && !_app.Loading.IsFading && !_app.Loader.IsBusy, 400);
+
+        Assert.False(called);
+        Assert.Equal(0f, _app.Loading.Fill);                       // shutters lifted
+        Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);           // the level is back and playable
+        Assert.Equal("LVL_ATTRACTION", _app.Loader.GetSceneNameByType(SceneType.Main));
+        Assert.Contains(_app.Log.Messages(LogLevel.Error), m => m.StartsWith("[SceneLoadManager]", StringComparison.Ordinal) && m.Contains("999", StringComparison.Ordinal));
+        Assert.Equal(new[] { "GameState", "LoadingState", "MainMenuState" }, _app.StateLines[^3..]);
+
+        // The manager is free: the next load goes through.
+        var done = false;
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_UFO, true, null, () => done = true));
+        _app.RunUntil(() => done, 400);
         Assert.Equal("LVL_UFO", _app.ActiveScene);
     }
 

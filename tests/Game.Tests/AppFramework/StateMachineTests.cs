@@ -169,6 +169,48 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
+    public void An_exit_handler_that_enters_another_state_is_heard_in_full_and_the_outer_entry_still_lands()
+    {
+        _machine.EnterState(_a);
+        var updates = 0;
+        _updatable.OnUpdate += () => updates++;
+        var once = false;
+        _a.OnExit += () =>
+        {
+            if (once)
+                return;
+            once = true;
+            _machine.EnterState(_updatable);
+        };
+        _events.Clear();
+
+        _b.Enter();
+
+        // The state entered from the exit is left again by the outer switch, so its screens hide.
+        Assert.Equal(new[] { "exit A", "enter Playing", "exit Playing", "enter B" }, _events);
+        Assert.Same(_b, _machine.CurrentState);
+        Assert.Empty(Errors);
+        var lines = _harness.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("<color=green>", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[] { "A", "Playing", "B" }, lines.Select(l => l["<color=green>Current state: </color>".Length..]));
+        _harness.Step(3);
+        Assert.Equal(0, updates); // the state left again does not update
+    }
+
+    [Fact]
+    public void An_exit_handler_that_enters_the_requested_state_itself_announces_it_once()
+    {
+        _machine.EnterState(_a);
+        _a.OnExit += () => _machine.EnterState(_b);
+        _events.Clear();
+
+        _b.Enter();
+
+        Assert.Equal(new[] { "exit A", "enter B" }, _events);
+        Assert.Same(_b, _machine.CurrentState);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_the_switch_goes_on()
     {
         _a.OnExit += () => throw new InvalidOperationException("boom");

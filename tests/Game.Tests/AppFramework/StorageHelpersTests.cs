@@ -33,8 +33,32 @@ public sealed class StorageHelpersTests : IDisposable
     [InlineData(1080, 2400, 400f, 0f)]
     [InlineData(1080, 1920, 367.15f, 0f)]
     [InlineData(0, 0, 300f, 0f)]
-    public void Canvas_match_for_tablets_and_phones(int width, int height, float dpi, float match) =>
+    public void Canvas_match_for_tablets_and_phones(int width, int height, float dpi, float match)
+    {
         Assert.Equal(match, CanvasScalerCustom.ChooseMatch(width, height, dpi));
+
+        // At start the component sets the match on the canvas scaler beside it, for the screen it runs on.
+        _harness.Input.ScreenWidth = width;
+        _harness.Input.ScreenHeight = height;
+        _harness.Input.Dpi = dpi;
+        _harness.Step();
+        var ui = new SceneObject("UI");
+        ui.AddComponent<Engine.UI.Canvas>();
+        var scaler = ui.AddComponent<Engine.UI.CanvasScaler>();
+        scaler.MatchWidthOrHeight = 0.5f;
+        var custom = ui.AddComponent<CanvasScalerCustom>();
+        _harness.Step();
+        Assert.Same(scaler, custom._canvasScaler);
+        Assert.Equal(match, scaler.MatchWidthOrHeight);
+    }
+
+    [Fact]
+    public void Canvas_match_without_a_scaler_is_logged()
+    {
+        new SceneObject("Bare").AddComponent<CanvasScalerCustom>();
+        _harness.Step();
+        Assert.Contains(_harness.Log.Messages(LogLevel.Error), m => m.StartsWith("[CanvasScalerCustom]", StringComparison.Ordinal));
+    }
 
     private sealed class Prize : DataAsset
     {

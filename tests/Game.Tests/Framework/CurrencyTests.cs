@@ -134,6 +134,23 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
+    public void A_change_without_an_effect_during_a_waiting_count_still_ends_on_the_stored_total()
+    {
+        var coins = NewCoins(initial: 100);
+        var (text, bind) = NewCounter(coins, duration: 0.5f, delay: 0.4f);
+
+        coins.AddToValue(50, FxEnum.OneCoinWithAttraction, null); // waits for its coins
+        _h.StepSeconds(0.1f);
+        coins.AddToValue(25, FxEnum.None, null);                  // no effect, arrives meanwhile
+        _h.StepSeconds(0.2f);
+        Assert.Equal("100", text.Content);                        // the coins in flight are still awaited
+        _h.StepSeconds(2f);
+        Assert.Equal("175", text.Content);
+        Assert.Equal(175, bind.TargetValue);
+        Assert.Equal(175, coins.Value.Amount);
+    }
+
+    [Fact]
     public void A_disabled_counter_misses_changes_until_the_next_one()
     {
         var coins = NewCoins(initial: 1, fx: FxEnum.None);

@@ -109,9 +109,10 @@ internal sealed class EndToEndPlay : IDisposable
 
     /// <summary>
     /// Taps the middle of a UI element once it takes the pointer there (its pop-in may still run, slowed by
-    /// a break's slow motion); fails when something else keeps taking the tap.
+    /// a break's slow motion); fails when something else keeps taking the tap. With <paramref name="taps"/> above
+    /// one it taps again every three frames, as an impatient player does.
     /// </summary>
-    public void TapUi(RectTransform target)
+    public void TapUi(RectTransform target, int taps = 1)
     {
         var ui = App.Harness.Engine.UI;
         bool Takes()
@@ -129,8 +130,11 @@ internal sealed class EndToEndPlay : IDisposable
             throw new InvalidOperationException($"a tap on {target.Name} would land on {hit?.Name ?? "nothing"}; states {string.Join(",", App.StateLines)}");
         }
         var p = ui.UiToInput(target.WorldRect().Center);
-        App.Harness.Tap(p.X, p.Y);
-        App.Step(2);
+        for (var i = 0; i < taps; i++)
+        {
+            App.Harness.Tap(p.X, p.Y);
+            App.Step(i < taps - 1 ? 3 : 2);
+        }
     }
 
     public RectTransform Find(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;

@@ -40,6 +40,35 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
+    public void The_health_bar_is_on_the_game_screen_and_drawn_only_while_a_level_is_played()
+    {
+        using var play = new EndToEndPlay();
+        var bars = new List<ZarnGames.Scripts.UI.ProgressDeadUI>();
+        var scenes = play.App.Harness.Scenes;
+        for (var i = 0; i < scenes.SceneCount; i++)
+            foreach (var root in scenes.GetSceneAt(i).GetRootObjects())
+                bars.AddRange(root.GetComponentsInChildren<ZarnGames.Scripts.UI.ProgressDeadUI>(true));
+        foreach (var root in scenes.PersistentScene.GetRootObjects())
+            bars.AddRange(root.GetComponentsInChildren<ZarnGames.Scripts.UI.ProgressDeadUI>(true));
+        var bar = Assert.Single(bars);
+        Assert.True(bar.Transform.IsChildOf(play.GameScreen.Transform));
+        bool Drawn() => play.App.Harness.Engine.UI.DrawList.Any(d => d.Graphic == bar._progressImage && d.Alpha > 0.01f);
+
+        play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading, 400);
+        play.App.Step(2);
+        Assert.False(Drawn());
+        play.TapToPlay();
+        play.App.Step(2);
+        Assert.True(Drawn());
+        play.Health.Damage(500f);
+        play.App.Harness.StepSeconds(0.5f);
+        Assert.InRange(bar._progressImage!.FillAmount, 0.3f, 0.55f); // the bar follows the level's health
+        play.App.Call(() => WinState.Enter(100));
+        play.App.Harness.StepSeconds(1f);
+        Assert.False(Drawn());
+    }
+
+    [Fact]
     public void The_missions_button_opens_the_popup_outside_a_level_and_play_does_not_start()
     {
         using var play = new EndToEndPlay();
@@ -115,5 +144,23 @@ public sealed class MainMenuAndResultScreenTests
         play.App.RunUntil(() => play.Coins.Value.Amount == 100, 300);
         var waited = play.App.Harness.Engine.Time.RealtimeSinceStartup - entered;
         Assert.InRange(waited, play.Win._currencyFxSpawnDelay - 0.001f, play.Win._currencyFxSpawnDelay + 0.1f);
+        // With no wait the decline button still pops in, so the ad is never the only way on.
+        Assert.True(play.Win._noBtn!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Entering_the_current_win_state_again_is_no_second_win()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        play.App.Call(() =>
+        {
+            WinState.Enter(100);
+            WinState.Enter(100);
+        });
+        play.App.Harness.StepSeconds(6f);
+        Assert.Equal(100, play.Coins.Value.Amount);
+        Assert.Equal(1, play.Win.Entries);
+        Assert.Contains(play.App.Log.Messages(Engine.Platform.LogLevel.Warning), m => m.StartsWith("[WinScreen]", StringComparison.Ordinal));
     }
 }

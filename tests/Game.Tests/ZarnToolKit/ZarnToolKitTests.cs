@@ -57,7 +57,7 @@ public sealed class ZarnToolKitTests
         Assert.False(toolkit.adManager.IsReady);
         Assert.True(toolkit.remoteConfigManager.IsRemoteInitialized);
         Assert.NotNull(toolkit.analyticsManager);
-        Assert.Same(toolkit.AdsLimiter, toolkit.AdsLimiter);
+        Assert.Equal(1, scope.Store["session_count"]); // one limiter, started once: this run is counted once
         Assert.Equal(1, toolkit.GameStatistic.LaunchCount);
         Assert.Equal(new[] { "first started" }, journal);
         Assert.Equal(0, raised);

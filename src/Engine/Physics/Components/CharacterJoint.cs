@@ -22,8 +22,40 @@ public class CharacterJoint : Joint
     /// <summary>Friction torque of the joint (N·m); negative uses half the lighter body's mass.</summary>
     public float Friction { get; set; } = -1f;
 
-    /// <summary>Accepted for scenes that ask the joint to hold its bones together under large errors; the solver's stiff socket already does.</summary>
-    public bool EnableProjection { get; set; }
+    private bool _enableProjection;
+    private float _projectionDistance = PhysicsJoint.DefaultProjectionDistance;
+
+    /// <summary>
+    /// Holds the two bones together under large errors: after every step a socket stretched further than
+    /// <see cref="ProjectionDistance"/> is pulled back to it (see <see cref="PhysicsJoint.ProjectionEnabled"/>).
+    /// </summary>
+    public bool EnableProjection
+    {
+        get => _enableProjection;
+        set
+        {
+            _enableProjection = value;
+            if (PhysicsJoint != null) PhysicsJoint.ProjectionEnabled = value;
+        }
+    }
+
+    /// <summary>Socket stretch (metres) that projection allows before it moves a bone back.</summary>
+    public float ProjectionDistance
+    {
+        get => _projectionDistance;
+        set
+        {
+            _projectionDistance = float.IsFinite(value) ? MathF.Max(0f, value) : PhysicsJoint.DefaultProjectionDistance;
+            if (PhysicsJoint != null) PhysicsJoint.ProjectionDistance = _projectionDistance;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnJointReady(PhysicsJoint joint)
+    {
+        joint.ProjectionEnabled = _enableProjection;
+        joint.ProjectionDistance = _projectionDistance;
+    }
 
     protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
     {

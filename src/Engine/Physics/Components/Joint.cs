@@ -89,6 +89,9 @@ public abstract class Joint : Behaviour
     /// <summary>Called when the library joint goes away (break or destroy) for subclasses with extra solvers.</summary>
     protected virtual void OnRemoved() { }
 
+    /// <summary>Called when the joint's physics joint is built or adopted, to hand it the component's settings.</summary>
+    protected virtual void OnJointReady(PhysicsJoint joint) { }
+
     /// <summary>Uses a joint built elsewhere (the ragdoll rig).</summary>
     public void Adopt(PhysicsJoint joint)
     {
@@ -98,6 +101,7 @@ public abstract class Joint : Behaviour
         _breakForce = joint.BreakForce;
         _breakTorque = joint.BreakTorque;
         SceneObject.Engine.Physics.ForgetJoint(this);
+        OnJointReady(joint);
     }
 
     /// <summary>Builds the joint once both bodies exist; false to retry next step.</summary>
@@ -125,6 +129,7 @@ public abstract class Joint : Behaviour
         joint.EnableCollision = _enableCollision;
         PhysicsJoint = joint;
         Build(world, joint, worldAnchor, worldAxis);
+        OnJointReady(joint);
         _built = true;
         return true;
     }

@@ -52,8 +52,13 @@ public sealed class PuppetMaster : Behaviour
     /// <summary>Restarts the unpinned timer.</summary>
     public void ResetUnpinnedTimer() => _driver?.ResetUnpinnedTimer();
 
-    /// <summary>Marks the puppet alive.</summary>
-    public void SetAlive() => _driver?.SetAlive();
+    /// <summary>Marks the puppet alive; its behaviours reactivate.</summary>
+    public void SetAlive()
+    {
+        _driver?.SetAlive();
+        foreach (var behaviour in GetComponents<PuppetBehaviour>())
+            if (behaviour.Puppet == this) behaviour.OnReactivate();
+    }
 
     /// <summary>Kills the puppet: it stays limp.</summary>
     public void Kill() => _driver?.Kill();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Engine.UI;
 /// A burst of sprites (coins, stars) that spring out of this object and fly to an <see cref="Attractor"/>
 /// (the coin counter): each one reports its arrival through <see cref="OnParticleArrived"/>, the last one through
 /// <see cref="OnComplete"/>. The images are pooled children; positions are in world (screen) space so the
-/// attractor may sit on another canvas. Runs on real time by default.
+/// attractor may sit on another canvas. A burst lasts <see cref="Duration"/> seconds in all: every particle
+/// has arrived (or faded) by then. Runs on real time by default.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
 public sealed class UiParticleImage : Behaviour
@@ -37,8 +39,26 @@ public sealed class UiParticleImage : Behaviour
     /// <summary>Scale at arrival.</summary>
     public float EndScale { get; set; } = 0.6f;
 
-    /// <summary>Where the particles fly; none makes them fade out where they burst.</summary>
+    /// <summary>Where the particles fly; none (or <see cref="AttractorEnabled"/> off) makes them fade out where they burst.</summary>
     public Transform? Attractor { get; set; }
+
+    /// <summary>Whether the particles fly to <see cref="Attractor"/>.</summary>
+    public bool AttractorEnabled { get; set; } = true;
+
+    /// <summary>A transform the burst springs out of, followed while it moves (when <see cref="EmitterConstraintEnabled"/>).</summary>
+    public Transform? EmitterConstraint { get; set; }
+
+    /// <summary>Whether the burst follows <see cref="EmitterConstraint"/> instead of staying where it was played.</summary>
+    public bool EmitterConstraintEnabled { get; set; }
+
+    /// <summary>
+    /// World: particles keep their screen positions when this object moves. Local: they move with it (the
+    /// burst and its flight are measured from this object's centre).
+    /// </summary>
+    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.World;
+
+    /// <summary>Colour multiplied into every particle's sprite.</summary>
+    public Color Tint { get; set; } = Color.White;
 
     /// <summary>Uses game time instead of real time.</summary>
     public bool UseGameTime { get; set; }
@@ -61,8 +81,7 @@ public sealed class UiParticleImage : Behaviour
     /// <summary>Bursts <paramref name="count"/> particles from this object's centre.</summary>
     public void Play(int count)
     {
-        var rt = GetComponent<RectTransform>()!;
-        var from = rt.WorldRect().Center;
+        var origin = Origin();
         var random = RandomSource.Current;
         var scale = Transform.LossyScale.X;
         for (var i = 0; i < count; i++)
@@ -70,18 +89,33 @@ public sealed class UiParticleImage : Behaviour
             var p = Take();
             var angle = random.Range(0f, MathF.Tau);
             var radius = SpreadRadius * MathF.Sqrt(random.Range(0.15f, 1f)) * scale;
-            p.From = from;
-            p.Burst = from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            p.Delay = random.Range(0f, Math.Max(0f, Duration - BurstDuration) * 0.35f);
+            // Offsets from the origin: the origin is looked up again every frame when it may move.
+            p.From = Vector2.Zero;
+            p.Burst = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            p.Base = origin;
+            p.Delay = random.Range(0f, MaxDelay);
             p.Time = 0f;
             p.Image.Enabled = true;
             p.Image.Sprite = Sprite ?? ProceduralSprites.Coin;
+            p.Image.Color = Tint;
             p.Image.RectTransform.SizeDelta = Size;
             p.Active = true;
             Place(p, 0f);
             _alive++;
         }
     }
+
+    // Particles start their flight at different moments within this spread, and all end by Duration.
+    private float MaxDelay => Math.Max(0f, Duration - BurstDuration) * 0.35f;
+
+    private Vector2 Origin()
+    {
+        if (EmitterConstraintEnabled && EmitterConstraint is { IsAlive: true } constraint)
+            return new Vector2(constraint.Position.X, constraint.Position.Y);
+        return GetComponent<RectTransform>()!.WorldRect().Center;
+    }
+
+    private bool MovingOrigin => SimulationSpace == ParticleSimulationSpace.Local || (EmitterConstraintEnabled && EmitterConstraint is not null);
 
     /// <summary>Hides every particle at once (no arrival events).</summary>
     public void Stop()
@@ -141,12 +175,12 @@ public sealed class UiParticleImage : Behaviour
             }
 
             p.Time += dt;
-            if (p.Time >= Duration + p.Delay)
+            if (p.Time >= Duration - MaxDelay + p.Delay)
             {
                 p.Active = false;
                 p.Image.Enabled = false;
                 _alive--;
-                if (Attractor is not null)
+                if (AttractorEnabled && Attractor is not null)
                 {
                     OnParticleArrived.Invoke();
                 }
@@ -165,6 +199,10 @@ public sealed class UiParticleImage : Behaviour
 
     private void Place(Particle p, float t)
     {
+        if (MovingOrigin)
+            p.Base = Origin();
+        var from = p.Base + p.From;
+        var burst = p.Base + p.Burst;
         Vector2 position;
         var scale = 1f;
         var alpha = 1f;
@@ -172,23 +210,23 @@ public sealed class UiParticleImage : Behaviour
         {
             var k = t / Math.Max(0.01f, BurstDuration);
             var e = 1f - (1f - k) * (1f - k) * (1f - k);
-            position = Vector2.Lerp(p.From, p.Burst, e);
+            position = Vector2.Lerp(from, burst, e);
             scale = 0.4f + 0.6f * e;
         }
         else
         {
-            var flight = Math.Max(0.01f, Duration - BurstDuration);
+            var flight = Math.Max(0.01f, Duration - BurstDuration - MaxDelay);
             var k = Math.Clamp((t - BurstDuration - p.Delay) / flight, 0f, 1f);
             var e = k * k;
-            if (Attractor is { } target && target.IsAlive)
+            if (AttractorEnabled && Attractor is { } target && target.IsAlive)
             {
                 var to = new Vector2(target.Position.X, target.Position.Y);
-                position = Vector2.Lerp(p.Burst, to, e);
+                position = Vector2.Lerp(burst, to, e);
                 scale = 1f + (EndScale - 1f) * e;
             }
             else
             {
-                position = p.Burst;
+                position = burst;
                 alpha = 1f - k;
             }
         }
@@ -196,7 +234,7 @@ public sealed class UiParticleImage : Behaviour
         var tr = p.Image.Transform;
         tr.Position = new Vector3(position, 0f);
         tr.LocalScale = new Vector3(scale, scale, 1f);
-        p.Image.Alpha = alpha;
+        p.Image.Alpha = alpha * Tint.A;
     }
 
     private sealed class Particle
@@ -205,6 +243,7 @@ public sealed class UiParticleImage : Behaviour
 
         public Image Image { get; }
 
+        public Vector2 Base;
         public Vector2 From;
         public Vector2 Burst;
         public float Delay;

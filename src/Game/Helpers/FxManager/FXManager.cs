@@ -155,11 +155,26 @@ public class FXManager : PoolSystem<Particle>
     {
         if (_uiPooL is not null && particle.Transform.Parent != _uiPooL.Transform)
             particle.Transform.SetParent(_uiPooL.Transform, false);
+        var image = particle.ParticleFX;
         if (fromTransform is not null)
+        {
+            if (image is { EmitterConstraintEnabled: true })
+                particle.SetEmitterConstraint(fromTransform);
             particle.Transform.Position = ToUiPosition(fromTransform);
-        if (toTransform is not null)
-            particle.SetAttractor(toTransform);
+        }
+        if (toTransform is not null && image is not null)
+        {
+            // A counter on an overlay canvas is followed in the effect's own space; anything else in world space.
+            image.SimulationSpace = IsOnOverlay(toTransform) ? ParticleSimulationSpace.Local : ParticleSimulationSpace.World;
+            if (image.AttractorEnabled)
+                particle.SetAttractor(toTransform);
+        }
     }
+
+    /// <summary>Whether <paramref name="transform"/> is a UI element on a canvas drawn as a screen overlay.</summary>
+    public static bool IsOnOverlay(Transform transform) =>
+        transform.GetComponent<RectTransform>() is not null
+        && transform.GetComponentInParent<Canvas>() is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay };
 
     /// <summary>Moves a world effect to the start point (a UI start point is taken through the main camera).</summary>
     public void SetupWorldParticle(WorldParticleFX particle, Transform? fromTransform)
@@ -195,7 +210,9 @@ public class FXManager : PoolSystem<Particle>
         }, ignoreTimeScale: true).SetTarget(this);
     }
 
-    // World positions of UI objects are screen pixels with y up; a world object is seen through the main camera.
+    // World positions of UI objects are screen pixels with y up. Every canvas is laid out in screen pixels
+    // here (camera and world canvases draw like overlays), so a UI element keeps its position whatever its
+    // canvas's render mode; a scene object is seen through the main camera.
     private static Vector3 ToUiPosition(Transform from)
     {
         var position = from.Position;

@@ -1,26 +1,41 @@
 using Engine.Input;
 using Engine.Objects;
+using Engine.Platform;
+using Engine.UI;
 
 namespace ZarnGames.Modules.Utils;
 
 /// <summary>
 /// Chooses how the UI scales: phones of aspect 2:1 or longer match the width; wider screens match the
-/// height only when they are larger than 6.5 inches (tablets).
+/// height only when they are larger than 6.5 inches (tablets). The choice is made once, at start, on the
+/// canvas scaler of the same object.
 /// </summary>
 public class CanvasScalerCustom : Behaviour
 {
+    /// <summary>The canvas scaler on the same object, found at creation.</summary>
+    public CanvasScaler? _canvasScaler;
+
     /// <summary>Diagonal, in inches, above which a wide screen matches its height.</summary>
     public const float TabletDiagonalInches = 6.5f;
 
-    /// <summary>The chosen match weight: 0 matches the width, 1 the height. The canvas scaler beside it reads it.</summary>
+    /// <summary>The chosen match weight: 0 matches the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; private set; }
 
     /// <summary>Raised with the weight once it is chosen at start.</summary>
     public event Action<float>? MatchChosen;
 
+    protected override void Awake()
+    {
+        _canvasScaler ??= GetComponent<CanvasScaler>();
+    }
+
     protected override void Start()
     {
         MatchWidthOrHeight = ChooseMatch(GameInput.ScreenWidth, GameInput.ScreenHeight, GameInput.Dpi);
+        if (_canvasScaler is null)
+            Log.Error($"[CanvasScalerCustom] '{Name}' has no canvas scaler on its object; the UI keeps its match.");
+        else
+            _canvasScaler.MatchWidthOrHeight = MatchWidthOrHeight;
         MatchChosen?.Invoke(MatchWidthOrHeight);
     }
 

@@ -8,8 +8,8 @@ using Engine.Platform;
 /// </summary>
 public class BehaviourController : Behaviour
 {
-    /// <summary>The puppet that pins the ragdoll to its pose, unpins it on impacts and lets it get up.</summary>
-    public PuppetMaster? _behaviour;
+    /// <summary>The puppet's behaviour: the puppet pins the ragdoll to its pose, unpins it on impacts and lets it get up.</summary>
+    public PuppetBehaviour? _behaviour;
 
     /// <summary>The character's health.</summary>
     public Health? _health;

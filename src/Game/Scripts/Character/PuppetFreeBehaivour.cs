@@ -1,7 +1,10 @@
+using Engine.Physics;
+
 /// <summary>
-/// A puppet behaviour with no logic of its own: it only carries the puppet's tuning values.
+/// A puppet behaviour with no logic of its own: it only carries the puppet's tuning values (which nothing
+/// reads); the character's behaviour controller unpins and releases the puppet through it.
 /// </summary>
-public class PuppetFreeBehaivour
+public class PuppetFreeBehaivour : PuppetBehaviour
 {
     /// <summary>The behaviour's type name.</summary>
     public const string TypeName = "PuppetFreeBehaivour";
@@ -31,10 +34,10 @@ public class PuppetFreeBehaivour
     public float getUpDuration = 1f;
 
     /// <summary>The behaviour's type name.</summary>
-    public string GetTypeSpring() => TypeName;
+    public override string GetTypeSpring() => TypeName;
 
     /// <summary>Reactivation: nothing of its own.</summary>
-    public void OnReactivate()
+    public override void OnReactivate()
     {
     }
 }

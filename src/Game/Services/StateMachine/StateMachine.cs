@@ -16,7 +16,8 @@ namespace ZarnGames.Services.StateMachine;
 /// The application's flow. It knows which states may be entered (the transition list) and which one is
 /// current; switching leaves the current state, makes the new one current, logs it, then announces the
 /// entry. A state that is not listed is refused without running any handler; entering the current state
-/// again runs its enter handlers again but never starts a second per-frame update.
+/// again runs its enter handlers again but never starts a second per-frame update. A state entered by an exit
+/// handler during a switch is heard in full and then left again by that switch.
 /// </summary>
 public class StateMachine : IService
 {
@@ -27,17 +28,22 @@ public class StateMachine : IService
 
     private readonly StateTransitionHolder _stateTransitionHolder;
     private ExitableState? _currentState;
+    private ExitableState? _leaving;
 
     [Inject]
     private ICoroutineRunner _coroutineRunner = null!;
 
     private readonly Dictionary<UpdatableState, IEnumerator> _updates = new();
 
+    /// <summary>How many states exit handlers may enter in a row during one switch before it gives up on the loop.</summary>
+    public const int MaxNestedEntries = 8;
+
     private enum Change
     {
         Entered,
         NotListed,
         AlreadyCurrent,
+        EnteredByExitHandler,
     }
 
     /// <summary>A machine over <paramref name="stateTransitionHolder"/>; every listed state is bound to it.</summary>
@@ -69,7 +75,7 @@ public class StateMachine : IService
     public void EnterState(ScriptableState state)
     {
         var change = Switch(state);
-        if (change == Change.NotListed)
+        if (change is Change.NotListed or Change.EnteredByExitHandler)
             return;
         if (change == Change.Entered && state is UpdatableState updatable)
             RunUpdatable(updatable);
@@ -79,7 +85,7 @@ public class StateMachine : IService
     /// <summary>Enters <paramref name="state"/> and hands <paramref name="payload"/> to its enter handlers.</summary>
     public void EnterState<TPayload>(PlayloadedState<TPayload> state, TPayload payload)
     {
-        if (Switch(state) == Change.NotListed)
+        if (Switch(state) is Change.NotListed or Change.EnteredByExitHandler)
             return;
         state.InvokeEnter(payload);
     }
@@ -112,7 +118,33 @@ public class StateMachine : IService
             Log.Error("Cannot enter active state " + state.Name);
             return Change.AlreadyCurrent;
         }
-        _currentState?.InvokeExit();
+        // An exit handler may enter another state itself. That entry is heard in full (its enter, then
+        // its exit when this switch leaves it too), so the current state is never replaced behind the
+        // back of the screens listening to it.
+        for (var nested = 0; _currentState is { } leaving; nested++)
+        {
+            if (nested == MaxNestedEntries)
+            {
+                Log.Error($"Cannot enter state {state.Name}: the exit handlers keep entering other states.");
+                return Change.NotListed;
+            }
+            if (ReferenceEquals(leaving, _leaving))
+                break; // an outer switch is running this state's exit handlers already
+            var outer = _leaving;
+            _leaving = leaving;
+            try
+            {
+                leaving.InvokeExit();
+            }
+            finally
+            {
+                _leaving = outer;
+            }
+            if (ReferenceEquals(_currentState, leaving))
+                break;
+            if (ReferenceEquals(_currentState, target))
+                return Change.EnteredByExitHandler; // already entered and announced by the handler
+        }
         _currentState = target;
         Log.Info("<color=green>Current state: </color>" + target.Name);
         return Change.Entered;

@@ -12,19 +12,9 @@ public class UiParticleFX : Particle
     /// <summary>The particle image.</summary>
     public UiParticleImage? ParticleFX => _particle;
 
-    /// <summary>Until the last particle has arrived: the flight plus the longest start lag of a particle.</summary>
-    public override float Duration
-    {
-        get
-        {
-            if (_particle is null)
-                return 0f;
-            var lag = Math.Max(0f, _particle.Duration - _particle.BurstDuration) * 0.35f;
-            return _particle.Duration + lag;
-        }
-    }
+    /// <summary>The particle image's duration: every particle has arrived by then.</summary>
+    public override float Duration => _particle?.Duration ?? 0f;
 
-    /// <inheritdoc />
     public override bool PlayOnAwake
     {
         get => _particle?.PlayOnEnable ?? false;
@@ -48,5 +38,12 @@ public class UiParticleFX : Particle
         // on any canvas is followed as it moves.
         if (_particle is not null)
             _particle.Attractor = target;
+    }
+
+    /// <summary>Makes the burst spring out of <paramref name="emitter"/> and follow it.</summary>
+    public void SetEmitterConstraint(Transform emitter)
+    {
+        if (_particle is not null)
+            _particle.EmitterConstraint = emitter;
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Injection;
 using Engine.Platform;
 using Engine.Scenes;
+using Engine.Time;
 using ZarnGames.Infrastructure;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Services.StateMachine;
@@ -71,6 +72,7 @@ public class SceneLoadManager : IModule
         Request(done =>
         {
             var name = mainScenes.ToString();
+            var previous = GetSceneNameByType(SceneType.Main);
             Action<float>? progress = progressReport;
             if (showLoading)
                 progress += _loadingScreen.ProgressChanged;
@@ -79,13 +81,50 @@ public class SceneLoadManager : IModule
             {
                 MakeActive(name);
                 done(onLoaded);
-            }, LoadSceneMode.Additive);
+            }, LoadSceneMode.Additive, () => RecoverFailedLevel(name, previous, showLoading, done));
 
             if (showLoading)
                 _loadingScreen.ShowLoading(LoadStep);
             else
                 LoadStep();
         });
+    }
+
+    // A main scene that did not load leaves no level behind (the old one was unloaded first): bring the
+    // previous level back, then the menu, whose entry lifts the shutters. The caller's callback does not
+    // run, so nothing counts the failed level as loaded.
+    private void RecoverFailedLevel(string failed, string? previous, bool showLoading, Action<Action?> done)
+    {
+        Action? backToMenu = showLoading ? BackToMenu : null;
+        if (previous is null || previous == failed)
+        {
+            Log.Error($"[SceneLoadManager] The level \"{failed}\" failed to load; back to the menu without a level.");
+            done(backToMenu);
+            return;
+        }
+        Log.Error($"[SceneLoadManager] The level \"{failed}\" failed to load; back to the menu of \"{previous}\".");
+        LoadCore(previous, SceneType.Main, true, null, () =>
+        {
+            MakeActive(previous);
+            done(backToMenu);
+        }, LoadSceneMode.Additive, () =>
+        {
+            Log.Error($"[SceneLoadManager] The level \"{previous}\" failed to load again; back to the menu without a level.");
+            done(backToMenu);
+        });
+    }
+
+    // A frame later, so a failure found at once, before the shutters' closing has entered the loading
+    // state, still ends in the menu.
+    private void BackToMenu() => EngineTasks.Forget(BackToMenuNextFrame());
+
+    private async Task BackToMenuNextFrame()
+    {
+        await EngineTasks.NextFrame();
+        if (_mainMenuState is not null)
+            _mainMenuState.Enter();
+        else
+            _loadingScreen.HideLoading(null);
     }
 
     /// <summary>
@@ -147,7 +186,7 @@ public class SceneLoadManager : IModule
         LoadSceneAsync(name, sceneType, true, progressReport, onLoaded, LoadSceneMode.Additive);
     }
 
-    private void LoadCore(string sceneName, SceneType sceneType, bool reloadIfActive, Action<float>? progressReport, Action onLoaded, LoadSceneMode loadSceneMode)
+    private void LoadCore(string sceneName, SceneType sceneType, bool reloadIfActive, Action<float>? progressReport, Action onLoaded, LoadSceneMode loadSceneMode, Action? onFailed = null)
     {
         _activeScenes.TryGetValue(sceneType, out var recorded);
         if (!reloadIfActive && recorded == sceneName)
@@ -157,7 +196,7 @@ public class SceneLoadManager : IModule
         }
         if (recorded == sceneName)
         {
-            Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, onLoaded));
+            Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, onLoaded), onFailed);
             return;
         }
 
@@ -168,9 +207,9 @@ public class SceneLoadManager : IModule
         }
 
         if (recorded is not null)
-            UnloadCore(recorded, sceneType, () => Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, Then)), false);
+            UnloadCore(recorded, sceneType, () => Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, Then), onFailed), false);
         else
-            Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, Then));
+            Watch(_sceneLoader.LoadAsync(sceneName, loadSceneMode, progressReport, Then), onFailed);
     }
 
     private void UnloadCore(string sceneName, SceneType sceneType, Action onUnloaded, bool showLoading)
@@ -225,8 +264,9 @@ public class SceneLoadManager : IModule
         }
     }
 
-    // A load the engine could not do never calls back: free the manager so later requests still run.
-    private async void Watch(Task<bool> operation)
+    // A load the engine could not do never calls back: hand it to the failure step, else free the manager
+    // so later requests still run.
+    private async void Watch(Task<bool> operation, Action? onFailed = null)
     {
         bool succeeded;
         try
@@ -238,7 +278,21 @@ public class SceneLoadManager : IModule
             Log.Exception(e);
             succeeded = false;
         }
-        if (!succeeded && _busy)
+        if (succeeded || !_busy)
+            return;
+        if (onFailed is null)
+        {
             Finish(null);
+            return;
+        }
+        try
+        {
+            onFailed();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Finish(null);
+        }
     }
 }

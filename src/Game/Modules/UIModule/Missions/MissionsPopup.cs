@@ -109,6 +109,7 @@ public class MissionsPopup : ParamsPopup<MissionsPopupEvent, MissionsPopupData>
     private Action? _onReload;
     private Action? _onRecreated;
     private bool _listening;
+    private bool _closed;
 
     /// <summary>The rows shown now, by kind.</summary>
     public IReadOnlyDictionary<MissionType, MissionView> MissionViews => _missionViewsDict;
@@ -152,6 +153,7 @@ public class MissionsPopup : ParamsPopup<MissionsPopupEvent, MissionsPopupData>
     /// <summary>Builds a row per mission, then fades in.</summary>
     protected override void OnPreShow()
     {
+        _closed = false;
         BuildRows();
         base.OnPreShow();
     }
@@ -183,6 +185,10 @@ public class MissionsPopup : ParamsPopup<MissionsPopupEvent, MissionsPopupData>
     /// <summary>Closes the popup; after an in-game opening the win state is entered at once with the reward.</summary>
     public void OnClose()
     {
+        // The button still takes the pointer while the popup fades out: one close per opening.
+        if (_closed)
+            return;
+        _closed = true;
         _audioController?.Play(SoundEnum.UI);
         PlayHideAnimation(null);
         Close();
@@ -223,26 +229,21 @@ public class MissionsPopup : ParamsPopup<MissionsPopupEvent, MissionsPopupData>
     {
         if (data.IsCollected || data.Current < data.Goal)
             return; // a stale press: only a completed, uncollected mission pays
-        var position = new PositionData(rewardTransform, null);
+        // A reward that cannot be paid leaves the mission uncollected, so it can still be collected later.
+        if (!_currencyDict.TryGetValue(data.Reward.CurrencyType, out var entry) || entry.Currency is null)
+        {
+            Log.Error($"[MissionsPopup] no reward currency for {data.Reward.CurrencyType}; the mission stays uncollected.");
+            return;
+        }
+        var position = new PositionData(rewardTransform, entry.TargetFx);
         _audioController?.Play(SoundEnum.MissionCollect);
-        if (_currencyDict.TryGetValue(data.Reward.CurrencyType, out var entry))
-        {
-            position.toTransform = entry.TargetFx;
-            if (entry.Fx is { } fx)
-                _pending.Add(Tweening.DelayedCall(RewardFxDelay, () =>
-                {
-                    if (fx.IsAlive)
-                        fx.Play();
-                }, ignoreTimeScale: true));
-            if (entry.Currency is null)
-                Log.Error($"[MissionsPopup] the {data.Reward.CurrencyType} reward has no currency asset; nothing is paid.");
-            else
-                entry.Currency.AddToValue(data.Reward.Amount, entry.FxEnum, position);
-        }
-        else
-        {
-            Log.Error($"[MissionsPopup] no reward entry for {data.Reward.CurrencyType}; nothing is paid.");
-        }
+        if (entry.Fx is { } fx)
+            _pending.Add(Tweening.DelayedCall(RewardFxDelay, () =>
+            {
+                if (fx.IsAlive)
+                    fx.Play();
+            }, ignoreTimeScale: true));
+        entry.Currency.AddToValue(data.Reward.Amount, entry.FxEnum, position);
 
         if (data.Reward.CurrencyType == CurrencyType.Soft)
             _audioController?.Play(SoundEnum.Coins);

@@ -54,6 +54,7 @@ public class GameScreen : BaseScreen
     private Action? _onDie;
     private bool _inGameState;
     private int _gameEntries;
+    private int _reloadedEntry = -1;
 
     /// <summary>Receives the collaborators.</summary>
     [Inject]
@@ -113,6 +114,10 @@ public class GameScreen : BaseScreen
     /// <summary>The reload button: reloads the level, then the menu.</summary>
     public void OnReload()
     {
+        // One reload per entry of the game state, however often the button is pressed while the shutters close.
+        if (_reloadedEntry == _gameEntries)
+            return;
+        _reloadedEntry = _gameEntries;
         _audioController?.Play(SoundEnum.UI);
         Haptics.Current.Play(HapticType.Medium);
         _levelController?.LoadCurrentLevel(true, () =>

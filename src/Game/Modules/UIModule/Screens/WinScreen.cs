@@ -63,6 +63,8 @@ public class WinScreen : BaseScreen, IEnterPayloadStateListener<int>, IRouletteL
     public AudioController? _audioController;
 
     private int _entry;
+    private bool _inWinState;
+    private bool _repeatedEntry;
     private int _paidEntry = -1;
     private int _loadedEntry = -1;
     private int _boostedEntry = -1;
@@ -91,11 +93,38 @@ public class WinScreen : BaseScreen, IEnterPayloadStateListener<int>, IRouletteL
     /// <summary>The win state was entered with <paramref name="payload"/> coins: the win sequence, before the show.</summary>
     public void OnStateEnter(int payload)
     {
+        // Entering the win state while it is current is no new win: nothing is paid, shown or loaded again.
+        if (_inWinState)
+        {
+            _repeatedEntry = true;
+            Log.Warning("[WinScreen] the win state was entered again while current; the win is not run twice.");
+            return;
+        }
+        _inWinState = true;
         var entry = ++_entry;
         Tweening.DelayedCall(WinSoundDelay, () => _audioController?.Play(SoundEnum.Win), ignoreTimeScale: true);
         if (_levelRewardText is not null)
             _levelRewardText.Content = "+ " + payload.ToString(CultureInfo.InvariantCulture);
         EngineTasks.Forget(PayAfterItems(payload, entry));
+    }
+
+    /// <summary>Shows the screen, except for a repeated entry of the current win state.</summary>
+    public override void OnStateEnter()
+    {
+        if (_repeatedEntry)
+        {
+            _repeatedEntry = false;
+            return;
+        }
+        base.OnStateEnter();
+    }
+
+    /// <inheritdoc />
+    public override void OnStateExit()
+    {
+        _inWinState = false;
+        _repeatedEntry = false;
+        base.OnStateExit();
     }
 
     /// <inheritdoc />
@@ -140,8 +169,9 @@ public class WinScreen : BaseScreen, IEnterPayloadStateListener<int>, IRouletteL
             _paidEntry = entry;
             _currency?.AddToValue(payload, _currencyFx._fxId, _currencyFx._positionData);
         }, ignoreTimeScale: true);
-        // The pop-in is only for the win still on screen; the payment above happens regardless.
-        if (IsAlive && IsShown && entry == _entry)
+        // The pop-in is only for the win still current (with no item wait that is before the screen's own
+        // show has started); the payment above happens regardless.
+        if (IsAlive && _inWinState && entry == _entry)
             _noBtn?.Show();
     }
 

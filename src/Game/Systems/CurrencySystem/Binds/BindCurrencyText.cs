@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Time;
 using Engine.Tweens;
 using Engine.UI;
 using ZarnGames.Helpers.FxManagment;
@@ -13,6 +14,7 @@ namespace ZarnGames.Systems.CurrencySystem.Binds;
 public class BindCurrencyText : ScriptableCurrencyListener
 {
     private Action<int>? _setText;
+    private float _countStartsAt;
 
     /// <summary>The text element showing the amount.</summary>
     public Text? CoinsCountText;
@@ -47,7 +49,13 @@ public class BindCurrencyText : ScriptableCurrencyListener
         TargetValue = newValue.Amount;
         _setText ??= SetText;
         var delay = ScriptableVariable is not null && ScriptableVariable.CurrencyFX != FxEnum.None ? _animationDelay : 0f;
-        // The start is read when the tween starts, so an earlier count still running hands over smoothly.
+        // One count at a time, always to the newest amount: a count still waiting for coins in flight keeps
+        // its wait, so a quick change without an effect neither jumps ahead of them nor is undone by them.
+        var now = GameTime.Time;
+        delay = Math.Max(delay, _countStartsAt - now);
+        _countStartsAt = now + delay;
+        _mySequence?.Kill();
+        // The start is read when the tween starts, so a count cut short hands over smoothly.
         var count = Tweening.To(() => _currentValue, _setText, TargetValue, _animationDuration).SetEase(Ease.Linear);
         _mySequence = Tweening.Sequence();
         _mySequence.SetTarget(this);

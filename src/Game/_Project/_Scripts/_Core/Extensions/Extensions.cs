@@ -112,9 +112,25 @@ public static partial class Extensions
     /// <summary>The layer number of a one-layer mask (base-2 logarithm, rounded to even); 0 for an empty mask.</summary>
     public static int GetLayerMaskNumber(int layerMask)
     {
-        if (layerMask <= 0)
+        // The mask is a bit field: layer 31 sets the sign bit, so it is read unsigned.
+        var bits = unchecked((uint)layerMask);
+        if (bits == 0)
             return 0;
-        return (int)MathF.Round(MathF.Log2(layerMask), MidpointRounding.ToEven);
+        return (int)MathF.Round(MathF.Log2(bits), MidpointRounding.ToEven);
+    }
+
+    /// <summary>The longest <see cref="BoneValues.freezeBoneTime"/> of <paramref name="boneValues"/>, never below 0 (0 for none).</summary>
+    public static float GetMaxFreezeTime(List<BoneValues> boneValues)
+    {
+        var max = 0f;
+        if (boneValues is null)
+            return max;
+        for (var i = 0; i < boneValues.Count; i++)
+        {
+            if (boneValues[i].freezeBoneTime > max)
+                max = boneValues[i].freezeBoneTime;
+        }
+        return max;
     }
 
     /// <summary>The bone group of a body part: arms to Hand, legs to Leg, anything else None.</summary>

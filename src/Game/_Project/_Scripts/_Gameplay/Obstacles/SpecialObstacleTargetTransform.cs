@@ -1,7 +1,6 @@
 using Engine.Objects;
 using Engine.Physics;
 
-// The file carries the shorter name; the type keeps the name the levels and the bone controller use.
 /// <summary>A target object of a level that a held bone can be pinned to; it joins its anchor on first use.</summary>
 public class SpecialObstacleTargetTransform : Behaviour
 {
