@@ -28,10 +28,10 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false)
     {
         MissionsSaver.ResetProcessState();
-        App = new AppHarness();
+        App = new AppHarness(adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
         resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
         var collection = resources.Load<MissionsCollection>(MissionsContent.MissionsCollectionPath)!;
@@ -72,7 +72,7 @@ internal sealed class EndToEndPlay : IDisposable
     /// <summary>Waits for the menu to take input, then taps the open scene at the character.</summary>
     public void TapToPlay()
     {
-        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading, 2000);
+        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading && !App.IsSplashUp, 2000);
         var p = ScreenOf(Spine().Position);
         App.Harness.Tap(p.X, p.Y);
         App.RunUntil(() => App.CurrentState == "GameState" && !GameScreen.IsFading, 200);
