@@ -7,6 +7,7 @@ using Game.Content;
 using Game.Content.Infrastructure;
 using Game.Content.ZarnGames;
 using Sdks.AdMediation;
+using Sdks.StandIn;
 using Zarn.ZarnToolKit.Runtime;
 using ZarnGames.Modules.LevelModule.LevelController;
 using ZarnGames.Modules.UIModule.Shop;
@@ -16,7 +17,7 @@ namespace SaveFuzz;
 
 /// <summary>
 /// One headless start of the game on a data folder, in this process, as the program starts it: content,
-/// cipher setting, ad-mediation stand-in, the Bootstrap scene, a fixed step. Afterwards it prints what the
+/// cipher setting, ad-mediation and service stand-ins, the Bootstrap scene, a fixed step. Afterwards it prints what the
 /// game holds (owned skins, missions, the level list) and every log line as one JSON object.
 /// </summary>
 internal static class Boot
@@ -43,6 +44,7 @@ internal static class Boot
             ContentRegistry.RegisterAll(engine);
             SdkKeyCipherSettings.InstallAtStartUp(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile, ToolkitContent.KeyTextFile);
             AdMediationHost.Install(engine);
+            StandInsHost.Install(engine);
             engine.Scenes.LoadScene("Bootstrap");
             new HeadlessHost(engine).Run(frames, 1f / 60f);
 
