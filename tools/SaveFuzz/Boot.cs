@@ -24,6 +24,9 @@ internal static class Boot
 {
     private const string CipherFile = "config/sdk-key-cipher.json";
 
+    private static bool ReachedMenu(CaptureLogSink sink) =>
+        sink.Entries.Any(e => e.Message.EndsWith("Current state: </color>MainMenuState", StringComparison.Ordinal));
+
     public static int Run(string dataDir, long frames, string hashFile)
     {
         var sink = new CaptureLogSink();
@@ -46,7 +49,14 @@ internal static class Boot
             AdMediationHost.Install(engine);
             StandInsHost.Install(engine);
             engine.Scenes.LoadScene("Bootstrap");
-            new HeadlessHost(engine).Run(frames, 1f / 60f);
+            // The given frames, then more while start-up has not reached the menu: some of it waits on the
+            // stand-ins' own clocks, which a loaded machine slows. A start that never gets there is reported.
+            var host = new HeadlessHost(engine);
+            var run = host.Run(frames, 1f / 60f);
+            while (!ReachedMenu(sink) && run < frames * 5)
+                run += host.Run(30, 1f / 60f);
+            report["frames"] = run;
+            report["reachedMenu"] = ReachedMenu(sink);
 
             var shop = new Dictionary<string, bool>();
             if (ShopSaver.IsLoaded)

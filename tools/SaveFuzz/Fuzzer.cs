@@ -9,7 +9,7 @@ namespace SaveFuzz;
 
 /// <summary>
 /// Mutates each save file N times and starts the game headless on each mutation, in a child process with
-/// a time limit. Reports crashes (an exception, a failed exit), hangs (over the limit), silent changes (the
+/// a time limit. Reports crashes (an exception, a failed exit), hangs (over the limit, or a start that never reaches the main menu), silent changes (the
 /// game holds a value other than the one the file stores, or takes a damaged file, without an error line
 /// about that file) and lost originals (a damaged file neither left in place nor kept aside byte for byte).
 /// </summary>
@@ -71,7 +71,8 @@ internal static class Fuzzer
             Console.WriteLine($"seed files made; keys the game itself changes in a boot: {string.Join(", ", volatileKeys)}");
 
             var results = new ConcurrentBag<Outcome>();
-            var cases = files.SelectMany((file, f) => Enumerable.Range(0, n).Select(i => (file, f, i))).ToList();
+            // A file's mutations depend on the file, not on which others run with it.
+            var cases = files.SelectMany(file => Enumerable.Range(0, n).Select(i => (file, f: Array.IndexOf(AllFiles, file), i))).ToList();
             var done = 0;
             Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = jobs }, c =>
             {
@@ -154,26 +155,41 @@ internal static class Fuzzer
 
     private static JsonObject Entry(string type, JsonNode value) => new() { ["type"] = type, ["value"] = value };
 
-    // A boot on the unharmed seeds: which stored values the game changes by itself, and that it logs no error.
+    // Boots on the unharmed seeds: that the game logs no error, and which stored values it writes by itself
+    // (a counter it raises, a flag it sets whatever it was): once on the seeds, once with every stored number
+    // moved, so a value it sets back to what the seed held shows too.
     private static HashSet<string> Baseline(string work, Dictionary<string, byte[]> seeds, long frames, int timeout)
     {
-        var dir = Path.Combine(work, "baseline");
-        Directory.CreateDirectory(dir);
-        foreach (var (name, bytes) in seeds)
-            File.WriteAllBytes(Path.Combine(dir, name), bytes);
-        var boot = Boot(dir, frames, timeout, Reference.Read("ShopData", seeds["ShopData"]).Shop.Select(s => s.Hash).ToArray());
-        if (boot.Report is null)
-            throw new InvalidOperationException("the baseline boot failed: " + boot.Problem);
-        var errors = boot.Errors.ToList();
-        if (errors.Count > 0)
-            throw new InvalidOperationException("the baseline boot logged errors: " + string.Join(" | ", errors));
-        var before = Reference.Read("prefs.json", seeds["prefs.json"]).Prefs;
-        var after = Reference.Read("prefs.json", File.ReadAllBytes(Path.Combine(dir, "prefs.json"))).Prefs;
         var changed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (key, value) in after)
+        var moved = JsonNode.Parse(seeds["prefs.json"])!.AsObject();
+        foreach (var (_, entry) in moved)
         {
-            if (!before.TryGetValue(key, out var was) || was != value)
-                changed.Add(key);
+            var value = entry!["value"]!.AsValue();
+            if (entry["type"]!.GetValue<string>() == "int")
+                entry["value"] = value.GetValue<int>() + 17;
+            else if (entry["type"]!.GetValue<string>() == "float" && value.TryGetValue<double>(out var f))
+                entry["value"] = f + 0.25;
+        }
+        var variants = new[] { seeds["prefs.json"], Encoding.UTF8.GetBytes(moved.ToJsonString()) };
+        for (var v = 0; v < variants.Length; v++)
+        {
+            var dir = Path.Combine(work, "baseline-" + v);
+            Directory.CreateDirectory(dir);
+            foreach (var (name, bytes) in seeds)
+                File.WriteAllBytes(Path.Combine(dir, name), name == "prefs.json" ? variants[v] : bytes);
+            var boot = Boot(dir, frames, timeout, Reference.Read("ShopData", seeds["ShopData"]).Shop.Select(s => s.Hash).ToArray());
+            if (boot.Report is null)
+                throw new InvalidOperationException("a baseline boot failed: " + boot.Problem);
+            var errors = boot.Errors.ToList();
+            if (errors.Count > 0)
+                throw new InvalidOperationException("a baseline boot logged errors: " + string.Join(" | ", errors));
+            var before = Reference.Read("prefs.json", variants[v]).Prefs;
+            var after = Reference.Read("prefs.json", File.ReadAllBytes(Path.Combine(dir, "prefs.json"))).Prefs;
+            foreach (var (key, value) in after)
+            {
+                if (!before.TryGetValue(key, out var was) || was != value)
+                    changed.Add(key);
+            }
         }
         return changed;
     }
@@ -218,6 +234,8 @@ internal static class Fuzzer
         var trace = boot.Errors.FirstOrDefault(e => e.Contains("\n   at ", StringComparison.Ordinal));
         if (trace is not null)
             return Fail("crash", FirstLine(trace));
+        if (!boot.Report.RootElement.GetProperty("reachedMenu").GetBoolean())
+            return Fail("hang", $"start-up did not reach the main menu in {boot.Report.RootElement.GetProperty("frames").GetInt64()} frames");
 
         var fileErrors = boot.Errors.Count(e => AboutFile(file, e, reference.Prefs.Keys));
         if (reference.Damage is not null)
