@@ -9,9 +9,10 @@ namespace SaveFuzz;
 
 /// <summary>
 /// Mutates each save file N times and starts the game headless on each mutation, in a child process with
-/// a time limit. Reports crashes (an exception, a failed exit), hangs (over the limit, or a start that never reaches the main menu), silent changes (the
-/// game holds a value other than the one the file stores, or takes a damaged file, without an error line
-/// about that file) and lost originals (a damaged file neither left in place nor kept aside byte for byte).
+/// a time limit. Reports crashes (an exception, a failed exit), hangs (over the limit, or a start that never
+/// reaches the main menu), silent changes (the game holds a value other than the one the file stores, or
+/// takes a damaged file, without an error line about that file) and lost originals (a damaged file neither
+/// left in place nor kept aside byte for byte).
 /// </summary>
 internal static class Fuzzer
 {
