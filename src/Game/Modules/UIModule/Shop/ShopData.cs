@@ -1,4 +1,3 @@
-using Engine.Platform;
 using Engine.Assets;
 using Engine.Platform;
 using Engine.Storage;
