@@ -38,6 +38,7 @@ public static class ContentRegistry
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
+        ToolkitDemo.Register(engine);
         ScreensDemo.Register(engine);
         MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);
@@ -48,5 +49,6 @@ public static class ContentRegistry
         ShopScene.Register(engine);
         LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
+        PinballGameScene.Register(engine);
     }
 }
