@@ -125,7 +125,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
         _open = true;
 
-        Raylib_cs.Raylib.SetWindowMinSize(_settings.Width / 3, _settings.Height / 3);
+        Raylib_cs.Raylib.SetWindowMinSize(200, 200);
         // Escape is the game's "back" key, not a way out; the close button still quits.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.TargetFps > 0)

@@ -59,6 +59,7 @@ public static class DeadProgressContent
         var canvas = new SceneObject(CanvasName);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasSortingOrder;
         canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<global::ZarnGames.Modules.Utils.CanvasScalerCustom>();
         var safe = new SceneObject("Safe Area", canvas.Transform).AddComponent<RectTransform>();
         safe.Stretch();
         safe.SceneObject.AddComponent<SafeArea>();

@@ -152,14 +152,14 @@ public static class LevelLoopScreens
         var title = Label(rt, "Title", "SMASH IT!", 132f, Color.White, 9f);
         title.ShadowColor = Ink.WithAlpha(0.6f);
         title.ShadowOffset = new Vector2(0f, -10f);
-        Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 180f));
+        Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 180f));
         items.Add(title.Transform);
 
         // Side columns: every button leads somewhere that exists in this build.
         var left = Node(rt, "LeftColumn");
-        Anchor(left, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 260f), new Vector2(220f, 700f));
+        Anchor(left, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 180f), new Vector2(220f, 700f));
         var right = Node(rt, "RightColumn");
-        Anchor(right, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-140f, 260f), new Vector2(220f, 700f));
+        Anchor(right, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-140f, 180f), new Vector2(220f, 700f));
         var leftY = 230f;
         var rightY = 230f;
         if (engine.Scenes.IsRegistered(MainScenesEnum.ShopSample.ToString()))
