@@ -241,6 +241,7 @@ public static class LevelLoopScreens
         var hint = Label(rt, "DragHint", "GRAB AND FLING!", 64f, Color.White, 5f);
         Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 100f));
         hint.Transform.ScaleTo(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.SceneObject.AddComponent<GrabHint>();
     }
 
     private static void Win(Currency? coins, Transform coinTarget)
