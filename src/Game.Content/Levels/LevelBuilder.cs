@@ -237,7 +237,10 @@ public static class LevelBuilder
         rig.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
         var o = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
-        o.AddComponent<CameraFocuser>()._zoomCurve = Characters.CameraCurves.Zoom;
+        var focuser = o.AddComponent<CameraFocuser>();
+        focuser._zoomCurve = Characters.CameraCurves.Zoom;
+        // Far enough that the broken bone is seen with the skeleton around it, not through translucent flesh.
+        focuser._offset = Characters.CameraCurves.FocusOffset;
         camera.FieldOfView = Math.Clamp(Get(layout.CameraFov, 55f), 20f, 100f);
         var fit = o.AddComponent<CameraFOVAdapter>();
         fit.referenceFieldOfView = camera.FieldOfView;
