@@ -24,4 +24,29 @@ public sealed class GameScreenFeedbackTests
         Assert.True(hint.SceneObject.GetComponent<GrabHint>()!.HasGrabbed);
         Assert.Equal(0f, hint.Alpha, 2);
     }
+
+    [Fact]
+    public void When_the_shutters_open_on_the_next_level_nothing_of_the_win_screen_is_drawn()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        play.Health.Die();
+        play.App.RunUntil(() => play.App.CurrentState == "WinState", 400);
+        play.App.RunUntil(() => play.Win._noBtn!.SceneObject.ActiveInHierarchy, 600);
+        play.App.Step(30);
+        play.TapUi(play.Win._noBtn!.GetComponent<RectTransform>()!);
+        play.App.RunUntil(() => play.App.CurrentState == "LoadingState", 300);
+        // From the moment the shutters start to open until the menu is up, the old result stays hidden.
+        play.App.RunUntil(() => play.App.Loading.Fill < 0.99f && play.LevelIndex == EndToEndPlay.StartLevel + 1, 1500);
+        var win = play.Win.Transform;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            foreach (var item in UiSystem.Require().DrawList)
+            {
+                if (item.Alpha > 0.01f && (item.Graphic.Transform == win || item.Graphic.Transform.IsChildOf(win)))
+                    Assert.Fail($"{item.Graphic.Name} of the win screen is drawn at alpha {item.Alpha} while the shutters open (fill {play.App.Loading.Fill}, time scale {Engine.Time.GameTime.TimeScale}, states {string.Join(",", play.App.StateLines)})");
+            }
+            play.App.Step();
+        }
+    }
 }
