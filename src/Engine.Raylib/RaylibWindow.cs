@@ -35,6 +35,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     private readonly Settings _settings;
+
+    /// <summary>Samples per pixel of the window's framebuffer, as the GL context reports it (-1: unknown).</summary>
+    public int Samples { get; private set; } = -1;
     private bool _open;
     private bool _focusSeen;
 
@@ -134,6 +137,8 @@ public sealed class RaylibWindow : IDisposable
         Audio.Open();
         AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+        Samples = GlSamples.OfWindow();
+        Log.Info($"[Window] multisampling: {(Samples > 1 ? Samples + " samples" : Samples < 0 ? "unknown" : "off")}");
     }
 
     /// <summary>
