@@ -2,13 +2,15 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Sdks.AdMediation;
+using Sdks.StandIn;
 using Zarn.ZarnToolKit.Runtime;
 
 namespace App;
 
 /// <summary>
-/// What a phone build gets from its native plugins: the SDK-key cipher setting, the ad-mediation stand-in in the
-/// frame, and (in a window) its panels drawn above everything else.
+/// What a phone build gets from its native plugins: the SDK-key cipher setting, the ad-mediation stand-in and
+/// the service stand-ins (attribution, game analytics, app services, remote configuration) in the frame, and
+/// (in a window) the ad panels drawn above everything else.
 /// </summary>
 internal static class ToolkitPlatform
 {
@@ -18,6 +20,7 @@ internal static class ToolkitPlatform
     {
         LoadCipherSettings();
         var sdk = AdMediationHost.Install(engine);
+        StandInsHost.Install(engine);
         if (window != null)
             window.DrawTopmost += new OverlayPainter(window).Paint;
         Log.Info($"[App] ad-mediation stand-in installed ({sdk.GetType().Name})");
@@ -49,6 +52,11 @@ internal static class ToolkitPlatform
                 return;
             _items.Clear();
             AdOverlayView.Build(sdk, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
+            if (_items.Count == 0)
+                return;
+            // Above everything: the scene's depth must not hide the panels (the UI pass leaves depth testing on).
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.DisableDepthTest();
             var draw = window.Overlay2D;
             foreach (var item in _items)
             {
@@ -57,6 +65,8 @@ internal static class ToolkitPlatform
                 else if (!item.IsText)
                     draw.FillRect(item.Position, item.Size, item.Rgba);
             }
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.EnableDepthTest();
         }
     }
 }

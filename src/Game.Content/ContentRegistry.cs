@@ -34,6 +34,7 @@ public static class ContentRegistry
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);
         LevelRoomScene.RegisterAll(engine.Scenes);
         Levels.LevelBuilder.Register(engine);
+        Gameplay.GameplayObjects.Register(engine);
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
@@ -42,6 +43,10 @@ public static class ContentRegistry
         GameplayDemo.Register(engine);
         XRayDemo.Register(engine);
         CurrencyScene.Register(engine);
+        HazardsDemo.Register(engine);
+        PropsDemo.Register(engine);
+        ShopScene.Register(engine);
+        LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Content.Characters;
 /// </summary>
 public class BodySkinLoader : Behaviour
 {
-    /// <summary>The skin put on at creation (a name of <see cref="BodySkins.Names"/>).</summary>
+    /// <summary>The skin put on at creation (a name of <see cref="BodySkins.Names"/>; empty puts none on).</summary>
     public string skinName = BodySkins.Classic;
 
     /// <summary>Where skins are instantiated.</summary>
@@ -24,7 +24,12 @@ public class BodySkinLoader : Behaviour
     public SkinHandler? Current { get; private set; }
 
     /// <inheritdoc />
-    protected override void Awake() => Apply(skinName);
+    protected override void Awake()
+    {
+        // No name: a skin listener dresses the character instead.
+        if (skinName.Length > 0)
+            Apply(skinName);
+    }
 
     /// <summary>Replaces the shown skin with the skin named <paramref name="name"/>; an unknown name keeps the current skin.</summary>
     public bool Apply(string name)

@@ -26,8 +26,8 @@ public static class BodySkins
     /// <summary>The party look: a purple dress and a top hat.</summary>
     public const string Party = "Party";
 
-    /// <summary>The skins' names, the default first.</summary>
-    public static readonly string[] Names = [Classic, Sporty, Party];
+    /// <summary>The skins' names, the default first; the shop's body skins follow the three original looks.</summary>
+    public static readonly string[] Names = [Classic, Sporty, Party, "Sunny", "Robot", "Knight", "Clown", "Striped", "Ninja", "Astronaut", "Mummy", "Golden"];
 
     /// <summary>The body parts in the order of the mesh's bones, submeshes and materials.</summary>
     public static readonly BreakingParts[] PartOrder =
@@ -39,22 +39,34 @@ public static class BodySkins
         BreakingParts.RightLeg, BreakingParts.LeftFoot, BreakingParts.RightFoot,
     ];
 
-    private enum Clothes { ShirtAndShorts, TankAndTrousers, Dress }
+    private enum Clothes { ShirtAndShorts, TankAndTrousers, Dress, Suit }
+
+    // What makes a shop skin more than a change of clothes: its head, its extras, or a body of its own.
+    private enum Theme { None, Sunglasses, Striped, Ninja, Astronaut, Robot, Knight, Mummy, Clown, Golden }
 
     private enum Hat { None, Cap, TopHat }
 
-    private sealed record Look(string Name, Color Skin, Color Top, Color Bottom, Color Shoe, Color Hair, Clothes Clothes, Hat Hat, Color HatColor);
+    private sealed record Look(string Name, Color Skin, Color Top, Color Bottom, Color Shoe, Color Hair, Clothes Clothes, Hat Hat, Color HatColor, Theme Theme = Theme.None, float Build = 1f, Color Accent = default);
 
     private static readonly Look[] Looks =
     [
         new(Classic, Color.FromHex("#FFC9A0"), Color.FromHex("#FF6B4A"), Color.FromHex("#3E7BFA"), Color.FromHex("#3A3550"), Color.FromHex("#6B3F2A"), Clothes.ShirtAndShorts, Hat.None, Color.White),
         new(Sporty, Color.FromHex("#E8B08A"), Color.FromHex("#34C56B"), Color.FromHex("#6E7483"), Color.FromHex("#F4F4F4"), Color.FromHex("#2E2420"), Clothes.TankAndTrousers, Hat.Cap, Color.FromHex("#FFB020")),
         new(Party, Color.FromHex("#F6D2B8"), Color.FromHex("#9B5CF6"), Color.FromHex("#9B5CF6"), Color.FromHex("#D0245E"), Color.FromHex("#E8A33C"), Clothes.Dress, Hat.TopHat, Color.FromHex("#2B2233")),
+        new("Sunny", Color.FromHex("#FFC9A0"), Color.FromHex("#FFD23F"), Color.FromHex("#F18F01"), Color.FromHex("#3A3550"), Color.FromHex("#C0562B"), Clothes.ShirtAndShorts, Hat.None, Color.White, Theme.Sunglasses, 1.28f),
+        new("Robot", Color.FromHex("#B8C4D6"), Color.FromHex("#7C8CA6"), Color.FromHex("#56647D"), Color.FromHex("#3A4457"), Color.FromHex("#FF4D4D"), Clothes.Suit, Hat.None, Color.White, Theme.Robot, 1.05f, Color.FromHex("#36E0FF")),
+        new("Knight", Color.FromHex("#F0C29C"), Color.FromHex("#C9D1DC"), Color.FromHex("#9AA5B5"), Color.FromHex("#5A6272"), Color.FromHex("#6B3F2A"), Clothes.Suit, Hat.None, Color.White, Theme.Knight, 1.18f, Color.FromHex("#E63946")),
+        new("Clown", Color.FromHex("#FFFFFF"), Color.FromHex("#FFD23F"), Color.FromHex("#3E7BFA"), Color.FromHex("#E63946"), Color.FromHex("#FF7A1A"), Clothes.Suit, Hat.None, Color.White, Theme.Clown, 1.15f, Color.FromHex("#E63946")),
+        new("Striped", Color.FromHex("#FFC9A0"), Color.FromHex("#FFFFFF"), Color.FromHex("#2B3A67"), Color.FromHex("#2B2233"), Color.FromHex("#2E2420"), Clothes.ShirtAndShorts, Hat.None, Color.White, Theme.Striped, 1f, Color.FromHex("#E63946")),
+        new("Ninja", Color.FromHex("#E8B08A"), Color.FromHex("#1B1B1E"), Color.FromHex("#1B1B1E"), Color.FromHex("#2A2A30"), Color.FromHex("#1B1B1E"), Clothes.Suit, Hat.None, Color.White, Theme.Ninja, 0.92f, Color.FromHex("#D62828")),
+        new("Astronaut", Color.FromHex("#FFC9A0"), Color.FromHex("#F1F3F7"), Color.FromHex("#E1E5EE"), Color.FromHex("#9AA4B8"), Color.FromHex("#6B3F2A"), Clothes.Suit, Hat.None, Color.White, Theme.Astronaut, 1.15f, Color.FromHex("#F77F00")),
+        new("Mummy", Color.FromHex("#EFE3C4"), Color.FromHex("#EFE3C4"), Color.FromHex("#E3D3AC"), Color.FromHex("#CDBB90"), Color.FromHex("#EFE3C4"), Clothes.Suit, Hat.None, Color.White, Theme.Mummy, 0.9f, Color.FromHex("#C8B58A")),
+        new("Golden", Color.FromHex("#FFD34D"), Color.FromHex("#FFC300"), Color.FromHex("#E0A800"), Color.FromHex("#B8860B"), Color.FromHex("#FFE680"), Clothes.Suit, Hat.None, Color.White, Theme.Golden, 1.1f, Color.FromHex("#FFF3B0")),
     ];
 
     private static readonly Dictionary<string, Mesh> Meshes = new();
 
-    /// <summary>Registers the three skin templates under <see cref="Folder"/> + name.</summary>
+    /// <summary>Registers the skin templates under <see cref="Folder"/> + name.</summary>
     public static void Register(GameEngine engine)
     {
         foreach (var look in Looks)
@@ -62,6 +74,16 @@ public static class BodySkins
             var captured = look;
             engine.Resources.Register(Folder + look.Name, new ObjectTemplate("Skin_" + look.Name, () => Build(captured)));
         }
+    }
+
+    /// <summary>
+    /// Registers one more skin under <see cref="Folder"/> + <paramref name="name"/>, built like the others from its
+    /// colours; <paramref name="clothes"/> 0 shirt and shorts, 1 tank and trousers, 2 dress; <paramref name="hat"/> 0 none, 1 cap, 2 top hat.
+    /// </summary>
+    public static void RegisterLook(GameEngine engine, string name, Color skin, Color top, Color bottom, Color shoe, Color hair, int clothes, int hat, Color hatColor)
+    {
+        var look = new Look(name, skin, top, bottom, shoe, hair, (Clothes)Math.Clamp(clothes, 0, 2), (Hat)Math.Clamp(hat, 0, 2), hatColor);
+        engine.Resources.Register(Folder + name, new ObjectTemplate("Skin_" + name, () => Build(look)));
     }
 
     /// <summary>The rig's bone name for a body part.</summary>
@@ -94,6 +116,17 @@ public static class BodySkins
     }
 
     // Skins share one mesh per look: meshes are data, only materials are per instance.
+    /// <summary>The shared mesh of the skin named <paramref name="name"/> (its vertices in bone space, bones in <see cref="PartOrder"/>), or null.</summary>
+    public static Mesh? MeshOf(string name)
+    {
+        foreach (var look in Looks)
+        {
+            if (look.Name == name)
+                return MeshOf(look);
+        }
+        return null;
+    }
+
     private static Mesh MeshOf(Look look)
     {
         lock (Meshes)
@@ -110,7 +143,19 @@ public static class BodySkins
         for (var i = 0; i < PartOrder.Length; i++)
         {
             b.CurrentBone = i;
-            AddPart(b, PartOrder[i], look);
+            var part = new MeshBuilder();
+            if (look.Theme is Theme.Robot)
+                AddRobotPart(part, PartOrder[i], look);
+            else
+            {
+                AddPart(part, PartOrder[i], look);
+                AddTheme(part, PartOrder[i], look);
+            }
+            // The build widens or slims the body and limbs; heads, hands and feet keep their size.
+            var scale = PartOrder[i] is BreakingParts.Head or BreakingParts.LeftHand or BreakingParts.RightHand or BreakingParts.LeftFoot or BreakingParts.RightFoot
+                ? 1f
+                : look.Build;
+            b.AddMesh(part.ToMesh("Part"), Matrix4x4.CreateScale(scale, 1f, scale));
             b.EndSubMesh();
         }
         return b.ToMesh("Body_" + look.Name);
@@ -120,7 +165,7 @@ public static class BodySkins
     {
         var top = look.Top;
         var bottom = look.Bottom;
-        var longBottom = look.Clothes is Clothes.TankAndTrousers;
+        var longBottom = look.Clothes is Clothes.TankAndTrousers or Clothes.Suit;
         var dress = look.Clothes is Clothes.Dress;
         switch (part)
         {
@@ -160,7 +205,7 @@ public static class BodySkins
                 MeshGenerator.AddCylinder(b, new Vector3(0f, 0.09f, 0f), 0.17f, 0.17f, 0.035f, 20);
                 break;
             case BreakingParts.LeftArm or BreakingParts.RightArm:
-                b.CurrentColor = look.Clothes is Clothes.ShirtAndShorts ? top : look.Skin;
+                b.CurrentColor = look.Clothes is Clothes.ShirtAndShorts or Clothes.Suit ? top : look.Skin;
                 MeshGenerator.AddCapsule(b, Vector3.Zero, 0.058f, 0.31f, 14);
                 if (look.Clothes is Clothes.ShirtAndShorts)
                 {
@@ -171,7 +216,7 @@ public static class BodySkins
                 }
                 break;
             case BreakingParts.LeftForeArm or BreakingParts.RightForeArm:
-                b.CurrentColor = look.Skin;
+                b.CurrentColor = look.Clothes is Clothes.Suit ? top : look.Skin;
                 MeshGenerator.AddCapsule(b, Vector3.Zero, 0.052f, 0.28f, 14);
                 break;
             case BreakingParts.LeftHand or BreakingParts.RightHand:
@@ -194,7 +239,7 @@ public static class BodySkins
             case BreakingParts.LeftLeg or BreakingParts.RightLeg:
                 b.CurrentColor = longBottom ? bottom : look.Skin;
                 MeshGenerator.AddCapsule(b, Vector3.Zero, 0.066f, 0.39f, 14);
-                if (look.Clothes is not Clothes.TankAndTrousers)
+                if (!longBottom)
                 {
                     // Socks.
                     b.CurrentColor = Color.White;
@@ -219,7 +264,8 @@ public static class BodySkins
         foreach (var x in new[] { -0.158f, 0.158f })
             MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0f, 0f), new Vector3(0.025f, 0.04f, 0.03f), 10, 8);
         // The face is made to read at the figure's size on screen: big eyes with a glint, a wide smile.
-        foreach (var x in new[] { -0.062f, 0.062f })
+        // A ninja's mask draws its own eyes in its slit.
+        foreach (var x in look.Theme == Theme.Ninja ? [] : new[] { -0.062f, 0.062f })
         {
             b.CurrentColor = Color.White;
             MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0.035f, 0.13f), new Vector3(0.046f, 0.052f, 0.034f), 14, 10);
@@ -266,6 +312,254 @@ public static class BodySkins
         {
             var a = end * MathF.PI * 2f;
             MeshGenerator.AddEllipsoid(b, Vector3.Transform(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * major, stand), new Vector3(minor), 8, 6);
+        }
+    }
+
+    // Rings around a limb or the body: stripes, bandages, cuffs.
+    private static void Rings(MeshBuilder b, Color color, float radius, float from, float to, float step, float height)
+    {
+        b.CurrentColor = color;
+        for (var y = from; y <= to + 1e-4f; y += step)
+            MeshGenerator.AddCylinder(b, new Vector3(0f, y, 0f), radius, radius, height, 16);
+    }
+
+    private static void AddTheme(MeshBuilder b, BreakingParts part, Look look)
+    {
+        var head = new Vector3(0f, 0.03f, 0f);
+        var arm = part is BreakingParts.LeftArm or BreakingParts.RightArm;
+        var foreArm = part is BreakingParts.LeftForeArm or BreakingParts.RightForeArm;
+        var upLeg = part is BreakingParts.LeftUpLeg or BreakingParts.RightUpLeg;
+        var leg = part is BreakingParts.LeftLeg or BreakingParts.RightLeg;
+        var foot = part is BreakingParts.LeftFoot or BreakingParts.RightFoot;
+        switch (look.Theme)
+        {
+            case Theme.Sunglasses when part == BreakingParts.Head:
+                b.CurrentColor = Color.FromHex("#1E1B2E");
+                foreach (var x in new[] { -0.062f, 0.062f })
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.035f, 0.165f), new Vector3(0.058f, 0.06f, 0.022f), 14, 8);
+                MeshGenerator.AddBox(b, head + new Vector3(0f, 0.045f, 0.175f), new Vector3(0.05f, 0.012f, 0.012f));
+                b.CurrentColor = Color.White;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.078f, 0.055f, 0.186f), new Vector3(0.012f, 0.009f, 0.005f), 6, 4);
+                break;
+            case Theme.Striped when part == BreakingParts.Spine:
+                Rings(b, look.Accent, 0.205f, -0.17f, 0.15f, 0.08f, 0.035f);
+                break;
+            case Theme.Striped when arm:
+                Rings(b, look.Accent, 0.064f, 0.02f, 0.12f, 0.07f, 0.025f);
+                break;
+            case Theme.Ninja when part == BreakingParts.Head:
+                b.CurrentColor = look.Top;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.005f, -0.005f), new Vector3(0.172f, 0.176f, 0.172f), 24, 16);
+                b.CurrentColor = look.Skin;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.03f, 0.148f), new Vector3(0.12f, 0.04f, 0.035f), 16, 8);
+                foreach (var x in new[] { -0.055f, 0.055f })
+                {
+                    b.CurrentColor = Color.White;
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.032f, 0.175f), new Vector3(0.03f, 0.02f, 0.012f), 12, 6);
+                    b.CurrentColor = Color.FromHex("#2B2233");
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.03f, 0.185f), new Vector3(0.014f, 0.014f, 0.006f), 8, 6);
+                }
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddCylinder(b, head + new Vector3(0f, 0.1f, 0f), 0.176f, 0.176f, 0.035f, 22);
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0.04f, 0.08f, -0.2f), new Vector3(0.02f, 0.02f, 0.07f), 8, 6);
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.03f, 0.06f, -0.21f), new Vector3(0.02f, 0.02f, 0.07f), 8, 6);
+                break;
+            case Theme.Ninja when part == BreakingParts.Hips:
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddCylinder(b, new Vector3(0f, 0.07f, 0f), 0.185f, 0.185f, 0.05f, 20);
+                break;
+            case Theme.Ninja when foreArm:
+                Rings(b, Color.FromHex("#3A3A44"), 0.057f, -0.06f, 0.06f, 0.04f, 0.02f);
+                break;
+            case Theme.Astronaut when part == BreakingParts.Head:
+                b.CurrentColor = look.Top;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.01f, 0f), new Vector3(0.205f, 0.2f, 0.205f), 26, 18);
+                b.CurrentColor = Color.FromHex("#1D2B53");
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.02f, 0.125f), new Vector3(0.15f, 0.115f, 0.1f), 22, 14);
+                b.CurrentColor = Color.FromHex("#9FD8FF");
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.06f, 0.07f, 0.205f), new Vector3(0.03f, 0.02f, 0.01f), 10, 6);
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddCylinder(b, head + new Vector3(0f, -0.18f, 0f), 0.16f, 0.15f, 0.05f, 22);
+                break;
+            case Theme.Astronaut when part == BreakingParts.Spine:
+                b.CurrentColor = Color.FromHex("#C9CFDB");
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0.02f, -0.175f), new Vector3(0.3f, 0.36f, 0.13f), 0.04f, 2);
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0.05f, 0.125f), new Vector3(0.14f, 0.09f, 0.02f), 0.015f, 1);
+                b.CurrentColor = Color.FromHex("#3FA7FF");
+                MeshGenerator.AddBox(b, new Vector3(-0.04f, 0.05f, 0.137f), new Vector3(0.025f, 0.025f, 0.01f));
+                b.CurrentColor = Color.FromHex("#FF5A5F");
+                MeshGenerator.AddBox(b, new Vector3(0.04f, 0.05f, 0.137f), new Vector3(0.025f, 0.025f, 0.01f));
+                break;
+            case Theme.Astronaut when arm:
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddCylinder(b, new Vector3(0f, 0.06f, 0f), 0.062f, 0.062f, 0.04f, 14);
+                break;
+            case Theme.Astronaut when foreArm || leg:
+                b.CurrentColor = Color.FromHex("#C9CFDB");
+                MeshGenerator.AddCylinder(b, new Vector3(0f, foreArm ? -0.1f : -0.13f, 0f), foreArm ? 0.06f : 0.074f, foreArm ? 0.06f : 0.074f, 0.05f, 14);
+                break;
+            case Theme.Knight when part == BreakingParts.Head:
+                b.CurrentColor = look.Top;
+                MeshGenerator.AddCylinder(b, head + new Vector3(0f, 0.0f, 0f), 0.178f, 0.178f, 0.28f, 24);
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.14f, 0f), new Vector3(0.178f, 0.09f, 0.178f), 24, 10);
+                b.CurrentColor = Color.FromHex("#1E1B2E");
+                MeshGenerator.AddBox(b, head + new Vector3(0f, 0.03f, 0.176f), new Vector3(0.22f, 0.03f, 0.01f));
+                MeshGenerator.AddBox(b, head + new Vector3(0f, -0.02f, 0.176f), new Vector3(0.03f, 0.08f, 0.01f));
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, 0.27f, -0.03f), new Vector3(0.04f, 0.09f, 0.12f), 12, 8);
+                break;
+            case Theme.Knight when part == BreakingParts.Spine:
+                b.CurrentColor = Color.Lerp(look.Top, Color.White, 0.35f);
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0.02f, 0.03f), new Vector3(0.38f, 0.4f, 0.22f), 0.08f, 3);
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddBox(b, new Vector3(0f, 0.03f, 0.142f), new Vector3(0.05f, 0.22f, 0.01f));
+                MeshGenerator.AddBox(b, new Vector3(0f, 0.07f, 0.142f), new Vector3(0.17f, 0.05f, 0.01f));
+                break;
+            case Theme.Knight when part == BreakingParts.Hips:
+                b.CurrentColor = Color.FromHex("#6B3F2A");
+                MeshGenerator.AddCylinder(b, new Vector3(0f, 0.07f, 0f), 0.19f, 0.19f, 0.05f, 20);
+                b.CurrentColor = Color.FromHex("#FFD23F");
+                MeshGenerator.AddBox(b, new Vector3(0f, 0.07f, 0.19f), new Vector3(0.06f, 0.05f, 0.02f));
+                break;
+            case Theme.Knight when arm:
+                b.CurrentColor = Color.Lerp(look.Top, Color.White, 0.3f);
+                MeshGenerator.AddEllipsoid(b, new Vector3(0f, 0.12f, 0f), new Vector3(0.1f, 0.075f, 0.1f), 16, 10);
+                break;
+            case Theme.Knight when leg:
+                b.CurrentColor = Color.Lerp(look.Top, Color.White, 0.3f);
+                MeshGenerator.AddEllipsoid(b, new Vector3(0f, 0.16f, 0.05f), new Vector3(0.07f, 0.06f, 0.05f), 12, 8);
+                break;
+            case Theme.Mummy when part == BreakingParts.Head:
+                b.CurrentColor = look.Skin;
+                MeshGenerator.AddEllipsoid(b, head, new Vector3(0.17f, 0.172f, 0.17f), 24, 16);
+                Rings(b, look.Accent, 0.172f, head.Y - 0.09f, head.Y + 0.1f, 0.06f, 0.018f);
+                b.CurrentColor = Color.FromHex("#2B2233");
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.06f, 0.03f, 0.16f), new Vector3(0.035f, 0.02f, 0.015f), 12, 6);
+                b.CurrentColor = Color.FromHex("#FFEE58");
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0.06f, 0.03f, 0.163f), new Vector3(0.025f, 0.025f, 0.015f), 12, 8);
+                break;
+            case Theme.Mummy when part == BreakingParts.Spine:
+                Rings(b, look.Accent, 0.205f, -0.18f, 0.16f, 0.075f, 0.02f);
+                break;
+            case Theme.Mummy when part == BreakingParts.Hips:
+                Rings(b, look.Accent, 0.185f, -0.06f, 0.06f, 0.06f, 0.018f);
+                break;
+            case Theme.Mummy when arm || foreArm || upLeg || leg:
+                var limb = upLeg ? 0.092f : leg ? 0.07f : 0.062f;
+                var half = upLeg ? 0.2f : leg ? 0.16f : 0.12f;
+                Rings(b, look.Accent, limb, -half, half, 0.065f, 0.016f);
+                break;
+            case Theme.Clown when part == BreakingParts.Head:
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(0f, -0.01f, 0.17f), new Vector3(0.045f, 0.045f, 0.045f), 14, 10);
+                b.CurrentColor = look.Hair;
+                foreach (var x in new[] { -0.15f, 0.15f })
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.06f, -0.02f), new Vector3(0.08f, 0.08f, 0.09f), 14, 10);
+                b.CurrentColor = look.Accent;
+                var smile = Matrix4x4.CreateScale(1.6f, 0.9f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(head + new Vector3(0f, -0.065f, 0.143f));
+                MeshGenerator.AddTorus(b, smile, 0.04f, 0.014f, 16, 6, 0.5f, 0.5f);
+                b.CurrentColor = Color.FromHex("#3E7BFA");
+                foreach (var x in new[] { -0.06f, 0.06f })
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.075f, 0.15f), new Vector3(0.02f, 0.008f, 0.008f), 8, 4);
+                break;
+            case Theme.Clown when part == BreakingParts.Spine:
+                Color[] dots = [Color.FromHex("#E63946"), Color.FromHex("#3E7BFA"), Color.FromHex("#5BD24A")];
+                var k = 0;
+                for (var y = -0.14f; y <= 0.14f; y += 0.09f)
+                {
+                    for (var x = -0.12f; x <= 0.121f; x += 0.08f)
+                    {
+                        b.CurrentColor = dots[k++ % dots.Length];
+                        MeshGenerator.AddEllipsoid(b, new Vector3(x + (k % 2) * 0.02f, y, 0.12f), new Vector3(0.026f, 0.026f, 0.012f), 10, 6);
+                    }
+                }
+                b.CurrentColor = Color.White;
+                var ruff = Matrix4x4.CreateScale(1f, 1f, 1f) * Matrix4x4.CreateTranslation(new Vector3(0f, 0.23f, 0f));
+                MeshGenerator.AddTorus(b, ruff, 0.13f, 0.045f, 20, 8, 1f);
+                break;
+            case Theme.Clown when foot:
+                b.CurrentColor = look.Shoe;
+                MeshGenerator.AddEllipsoid(b, new Vector3(0f, 0.0f, 0.09f), new Vector3(0.085f, 0.06f, 0.13f), 14, 10);
+                break;
+            case Theme.Golden when part == BreakingParts.Spine:
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddCylinder(b, new Vector3(0f, 0.02f, 0.125f), 0.06f, 0.06f, 0.02f, 18);
+                b.CurrentColor = Color.FromHex("#D62828");
+                MeshGenerator.AddBox(b, new Vector3(0f, 0.12f, 0.122f), new Vector3(0.04f, 0.14f, 0.01f));
+                break;
+            case Theme.Golden when part == BreakingParts.Head:
+                b.CurrentColor = look.Accent;
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.07f, 0.1f, 0.1f), new Vector3(0.03f, 0.02f, 0.02f), 8, 6);
+                break;
+        }
+    }
+
+    // A robot: boxes and cylinders in metal, with glowing eyes and chest lights.
+    private static void AddRobotPart(MeshBuilder b, BreakingParts part, Look look)
+    {
+        var metal = look.Skin;
+        var dark = look.Bottom;
+        var glow = look.Accent;
+        switch (part)
+        {
+            case BreakingParts.Head:
+                var c = new Vector3(0f, 0.03f, 0f);
+                b.CurrentColor = metal;
+                MeshGenerator.AddRoundedBox(b, c, new Vector3(0.3f, 0.28f, 0.28f), 0.05f, 2);
+                b.CurrentColor = Color.FromHex("#1E1B2E");
+                MeshGenerator.AddRoundedBox(b, c + new Vector3(0f, 0.03f, 0.14f), new Vector3(0.24f, 0.08f, 0.02f), 0.02f, 1);
+                b.CurrentColor = glow;
+                foreach (var x in new[] { -0.06f, 0.06f })
+                    MeshGenerator.AddEllipsoid(b, c + new Vector3(x, 0.03f, 0.152f), new Vector3(0.03f, 0.025f, 0.01f), 10, 6);
+                b.CurrentColor = dark;
+                MeshGenerator.AddBox(b, c + new Vector3(0f, -0.07f, 0.142f), new Vector3(0.14f, 0.02f, 0.01f));
+                foreach (var x in new[] { -0.16f, 0.16f })
+                    MeshGenerator.AddCylinder(b, c + new Vector3(x, 0.02f, 0f), 0.04f, 0.04f, 0.06f, 12);
+                MeshGenerator.AddCylinder(b, c + new Vector3(0f, 0.2f, 0f), 0.01f, 0.01f, 0.12f, 8);
+                b.CurrentColor = look.Hair;
+                MeshGenerator.AddEllipsoid(b, c + new Vector3(0f, 0.27f, 0f), new Vector3(0.03f), 10, 8);
+                break;
+            case BreakingParts.Spine:
+                b.CurrentColor = look.Top;
+                MeshGenerator.AddRoundedBox(b, Vector3.Zero, new Vector3(0.4f, 0.46f, 0.26f), 0.05f, 2);
+                b.CurrentColor = Color.FromHex("#1E1B2E");
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0.03f, 0.13f), new Vector3(0.22f, 0.16f, 0.02f), 0.02f, 1);
+                Color[] lights = [glow, Color.FromHex("#5BD24A"), Color.FromHex("#FFD23F")];
+                for (var i = 0; i < 3; i++)
+                {
+                    b.CurrentColor = lights[i];
+                    MeshGenerator.AddEllipsoid(b, new Vector3(-0.06f + i * 0.06f, 0.03f, 0.142f), new Vector3(0.02f, 0.02f, 0.01f), 8, 6);
+                }
+                break;
+            case BreakingParts.Hips:
+                b.CurrentColor = dark;
+                MeshGenerator.AddRoundedBox(b, Vector3.Zero, new Vector3(0.34f, 0.2f, 0.22f), 0.04f, 2);
+                break;
+            case BreakingParts.LeftArm or BreakingParts.RightArm or BreakingParts.LeftForeArm or BreakingParts.RightForeArm:
+                b.CurrentColor = metal;
+                MeshGenerator.AddCylinder(b, Vector3.Zero, 0.055f, 0.05f, 0.26f, 12);
+                b.CurrentColor = dark;
+                MeshGenerator.AddEllipsoid(b, new Vector3(0f, 0.13f, 0f), new Vector3(0.065f), 12, 8);
+                break;
+            case BreakingParts.LeftHand or BreakingParts.RightHand:
+                b.CurrentColor = dark;
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0.01f, 0f), new Vector3(0.08f, 0.06f, 0.08f), 0.015f, 1);
+                b.CurrentColor = metal;
+                foreach (var z in new[] { -0.025f, 0.025f })
+                    MeshGenerator.AddBox(b, new Vector3(0f, -0.05f, z), new Vector3(0.05f, 0.07f, 0.02f));
+                break;
+            case BreakingParts.LeftUpLeg or BreakingParts.RightUpLeg or BreakingParts.LeftLeg or BreakingParts.RightLeg:
+                var upper = part is BreakingParts.LeftUpLeg or BreakingParts.RightUpLeg;
+                b.CurrentColor = upper ? look.Top : metal;
+                MeshGenerator.AddRoundedBox(b, Vector3.Zero, new Vector3(0.13f, upper ? 0.42f : 0.36f, 0.13f), 0.03f, 2);
+                b.CurrentColor = dark;
+                MeshGenerator.AddEllipsoid(b, new Vector3(0f, upper ? 0.21f : 0.18f, 0f), new Vector3(0.075f), 12, 8);
+                break;
+            case BreakingParts.LeftFoot or BreakingParts.RightFoot:
+                b.CurrentColor = look.Shoe;
+                MeshGenerator.AddRoundedBox(b, new Vector3(0f, 0f, 0.02f), new Vector3(0.13f, 0.08f, 0.27f), 0.02f, 1);
+                break;
         }
     }
 }

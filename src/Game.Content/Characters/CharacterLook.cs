@@ -13,5 +13,6 @@ public static class CharacterLook
             return;
         engine.Resources.Register(shaderPath, new XrayShaderWithColoring());
         BodySkins.Register(engine);
+        HatSkins.Register(engine);
     }
 }

@@ -3,6 +3,8 @@ using Engine;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
+using ZarnGames.Modules.UIModule.Shop;
+using ZarnGames.Modules.UIModule.ShopSample;
 
 namespace Game.Content.Characters;
 
@@ -31,7 +33,12 @@ public static class CharacterTemplate
     }
 
     /// <summary>Spawns the character standing idle with its feet at <paramref name="feet"/>, in the skin named <paramref name="skin"/>.</summary>
-    public static SceneObject Spawn(Vector3 feet, Quaternion rotation, Health health, XRayEvent? xRayEvent = null, string skin = BodySkins.Classic)
+    /// <remarks>
+    /// With <paramref name="bodySkin"/> the character wears that variable's body skin instead (and follows its
+    /// changes); with <paramref name="hatSkin"/> it wears that variable's hat on its head's hat anchor.
+    /// </remarks>
+    public static SceneObject Spawn(Vector3 feet, Quaternion rotation, Health health, XRayEvent? xRayEvent = null, string skin = BodySkins.Classic,
+        CategoriesInstance? bodySkin = null, CategoriesInstance? hatSkin = null)
     {
         if (GameEngine.Current is { } engine)
             CharacterLook.Register(engine);
@@ -87,9 +94,27 @@ public static class CharacterTemplate
         transfer.hipsTransform = hips;
         transfer.rootBone = hips;
         var loader = root.AddComponent<BodySkinLoader>();
-        loader.skinName = skin;
+        loader.skinName = bodySkin is null ? skin : "";
         loader.skinParent = skins.Transform;
         loader.transferMesh = transfer;
+
+        // Hats sit on an anchor at the centre of the head and follow it.
+        var anchor = new SceneObject("HatAnchor", head ?? root.Transform) { Layer = root.Layer };
+        anchor.Transform.LocalPosition = HatSkins.AnchorOffset;
+        root.AddComponent<ParentTransformHandler>().HatParent = anchor.Transform;
+        if (bodySkin is not null)
+        {
+            var body = root.AddComponent<BodyListener>();
+            body._categoriesInstance = bodySkin;
+            body._parent = skins.Transform;
+            body._transferMesh = transfer;
+        }
+        if (hatSkin is not null)
+        {
+            var hat = root.AddComponent<HatListener>();
+            hat._categoriesInstance = hatSkin;
+            hat._parent = anchor.Transform;
+        }
         root.SetActive(true);
         return root;
     }

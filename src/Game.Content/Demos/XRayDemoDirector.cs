@@ -39,16 +39,7 @@ public class XRayDemoDirector : Behaviour
     protected override void Start()
     {
         _start = GameTime.RealtimeSinceStartup;
-        // Outside the game's start-up there is no level module: a bare one relays the break's camera focus.
-        var relay = new SceneObject("LevelController").AddComponent<LevelController>();
-        if (character?.GetComponent<SmashController>() is { } smash && smash._levelController is null)
-            smash._levelController = relay;
-        if (focuser is not null && focuser._levelController is null)
-        {
-            focuser._levelController = relay;
-            focuser.Enabled = false;
-            focuser.Enabled = true;
-        }
+        DemoRig.RelayFocus(character, focuser);
     }
 
     /// <inheritdoc />

@@ -97,7 +97,9 @@ public static class LevelBuilder
         var health = engine.Resources.Load<Health>(CharacterTemplate.HealthPath) ?? new Health { Name = "Health" };
         var xRay = engine.Resources.Load<XRayEvent>(CharacterTemplate.XRayEventPath);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Get(layout.SpawnYaw, 0f) * MathF.PI / 180f);
-        refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay);
+        refs.Character = CharacterTemplate.Spawn(Vec(layout.Spawn, Vector3.Zero), yaw, health, xRay,
+            bodySkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Body")),
+            hatSkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Hats")));
         refs.Health = health;
         // In the full game the bar is on the game screen; a level opened on its own shows its own.
         if (!engine.Container.HasBinding<StateMachine>())
@@ -323,7 +325,7 @@ public static class LevelBuilder
     private static Color Col(string[] palette, int index, string fallback) =>
         ParseColor(index < palette.Length ? palette[index] : null, fallback);
 
-    private static Color ParseColor(string? hex, string fallback)
+    internal static Color ParseColor(string? hex, string fallback)
     {
         if (string.IsNullOrEmpty(hex))
             return Color.FromHex(fallback);

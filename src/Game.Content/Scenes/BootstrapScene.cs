@@ -13,8 +13,8 @@ using ZarnGames.Services.StateMachine.States;
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// The first scene: the installer and the bootstrapper on one object that outlives the scene, and the
-/// toolkit's focus listener and debug keys beside it.
+/// The first scene: the installer and the bootstrapper on one object that outlives the scene, the
+/// toolkit's focus listener and debug keys beside it, and the app-open cover (the splash) over it all.
 /// </summary>
 public static class BootstrapScene
 {
@@ -37,6 +37,10 @@ public static class BootstrapScene
         toolkit.AddComponent<ToolKitFocusListener>();
         toolkit.AddComponent<ToolKitDebugKeysBehaviour>();
         SceneObject.DontDestroyOnLoad(toolkit);
+
+        // The app-open cover is the splash the player sees first; it starts after the bootstrapper has
+        // started the toolkit, and outlives the scene until it closes itself.
+        ResourceRegistry.Current.Load<ObjectTemplate>(ZarnGames.AppOpenCoverContent.ColdPath)?.Instantiate();
         Log.Info("Bootstrap scene loaded");
     }
 }

@@ -1,22 +1,39 @@
 using System.Reflection;
 using Engine;
+using Engine.Assets;
+using Engine.Objects;
 using Engine.Platform;
 using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Content.ZarnGames;
 
-/// <summary>The toolkit's authored settings: the SDK-key asset with the encrypted key text shipped in config/.</summary>
+/// <summary>
+/// The toolkit's authored settings: the SDK-key asset with the encrypted key text shipped in config/, the
+/// app-open covers, and the remote values from the app services' remote configuration.
+/// </summary>
 public static class ToolkitContent
 {
     private const string KeyTextResource = "Game.Content.sdk-keys.standin.txt";
 
     public static void Register(GameEngine engine)
     {
-        engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings
+        AppOpenCoverContent.Register(engine);
+        var resources = engine.Resources;
+        engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => CreateSettings(resources));
+    }
+
+    /// <summary>A new settings asset as the game ships it, its cover templates taken from <paramref name="resources"/>.</summary>
+    public static SDKSettings CreateSettings(ResourceRegistry resources)
+    {
+        var settings = new SDKSettings
         {
             Name = "SdkKeySettings",
             _textKeys = ReadKeyText(),
-        });
+        };
+        settings._adsSettings.loadingScreenTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.ColdPath);
+        settings._adsSettings.loadingScreenSoftTemplate = resources.Load<ObjectTemplate>(AppOpenCoverContent.SoftPath);
+        settings._remoteConfigSettings.SelectedSDK = RemoteConfigSettings.SDK.Firebase;
+        return settings;
     }
 
     private static string ReadKeyText()

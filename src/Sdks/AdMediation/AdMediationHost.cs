@@ -15,6 +15,7 @@ public static class AdMediationHost
         ArgumentNullException.ThrowIfNull(engine);
         var sdk = AdMediationSdk.FromDataFolder(engine.Files);
         AdMediationSdk.Current = sdk;
+        sdk.OnApplicationFocusChanged += engine.NotifyFocus;
         engine.AddSystem(new AdMediationFrameSystem());
         if (engine.Input.Source is not AdMediationInputGate)
             engine.Input.Source = new AdMediationInputGate(engine.Input.Source, () => AdMediationSdk.Current);

@@ -24,6 +24,8 @@ public sealed class AdMediationSdk
     private readonly List<Scheduled> _scheduled = new();
     private readonly List<Scheduled> _due = new();
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _visibleMRecs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BannerPosition> _banners = new(StringComparer.Ordinal);
     private readonly HashSet<string> _visibleBanners = new(StringComparer.Ordinal);
     private readonly Action<string>? _capture;
@@ -131,7 +133,8 @@ public sealed class AdMediationSdk
     public void InitializeSdk()
     {
         Capture("InitializeSdk", "hasKey", _hasKey);
-        if (_initialized || _initializing)
+        // Without a key the real SDK never comes up: no initialised callback, nothing ready.
+        if (_initialized || _initializing || !_hasKey)
             return;
         _initializing = true;
         Schedule(Control.InitDelaySeconds, () =>
@@ -162,6 +165,38 @@ public sealed class AdMediationSdk
         Load(AdKind.Banner, adUnit, null);
     }
 
+    /// <summary>Creates a medium rectangle for the unit at a position and starts loading it.</summary>
+    public void CreateMRec(string adUnit, BannerPosition position)
+    {
+        Capture("CreateMRec", "unit", adUnit ?? "", "position", position.ToString());
+        if (string.IsNullOrEmpty(adUnit))
+            return;
+        Load(AdKind.MRec, adUnit, null);
+    }
+
+    /// <summary>Shows the unit's medium rectangle; each time it comes on screen it pays one impression.</summary>
+    public void ShowMRec(string adUnit)
+    {
+        Capture("ShowMRec", "unit", adUnit ?? "");
+        if (string.IsNullOrEmpty(adUnit) || !IsReady(AdKind.MRec, adUnit))
+            return;
+        if (_visibleMRecs.Add(adUnit))
+        {
+            var info = Info(AdKind.MRec, adUnit, "");
+            Schedule(0, () => MRec.RevenuePaid(adUnit, info));
+        }
+    }
+
+    public void HideMRec(string adUnit)
+    {
+        Capture("HideMRec", "unit", adUnit ?? "");
+        if (!string.IsNullOrEmpty(adUnit))
+            _visibleMRecs.Remove(adUnit);
+    }
+
+    /// <summary>The application lost (false) or regained (true) its focus because a full-screen ad opened or closed.</summary>
+    public event Action<bool>? OnApplicationFocusChanged;
+
     /// <summary>Sets the strip's background colour (0xRRGGBBAA).</summary>
     public void SetBannerBackgroundColor(string adUnit, uint rgba)
     {
@@ -190,7 +225,11 @@ public sealed class AdMediationSdk
         Capture("ShowBanner", "unit", adUnit ?? "");
         if (string.IsNullOrEmpty(adUnit) || !_banners.ContainsKey(adUnit))
             return;
-        _visibleBanners.Add(adUnit);
+        if (_visibleBanners.Add(adUnit) && _initialized)
+        {
+            var info = Info(AdKind.Banner, adUnit, "");
+            Schedule(0, () => Banner.RevenuePaid(adUnit, info));
+        }
     }
 
     public void HideBanner(string adUnit)
@@ -230,6 +269,7 @@ public sealed class AdMediationSdk
             return false;
         Capture("ClosePanel", "unit", panel.AdUnit);
         ActivePanel = null;
+        OnApplicationFocusChanged?.Invoke(true);
         var info = Info(panel.Kind, panel.AdUnit, panel.Placement);
         Schedule(0, () => CallbacksOf(panel.Kind).Hidden(panel.AdUnit, info));
         return true;
@@ -330,8 +370,12 @@ public sealed class AdMediationSdk
             return;
         var script = Control.For(kind);
         var key = Key(kind, adUnit);
+        // A unit already loading (or loaded) is not asked twice: repeated requests merge into one.
+        if (_ready.Contains(key) || !_loading.Add(key))
+            return;
         Schedule(script.LoadDelaySeconds, () =>
         {
+            _loading.Remove(key);
             if (script.Fill)
             {
                 _ready.Add(key);
@@ -366,6 +410,8 @@ public sealed class AdMediationSdk
             return;
         }
         ActivePanel = new AdPanel(kind, adUnit, placement, Math.Max(0, Control.AdSeconds));
+        // A full-screen ad takes the application's focus while it is up.
+        OnApplicationFocusChanged?.Invoke(false);
         Schedule(0, () =>
         {
             callbacks.Displayed(adUnit, info);
@@ -390,6 +436,7 @@ public sealed class AdMediationSdk
         AdKind.Interstitial => "I:",
         AdKind.Rewarded => "R:",
         AdKind.AppOpen => "A:",
+        AdKind.MRec => "M:",
         _ => "B:",
     } + adUnit;
 

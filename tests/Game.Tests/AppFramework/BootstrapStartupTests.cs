@@ -86,18 +86,56 @@ public sealed class BootstrapStartupTests : IDisposable
         Assert.DoesNotContain(_app.Log.Messages(Engine.Platform.LogLevel.Error), m => !m.StartsWith("[SDKSettings]", StringComparison.Ordinal));
     }
 
+    /// <summary>A second launch (one session stored) whose app-open unit never fills.</summary>
+    private static AppHarness SecondLaunchWithoutAppOpenFill()
+    {
+        var app = new AppHarness(prepareDataFolder: dir =>
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, global::Sdks.AdMediation.AdMediationControl.FileName), "{\"appOpen\": {\"fill\": false}}");
+        });
+        app.Harness.Engine.Store.SetInt("session_count", 1);
+        return app;
+    }
+
     [Fact]
     public void A_pending_cold_app_open_ad_holds_the_boot_state_until_it_is_hidden()
     {
-        _app.ToolkitGameTime = 0;
-        _app.Boot();
-        _app.Step(100);
-        Assert.False(PersistentRequested(_app));
-        Assert.Equal("BootState", _app.CurrentState);
+        using var app = SecondLaunchWithoutAppOpenFill();
+        app.ToolkitGameTime = 0;
+        app.Boot();
+        app.Step(100);
+        Assert.True(ToolKit.Instance.adManager.IsColdAppOpenAdAvailable());
+        Assert.False(PersistentRequested(app));
+        Assert.Equal("BootState", app.CurrentState);
 
         EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>());
-        var frames = _app.RunUntil(() => PersistentRequested(_app), 10);
+        var frames = app.RunUntil(() => PersistentRequested(app), 10);
         Assert.InRange(frames, 1, 6);
+    }
+
+    [Fact]
+    public void A_first_launch_goes_on_at_the_first_check_and_shows_the_menu_within_two_seconds()
+    {
+        _app.ToolkitGameTime = null;
+        _app.Boot();
+        _app.RunUntil(() => PersistentRequested(_app), 100);
+        Assert.True(GameTime.Time < 0.2f, $"the first launch waited {GameTime.Time:0.00} s for a cold ad that cannot come");
+
+        // The splash stays up until its short timer has run, then the menu is what the player sees.
+        _app.RunUntil(() => SceneObject.Find("AppOpenLoadingScreen") is null && _app.CurrentState == "MainMenuState", 200);
+        Assert.InRange(GameTime.Time, 1.9f, 2.2f);
+    }
+
+    [Fact]
+    public void On_a_later_launch_without_an_ad_the_closing_cover_ends_the_wait()
+    {
+        using var app = SecondLaunchWithoutAppOpenFill();
+        app.ToolkitGameTime = null;
+        app.Boot();
+        app.RunUntil(() => PersistentRequested(app), 1000);
+        Assert.InRange(GameTime.Time, LoadingSCreenView.ColdSeconds, LoadingSCreenView.ColdSeconds + 0.2f);
+        Assert.Equal("BootState", app.CurrentState);
     }
 
     [Fact]
@@ -113,17 +151,6 @@ public sealed class BootstrapStartupTests : IDisposable
         var frames = _app.RunUntil(() => PersistentRequested(_app), 20);
         Assert.Equal(6, frames);
         _app.RunUntil(() => _app.CurrentState == "MainMenuState");
-    }
-
-    [Fact]
-    public void The_cold_app_open_window_ends_the_wait_in_game_time()
-    {
-        _app.ToolkitGameTime = null;
-        _app.Boot();
-        _app.RunUntil(() => PersistentRequested(_app), 1000);
-        var window = RemoteConfigValues.app_open_delay;
-        Assert.InRange(GameTime.Time, window, window + 0.2f);
-        Assert.Equal("BootState", _app.CurrentState);
     }
 
     [Fact]

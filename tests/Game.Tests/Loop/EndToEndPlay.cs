@@ -28,17 +28,19 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false)
     {
         MissionsSaver.ResetProcessState();
-        App = new AppHarness();
+        App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
         resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
         var collection = resources.Load<MissionsCollection>(MissionsContent.MissionsCollectionPath)!;
         collection.Missions.Clear();
         collection.Missions.Add(new MissionData("Complete levels", MissionType.CompleteLevel, missionCompletesOnFirstWin ? 1 : 3, 0, new MissionReward(250, CurrencyType.Soft)));
         collection.Missions.Add(new MissionData("Break the head", MissionType.BreakHead, 50, 0, new MissionReward(150, CurrencyType.Soft)));
-        collection.Missions.Add(new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        collection.Missions.Add(openSkinMission
+            ? new MissionData("Open skins", MissionType.OpenSkin, 5, 0, new MissionReward(150, CurrencyType.Soft))
+            : new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
 
         _onRewardedRequest = p => RewardedRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         App.BootToMainMenu();
@@ -72,7 +74,7 @@ internal sealed class EndToEndPlay : IDisposable
     /// <summary>Waits for the menu to take input, then taps the open scene at the character.</summary>
     public void TapToPlay()
     {
-        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading, 2000);
+        App.RunUntil(() => App.CurrentState == "MainMenuState" && Menu.IsShown && !Menu.IsFading && !App.Loader.IsBusy && !App.Loading.IsFading && !App.IsSplashUp, 2000);
         var p = ScreenOf(Spine().Position);
         App.Harness.Tap(p.X, p.Y);
         App.RunUntil(() => App.CurrentState == "GameState" && !GameScreen.IsFading, 200);

@@ -17,6 +17,8 @@ public sealed class RouletteCollectTests : IDisposable
         Reset();
         _f = new RouletteFixture(new[] { 2, 3, 5, 3, 2 }, radial: false);
         _f.H.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
+        // The roulette's own rules are under test: the chain has no initialisers and the backend is held by hand.
+        ImplementationsFactory.SdkInitsOverride = () => new List<ISDKInit>();
         ToolKit.Instance.Initilize();
         _f.H.RunUntil(() => ToolKit.Instance.wasInitialized, 200);
         var dummy = new DummyAdsImplementation();
@@ -33,13 +35,7 @@ public sealed class RouletteCollectTests : IDisposable
         Reset();
     }
 
-    private static void Reset()
-    {
-        EventsObserver.ResetForTests();
-        ToolKitServices.ResetFocusListeners();
-        ToolKit.ResetForTests();
-        SDKSettings.ResetForTests();
-    }
+    private static void Reset() => ToolKitStatics.Reset();
 
     [Fact]
     public void A_collect_asks_for_the_roulette_ad_and_its_reward_pays_the_boost_under_the_arrow_once()

@@ -9,6 +9,7 @@ public sealed class AdMediationInputGateTests
     private static (AdMediationSdk Sdk, HandInputSource Hand, InputState Input) Create()
     {
         var sdk = new AdMediationSdk(AdMediationControl.Parse("{\"adSeconds\": 1}", out _));
+        sdk.SetSdkKey("stand-in-key");
         sdk.InitializeSdk();
         sdk.LoadInterstitial("inter-unit");
         sdk.LoadRewardedAd("rw-unit");

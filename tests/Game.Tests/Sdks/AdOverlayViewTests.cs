@@ -15,6 +15,7 @@ public sealed class AdOverlayViewTests
     public void ARewardedPanelShowsItsCountdownThenTheCloseButton()
     {
         var sdk = new AdMediationSdk(AdMediationControl.Parse("{\"adSeconds\": 3}", out _));
+        sdk.SetSdkKey("stand-in-key");
         sdk.InitializeSdk();
         sdk.LoadRewardedAd("rw-unit");
         for (var i = 0; i < 10; i++)

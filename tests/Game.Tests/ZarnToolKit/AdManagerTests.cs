@@ -243,6 +243,7 @@ public sealed class SoftAppOpenTests
     [InlineData("sdk has no ad", false)]
     [InlineData("main ad pending", false)]
     [InlineData("app-open cooldown", false)]
+    [InlineData("interstitial cooldown", false)]
     public void ReturningToTheAppShowsAnAppOpenAdHalfASecondLaterWhenEveryRuleHolds(string situation, bool shows)
     {
         using var scope = new ToolKitTestScope();
@@ -252,6 +253,7 @@ public sealed class SoftAppOpenTests
         remote.Values["appOpen_soft_enabled"] = situation != "soft switched off";
         var sdk = new global::Sdks.AdMediation.AdMediationSdk();
         global::Sdks.AdMediation.AdMediationSdk.Current = sdk;
+        sdk.SetSdkKey("stand-in-key");
         sdk.InitializeSdk();
         if (situation != "sdk has no ad")
             sdk.LoadAppOpenAd("open-unit");
@@ -267,6 +269,8 @@ public sealed class SoftAppOpenTests
             manager.ShowRewardedAd("OnSkipLevel", null, null);
         if (situation == "app-open cooldown")
             EventsObserver.Instance.RaiseEvent("AppOpenHidden", null);
+        if (situation == "interstitial cooldown")
+            EventsObserver.Instance.RaiseEvent("InterstitialHidden", null);
         backend.Calls.Clear();
 
         ToolKitServices.RaiseFocusChanged(false);

@@ -11,7 +11,9 @@ public sealed class ToolKitDebugKeysTests
     [Fact]
     public void DebugKeysRequestAdsThroughTheFacade()
     {
-        using var scope = new ToolKitTestScope();
+        // Ads switched off: the dummy backend pays at once, so the keys' own wiring is what is tested.
+        using var scope = new ToolKitTestScope(adsEnabled: false);
+        ImplementationsFactory.SdkInitsOverride = () => new List<ISDKInit>();
         ToolKit.Instance.Initilize();
         scope.Frame.Pump();
         var requests = new List<string>();

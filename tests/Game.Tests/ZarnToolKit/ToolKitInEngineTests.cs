@@ -17,13 +17,13 @@ public sealed class ToolKitInEngineTests : IDisposable
 
     public ToolKitInEngineTests()
     {
-        EventsObserver.ResetForTests();
-        ToolKitServices.ResetFocusListeners();
-        ToolKit.ResetForTests();
-        SDKSettings.ResetForTests();
-        _harness.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
+        ToolKitStatics.Reset();
+        SdkKeyCipherSettings.Current = ToolKitTestScope.Cipher;
+        var keys = ToolKitTestScope.StandInKeyText();
+        _harness.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings { _textKeys = keys });
         _harness.Engine.MakeCurrent();
         _sdk = AdMediationHost.Install(_harness.Engine);
+        global::Sdks.StandIn.StandInsHost.Install(_harness.Engine);
         _harness.Scenes.Register("Persistent", _ =>
         {
             var host = new SceneObject("ToolKit");
@@ -35,21 +35,23 @@ public sealed class ToolKitInEngineTests : IDisposable
         _keys = SceneObject.Find("ToolKit")!.GetComponent<ToolKitDebugKeysBehaviour>()!;
     }
 
+    /// <summary>Runs a call as the game's own code runs: its awaits resume in the frame loop.</summary>
+    private void InEngine(Action call) => Game.Tests.AppFramework.AppHarness.InEngineContext(_harness.Engine, call);
+
     public void Dispose()
     {
         _harness.Dispose();
-        EventsObserver.ResetForTests();
-        ToolKit.ResetForTests();
-        SDKSettings.ResetForTests();
-        AdMediationSdk.Current = null!;
+        ToolKitStatics.Reset();
+        SdkKeyCipherSettings.Current = null;
     }
 
     [Fact]
     public void StartUpCompletesInTheFrameLoopAndTheDebugKeysReachTheAds()
     {
-        ToolKit.Instance.Initilize();
-        _harness.RunUntil(() => ToolKit.Instance.adManager.IsReady, 10);
+        InEngine(() => ToolKit.Instance.Initilize());
+        _harness.RunUntil(() => ToolKit.Instance.adManager.IsReady, 60);
         Assert.True(ToolKit.Instance.wasInitialized);
+        _harness.RunUntil(() => ToolKit.Instance.adManager.IsRewardedVideoReady, 40);
 
         var requests = new List<string>();
         EventsObserver.Instance.SubscribeToEvent("RewardedRequest", p => requests.Add((string)p!["ad_placement"]));
@@ -57,7 +59,9 @@ public sealed class ToolKitInEngineTests : IDisposable
         _harness.Step(3);
 
         Assert.Equal(new[] { "ad_rewarded_debug_key" }, requests);
-        Assert.Equal(1, _keys.Keys.RewardsPaid);
+        Assert.Equal(AdKind.Rewarded, _sdk.ActivePanel!.Kind);
+        Assert.Equal(0, _keys.Keys.RewardsPaid); // paid only once the ad has run
+        _harness.RunUntil(() => _keys.Keys.RewardsPaid == 1, 200);
     }
 
     [Fact]

@@ -71,6 +71,19 @@ internal sealed class ToolKitTestScope : IDisposable
         SynchronizationContext.SetSynchronizationContext(Frame);
     }
 
+    /// <summary>A key text holding every key name the toolkit asks for, with stand-in values.</summary>
+    public static string StandInKeyText() => SdkKeyAuthoring.CreateKeyText(new[]
+    {
+        new KeyValuePair<string, string>("MAX_SdkKey", "standin-max-sdk-key"),
+        new KeyValuePair<string, string>("MAX_InterKey", "inter-unit"),
+        new KeyValuePair<string, string>("MAX_RewardedKey", "rewarded-unit"),
+        new KeyValuePair<string, string>("MAX_AppOpenKey", "open-unit"),
+        new KeyValuePair<string, string>("MAX_BannerKey", "banner-unit"),
+        new KeyValuePair<string, string>("AF_SdkKey", "standin-af-dev-key"),
+        new KeyValuePair<string, string>("GA_GameKey", "standin-ga-game-key"),
+        new KeyValuePair<string, string>("GA_SecretKey", "standin-ga-secret-key"),
+    }, Cipher);
+
     public CaptureLogSink EngineLog => _engineLog.Sink;
 
     /// <summary>The temporary data folder of the test.</summary>
@@ -140,14 +153,5 @@ internal sealed class ToolKitTestScope : IDisposable
         ToolKitServices.DelaySource = _delay;
     }
 
-    private static void ResetStatics()
-    {
-        EventsObserver.ResetForTests();
-        ToolKitServices.ResetFocusListeners();
-        ZarnToolKit.ResetForTests();
-        SDKSettings.Instance = null!;
-        SDKSettings.ResetForTests();
-        ImplementationsFactory.SdkInitsOverride = null;
-        AdMediationSdk.Current = null!;
-    }
+    private static void ResetStatics() => ToolKitStatics.Reset();
 }

@@ -89,11 +89,22 @@ public sealed class ZarnToolKitTests
     public void BackendsShareOneObjectForInterstitialRewardedAndBannerAndAnotherForAppOpen(bool adsEnabled)
     {
         using var scope = new ToolKitTestScope(adsEnabled: adsEnabled);
+        ImplementationsFactory.SdkInitsOverride = () => new List<ISDKInit>();
         var toolkit = ToolKit.Instance;
         toolkit.Initilize();
         scope.Frame.Pump();
 
         var ads = toolkit.adManager;
+        if (adsEnabled)
+        {
+            // The mediation backend: one object for the three main kinds, a second for app-open ads.
+            Assert.IsType<ApplovingAds>(ads.InterstitialSystem);
+            Assert.IsType<ApplovingAds>(ads.AppOpenAdSystem);
+            Assert.Same(ads.InterstitialSystem, ads.RewardedSystem);
+            Assert.Same(ads.InterstitialSystem, ads.BannerSystem);
+            Assert.NotSame(ads.InterstitialSystem, ads.AppOpenAdSystem);
+            return;
+        }
         Assert.IsType<DummyAdsImplementation>(ads.InterstitialSystem);
         Assert.Same(ads.InterstitialSystem, ads.RewardedSystem);
         Assert.Same(ads.InterstitialSystem, ads.BannerSystem);

@@ -65,7 +65,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
     /// <summary>Kinematic bodies move only by <see cref="MovePosition"/>, <see cref="MoveRotation"/>, their velocity or their transform.</summary>
     public bool IsKinematic
     {
-        get => _isKinematic;
+        get => _body?.IsKinematic ?? _isKinematic;
         set { _isKinematic = value; if (_body != null) _body.IsKinematic = value; }
     }
 

@@ -32,7 +32,7 @@ public static class PackedAssetService
     /// <summary>Releases an instance made by <see cref="InstantiateAsync"/>.</summary>
     public static void Release(SceneObject obj) => PackedAssetCatalogue.ReleaseInstance(obj);
 
-    /// <summary>Releases a loaded asset.</summary>
+    /// <summary>Releases a loaded asset (one user of it; the loader drops it when none is left).</summary>
     public static void Release<Tobj>(Tobj obj) where Tobj : class => PackedAssetCatalogue.Release(obj);
 
     /// <summary>The failure rule: nothing when the operation succeeded, else an error line with its status and result.</summary>

@@ -73,6 +73,7 @@ public class MainScreen : BaseScreen
     public MissionsController? _missionsController;
 
     private Action? _checkSpecialOffer;
+    private bool _sceneRequested;
 
     /// <summary>The shop catalogue.</summary>
     public ShopData? ShopData => _shopData;
@@ -101,6 +102,7 @@ public class MainScreen : BaseScreen
     /// <inheritdoc />
     protected override void OnShown()
     {
+        _sceneRequested = false;
         StartRoutine(TapToPlay());
         _shopButtonView?.Refresh();
         // Not tied to the screen: the check still runs when the menu has been left within the delay.
@@ -114,6 +116,8 @@ public class MainScreen : BaseScreen
     /// <summary>The shop button.</summary>
     public void OnShop()
     {
+        if (!RequestScene())
+            return;
         Feedback();
         _shopEnterDelegate?.Invoke();
     }
@@ -121,8 +125,21 @@ public class MainScreen : BaseScreen
     /// <summary>The pinball button.</summary>
     public void OnPinball()
     {
+        if (!RequestScene())
+            return;
         Feedback();
         _pinballEnterDelegate?.Invoke();
+    }
+
+    // One scene load per showing of the menu: a second press while the first load runs would queue another,
+    // and a press on the fading menu would start play in the level being left.
+    private bool RequestScene()
+    {
+        if (_sceneRequested)
+            return false;
+        _sceneRequested = true;
+        StopAllRoutines();
+        return true;
     }
 
     /// <summary>The seven-day button.</summary>

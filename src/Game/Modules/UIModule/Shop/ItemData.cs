@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Engine.UI;
 
 namespace ZarnGames.Modules.UIModule.Shop;
 
@@ -8,6 +9,9 @@ public class ItemData
     /// <summary>The skin this item sells.</summary>
     public Skin? _skin;
 
+    /// <summary>The item's picture in the shop carousel.</summary>
+    public Sprite? _image;
+
     /// <summary>A seven-day reward: it cannot be bought.</summary>
     public bool _isEventable;
 
@@ -16,6 +20,9 @@ public class ItemData
 
     /// <summary>The skin this item sells.</summary>
     public Skin? ItemSkin => _skin;
+
+    /// <summary>The item's picture in the shop carousel.</summary>
+    public Sprite? Image => _image;
 
     /// <summary>The skin's hash ("" without a skin).</summary>
     public string Hash => _skin?.Hash ?? "";

@@ -1,5 +1,7 @@
 using Engine.Assets;
+using Engine.Platform;
 using Engine.Storage;
+using Engine.UI;
 
 namespace ZarnGames.Modules.UIModule.Shop;
 
@@ -14,6 +16,12 @@ public class ShopData : DataAsset
 
         /// <summary>The skin being looked at in the shop.</summary>
         public CategoriesInstance? _categoriesPreviewValue;
+
+        /// <summary>The category tab's logo while the tab is active.</summary>
+        public Sprite? _topBarLogo;
+
+        /// <summary>The category tab's logo while the tab is inactive.</summary>
+        public Sprite? _topBarLogoInactive;
 
         /// <summary>The category's title text.</summary>
         public string _title = "";
@@ -133,6 +141,32 @@ public class ShopData : DataAsset
             }
         }
         return min;
+    }
+
+    /// <summary>
+    /// Gives the player <paramref name="skin"/>: marks it owned, makes it its category's worn skin and stores
+    /// that choice, then runs <paramref name="openedSkin"/> (one step of the open-skin mission). False, with
+    /// nothing changed, when no category sells the skin.
+    /// </summary>
+    public bool GrantSkin(Skin? skin, Action? openedSkin)
+    {
+        if (skin is null)
+            return false;
+        foreach (var category in _categories)
+        {
+            if (category.GetItemByHash(skin.Hash) is null)
+                continue;
+            ShopSaver.Save(skin.Hash, true);
+            if (category._categoriesValue is { } selected)
+            {
+                selected.Value = skin;
+                selected.Save();
+            }
+            openedSkin?.Invoke();
+            return true;
+        }
+        Log.Error("[Shop Data] -> No category sells the skin " + skin.Hash);
+        return false;
     }
 
     /// <summary>Marks every item of every category owned.</summary>

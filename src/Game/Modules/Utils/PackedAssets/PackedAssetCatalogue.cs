@@ -6,11 +6,14 @@ namespace ZarnGames.Modules.Utils.PackedAssets;
 /// <summary>
 /// The packed-asset loader: keys are resource paths of the resource registry, labels name groups of
 /// keys. Operations finish on the next frame, in the frame loop, like an asynchronous load would.
+/// Loaded assets are counted: every successful load (or <see cref="Retain"/>) adds a user, every
+/// <see cref="Release"/> takes one away, and the registry may drop the asset only when none is left.
 /// </summary>
 public static class PackedAssetCatalogue
 {
     private static readonly Dictionary<string, List<string>> Labels = new(StringComparer.Ordinal);
     private static readonly HashSet<SceneObject> Instances = new();
+    private static readonly Dictionary<object, int> Users = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Adds <paramref name="key"/> to the group <paramref name="label"/>.</summary>
     public static void AddLabel(string label, string key)
@@ -25,7 +28,7 @@ public static class PackedAssetCatalogue
     public static AsyncOperationHandle<T> LoadAssetAsync<T>(string key) where T : class
     {
         var handle = new AsyncOperationHandle<T>(key);
-        FinishNextFrame(handle, () => ResourceRegistry.Current.Load<T>(key));
+        FinishNextFrame(handle, () => Counted(ResourceRegistry.Current.Load<T>(key)));
         return handle;
     }
 
@@ -40,7 +43,7 @@ public static class PackedAssetCatalogue
             foreach (var key in keys)
             {
                 if (ResourceRegistry.Current.Load<T>(key) is { } asset)
-                    return asset;
+                    return Counted(asset);
             }
             return null;
         });
@@ -72,8 +75,34 @@ public static class PackedAssetCatalogue
         return true;
     }
 
-    /// <summary>Lets the registry drop a loaded asset that nothing else holds.</summary>
-    public static void Release(object asset) => ResourceRegistry.Current.Unload(asset);
+    /// <summary>
+    /// Takes one user off a loaded asset and returns how many are left; at none the registry may drop it.
+    /// An asset this loader never counted is dropped at once.
+    /// </summary>
+    public static int Release(object asset)
+    {
+        if (Users.TryGetValue(asset, out var users) && users > 1)
+        {
+            Users[asset] = users - 1;
+            return users - 1;
+        }
+        Users.Remove(asset);
+        ResourceRegistry.Current.Unload(asset);
+        return 0;
+    }
+
+    /// <summary>Adds a user to an asset that is already loaded (a second holder of the same material).</summary>
+    public static void Retain(object asset) => Users[asset] = UsersOf(asset) + 1;
+
+    /// <summary>How many users hold a loaded asset.</summary>
+    public static int UsersOf(object asset) => Users.TryGetValue(asset, out var users) ? users : 0;
+
+    private static T? Counted<T>(T? asset) where T : class
+    {
+        if (asset is not null)
+            Retain(asset);
+        return asset;
+    }
 
     // Finishes in the next frame's loop, whoever asked.
     private static void FinishNextFrame<T>(AsyncOperationHandle<T> handle, Func<T?> load)

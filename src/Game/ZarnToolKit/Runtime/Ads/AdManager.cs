@@ -28,6 +28,7 @@ public sealed class AdManager : IReadyCheck
     private bool _isLoadingScreenClosed;
     private bool _isMainAdsTryShown;
     private bool _isColdAppOpenEnded;
+    private bool _coldLoadWaitsForBackend;
 
     public AdManager(IInterstial interstitial, IRewardedAd rewarded, AdsLimiter adsLimiter, IBannerAd banner,
         IAppOpenAd appOpen, GameStatistic gameStatistic)
@@ -51,6 +52,7 @@ public sealed class AdManager : IReadyCheck
         bus.SubscribeToEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Failed), OnAppOpenAdFailed);
         bus.SubscribeToEvent(EventsNameCreator.GetName(AdTypes.Interstitial, AdActionsEnum.Hidden), OnMainAdsHidden);
         bus.SubscribeToEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Hidden), OnMainAdsHidden);
+        LoadingSCreenView.OnLoadingScreenClosed += OnLoadingScreenClosed;
         ToolKitServices.FocusChanged += OnFocusChanged;
     }
 
@@ -85,10 +87,12 @@ public sealed class AdManager : IReadyCheck
     public bool IsRewardedVideoReady => _rewardedSystem.IsRewardedVideoReady;
 
     /// <summary>
-    /// An app-open ad has been hidden in this run, or the cold app-open attempt has ended without one
-    /// (it failed, or no backend could show it), so nothing waiting for it stays up.
+    /// An app-open ad has been hidden in this run, or no cold app-open ad can come any more: the attempt
+    /// ended without one (it failed, or no backend could show it), the cover has closed, or the rules
+    /// (sessions, window, remote switch) allow none. Whoever waits for the cold ad stops waiting.
     /// </summary>
-    public bool IsOpenAdHidden => _isOpenAdHidden || _isColdAppOpenEnded;
+    public bool IsOpenAdHidden =>
+        _isOpenAdHidden || _isColdAppOpenEnded || _isLoadingScreenClosed || !IsColdAppOpenAdAvailable();
 
     internal IInterstial InterstitialSystem => _interstitialSystem;
 
@@ -204,6 +208,12 @@ public sealed class AdManager : IReadyCheck
         _bannerSystem = banner;
         _appOpenAdSystem = appOpen;
         IsReady = true;
+        // A cold ad that loaded while the placeholders were still in place gets its attempt now.
+        if (_coldLoadWaitsForBackend)
+        {
+            _coldLoadWaitsForBackend = false;
+            TryShowColdAppOpenAdFirst(null);
+        }
     }
 
     /// <summary>The app-open loading view has closed: no cold ad may show any more in this run.</summary>
@@ -224,6 +234,7 @@ public sealed class AdManager : IReadyCheck
         bus.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Failed), OnAppOpenAdFailed);
         bus.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.Interstitial, AdActionsEnum.Hidden), OnMainAdsHidden);
         bus.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Hidden), OnMainAdsHidden);
+        LoadingSCreenView.OnLoadingScreenClosed -= OnLoadingScreenClosed;
         ToolKitServices.FocusChanged -= OnFocusChanged;
     }
 
@@ -241,6 +252,12 @@ public sealed class AdManager : IReadyCheck
     {
         if (_isAppOpenAdShown || _isLoadingScreenClosed)
             return;
+        // The placeholders cannot show it: the attempt waits for the real backend (the cover keeps its limit).
+        if (!IsReady)
+        {
+            _coldLoadWaitsForBackend = true;
+            return;
+        }
         if (IsColdAppOpenAdAvailable())
         {
             // A backend that cannot show would leave whoever waits for the ad hanging: end the attempt.
@@ -291,6 +308,7 @@ public sealed class AdManager : IReadyCheck
     {
         try
         {
+            UIElements.LoadingScreen.ShowSoft();
             await ToolKitServices.Delay(0.5);
             ShowAppOpenAd(false);
         }

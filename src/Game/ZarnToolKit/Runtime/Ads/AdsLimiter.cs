@@ -38,9 +38,11 @@ public class AdsLimiter
         {
             var stored = ToolKitServices.GetInt(PlayedTimeKey, 0);
             var now = ToolKitServices.Now;
-            var elapsed = WholeSeconds(now - _startUpTime);
+            // A clock moved back adds nothing (the stored time never shrinks or goes negative); a jump
+            // forward adds at most what fits, so the sum never wraps.
+            var elapsed = Math.Max(0, WholeSeconds(now - _startUpTime));
             _startUpTime = now;
-            var total = stored + elapsed;
+            var total = (int)Math.Min(int.MaxValue, Math.Max(0L, (long)stored + elapsed));
             ToolKitServices.SetInt(PlayedTimeKey, total);
             return total;
         }

@@ -70,7 +70,11 @@ public sealed class ToolKitDebugKeys
     {
         var sdk = AdMediationSdk.Current;
         if (!sdk.IsInitialized())
+        {
+            // The SDK comes up only with its key; the toolkit may not have started it yet.
+            sdk.SetSdkKey(SDKSettings.GetKey("MAX_SdkKey"));
             sdk.InitializeSdk();
+        }
         if (rewarded)
             sdk.LoadRewardedAd(unit);
         else

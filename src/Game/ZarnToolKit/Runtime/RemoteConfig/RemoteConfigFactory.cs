@@ -7,27 +7,27 @@ namespace Zarn.ZarnToolKit.Runtime;
 public class RemoteConfigFactory : IRemoteConfigFactory
 {
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetIntValue() => CreateForSelectedService("int");
+    public IRemoteConfigValueGetter CreateGetIntValue() => Create(static () => new FBIntValue(), static () => new GAIntValue());
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetFloatValue() => CreateForSelectedService("float");
+    public IRemoteConfigValueGetter CreateGetFloatValue() => Create(static () => new FBFloatValue(), static () => new GAFloatValue());
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetStringValue() => CreateForSelectedService("string");
+    public IRemoteConfigValueGetter CreateGetStringValue() => Create(static () => new FBStringValue(), static () => new GAStringValue());
 
     /// <inheritdoc />
-    public IRemoteConfigValueGetter CreateGetBoolValue() => CreateForSelectedService("bool");
+    public IRemoteConfigValueGetter CreateGetBoolValue() => Create(static () => new FBBoolValue(), static () => new GABoolValue());
 
     /// <inheritdoc />
     public IRemoteConfigValueGetter CreateGetDummyValue() => new DummyValue();
 
-    // The Firebase and GameAnalytics getters come with their SDK stand-ins; until those exist a
-    // selected service reads as the fallback, which answers every key with its local default.
-    private static IRemoteConfigValueGetter CreateForSelectedService(string valueType)
+    private static IRemoteConfigValueGetter Create(Func<IRemoteConfigValueGetter> firebase, Func<IRemoteConfigValueGetter> gameAnalytics)
     {
         var selected = SelectedSdk();
-        if ((selected & (RemoteConfigSettings.SDK.Firebase | RemoteConfigSettings.SDK.GameAnalytics)) != 0)
-            ZarnGamesLoger.DebugLog("[RemoteConfigFactory] The " + valueType + " getter of " + selected + " is not in this build; reading local defaults");
+        if ((selected & RemoteConfigSettings.SDK.Firebase) != 0)
+            return firebase();
+        if ((selected & RemoteConfigSettings.SDK.GameAnalytics) != 0)
+            return gameAnalytics();
         return new DummyValue();
     }
 

@@ -20,6 +20,7 @@ public class GameStatistic
     // the device clock during a level can neither stretch it nor make it negative.
     private double _levelStartReading;
     private double _levelEndReading;
+    private bool _levelStarted;
 
     /// <summary>Counts a launch and starts listening to the game-loop events.</summary>
     public GameStatistic()
@@ -89,6 +90,7 @@ public class GameStatistic
         LevelNumber = ReadInt(payload, ObservableEventKeys.LevelNumber, LevelNumber);
         _levelStartTime = _levelEndTime = ToolKitServices.Now;
         _levelStartReading = _levelEndReading = Clock.Monotonic;
+        _levelStarted = true;
     }
 
     private void LevelWin(Dictionary<string, object>? payload) => EndLevel();
@@ -103,8 +105,11 @@ public class GameStatistic
         StampEnd();
     }
 
+    // Without a level start there is no level to time: the end stays on the start, so the level time is 0.
     private void StampEnd()
     {
+        if (!_levelStarted)
+            return;
         _levelEndTime = ToolKitServices.Now;
         _levelEndReading = Clock.Monotonic;
     }

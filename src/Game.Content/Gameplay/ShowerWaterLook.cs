@@ -1,0 +1,29 @@
+using Engine.Objects;
+using Engine.Rendering;
+using Engine.Time;
+
+namespace Game.Content.Gameplay;
+
+/// <summary>Turns the shower's puddle a flickering electric blue while the water is live.</summary>
+public sealed class ShowerWaterLook : Behaviour
+{
+    /// <summary>The shower's water.</summary>
+    public ShowerTrigger? shower;
+
+    /// <summary>The puddle's material.</summary>
+    public Material? puddle;
+
+    private static readonly Color Calm = Color.FromHex("#5FB8FF").WithAlpha(0.55f);
+    private static readonly Color Live = Color.FromHex("#D8F6FF").WithAlpha(0.8f);
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (shower is null || puddle is null)
+            return;
+        var live = shower._isShocking;
+        puddle.Color = live ? Live : Calm;
+        puddle.EmissionColor = live ? Color.FromHex("#5FD8FF") : Color.FromHex("#5FB8FF");
+        puddle.EmissionStrength = live ? 2f + 2f * MathF.Abs(MathF.Sin(GameTime.Time * 41f)) : 0.4f;
+    }
+}

@@ -1,0 +1,92 @@
+using Engine.Storage;
+using Sdks.StandIn;
+
+namespace Sdks.GameAnalytics;
+
+/// <summary>
+/// A local stand-in of the game-analytics SDK: its settings, initialisation (and the flag that it was called),
+/// the impression-revenue switch for the ad mediation, and remote values that become ready after the
+/// scripted delay and are read as texts. Every call is recorded in "game-analytics-capture.jsonl"; keys never are.
+/// </summary>
+public sealed class GameAnalyticsSdk
+{
+    public const string CaptureFileName = "game-analytics-capture.jsonl";
+
+    private static GameAnalyticsSdk? _current;
+    private readonly StandInScheduler _scheduler = new();
+    private readonly HashSet<string> _recordedFound = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
+    private bool _remoteReady;
+
+    public GameAnalyticsSdk(GameAnalyticsControl? control = null, PersistentData? folder = null)
+    {
+        Control = control ?? new GameAnalyticsControl();
+        Control.RemoteValues ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        Capture = new StandInCapture(folder, CaptureFileName, () => _scheduler.Time);
+    }
+
+    public static GameAnalyticsSdk Current
+    {
+        get => _current ??= new GameAnalyticsSdk();
+        set => _current = value;
+    }
+
+    public static GameAnalyticsSdk FromDataFolder(PersistentData folder) =>
+        new(StandInControl.Read<GameAnalyticsControl>(folder, GameAnalyticsControl.FileName, "GameAnalytics"), folder);
+
+    public GameAnalyticsControl Control { get; }
+
+    public StandInCapture Capture { get; }
+
+    public GameAnalyticsSettings SettingsGA { get; } = new();
+
+    /// <summary>Initialize was called and the SDK has taken it up.</summary>
+    public bool IsInitializationCalled { get; private set; }
+
+    public bool IsImpressionRevenueEnabled { get; private set; }
+
+    /// <summary>Starts the SDK with its settings (the capture notes only whether the Android keys are set).</summary>
+    public void Initialize()
+    {
+        Capture.Add("Initialize", "manualSessions", SettingsGA.UseManualSessionHandling, "build", SettingsGA.Build,
+            "platforms", string.Join(",", SettingsGA.Platforms), "androidKeys", SettingsGA.HasKeys(GameAnalyticsSettings.Android));
+        _scheduler.Schedule(Control.InitCalledDelaySeconds, () => IsInitializationCalled = true);
+        if (Control.RemoteReadyDelaySeconds >= 0)
+        {
+            _scheduler.Schedule(Control.RemoteReadyDelaySeconds, () =>
+            {
+                _remoteReady = true;
+                Capture.Add("RemoteConfigsReady");
+            });
+        }
+    }
+
+    /// <summary>Asks the player for tracking permission (phones only); the listener hears "authorised" on the next tick.</summary>
+    public void RequestTrackingAuthorization(ITrackingAuthorizationListener listener)
+    {
+        Capture.Add("RequestTrackingAuthorization");
+        _scheduler.Schedule(0, listener.GameAnalyticsATTListenerAuthorized);
+    }
+
+    /// <summary>Turns on impression-level revenue reporting for the ad mediation.</summary>
+    public void SubscribeMaxImpressions()
+    {
+        IsImpressionRevenueEnabled = true;
+        Capture.Add("SubscribeMaxImpressions");
+    }
+
+    public bool IsRemoteConfigsReady() => _remoteReady;
+
+    /// <summary>The remote value of <paramref name="key"/> as text, or <paramref name="defaultValue"/> when it is not (yet) defined.</summary>
+    public string? GetRemoteConfigsValueAsString(string key, string? defaultValue)
+    {
+        var found = _remoteReady && Control.RemoteValues.TryGetValue(key, out _);
+        // Values are read often (rules read them at every evaluation): the first read of a key per state is recorded.
+        if ((found ? _recordedFound : _recordedMissing).Add(key))
+            Capture.Add("GetRemoteConfigsValueAsString", "key", key, "found", found);
+        return found ? Control.RemoteValues[key] : defaultValue;
+    }
+
+    /// <summary>Advances the stand-in's time (main thread, once per frame).</summary>
+    public void Tick(double realDeltaSeconds) => _scheduler.Tick(realDeltaSeconds);
+}

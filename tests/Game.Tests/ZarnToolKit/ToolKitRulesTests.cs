@@ -1,0 +1,297 @@
+using System.Globalization;
+using Sdks.GameAnalytics;
+using Sdks.RemoteConfiguration;
+using Zarn.ZarnToolKit.Runtime;
+using Zarn.ZarnToolKit.Runtime.NoInternet;
+
+namespace Game.Tests.SdkToolKit;
+
+/// <summary>The ad rules the manager and limiter apply, and the remote getters' conversions.</summary>
+[Collection(ToolKitTestCollection.Name)]
+public sealed class ToolKitRulesTests
+{
+    private static void StartLevel(int number) =>
+        EventsObserver.Instance.RaiseEvent("Start", new Dictionary<string, object>
+        {
+            ["level_number"] = number, ["level_cycle_number"] = 0, ["level_index"] = number, ["level_type"] = "normal",
+        });
+
+    [Theory]
+    [InlineData("gate open", 2, 31, true)]
+    [InlineData("below the first level", 1, 31, false)]
+    [InlineData("inside the cooldown", 2, 30.9, false)]
+    [InlineData("after the cooldown", 2, 31, true)]
+    public void An_interstitial_request_passes_the_limiter_first(string situation, int level, double seconds, bool reaches)
+    {
+        using var scope = new ToolKitTestScope();
+        scope.UseRemoteValues();
+        var backend = new ScriptedAdsBackend();
+        var manager = new AdManager(backend, backend, new AdsLimiter(), backend, backend, new GameStatistic());
+        manager.SetImplementation(backend, backend, backend, backend);
+        var requests = 0;
+        EventsObserver.Instance.SubscribeToEvent("InterstitialRequest", _ => requests++);
+        StartLevel(level);
+        if (situation.EndsWith("cooldown", StringComparison.Ordinal))
+            EventsObserver.Instance.RaiseEvent("InterstitialHidden", null);
+        scope.Advance(seconds);
+
+        manager.ShowInterstitialAd("SHOP_CLOSE_INTER");
+
+        Assert.True(reaches == backend.Calls.Contains("inter:ad_interstitial_SHOP_CLOSE_INTER"), situation);
+        Assert.Equal(reaches ? 1 : 0, requests);
+    }
+
+    [Theory]
+    [InlineData("allowed", true)]
+    [InlineData("switched off remotely", false)]
+    [InlineData("first launch", false)]
+    public void A_cold_app_open_ad_needs_the_sessions_and_the_remote_switch(string situation, bool shows)
+    {
+        using var scope = new ToolKitTestScope();
+        var remote = scope.UseRemoteValues();
+        remote.Values["appOpen_cold_enabled"] = situation != "switched off remotely";
+        if (situation != "first launch")
+            scope.Store["session_count"] = 1;
+        var backend = new ScriptedAdsBackend();
+        var manager = new AdManager(backend, backend, new AdsLimiter(), backend, backend, new GameStatistic());
+        manager.SetImplementation(backend, backend, backend, backend);
+        scope.GameTime = 1;
+
+        Assert.Equal(shows, manager.IsColdAppOpenAdAvailable());
+        Assert.Equal(!shows, manager.IsOpenAdHidden); // a boot wait for an ad that cannot come ends at once
+        EventsObserver.Instance.RaiseEvent("AppOpenLoaded", null);
+        Assert.Equal(shows ? new[] { "appopen" } : Array.Empty<string>(), backend.Calls.Where(c => c == "appopen"));
+    }
+
+    [Fact]
+    public void A_cold_ad_that_loads_before_the_real_backend_gets_its_attempt_when_the_backend_arrives()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.UseRemoteValues();
+        scope.Store["session_count"] = 1;
+        var manager = new AdManager(new NoInternetInterstitial(), new NoInternetRewarded(), new AdsLimiter(),
+            new NoInternetBanner(), new NoInternetAppOpen(), new GameStatistic());
+        scope.GameTime = 1;
+        EventsObserver.Instance.RaiseEvent("AppOpenLoaded", null);
+        Assert.False(manager.IsOpenAdHidden);
+
+        var backend = new ScriptedAdsBackend();
+        manager.SetImplementation(backend, backend, backend, backend);
+        Assert.Equal(new[] { "appopen" }, backend.Calls.Where(c => c == "appopen"));
+    }
+
+    [Fact]
+    public void The_app_open_cooldown_is_dated_back_so_the_first_soft_ad_need_not_wait_for_it()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.UseRemoteValues();
+        var limiter = new AdsLimiter();
+        Assert.False(limiter.CanShowAppOpenAd()); // exactly the cooldown ago: "more than" is not met yet
+        scope.Advance(1);
+        Assert.True(limiter.CanShowAppOpenAd());
+        EventsObserver.Instance.RaiseEvent("AppOpenHidden", null);
+        scope.Advance(30);
+        Assert.False(limiter.CanShowAppOpenAd());
+    }
+
+    [Theory]
+    [InlineData(-3600.0, 100)] // the clock moved back an hour: nothing is taken off
+    [InlineData(12.7, 112)]
+    [InlineData(1e12, int.MaxValue)] // a jump far ahead saturates instead of wrapping
+    public void Stored_play_time_never_goes_negative_nor_wraps(double clockMove, int expected)
+    {
+        using var scope = new ToolKitTestScope();
+        var remote = scope.UseRemoteValues();
+        remote.Values["inters_uselvls"] = false;
+        scope.Store["playedTime"] = 100;
+        var limiter = new AdsLimiter();
+        scope.Now = clockMove > 1e9 ? DateTime.MaxValue.AddDays(-1) : scope.Now.AddSeconds(clockMove);
+        limiter.IsFirstInterAvaliable();
+        Assert.Equal(expected, scope.Store["playedTime"]);
+    }
+
+    [Fact]
+    public void A_win_without_a_start_has_a_level_time_of_zero()
+    {
+        using var scope = new ToolKitTestScope();
+        var statistic = new GameStatistic();
+        EventsObserver.Instance.RaiseEvent("Win", new Dictionary<string, object>());
+        Assert.Equal(0, statistic.TimeSpendOnLevel);
+        Assert.Equal(1, statistic.SessionLevel);
+    }
+
+    private static RemoteConfigManager ManagerOn(ToolKitTestScope scope, RemoteConfigSettings.SDK service)
+    {
+        scope.Settings._remoteConfigSettings.SelectedSDK = service;
+        return new RemoteConfigManager(new NoInternetRemoteConfig(), new RemoteConfigFactory());
+    }
+
+    [Fact]
+    public void Firebase_values_are_read_by_their_own_type_and_bad_ones_give_the_default_with_a_line()
+    {
+        using var scope = new ToolKitTestScope();
+        var sdk = new RemoteConfigSdk(new RemoteConfigControl
+        {
+            FetchDelaySeconds = 0,
+            Values = new Dictionary<string, string>
+            {
+                ["inters_level"] = "3", ["huge"] = "9999999999", ["half"] = "12.5", ["inters_uselvls"] = "false",
+                ["ab_testing"] = "group_b", ["empty"] = "", ["ratio"] = "0.25",
+            },
+        });
+        RemoteConfigSdk.Current = sdk;
+        _ = sdk.FetchAsync(TimeSpan.Zero);
+        sdk.Tick(0.01);
+        var manager = ManagerOn(scope, RemoteConfigSettings.SDK.Firebase | RemoteConfigSettings.SDK.GameAnalytics);
+        Assert.Equal(2, manager.TryGetValue("inters_level", 2)); // fetched, not yet active
+        _ = sdk.ActivateAsync();
+
+        Assert.Equal(3, manager.TryGetValue("inters_level", 2));
+        Assert.False(manager.TryGetValue("inters_uselvls", true));
+        Assert.Equal("group_b", manager.TryGetValue("ab_testing", "none"));
+        Assert.Equal(0.25f, manager.TryGetValue("ratio", 1f));
+        Assert.Equal("none", manager.TryGetValue("empty", "none"));
+        Assert.Equal(30, manager.TryGetValue("huge", 30));
+        Assert.Equal(30, manager.TryGetValue("half", 30));
+        Assert.Equal(6, manager.TryGetValue("undefined_key", 6));
+        Assert.Contains(scope.ToolkitLog.Entries, e => e.Message.StartsWith("[FBIntValue] incorrect Id ", StringComparison.Ordinal) && e.Message.EndsWith(" id: huge", StringComparison.Ordinal));
+        Assert.Contains(scope.ToolkitLog.Entries, e => e.Message.StartsWith("[FBIntValue] incorrect Id ", StringComparison.Ordinal) && e.Message.EndsWith(" id: undefined_key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Game_analytics_texts_convert_in_the_invariant_culture_and_bad_ones_give_the_default_with_a_line()
+    {
+        using var scope = new ToolKitTestScope();
+        var sdk = new GameAnalyticsSdk(new GameAnalyticsControl
+        {
+            RemoteReadyDelaySeconds = 0,
+            RemoteValues = new Dictionary<string, string>
+            {
+                ["inters_level"] = "12", ["inters_cd"] = "12.5", ["ratio"] = "1.5", ["inters_uselvls"] = " FALSE ",
+                ["ab_testing"] = "", ["huge"] = "9999999999",
+            },
+        });
+        GameAnalyticsSdk.Current = sdk;
+        sdk.Initialize();
+        sdk.Tick(0.01);
+        var manager = ManagerOn(scope, RemoteConfigSettings.SDK.GameAnalytics);
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(12, manager.TryGetValue("inters_level", 2));
+            Assert.Equal(30, manager.TryGetValue("inters_cd", 30));
+            Assert.Equal(1.5f, manager.TryGetValue("ratio", 0f));
+            Assert.False(manager.TryGetValue("inters_uselvls", true));
+            Assert.Equal("none", manager.TryGetValue("ab_testing", "none"));
+            Assert.Equal(30, manager.TryGetValue("huge", 30));
+            Assert.Equal(7, manager.TryGetValue("missing", 7));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Contains(scope.ToolkitLog.Entries, e => e.Message.StartsWith("[GAIntValue] incorrect Id ", StringComparison.Ordinal) && e.Message.EndsWith(" id: inters_cd", StringComparison.Ordinal));
+        Assert.Contains(scope.ToolkitLog.Entries, e => e.Message.StartsWith("[GAIntValue] incorrect Id ", StringComparison.Ordinal) && e.Message.EndsWith(" id: huge", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_analytics_keys_are_never_written_to_a_log_or_the_capture()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();
+        var sdk = new GameAnalyticsSdk(new GameAnalyticsControl { InitCalledDelaySeconds = 0 });
+        GameAnalyticsSdk.Current = sdk;
+        var init = new GameAnalyticsInit().InitializeAsync();
+        sdk.Tick(0.01);
+        scope.Frame.Pump();
+        scope.Frame.Pump();
+        Assert.True(init.IsCompleted);
+        Assert.True(sdk.IsInitializationCalled);
+        Assert.True(sdk.IsImpressionRevenueEnabled);
+        var written = string.Join("\n", scope.ToolkitLog.Entries.Select(e => e.Message).Concat(scope.EngineLog.Entries.Select(e => e.Message)).Concat(sdk.Capture.Lines));
+        Assert.DoesNotContain("standin-ga-game-key", written);
+        Assert.DoesNotContain("standin-ga-secret-key", written);
+        Assert.Contains("[SDK] GameAnalytics initialized with GameKey=", written);
+    }
+
+    [Fact]
+    public void Without_game_analytics_keys_the_chain_goes_on_at_once_with_an_error_line()
+    {
+        using var scope = new ToolKitTestScope();
+        var init = new GameAnalyticsInit().InitializeAsync();
+        Assert.True(init.IsCompleted);
+        Assert.Contains(scope.ToolkitLog.Entries, e => e.Message == "[SDK] Can't connect to GameAnalytics. Key is empty. Check the initial data.");
+    }
+}
+
+/// <summary>The mediation callbacks as bus events.</summary>
+[Collection(ToolKitTestCollection.Name)]
+public sealed class ApplovingCallbackTests
+{
+    [Theory]
+    [InlineData(false, AdActionsEnum.Watched)]
+    [InlineData(true, AdActionsEnum.Clicked)]
+    public void An_interstitial_hidden_event_goes_out_half_a_second_later_and_tells_whether_the_ad_was_clicked(bool clicked, AdActionsEnum expected)
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();
+        var sdk = new global::Sdks.AdMediation.AdMediationSdk(global::Sdks.AdMediation.AdMediationControl.Parse("{\"adSeconds\": 0}", out _));
+        global::Sdks.AdMediation.AdMediationSdk.Current = sdk;
+        var events = new List<string>();
+        AdActionsEnum? result = null;
+        foreach (var name in new[] { "InterstitialShown", "InterstitialClicked", "InterstitialHidden" })
+            EventsObserver.Instance.SubscribeToEvent(name, p =>
+            {
+                events.Add(name);
+                if (name == "InterstitialHidden")
+                    result = (AdActionsEnum)p![ObservableEventKeys.AdWatchResult];
+            });
+        _ = new ApplovingInit().InitializeAsync();
+        for (var i = 0; i < 20; i++)
+        {
+            sdk.Tick(0.1);
+            scope.Frame.Pump();
+        }
+        Assert.True(ApplovingInit.IsInitialized);
+        Assert.Equal(1, scope.Store["AcceptedConcent"]);
+        Assert.True(sdk.IsInterstitialReady("inter-unit"));
+
+        sdk.ShowInterstitial("inter-unit", "ad_interstitial_x");
+        sdk.Tick(0.1);
+        if (clicked)
+        {
+            sdk.ClickPanel();
+            sdk.Tick(0.1);
+        }
+        sdk.ClosePanel();
+        sdk.Tick(0.1);
+        Assert.Equal(clicked ? new[] { "InterstitialShown", "InterstitialClicked" } : new[] { "InterstitialShown" }, events);
+        scope.FinishDelays(); // the hidden event waited for its half second
+        Assert.Equal("InterstitialHidden", events[^1]);
+        Assert.Equal(expected, result);
+    }
+
+    [Fact]
+    public void A_failed_app_open_show_is_logged_raised_and_the_unit_is_asked_for_again()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();
+        var sdk = new global::Sdks.AdMediation.AdMediationSdk(global::Sdks.AdMediation.AdMediationControl.Parse("{\"appOpen\": {\"fill\": false}}", out _));
+        global::Sdks.AdMediation.AdMediationSdk.Current = sdk;
+        _ = new ApplovingInit().InitializeAsync();
+        for (var i = 0; i < 20; i++)
+        {
+            sdk.Tick(0.1);
+            scope.Frame.Pump();
+        }
+        var backend = new ApplovingAds();
+        var failed = 0;
+        EventsObserver.Instance.SubscribeToEvent("AppOpenFailed", p => failed += p!.ContainsKey(ObservableEventKeys.AdMaxSDKErrorInfo) ? 1 : 0);
+
+        backend.ShowAppOpenAd(); // nothing loaded: the SDK is asked all the same
+        sdk.Tick(0.1);
+        Assert.Equal(1, failed);
+        Assert.Contains(scope.EngineLog.Entries, e => e.Message.StartsWith("OnAppOpenAdFailed: ", StringComparison.Ordinal));
+    }
+}
