@@ -41,12 +41,22 @@ public sealed class WindowSizeLayoutTests
         play.App.RunUntil(() => play.App.CurrentState == "WinState", 400);
         play.App.RunUntil(() => play.Win.IsShown && !play.Win.IsFading, 400);
         play.App.Harness.StepSeconds(2.5f);
+        // The first win asks for a rating over the win screen: the dialog must fit on its own, then, once the
+        // player has closed it, the win screen.
+        if (play.OpenRateUsDialog() is { } dialog)
+        {
+            AssertLaidOut("rate-us dialog", width, height, dialog.Transform);
+            play.CloseRateUsDialog();
+            play.App.Harness.StepSeconds(0.5f);
+        }
         AssertLaidOut("win screen", width, height);
     }
 
-    private static void AssertLaidOut(string screen, int width, int height)
+    private static void AssertLaidOut(string screen, int width, int height, Engine.Objects.Transform? within = null)
     {
         var pieces = Pieces(width, height);
+        if (within is not null)
+            pieces = pieces.Where(p => p.Group is Engine.Objects.Component c && (c.Transform == within || c.Transform.IsChildOf(within))).ToList();
         Assert.True(pieces.Count >= 2, $"{screen}: only {pieces.Count} pieces drawn");
         var problems = new List<string>();
         const float slack = 2f;
