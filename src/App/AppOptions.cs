@@ -32,6 +32,7 @@ public sealed class AppOptions
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
           --fps                 show the frame-time overlay from the start (F3 toggles it)
+          --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -69,6 +70,9 @@ public sealed class AppOptions
     /// <summary>Show the frame-time overlay from the first frame.</summary>
     public bool ShowFrameTime { get; private init; }
 
+    /// <summary>Pixels at the top of the window outside the safe area (a simulated notch; 0: none).</summary>
+    public float SafeTop { get; private init; }
+
     /// <summary>Put the developer cheat panel into the game.</summary>
     public bool Cheats { get; private init; }
 
@@ -86,6 +90,7 @@ public sealed class AppOptions
         long? frames = null;
         float? step = null;
         int? seed = null;
+        float safeTop = 0f;
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -134,6 +139,9 @@ public sealed class AppOptions
                 case "--seed":
                     seed = ParseSeed(name, Value(args, ref i, name, inline));
                     break;
+                case "--safe-top":
+                    safeTop = ParseSafeTop(name, Value(args, ref i, name, inline));
+                    break;
                 case "--scene":
                     scene = Value(args, ref i, name, inline);
                     break;
@@ -162,6 +170,7 @@ public sealed class AppOptions
             Headless = headless,
             Help = help,
             Cheats = cheats,
+            SafeTop = safeTop,
             ShowFrameTime = fps,
             Frames = frames,
             FixedStep = step,
@@ -173,6 +182,13 @@ public sealed class AppOptions
             LogPath = log,
             VerifyScreenshotPath = verify,
         };
+    }
+
+    private static float ParseSafeTop(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var px) || !float.IsFinite(px) || px < 0f || px > 10000f)
+            throw new AppOptionsException($"option {name} needs a number of pixels from 0 to 10000, not '{text}'");
+        return px;
     }
 
     private static void NoValue(string name, string? inline)

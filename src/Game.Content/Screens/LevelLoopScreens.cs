@@ -77,6 +77,7 @@ public static class LevelLoopScreens
         Popups("Toasts", MissionsPopupContent.ToastSortingOrder, false,
             resources.Load<MissionProgressEvent>(MissionsContent.ProgressEventPath),
             resources.Load<ObjectTemplate>(MissionsPopupContent.ToastPath));
+        MetaGame.MetaGameContent.PlaceInPersistentScene(coinTarget);
     }
 
     // A canvas at its drawing order and the initialiser that creates one popup under it.
@@ -210,6 +211,7 @@ public static class LevelLoopScreens
         items.Add(hint.Transform);
 
         root.AddComponent<AppearAllItemsAnim>()._objects = items;
+        MetaGame.SettingsContent.Place(rt);
     }
 
     private static void Game(IntVariable? levelIndex)

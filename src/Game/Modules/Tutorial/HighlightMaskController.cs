@@ -23,7 +23,9 @@ public class HighlightMaskController : Behaviour
 
     protected override void Start()
     {
-        if (EnableDebug && _bgImage?.Overlay is { } overlay)
+        if (!EnableDebug)
+            return;
+        if (_bgImage?.Overlay is { } overlay)
             overlay.Alpha = 0.3f;
     }
 
@@ -32,6 +34,8 @@ public class HighlightMaskController : Behaviour
         if (_target is null || _cutoutMask is null || !_target.IsAlive)
             return;
         _cutoutMask.Transform.Position = _target.Position;
+        if (_bgImage?.Overlay is { } overlay)
+            overlay.HoleCenter = overlay.RectTransform.WorldToLocal(_cutoutMask.Transform.Position);
     }
 
     /// <summary>Switches the overlay on or off.</summary>
