@@ -22,7 +22,7 @@ public sealed class HintAndSettingsTests
     public void The_hint_starts_after_a_second_ignores_earlier_damage_and_the_first_hit_after_that_stores_its_level()
     {
         using var play = new EndToEndPlay();
-        play.TapToPlay();
+        play.App.RunUntil(() => SceneObject.Find("FirstPlayHint") is not null, 300);
         var hint = Hint();
         var key = TutorController.KeyOf(EndToEndPlay.StartLevel);
         Assert.Equal("TUTOR_1", key);
