@@ -93,21 +93,24 @@ public static class MetaGameContent
     public static void PlaceInPersistentScene(Transform coinTarget)
     {
         var resources = ResourceRegistry.Current;
-        var canvas = ScreenKit.Canvas("MetaPopups", PopupOrder, raycaster: true);
-        var initializer = canvas.SceneObject.AddComponent<PopupInitializer>();
         var preview = OfferPopupContent.PreviewStage();
+        // One canvas per popup: a hidden popup's dim must never sit over an open one.
+        Popup("OfferPopups", resources.Load<GameEvent>(ScreensContent.OfferPopupEventPath), OfferPopupContent.Template(preview));
+        Popup("SevenDaysPopups", resources.Load<GameEvent>(ScreensContent.SevenDaysPopupEventPath), SevenDaysPopupContent.Template(coinTarget));
+        Popup("SettingsPopups", resources.Load<GameEvent>(SettingsPopupEventPath), SamplePopups.SettingsTemplate());
+        Popup("OtherPopups", resources.Load<GameEvent>(OtherPopupEventPath), SamplePopups.OtherTemplate());
+        TutorialContent.Place();
+    }
+
+    private static void Popup(string name, DataAsset? showEvent, ObjectTemplate template)
+    {
+        var canvas = ScreenKit.Canvas(name, PopupOrder, raycaster: true);
+        var initializer = canvas.SceneObject.AddComponent<PopupInitializer>();
         initializer._popupContainer = new PopupContainer
         {
-            Name = "MetaPopups",
-            datas = new[]
-            {
-                new PopupContainer.Data { Event = resources.Load<GameEvent>(ScreensContent.OfferPopupEventPath), Popup = OfferPopupContent.Template(preview) },
-                new PopupContainer.Data { Event = resources.Load<GameEvent>(ScreensContent.SevenDaysPopupEventPath), Popup = SevenDaysPopupContent.Template(coinTarget) },
-                new PopupContainer.Data { Event = resources.Load<GameEvent>(SettingsPopupEventPath), Popup = SamplePopups.SettingsTemplate() },
-                new PopupContainer.Data { Event = resources.Load<GameEvent>(OtherPopupEventPath), Popup = SamplePopups.OtherTemplate() },
-            },
+            Name = name,
+            datas = new[] { new PopupContainer.Data { Event = showEvent, Popup = template } },
         };
         initializer._popupPool = canvas.Transform;
-        TutorialContent.Place();
     }
 }
