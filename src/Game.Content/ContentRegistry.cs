@@ -39,6 +39,7 @@ public static class ContentRegistry
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
+        ToolkitDemo.Register(engine);
         ScreensDemo.Register(engine);
         MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);
@@ -47,6 +48,8 @@ public static class ContentRegistry
         HazardsDemo.Register(engine);
         PropsDemo.Register(engine);
         ShopScene.Register(engine);
+        LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
+        PinballGameScene.Register(engine);
     }
 }

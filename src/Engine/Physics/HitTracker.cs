@@ -58,6 +58,7 @@ internal sealed class HitTracker
         {
             var r = _active[i];
             if (r.Entered) continue;
+            PruneDropped(r);
             for (int k = 0; k < r.Arbiters.Count; k++)
             {
                 var arbiter = r.Arbiters[k];
@@ -71,6 +72,14 @@ internal sealed class HitTracker
                 r.StepImpulseOnB += arbiter.Body2.Tag == r.B ? sum : -sum;
             }
         }
+    }
+
+    // The library can drop a contact without an end event (a body teleported or switched to kinematic); its
+    // arbiter is then recycled with an empty handle and must not be read.
+    private static void PruneDropped(HitRecord r)
+    {
+        for (int k = r.Arbiters.Count - 1; k >= 0; k--)
+            if (r.Arbiters[k].Handle.IsZero) r.Arbiters.RemoveAt(k);
     }
 
     /// <summary>After the step: raise enters whose window is full, stays, and exits of pairs apart long enough.</summary>
@@ -134,6 +143,7 @@ internal sealed class HitTracker
         view.ContactCount = 0;
         view.SelfShape = self.Shapes.Count > 0 ? self.Shapes[0] : null;
         view.OtherShape = other.Shapes.Count > 0 ? other.Shapes[0] : null;
+        PruneDropped(r);
         if (r.Arbiters.Count == 0) return;
         var arbiter = r.Arbiters[0];
         ref var cd = ref arbiter.Handle.Data;

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>A list of listeners (a button's click, a scroll view's page change). Invoking allocates nothing;
 /// a listener that throws is logged and the others still run.</summary>
-public sealed class UiEvent
+public class UiEvent
 {
     private Action[] _listeners = Array.Empty<Action>();
 

@@ -3,7 +3,7 @@ using Engine.Platform;
 namespace Engine.UI;
 
 /// <summary>A list of listeners taking a value (a toggle's state, a slider's value).</summary>
-public sealed class UiEvent<T>
+public class UiEvent<T>
 {
     private Action<T>[] _listeners = Array.Empty<Action<T>>();
 

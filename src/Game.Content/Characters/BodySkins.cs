@@ -76,6 +76,16 @@ public static class BodySkins
         }
     }
 
+    /// <summary>
+    /// Registers one more skin under <see cref="Folder"/> + <paramref name="name"/>, built like the others from its
+    /// colours; <paramref name="clothes"/> 0 shirt and shorts, 1 tank and trousers, 2 dress; <paramref name="hat"/> 0 none, 1 cap, 2 top hat.
+    /// </summary>
+    public static void RegisterLook(GameEngine engine, string name, Color skin, Color top, Color bottom, Color shoe, Color hair, int clothes, int hat, Color hatColor)
+    {
+        var look = new Look(name, skin, top, bottom, shoe, hair, (Clothes)Math.Clamp(clothes, 0, 2), (Hat)Math.Clamp(hat, 0, 2), hatColor);
+        engine.Resources.Register(Folder + name, new ObjectTemplate("Skin_" + name, () => Build(look)));
+    }
+
     /// <summary>The rig's bone name for a body part.</summary>
     public static string BoneName(BreakingParts part) => RagdollRig.BonePrefix + part;
 

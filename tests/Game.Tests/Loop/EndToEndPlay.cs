@@ -28,7 +28,8 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false,
+        MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
     {
         MissionsSaver.ResetProcessState();
         App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
@@ -41,6 +42,12 @@ internal sealed class EndToEndPlay : IDisposable
         collection.Missions.Add(openSkinMission
             ? new MissionData("Open skins", MissionType.OpenSkin, 5, 0, new MissionReward(150, CurrencyType.Soft))
             : new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        if (missions is not null)
+        {
+            collection.Missions.Clear();
+            collection.Missions.AddRange(missions);
+        }
+        beforeBoot?.Invoke(App);
 
         _onRewardedRequest = p => RewardedRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         App.BootToMainMenu();
@@ -124,6 +131,7 @@ internal sealed class EndToEndPlay : IDisposable
         }
         try
         {
+            App.RunUntil(() => Takes() || DismissRateUs(), 600);
             App.RunUntil(Takes, 600);
         }
         catch (TimeoutException)
@@ -137,6 +145,26 @@ internal sealed class EndToEndPlay : IDisposable
             App.Harness.Tap(p.X, p.Y);
             App.Step(i < taps - 1 ? 3 : 2);
         }
+    }
+
+    private Zarn.ZarnToolKit.Runtime.RateUsView? _dismissed;
+
+    /// <summary>The first completed level asks for a rating: a player who came for the next screen closes it. Never true.</summary>
+    private bool DismissRateUs()
+    {
+        var root = SceneObject.Find("RateUsView");
+        var view = root?.GetComponent<Zarn.ZarnToolKit.Runtime.RateUsView>();
+        if (view is null || !root!.ActiveInHierarchy || view.IsClosing || ReferenceEquals(view, _dismissed))
+            return false;
+        var close = FindDeep(root.Transform, "CloseButton")!.SceneObject.GetComponent<RectTransform>()!;
+        var ui = App.Harness.Engine.UI;
+        var hit = ui.Raycast(close.WorldRect().Center);
+        if (hit is null || (hit.Transform != close.Transform && !hit.Transform.IsChildOf(close.Transform)))
+            return false;
+        _dismissed = view;
+        var p = ui.UiToInput(close.WorldRect().Center);
+        App.Harness.Tap(p.X, p.Y);
+        return false;
     }
 
     public RectTransform Find(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;

@@ -2,6 +2,9 @@ using Sdks.AdMediation;
 using Sdks.AppServices;
 using Sdks.Attribution;
 using Sdks.GameAnalytics;
+using Sdks.Messaging;
+using Sdks.Review;
+using Sdks.StandIn;
 using Sdks.RemoteConfiguration;
 using Zarn.ZarnToolKit.Runtime;
 
@@ -26,6 +29,15 @@ internal static class ToolKitStatics
         GameAnalyticsSdk.Current = null!;
         AppServicesSdk.Current = null!;
         RemoteConfigSdk.Current = null!;
+        MessagingSdk.Current = null!;
+        ReviewManager.Current = null!;
+        ServiceSends.Install(null);
+        AnalyticsSettings.Instance = null!;
+        AnalyticsSettings.ResetForTests();
+        DebugConsoleHandler.ResetForTests();
+        DebugConsole.ResetForTests();
+        DebugOptionsPanel.ResetForTests();
+        ExampleObserverTest.ResetForTests();
         MainThreadQueue.Reset();
     }
 }

@@ -28,6 +28,9 @@ public sealed class SDKSettings : DataAsset
     /// <summary>Consent block (its dialog is never shown: consent is reported as granted).</summary>
     public UserConcentSettings _userConcentSettings = new();
 
+    /// <summary>Rate-us block.</summary>
+    public RateUsSettings _rateUsSettings = new();
+
     /// <summary>Remote-configuration block.</summary>
     public RemoteConfigSettings _remoteConfigSettings = new();
 
@@ -40,6 +43,9 @@ public sealed class SDKSettings : DataAsset
     /// <summary>The consent block.</summary>
     public UserConcentSettings userConcentSettings => _userConcentSettings;
 
+    /// <summary>The rate-us block.</summary>
+    public RateUsSettings rateUsSettings => _rateUsSettings;
+
     /// <summary>The remote-configuration block.</summary>
     public RemoteConfigSettings remoteConfigSettings => _remoteConfigSettings;
 
@@ -50,27 +56,8 @@ public sealed class SDKSettings : DataAsset
     /// </summary>
     public static SDKSettings Instance
     {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = ResourceRegistry.Current.Load<SDKSettings>(ResourcePathName);
-                if (_instance is null)
-                {
-                    Log.Error(ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
-                    _instance = new SDKSettings { Name = "SdkKeySettings" };
-                }
-            }
-            return _instance;
-        }
-        set
-        {
-            if (value is not null)
-                return;
-            if (_instance is not null)
-                ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance = null;
-        }
+        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new SDKSettings { Name = "SdkKeySettings" }, ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
+        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
     }
 
     /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>

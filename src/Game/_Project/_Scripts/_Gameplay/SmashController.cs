@@ -45,6 +45,9 @@ public class SmashController : Behaviour
     /// <summary>Invoked first at death (wired by the scene).</summary>
     public event Action? OnDie;
 
+    /// <summary>Raised with the part of every light hit that flashes.</summary>
+    public event Action<BreakingParts>? OnHitIndicated;
+
     /// <summary>Hits count only while set.</summary>
     public bool _isReady;
 
@@ -139,6 +142,7 @@ public class SmashController : Behaviour
             _health?.Damage(damage);
         var strength = HitRules.FlashStrength(value.impulse, minMaxImpulseHitIndication.Y);
         HitIndication?.Indicate(value.breakingPart, strength);
+        OnHitIndicated?.Invoke(value.breakingPart);
         if (_audioController is not null && _audioController.PlayRandomHit(strength))
             _particleEmoji?.Play();
         Haptics.Current.Play(HapticType.Light);

@@ -22,27 +22,8 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     /// </summary>
     public static TutorialAnalyticsStagesConfig Instance
     {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = ResourceRegistry.Current.Load<TutorialAnalyticsStagesConfig>(ResourcePathName);
-                if (_instance is null)
-                {
-                    Log.Error("[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
-                    _instance = new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" };
-                }
-            }
-            return _instance;
-        }
-        set
-        {
-            if (value is not null)
-                return;
-            if (_instance is not null)
-                ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance = null;
-        }
+        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" }, "[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
+        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
     }
 
     /// <summary>The value for <paramref name="sdk"/> of the first stage named <paramref name="stageName"/>, or the stage name itself (with a toolkit line) when there is none.</summary>
