@@ -44,7 +44,7 @@ public static class SamplePopups
         Anchor(caption.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f));
         var text = Label(panel.RectTransform, "Body", body, 44f, MissionsUi.Ink, 0f);
         Center(text.RectTransform, new Vector2(0f, 10f), new Vector2(720f, 80f));
-        var close = Button(panel.RectTransform, "CloseButton", "OK", Green, new Vector2(300f, 140f));
+        var close = Button(panel.RectTransform, "SampleCloseButton", "OK", Green, new Vector2(300f, 140f));
         Anchor(close.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 140f));
         return (root, close);
     }

@@ -67,7 +67,7 @@ public static class SevenDaysPopupContent
         var group = Node(content, "Buttons");
         Anchor(group, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(900f, 190f));
         popup._buttonsGroup = group.SceneObject.AddComponent<CanvasGroup>();
-        var claim = Button(group, "ClaimButton", "CLAIM", Blue, new Vector2(380f, 170f));
+        var claim = Button(group, "SevenDaysClaimButton", "CLAIM", Blue, new Vector2(380f, 170f));
         Center(claim.RectTransform, new Vector2(-220f, 0f), new Vector2(380f, 170f));
         popup._claimBtn = claim;
         var claimX2 = Button(group, "ClaimX2Button", "CLAIM x2", Green, new Vector2(420f, 170f), ProceduralSprites.AdBadge);

@@ -110,17 +110,17 @@ public sealed class SevenDaysTests
         Assert.Equal(new[] { true }, rig.Availability);
         rig.Open();
         Assert.True(rig.Popup._rewards[0]._availableObject!.ActiveSelf);
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
         Assert.Equal(100, rig.Coins.Value.Amount);
         Assert.False(rig.Availability[^1]);
 
         // A second press the same day is inert, also when the popup is opened again.
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         rig.Close();
         rig.Open();
         Assert.False(rig.Popup._buttonsGroup!.Interactable);
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
         Assert.Equal(100, rig.Coins.Value.Amount);
         rig.Close();
@@ -129,7 +129,7 @@ public sealed class SevenDaysTests
         rig.Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.True(rig.Popup.IsAvailable());
         rig.Open();
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         Assert.Equal(2, rig.Popup.Progress);
         Assert.Equal(250, rig.Coins.Value.Amount);
         Assert.Equal("11/03/2026", KeyValueStore.Current.GetString(rig.Popup._varLastDateActivity!.Id, ""));
@@ -148,7 +148,7 @@ public sealed class SevenDaysTests
         rig.Popup._var7DaysProgress!.Value = skinDay;
         rig.Open();
         Assert.False(rig.Popup._claimRwBtn!.SceneObject.ActiveSelf); // no doubling on a skin day
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         var skin = rig.Popup._rewards[skinDay].Skin!;
         Assert.True(ShopSaver.GetValueByHash(skin.Hash));
         var category = ResourceRegistry.Current.Load<ShopData>(ShopContent.ShopDataPath)!.CategoriesList.First(c => c.GetItemByHash(skin.Hash) is not null);
@@ -166,7 +166,7 @@ public sealed class SevenDaysTests
         Assert.Equal("05.12.2026", Clock.Now.ToString("dd/MM/yyyy", CultureInfo.CurrentCulture)); // what the culture alone would write
         Assert.Equal("05/12/2026", SevenDaysPopup.DateNow());
         rig.Open();
-        rig.Tap("ClaimButton");
+        rig.Tap("SevenDaysClaimButton");
         Assert.Equal("05/12/2026", KeyValueStore.Current.GetString(rig.Popup._varLastDateActivity!.Id, ""));
         Assert.False(rig.Popup.IsAvailable());
     }

@@ -98,7 +98,7 @@ public class OfferPopup : NoParamPopup
         _claimed = false;
         _closing = false;
         _previewObject?.SetActive(true);
-        var listener = _previewObject?.GetComponent<OfferListener>();
+        var listener = _previewObject?.GetComponentInChildren<OfferListener>(true);
         listener?.Init();
         if (_offerInstance is not null && _offerInstance.TryGetRandomSkin(out var skin) && skin is not null)
         {
