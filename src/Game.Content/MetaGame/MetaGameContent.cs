@@ -13,6 +13,7 @@ using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Modules.UIModule.SevenDays;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Systems.CurrencySystem;
+using Game.Content.Ui;
 using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
@@ -101,6 +102,21 @@ public static class MetaGameContent
         Popup("OtherPopups", resources.Load<GameEvent>(OtherPopupEventPath), SamplePopups.OtherTemplate());
         TutorialContent.Place();
     }
+
+    /// <summary>The round red close button in the top-right corner of a popup's panel.</summary>
+    public static Button CloseButton(RectTransform panel, string name)
+    {
+        var close = ScreenKit.Button(panel, name, "", UiKit.Red, new Vector2(130f, 130f));
+        ScreenKit.Anchor(close.RectTransform, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(130f, 130f));
+        var cross = ScreenKit.Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
+        ScreenKit.Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(76f, 76f));
+        return close;
+    }
+
+    /// <summary>The panel's pop-in and pop-out scale animations, played by the popup on show and on close.</summary>
+    public static (TweenComponents.TweenAnimation Shown, TweenComponents.TweenAnimation Hidden) PopInAnimations(SceneObject root, Transform panel) =>
+        (Missions.MissionsPopupContent.ScaleAnimation(root, panel, Vector3.One, 0.35f, Ease.OutBack),
+            Missions.MissionsPopupContent.ScaleAnimation(root, panel, Vector3.Zero, 0.25f, Ease.InBack));
 
     private static void Popup(string name, DataAsset? showEvent, ObjectTemplate template)
     {

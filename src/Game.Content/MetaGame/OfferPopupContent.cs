@@ -141,14 +141,8 @@ public static class OfferPopupContent
         get.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.6f;
         popup._rwButton = get;
 
-        var close = Button(content, "OfferCloseButton", "", MissionsUi.Red, new Vector2(130f, 130f));
-        Anchor(close.RectTransform, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(130f, 130f));
-        var cross = Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
-        Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(76f, 76f));
-        popup._closeBtn = close;
-
-        popup._onShownAnim = MissionsPopupContent.ScaleAnimation(root, panel.Transform, Vector3.One, 0.35f, Ease.OutBack);
-        popup._onHiddenAnim = MissionsPopupContent.ScaleAnimation(root, panel.Transform, Vector3.Zero, 0.25f, Ease.InBack);
+        popup._closeBtn = MetaGameContent.CloseButton(content, "OfferCloseButton");
+        (popup._onShownAnim, popup._onHiddenAnim) = MetaGameContent.PopInAnimations(root, panel.Transform);
         // A little celebration when the skin is granted.
         popup.OnClaimRW.AddListener(() => frame.Transform.PunchScale(new Vector3(0.12f, 0.12f, 0f), 0.5f, 6, 0.6f).SetUpdate(UpdateType.Unscaled));
         return root;

@@ -77,14 +77,8 @@ public static class SevenDaysPopupContent
         claimX2.SceneObject.SetActive(false);
         popup._claimRwBtn = claimX2;
 
-        var close = Button(content, "SevenDaysCloseButton", "", MissionsUi.Red, new Vector2(130f, 130f));
-        Anchor(close.RectTransform, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(130f, 130f));
-        var cross = Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
-        Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(76f, 76f));
-        popup._closeBtn = close;
-
-        popup._onShownAnim = MissionsPopupContent.ScaleAnimation(root, panel.Transform, Vector3.One, 0.35f, Ease.OutBack);
-        popup._onHiddenAnim = MissionsPopupContent.ScaleAnimation(root, panel.Transform, Vector3.Zero, 0.25f, Ease.InBack);
+        popup._closeBtn = MetaGameContent.CloseButton(content, "SevenDaysCloseButton");
+        (popup._onShownAnim, popup._onHiddenAnim) = MetaGameContent.PopInAnimations(root, panel.Transform);
         return root;
     });
 
