@@ -33,6 +33,7 @@ public sealed class AppOptions
           --cheats              put the developer cheat panel into the game
           --fps                 show the frame-time overlay from the start (F3 toggles it)
           --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
+          --window WxH          open the window at W x H pixels (default 540x960; 200 to 8192 each)
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -76,6 +77,9 @@ public sealed class AppOptions
     /// <summary>Put the developer cheat panel into the game.</summary>
     public bool Cheats { get; private init; }
 
+    /// <summary>The window's client size in pixels at opening (null: the default portrait size).</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
+
     /// <summary>Print the help text and exit.</summary>
     public bool Help { get; private init; }
 
@@ -91,6 +95,7 @@ public sealed class AppOptions
         float? step = null;
         int? seed = null;
         float safeTop = 0f;
+        (int, int)? window = null;
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -157,6 +162,9 @@ public sealed class AppOptions
                 case "--log":
                     log = Value(args, ref i, name, inline);
                     break;
+                case "--window":
+                    window = ParseWindow(name, Value(args, ref i, name, inline));
+                    break;
                 case "--verify-screenshot":
                     verify = Value(args, ref i, name, inline);
                     break;
@@ -181,6 +189,7 @@ public sealed class AppOptions
             ScreenshotPath = screenshot,
             LogPath = log,
             VerifyScreenshotPath = verify,
+            WindowSize = window,
         };
     }
 
@@ -224,6 +233,20 @@ public sealed class AppOptions
         if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0 || s > 1)
             throw new AppOptionsException($"option {name} wants a step in seconds above 0 and at most 1 (like 0.0166667), not '{text}'");
         return s;
+    }
+
+    /// <summary>Smallest and largest window side the command line accepts, in pixels.</summary>
+    public const int MinWindowSide = 200, MaxWindowSide = 8192;
+
+    private static (int, int) ParseWindow(string name, string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            return (w, h);
+        throw new AppOptionsException($"option {name} wants a size like 1280x720, each side {MinWindowSide} to {MaxWindowSide}, not '{text}'");
     }
 
     private static int ParseSeed(string name, string text)

@@ -78,7 +78,7 @@ public static class GameApp
         {
             try
             {
-                fileLog = new FileLogSink(logPath);
+                fileLog = new FileLogSink(logPath, stderr);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -118,7 +118,9 @@ public static class GameApp
             IInputSource? input = scripted;
             if (!options.Headless)
             {
-                window = new RaylibWindow();
+                window = options.WindowSize is { } size
+                    ? new RaylibWindow(new RaylibWindow.Settings { Width = size.Width, Height = size.Height })
+                    : new RaylibWindow();
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;

@@ -236,4 +236,51 @@ public class LevelListTests
         data.SetTimestamp();
         Assert.Equal("2026-05-01T09:00:00Z", data.Timestamp);
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_cache_is_logged_and_a_newer_remote_list_is_used_without_replacing_it()
+    {
+        using var f = new Fixture();
+        Directory.CreateDirectory(f.FilePath);
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:01Z", 10, 11);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(new[] { MainScenesEnum.LVL_BOULDER, MainScenesEnum.LVL_BOX_1 }, Scenes(settings));
+        Assert.True(Directory.Exists(f.FilePath));
+        var error = Assert.Single(f.App.Errors);
+        Assert.StartsWith("Error reading or parsing local data file: ", error);
+        Assert.Contains(f.FilePath, error);
+        Assert.Contains("folder", error);
+    }
+
+    [Fact]
+    public void A_cache_with_bad_bytes_is_kept_aside_byte_for_byte()
+    {
+        using var f = new Fixture();
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(ListJson("2026-05-01T10:00:00Z", 8, 9))).ToArray();
+        bytes[^4] = 0xFF;
+        File.WriteAllBytes(f.FilePath, bytes);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.StartsWith("Error reading or parsing local data file: ", StringComparison.Ordinal) && e.Contains("UTF-8", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(f.App.Folder, "levels.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void Cache_entries_that_are_not_level_scenes_are_dropped_with_an_error()
+    {
+        using var f = new Fixture();
+        f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 0, 9));
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(2, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.Contains("1 entries that are not level scenes", StringComparison.Ordinal));
+    }
 }
