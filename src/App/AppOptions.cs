@@ -32,6 +32,7 @@ public sealed class AppOptions
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
           --fps                 show the frame-time overlay from the start (F3 toggles it)
+          --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
           --window WxH          open the window at W x H pixels (default 540x960; 200 to 8192 each)
           --help                show this text
 
@@ -70,6 +71,9 @@ public sealed class AppOptions
     /// <summary>Show the frame-time overlay from the first frame.</summary>
     public bool ShowFrameTime { get; private init; }
 
+    /// <summary>Pixels at the top of the window outside the safe area (a simulated notch; 0: none).</summary>
+    public float SafeTop { get; private init; }
+
     /// <summary>Put the developer cheat panel into the game.</summary>
     public bool Cheats { get; private init; }
 
@@ -90,6 +94,7 @@ public sealed class AppOptions
         long? frames = null;
         float? step = null;
         int? seed = null;
+        float safeTop = 0f;
         (int, int)? window = null;
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
@@ -139,6 +144,9 @@ public sealed class AppOptions
                 case "--seed":
                     seed = ParseSeed(name, Value(args, ref i, name, inline));
                     break;
+                case "--safe-top":
+                    safeTop = ParseSafeTop(name, Value(args, ref i, name, inline));
+                    break;
                 case "--scene":
                     scene = Value(args, ref i, name, inline);
                     break;
@@ -170,6 +178,7 @@ public sealed class AppOptions
             Headless = headless,
             Help = help,
             Cheats = cheats,
+            SafeTop = safeTop,
             ShowFrameTime = fps,
             Frames = frames,
             FixedStep = step,
@@ -182,6 +191,13 @@ public sealed class AppOptions
             VerifyScreenshotPath = verify,
             WindowSize = window,
         };
+    }
+
+    private static float ParseSafeTop(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var px) || !float.IsFinite(px) || px < 0f || px > 10000f)
+            throw new AppOptionsException($"option {name} needs a number of pixels from 0 to 10000, not '{text}'");
+        return px;
     }
 
     private static void NoValue(string name, string? inline)

@@ -145,6 +145,7 @@ public static class GameApp
             ContentRegistry.RegisterAll(engine);
             if (options.Cheats)
                 engine.Resources.Load<Game.Content.CheatMenu.CheatMenuSettings>(Game.Content.CheatMenu.CheatMenuContent.SettingsPath)!.Enabled = true;
+            engine.UI.SafeAreaTopInset = options.SafeTop;
             ToolkitPlatform.Install(engine, window);
             engine.Scenes.LoadScene(options.Scene);
 

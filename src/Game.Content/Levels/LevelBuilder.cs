@@ -123,6 +123,9 @@ public static class LevelBuilder
             if (built is not null)
                 refs.Objects.Add(built);
         }
+        // The first-play hint needs the level index, which only the full game has.
+        if (engine.Container.HasBinding<global::ZarnGames.Modules.LevelModule.LevelController.LevelController>())
+            MetaGame.FirstPlayHintContent.Place(root.Transform, refs.Character, refs.Camera, health);
         return refs;
     }
 

@@ -232,7 +232,7 @@ public static class MissionsPopupContent
         return root;
     });
 
-    private static TweenAnimation ScaleAnimation(SceneObject holder, Transform target, Vector3 to, float duration, Ease ease)
+    internal static TweenAnimation ScaleAnimation(SceneObject holder, Transform target, Vector3 to, float duration, Ease ease)
     {
         var animation = holder.AddComponent<TweenAnimation>();
         animation._behaviour.playOnAwake = false;

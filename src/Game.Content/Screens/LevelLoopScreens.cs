@@ -77,6 +77,7 @@ public static class LevelLoopScreens
         Popups("Toasts", MissionsPopupContent.ToastSortingOrder, false,
             resources.Load<MissionProgressEvent>(MissionsContent.ProgressEventPath),
             resources.Load<ObjectTemplate>(MissionsPopupContent.ToastPath));
+        MetaGame.MetaGameContent.PlaceInPersistentScene(coinTarget);
     }
 
     // A canvas at its drawing order and the initialiser that creates one popup under it.
@@ -211,6 +212,7 @@ public static class LevelLoopScreens
         items.Add(hint.Transform);
 
         root.AddComponent<AppearAllItemsAnim>()._objects = items;
+        MetaGame.SettingsContent.Place(rt);
     }
 
     // The tickets the player holds, in a badge on the pinball button.
