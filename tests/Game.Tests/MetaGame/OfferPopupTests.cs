@@ -33,7 +33,9 @@ public sealed class OfferPopupTests
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), popup._priceText!.Content);
 
         play.App.RunUntil(() => play.App.Ads.IsRewardedAdReady("standin-rewarded-unit"), 300);
-        play.App.Call(popup.OnClickRW); // the claim button's handler
+        // A player taps once the panel has popped in.
+        play.App.Harness.StepSeconds(1f);
+        play.TapUi(play.FindUnder("OfferPopup", "OfferClaimButton"));
         play.App.RunUntil(() => play.App.Ads.ActivePanel is { Kind: global::Sdks.AdMediation.AdKind.Rewarded }, 100);
         Assert.Equal("ad_rewarded_OnSpecialOffer", play.App.Ads.ActivePanel!.Placement);
         Assert.False(ShopSaver.GetValueByHash(skin.Hash)); // not before the ad has run

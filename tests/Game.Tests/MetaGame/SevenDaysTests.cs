@@ -183,7 +183,9 @@ public sealed class SevenDaysTests
         var popup = SceneObject.Find("SevenDaysPopup")!.GetComponent<SevenDaysPopup>()!;
         play.App.RunUntil(() => popup.IsShown && !popup.IsFading, 100);
         Assert.True(play.FindUnder("SevenDaysPopup", "ClaimX2Button").SceneObject.ActiveInHierarchy);
-        play.App.Call(popup.OnRwClaim); // the claim x2 button's handler
+        // A player taps once the panel has popped in.
+        play.App.Harness.StepSeconds(1f);
+        play.TapUi(play.FindUnder("SevenDaysPopup", "ClaimX2Button"));
         play.App.RunUntil(() => play.App.Ads.ActivePanel is { Kind: global::Sdks.AdMediation.AdKind.Rewarded }, 100);
         Assert.Equal("ad_rewarded_OnSevenDayX", play.App.Ads.ActivePanel!.Placement);
         Assert.Equal(0, popup.Progress); // nothing is given while the ad runs
