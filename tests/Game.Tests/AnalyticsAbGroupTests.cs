@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class AnalyticsAbGroupTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();

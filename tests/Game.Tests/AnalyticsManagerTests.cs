@@ -4,7 +4,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class AnalyticsManagerTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();

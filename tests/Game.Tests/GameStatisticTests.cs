@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class GameStatisticTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();

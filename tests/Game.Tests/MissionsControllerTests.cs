@@ -10,7 +10,6 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsControllerTests
 {
     /// <summary>
@@ -55,7 +54,6 @@ public class MissionsControllerTests
 
         private void Start()
         {
-            MissionsSaver.ResetProcessState();
             Harness = new EngineHarness(0.25f, new EngineOptions { DataDirectory = _folder, Clock = Clock, Seed = Seed, FixedStep = 0.25f });
             var resources = Harness.Engine.Resources;
             var collection = _collection();
@@ -83,7 +81,6 @@ public class MissionsControllerTests
         public void Dispose()
         {
             Harness.Dispose();
-            MissionsSaver.ResetProcessState();
             try
             {
                 Directory.Delete(_folder, true);

@@ -17,7 +17,6 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsPopupTests
 {
     /// <summary>The popup with a scripted rewarded ad: the test decides whether and when it pays.</summary>
@@ -51,7 +50,6 @@ public class MissionsPopupTests
 
         public Rig(bool ticketsEntry = true)
         {
-            MissionsSaver.ResetProcessState();
             Harness = new EngineHarness(0.05f, new EngineOptions { DataDirectory = _folder, Clock = new FakeClock(new DateTime(2026, 4, 2, 12, 0, 0)), Seed = 5, FixedStep = 0.05f });
             var collection = new MissionsCollection { _missionsGenerateCount = 3 };
             collection.Missions.Add(Mission(MissionType.BreakHead, 3, 150));
@@ -139,7 +137,6 @@ public class MissionsPopupTests
         public void Dispose()
         {
             Harness.Dispose();
-            MissionsSaver.ResetProcessState();
             try
             {
                 Directory.Delete(_folder, true);

@@ -5,7 +5,6 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsSaverTests
 {
     [Fact]

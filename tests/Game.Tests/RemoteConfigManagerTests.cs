@@ -5,7 +5,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();

@@ -5,7 +5,6 @@ using ZarnGames.Modules.UIModule.Shop;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class ShopSaverTests
 {
     private sealed class OtherSkin : Skin

@@ -101,11 +101,10 @@ public sealed class EngineHarness : IDisposable
         throw new TimeoutException($"Condition not met within {timeoutFrames} frames.");
     }
 
-    /// <summary>Loads a scene now (between frames).</summary>
+    /// <summary>Loads a scene now (between frames, in the engine's context: what its objects await resumes in the frame loop).</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        Engine.MakeCurrent();
-        Engine.Scenes.LoadScene(name, mode);
+        Engine.RunBetweenFrames(static (engine, args) => engine.Scenes.LoadScene(args.name, args.mode), (name, mode));
     }
 
     /// <summary>Taps at a screen point on the next frame.</summary>

@@ -7,7 +7,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class BootstrapStartupTests : IDisposable
 {
     private readonly AppHarness _app = new();
@@ -109,7 +108,7 @@ public sealed class BootstrapStartupTests : IDisposable
         Assert.False(PersistentRequested(app));
         Assert.Equal("BootState", app.CurrentState);
 
-        EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>());
+        app.Call(() => EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>()));
         var frames = app.RunUntil(() => PersistentRequested(app), 10);
         Assert.InRange(frames, 1, 6);
     }

@@ -5,7 +5,6 @@ using ZarnGames.Modules.LevelModule.SceneManagment;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class LevelControllerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "level-tests-" + Guid.NewGuid().ToString("N"));

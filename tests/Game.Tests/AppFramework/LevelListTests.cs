@@ -6,7 +6,6 @@ using ZarnGames.Modules.LevelModule.LevelController;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public class LevelListTests
 {
     private const string Key = "levels_data";

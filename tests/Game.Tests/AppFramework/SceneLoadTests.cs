@@ -8,7 +8,6 @@ using ZarnGames.Services.StateMachine.States;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SceneLoadTests : IDisposable
 {
     private readonly AppHarness _app = new();

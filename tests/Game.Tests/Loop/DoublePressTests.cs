@@ -10,7 +10,6 @@ namespace Game.Tests.Loop;
 /// Every button of the level loop that pays or loads, pressed twice in quick succession through the pointer
 /// as an impatient player does: it pays once and loads once.
 /// </summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class DoublePressTests
 {
     private static void DoubleTap(EndToEndPlay play, RectTransform target) => play.TapUi(target, taps: 2);

@@ -6,7 +6,6 @@ using ZarnGames.Scripts.Missions;
 
 namespace Game.Tests.Loop;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class EndToEndLevelLoopTests
 {
     private static void PlayToWin(EndToEndPlay play)

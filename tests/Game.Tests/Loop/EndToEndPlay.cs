@@ -30,7 +30,6 @@ internal sealed class EndToEndPlay : IDisposable
 
     public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false)
     {
-        MissionsSaver.ResetProcessState();
         App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
         resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
@@ -200,6 +199,5 @@ internal sealed class EndToEndPlay : IDisposable
     {
         EventsObserver.Instance.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Request), _onRewardedRequest);
         App.Dispose();
-        MissionsSaver.ResetProcessState();
     }
 }

@@ -11,7 +11,6 @@ using ZarnGames.Services.StateMachine.States;
 namespace Game.Tests.Loop;
 
 /// <summary>The menu, game and win screens in the booted game, driven through their own entry points.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class MainMenuAndResultScreenTests
 {
     private static IntPayloadState WinState => InfrastructureContent.State<IntPayloadState>(InfrastructureContent.WinState);

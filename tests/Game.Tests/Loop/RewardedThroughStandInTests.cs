@@ -6,7 +6,6 @@ using Zarn.ZarnToolKit.Runtime;
 namespace Game.Tests.Loop;
 
 /// <summary>The game's rewarded buttons with the ad mediation on: each opens the stand-in's panel, and only a watched ad pays.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class RewardedThroughStandInTests
 {
     private static void TapPanelButton(EndToEndPlay play)

@@ -4,7 +4,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Tests.Loop;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class RouletteCollectTests : IDisposable
 {
     private readonly RouletteFixture _f;
@@ -14,7 +13,6 @@ public sealed class RouletteCollectTests : IDisposable
 
     public RouletteCollectTests()
     {
-        Reset();
         _f = new RouletteFixture(new[] { 2, 3, 5, 3, 2 }, radial: false);
         _f.H.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
         // The roulette's own rules are under test: the chain has no initialisers and the backend is held by hand.
@@ -32,10 +30,7 @@ public sealed class RouletteCollectTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
-        Reset();
     }
-
-    private static void Reset() => ToolKitStatics.Reset();
 
     [Fact]
     public void A_collect_asks_for_the_roulette_ad_and_its_reward_pays_the_boost_under_the_arrow_once()

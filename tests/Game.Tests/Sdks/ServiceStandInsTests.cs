@@ -8,18 +8,15 @@ namespace Game.Tests.Sdks;
 /// <summary>The stand-ins' scripted behaviour that the toolkit relies on.</summary>
 public sealed class ServiceStandInsTests : IDisposable
 {
+    private readonly IDisposable _locals = Engine.EngineLocals.Isolate();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "standins-" + Guid.NewGuid().ToString("N"));
 
-    public ServiceStandInsTests()
-    {
-        Directory.CreateDirectory(_folder);
-        MainThreadQueue.Reset();
-    }
+    public ServiceStandInsTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        MainThreadQueue.Reset();
         Directory.Delete(_folder, true);
+        _locals.Dispose();
     }
 
     private static void Run(AdMediationSdk sdk, double seconds)

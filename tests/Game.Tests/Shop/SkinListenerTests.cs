@@ -10,7 +10,6 @@ using ZarnGames.Modules.Utils.PackedAssets;
 namespace Game.Tests.Shop;
 
 /// <summary>The skin listeners on plain objects: what they load, release and switch, frame by frame.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SkinListenerTests : IDisposable
 {
     private readonly AppHarness _app = new();

@@ -14,7 +14,6 @@ namespace Game.Tests.SdkToolKit;
 /// The game booted headless on the service stand-ins of its data folder, as it ships (keys, covers, the
 /// app services' remote configuration), with the ad mediation switched on.
 /// </summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class StandInStartUpTests
 {
     private static readonly string[] ShippedKeys =

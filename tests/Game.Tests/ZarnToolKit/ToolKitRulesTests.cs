@@ -7,7 +7,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The ad rules the manager and limiter apply, and the remote getters' conversions.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolKitRulesTests
 {
     private static void StartLevel(int number) =>
@@ -226,7 +225,6 @@ public sealed class ToolKitRulesTests
 }
 
 /// <summary>The mediation callbacks as bus events.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ApplovingCallbackTests
 {
     [Theory]

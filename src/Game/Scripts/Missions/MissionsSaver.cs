@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using ZarnGames.Modules.Utils;
 
@@ -13,32 +14,33 @@ public static class MissionsSaver
     /// <summary>The file's name in the persistent data folder.</summary>
     public const string FileName = "MissionsData";
 
-    private static readonly OrderedDictionary<MissionType, MissionData> _items = new();
-    private static MissionsSaverData? _tempData;
-    private static MissionsCollection? _lastCollection;
+    // What this run holds in memory, kept per engine run (a new run starts from the file again).
+    private static readonly EngineLocal<State> _state = new(static () => new State());
+
+    private static State S => _state.Value;
 
     /// <summary>Copies of the stored missions, in store order.</summary>
     public static MissionData[] Items
     {
         get
         {
-            var result = new MissionData[_items.Count];
+            var result = new MissionData[S._items.Count];
             var i = 0;
-            foreach (var pair in _items)
+            foreach (var pair in S._items)
                 result[i++] = pair.Value;
             return result;
         }
     }
 
     /// <summary>True once a record is held (loaded or drawn) and until <see cref="ClearFile"/>.</summary>
-    public static bool IsLoaded => _tempData is not null;
+    public static bool IsLoaded => S._tempData is not null;
 
     /// <summary>Fills the store from the file, or draws and writes a fresh set; does nothing while a record is held.</summary>
     public static void Load(MissionsCollection? missionsCollection)
     {
         if (missionsCollection is not null)
-            _lastCollection = missionsCollection;
-        if (_tempData is not null)
+            S._lastCollection = missionsCollection;
+        if (S._tempData is not null)
             return;
 
         var read = JsonSaver.Load<MissionsSaverData>(FileName);
@@ -50,27 +52,27 @@ public static class MissionsSaver
             return;
         }
 
-        var collection = missionsCollection ?? _lastCollection;
+        var collection = missionsCollection ?? S._lastCollection;
         if (collection is null)
             return; // nothing to draw from yet: the store stays empty until a collection is given
         var data = new MissionsSaverData();
-        _items.Clear();
+        S._items.Clear();
         foreach (var mission in collection.GetRandomMissions())
         {
             data.AddMissionData(mission);
-            if (!_items.TryAdd(mission.MissionType, mission))
+            if (!S._items.TryAdd(mission.MissionType, mission))
                 Log.Error("[Missions Data] -> Equal mission types");
         }
         data.CastListToArray();
         JsonSaver.Save(FileName, data);
-        _tempData = data;
+        S._tempData = data;
     }
 
     /// <summary>A copy of the mission of <paramref name="missionType"/>; false and an all-zero record when there is none.</summary>
     public static bool TryGetMissionByType(MissionType missionType, out MissionData missionData)
     {
         EnsureLoaded();
-        if (_items.TryGetValue(missionType, out missionData))
+        if (S._items.TryGetValue(missionType, out missionData))
             return true;
         missionData = default;
         return false;
@@ -93,29 +95,21 @@ public static class MissionsSaver
     /// <summary>Empties the store, drops the record and deletes the file.</summary>
     public static void ClearFile()
     {
-        _items.Clear();
-        _tempData = null;
+        S._items.Clear();
+        S._tempData = null;
         JsonSaver.Delete(FileName);
-    }
-
-    /// <summary>Forgets everything held in memory, as a new process would start (the file stays).</summary>
-    internal static void ResetProcessState()
-    {
-        _items.Clear();
-        _tempData = null;
-        _lastCollection = null;
     }
 
     // A store written to before anything loaded it loads first, so the change is not lost at the next start.
     private static void EnsureLoaded()
     {
-        if (_tempData is null)
-            Load(_lastCollection);
+        if (S._tempData is null)
+            Load(S._lastCollection);
     }
 
     private static void LoadRecord(MissionsSaverData read)
     {
-        _items.Clear();
+        S._items.Clear();
         var kept = new List<MissionData>(read.MissionsData.Length);
         var dropped = false;
         foreach (var mission in read.MissionsData)
@@ -128,7 +122,7 @@ public static class MissionsSaver
             }
             var copy = mission;
             copy.Title ??= "";
-            if (!_items.TryAdd(copy.MissionType, copy))
+            if (!S._items.TryAdd(copy.MissionType, copy))
             {
                 Log.Error($"[Missions Data] -> Equal mission types: a second {copy.MissionType} is dropped, the first is kept");
                 dropped = true;
@@ -137,7 +131,7 @@ public static class MissionsSaver
             kept.Add(copy);
         }
         read.MissionsData = kept.ToArray();
-        _tempData = read;
+        S._tempData = read;
         if (dropped)
             JsonSaver.Save(FileName, read);
     }
@@ -146,15 +140,22 @@ public static class MissionsSaver
     {
         try
         {
-            if (_tempData is null || !_items.ContainsKey(missionType))
+            if (S._tempData is null || !S._items.ContainsKey(missionType))
                 return;
-            _items[missionType] = missionData;
-            _tempData.UpdateData(missionType, missionData);
-            JsonSaver.Save(FileName, _tempData);
+            S._items[missionType] = missionData;
+            S._tempData.UpdateData(missionType, missionData);
+            JsonSaver.Save(FileName, S._tempData);
         }
         catch (Exception e)
         {
             Log.Error("[MissionsSaver] -> SetValue: " + e.Message);
         }
+    }
+
+    private sealed class State
+    {
+        public readonly OrderedDictionary<MissionType, MissionData> _items = new();
+        public MissionsSaverData? _tempData;
+        public MissionsCollection? _lastCollection;
     }
 }

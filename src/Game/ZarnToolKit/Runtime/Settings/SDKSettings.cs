@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Assets;
@@ -17,7 +18,7 @@ public sealed class SDKSettings : DataAsset
 
     private const string ErrorTag = "[SDKSettings] ";
 
-    private static SDKSettings? _instance;
+    private static readonly EngineLocal<SDKSettings?> _instance = new();
 
     /// <summary>The encrypted SDK-key text: Base64 of the AES-256-CBC ciphertext of {"keys":[{"_keyName","_key"}...]}.</summary>
     public string _textKeys = "";
@@ -52,32 +53,29 @@ public sealed class SDKSettings : DataAsset
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            if (_instance.Value is null || _instance.Value.IsDestroyed)
             {
-                _instance = ResourceRegistry.Current.Load<SDKSettings>(ResourcePathName);
-                if (_instance is null)
+                _instance.Value = ResourceRegistry.Current.Load<SDKSettings>(ResourcePathName);
+                if (_instance.Value is null)
                 {
                     Log.Error(ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
-                    _instance = new SDKSettings { Name = "SdkKeySettings" };
+                    _instance.Value = new SDKSettings { Name = "SdkKeySettings" };
                 }
             }
-            return _instance;
+            return _instance.Value;
         }
         set
         {
             if (value is not null)
                 return;
-            if (_instance is not null)
+            if (_instance.Value is not null)
                 ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance = null;
+            _instance.Value = null;
         }
     }
 
-    /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
-    internal static void ResetForTests() => _instance = null;
-
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
-    internal static bool IsLoaded => _instance is not null;
+    internal static bool IsLoaded => _instance.Value is not null;
 
     /// <summary>
     /// The key stored under <paramref name="keyName"/>, or "" when the name is not in the list

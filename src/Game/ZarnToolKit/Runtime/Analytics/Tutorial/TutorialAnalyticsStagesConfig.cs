@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Engine.Platform;
 using Zarn.ZarnToolKit.Runtime;
@@ -11,7 +12,7 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     /// <summary>The resource path of the asset.</summary>
     public const string ResourcePathName = "ZarnGames/TutorialAnalyticsStagesConfig";
 
-    private static TutorialAnalyticsStagesConfig? _instance;
+    private static readonly EngineLocal<TutorialAnalyticsStagesConfig?> _instance = new();
 
     /// <summary>The stages with their per-service values.</summary>
     public List<TutorialAnalyticsStage> _stages = new();
@@ -24,24 +25,24 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            if (_instance.Value is null || _instance.Value.IsDestroyed)
             {
-                _instance = ResourceRegistry.Current.Load<TutorialAnalyticsStagesConfig>(ResourcePathName);
-                if (_instance is null)
+                _instance.Value = ResourceRegistry.Current.Load<TutorialAnalyticsStagesConfig>(ResourcePathName);
+                if (_instance.Value is null)
                 {
                     Log.Error("[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
-                    _instance = new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" };
+                    _instance.Value = new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" };
                 }
             }
-            return _instance;
+            return _instance.Value;
         }
         set
         {
             if (value is not null)
                 return;
-            if (_instance is not null)
+            if (_instance.Value is not null)
                 ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance = null;
+            _instance.Value = null;
         }
     }
 
