@@ -48,5 +48,6 @@ public static class ContentRegistry
         ShopScene.Register(engine);
         LaunchMode.LaunchModeContent.Register(engine);
         CheatMenu.CheatMenuContent.Register(engine);
+        PinballGameScene.Register(engine);
     }
 }

@@ -89,14 +89,7 @@ public static class CharacterTemplate
         gate.contactImpulseScale = ContactImpulseScale;
 
         // The body is a skin bound to the bones by name; the skin carries the hit indication.
-        var skins = new SceneObject("Skins", root.Transform) { Layer = root.Layer };
-        var transfer = root.AddComponent<TransferMesh>();
-        transfer.hipsTransform = hips;
-        transfer.rootBone = hips;
-        var loader = root.AddComponent<BodySkinLoader>();
-        loader.skinName = bodySkin is null ? skin : "";
-        loader.skinParent = skins.Transform;
-        loader.transferMesh = transfer;
+        var (skins, transfer) = AddSkin(root, hips, bodySkin is null ? skin : "");
 
         // Hats sit on an anchor at the centre of the head and follow it.
         var anchor = new SceneObject("HatAnchor", head ?? root.Transform) { Layer = root.Layer };
@@ -117,5 +110,22 @@ public static class CharacterTemplate
         }
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// Dresses the rig under <paramref name="root"/> in the skin named <paramref name="skin"/> (none when empty),
+    /// bound to its bones by name; gives the skins' parent and the mesh transfer.
+    /// </summary>
+    public static (SceneObject Skins, TransferMesh Transfer) AddSkin(SceneObject root, Transform? hips, string skin)
+    {
+        var skins = new SceneObject("Skins", root.Transform) { Layer = root.Layer };
+        var transfer = root.AddComponent<TransferMesh>();
+        transfer.hipsTransform = hips;
+        transfer.rootBone = hips;
+        var loader = root.AddComponent<BodySkinLoader>();
+        loader.skinName = skin;
+        loader.skinParent = skins.Transform;
+        loader.transferMesh = transfer;
+        return (skins, transfer);
     }
 }

@@ -177,6 +177,7 @@ public static class LevelLoopScreens
         {
             var pinball = RoundButton(left, "PinballButton", "PINBALL", ProceduralSprites.Ticket, Blue, new Vector2(0f, leftY));
             pinball.OnClick.AddListener(screen.OnPinball);
+            TicketCount(pinball.RectTransform, resources.Load<Currency>(CurrencyContent.TicketsPath));
             items.Add(pinball.Transform);
         }
         var missions = RoundButton(right, "MissionsButton", "MISSIONS", ProceduralSprites.Check, Green, new Vector2(0f, rightY));
@@ -210,6 +211,19 @@ public static class LevelLoopScreens
         items.Add(hint.Transform);
 
         root.AddComponent<AppearAllItemsAnim>()._objects = items;
+    }
+
+    // The tickets the player holds, in a badge on the pinball button.
+    private static void TicketCount(RectTransform button, Currency? tickets)
+    {
+        var badge = Sliced(button, "TicketCount", ProceduralSprites.Pill, Color.FromHex("#FF3B4E"));
+        Anchor(badge.RectTransform, Vector2.One, Vector2.One, new Vector2(-18f, -18f), new Vector2(88f, 64f));
+        var count = Label(badge.RectTransform, "Amount", "0", 44f, null, 3f);
+        count.RectTransform.Stretch();
+        count.RectTransform.AnchoredPosition = new Vector2(0f, 3f);
+        var text = count.SceneObject.AddComponent<BindCurrencyText>();
+        text.CoinsCountText = count;
+        text.ScriptableVariable = tickets;
     }
 
     private static void Game(IntVariable? levelIndex)

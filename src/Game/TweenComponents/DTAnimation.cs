@@ -34,6 +34,9 @@ public abstract class DTAnimation : Behaviour, IAnimation
     /// <summary>True while the component holds a live tween.</summary>
     public bool HasLiveTween => Tween.IsAlive(_tween);
 
+    /// <summary>True while the component's tween is alive and playing (its delay included).</summary>
+    public bool IsPlaying => Tween.IsAlive(_tween) && _tween!.IsPlaying;
+
     /// <summary>Builds and plays the tween when asked to on creation.</summary>
     protected override void Awake()
     {
@@ -115,6 +118,21 @@ public abstract class DTAnimation : Behaviour, IAnimation
     {
         if (Tween.IsAlive(_tween))
             _tween!.Restart();
+        return this;
+    }
+
+    /// <summary>Plays the tween again from its beginning: restarts a live one, or builds a new one when it is gone.</summary>
+    public IAnimation Replay()
+    {
+        if (Tween.IsAlive(_tween))
+        {
+            _tween!.Restart();
+            _tween.Play();
+        }
+        else
+        {
+            Setup();
+        }
         return this;
     }
 

@@ -38,6 +38,10 @@ public static class StandInsHost
             GameAnalyticsSdk.Current.Tick(dt);
             AppServicesSdk.Current.Tick(dt);
             RemoteConfigSdk.Current.Tick(dt);
+            // A worker's answer always lands in the frame after it was asked for, however busy the machine is,
+            // so a fixed-step run (and every test) sees the same frames. The stand-ins' workers finish at once.
+            if (MainThreadQueue.InFlight > 0)
+                MainThreadQueue.WaitForWorkers(TimeSpan.FromSeconds(2));
             MainThreadQueue.Drain();
         }
     }

@@ -28,7 +28,8 @@ internal sealed class EndToEndPlay : IDisposable
 
     private readonly Action<Dictionary<string, object>?> _onRewardedRequest;
 
-    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false)
+    public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false,
+        MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
     {
         App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
@@ -40,6 +41,12 @@ internal sealed class EndToEndPlay : IDisposable
         collection.Missions.Add(openSkinMission
             ? new MissionData("Open skins", MissionType.OpenSkin, 5, 0, new MissionReward(150, CurrencyType.Soft))
             : new MissionData("Break the body", MissionType.BreakBody, 50, 0, new MissionReward(150, CurrencyType.Soft)));
+        if (missions is not null)
+        {
+            collection.Missions.Clear();
+            collection.Missions.AddRange(missions);
+        }
+        beforeBoot?.Invoke(App);
 
         _onRewardedRequest = p => RewardedRequests.Add(p is not null && p.TryGetValue(ObservableEventKeys.AdPlacement, out var v) ? (string)v : "");
         App.BootToMainMenu();

@@ -122,7 +122,7 @@ public class MainScreen : BaseScreen
         _shopEnterDelegate?.Invoke();
     }
 
-    /// <summary>The pinball button.</summary>
+    /// <summary>The pinball button: one table load per show of the menu, however often it is pressed.</summary>
     public void OnPinball()
     {
         if (!RequestScene())
