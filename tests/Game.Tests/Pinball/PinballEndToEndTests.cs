@@ -6,7 +6,6 @@ using ZarnGames.Scripts.Missions;
 namespace Game.Tests.Pinball;
 
 /// <summary>Whole visits to the pinball table from the main menu, played by pointer input only.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class PinballEndToEndTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Game.Tests.SdkToolKit;
 namespace Game.Tests.Pinball;
 
 /// <summary>The pinball screen on the booted table, fed by the table's own pins, gates and finish.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class PinballScreenTests
 {
     private static List<Pin> Pins() =>
