@@ -148,7 +148,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void After_a_won_level_the_completed_row_starts_a_step_back_catches_up_and_closing_enters_the_win_state()
+    public void AfterAWonLevelTheCompletedRowStartsAStepBackCatchesUpAndClosingEntersTheWinState()
     {
         using var rig = new Rig();
         rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out var level);
@@ -172,7 +172,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void A_menu_opening_counts_nothing_up_and_raising_again_never_doubles_the_rows()
+    public void AMenuOpeningCountsNothingUpAndRaisingAgainNeverDoublesTheRows()
     {
         using var rig = new Rig();
         rig.Open(inGame: false);
@@ -196,7 +196,7 @@ public class MissionsPopupTests
     [Theory]
     [InlineData(MissionType.BreakHead, true)]      // coins: the collect chime and the coins jingle
     [InlineData(MissionType.CompleteLevel, false)] // tickets: the chime only
-    public void Collecting_pays_the_reward_plays_its_sounds_and_stores_the_mission(MissionType type, bool coins)
+    public void CollectingPaysTheRewardPlaysItsSoundsAndStoresTheMission(MissionType type, bool coins)
     {
         using var rig = new Rig();
         var mission = rig.Controller.Missions.First(m => m.MissionType == type);
@@ -220,7 +220,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void The_close_button_enters_the_win_state_once_per_opening_however_often_it_is_pressed()
+    public void TheCloseButtonEntersTheWinStateOncePerOpeningHoweverOftenItIsPressed()
     {
         using var rig = new Rig();
         rig.Open(inGame: true);
@@ -237,7 +237,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void A_reward_without_a_currency_entry_is_logged_and_the_mission_stays_collectable()
+    public void ARewardWithoutACurrencyEntryIsLoggedAndTheMissionStaysCollectable()
     {
         using var rig = new Rig(ticketsEntry: false);
         var level = rig.Controller.Missions.First(m => m.MissionType == MissionType.CompleteLevel);
@@ -255,7 +255,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void Skipping_completes_the_mission_only_when_the_ad_pays()
+    public void SkippingCompletesTheMissionOnlyWhenTheAdPays()
     {
         using var rig = new Rig();
         rig.Open(inGame: false);
@@ -273,7 +273,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void The_reload_button_shows_once_all_are_collected_and_a_paid_reload_rebuilds_the_rows()
+    public void TheReloadButtonShowsOnceAllAreCollectedAndAPaidReloadRebuildsTheRows()
     {
         using var rig = new Rig();
         foreach (var m in rig.Controller.Missions)

@@ -238,6 +238,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var spring = new SpringLink(joint);
         _springs.Add(spring);
+        joint.Spring = spring;
         return spring;
     }
 
@@ -313,8 +314,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 var j = _joints[i];
                 if (!j.Breakable || j.IsBroken) continue;
-                float springForce = 0f;
-                for (int s = 0; s < _springs.Count; s++) if (_springs[s].Joint == j) springForce = _springs[s].LastForce;
+                var springForce = j.Spring?.LastForce ?? 0f;
                 if (j.EndStep(dt, springForce)) _events.Add(PhysicsEvent.Break(j));
             }
             LastStepDt = dt;

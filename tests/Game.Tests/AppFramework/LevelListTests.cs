@@ -42,7 +42,7 @@ public class LevelListTests
     private static MainScenesEnum[] Scenes(LevelDataSettings s) => s.LevelDatas.Select(l => l.MainScene).ToArray();
 
     [Fact]
-    public void No_remote_and_no_file_keeps_the_built_in_list_and_writes_nothing()
+    public void NoRemoteAndNoFileKeepsTheBuiltInListAndWritesNothing()
     {
         using var f = new Fixture();
         var settings = BuiltIn();
@@ -55,7 +55,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_newer_remote_list_replaces_the_cache_and_is_written_pretty()
+    public void ANewerRemoteListReplacesTheCacheAndIsWrittenPretty()
     {
         using var f = new Fixture();
         f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 9));
@@ -76,7 +76,7 @@ public class LevelListTests
     [Theory]
     [InlineData("2026-05-01T10:00:00Z", true)]
     [InlineData("2026-05-01T09:59:59Z", true)]
-    public void An_equal_or_older_remote_list_keeps_the_cache_untouched(string remoteStamp, bool _)
+    public void AnEqualOrOlderRemoteListKeepsTheCacheUntouched(string remoteStamp, bool _)
     {
         using var f = new Fixture();
         var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
@@ -93,7 +93,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void The_first_remote_list_is_cached_and_read_back_on_the_next_run()
+    public void TheFirstRemoteListIsCachedAndReadBackOnTheNextRun()
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 20, 21);
@@ -107,7 +107,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_remote_list_with_an_empty_timestamp_wins_over_a_dated_cache()
+    public void ARemoteListWithAnEmptyTimestampWinsOverADatedCache()
     {
         using var f = new Fixture();
         f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8));
@@ -120,7 +120,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Remote_entries_that_are_not_level_scenes_are_dropped()
+    public void RemoteEntriesThatAreNotLevelScenesAreDropped()
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 0, 1, 2, 3, 49, 48, 99, -4);
@@ -142,7 +142,7 @@ public class LevelListTests
 
     [Theory]
     [MemberData(nameof(BadRemoteValues))]
-    public void An_empty_or_invalid_remote_list_falls_back_to_the_cache(string remote)
+    public void AnEmptyOrInvalidRemoteListFallsBackToTheCache(string remote)
     {
         using var f = new Fixture();
         var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
@@ -157,7 +157,7 @@ public class LevelListTests
 
     [Theory]
     [MemberData(nameof(BadRemoteValues))]
-    public void An_empty_or_invalid_remote_list_without_a_cache_falls_back_to_the_built_in_list(string remote)
+    public void AnEmptyOrInvalidRemoteListWithoutACacheFallsBackToTheBuiltInList(string remote)
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = remote;
@@ -171,7 +171,7 @@ public class LevelListTests
     [InlineData("{\"Levels\":[{\"MainScene\":8}")]
     [InlineData("")]
     [InlineData("{\"Levels\":[{\"MainScene\":49}],\"Timestamp\":\"2026-05-01T10:00:00Z\"}")]
-    public void A_corrupt_cache_is_set_aside_and_the_built_in_list_used(string text)
+    public void ACorruptCacheIsSetAsideAndTheBuiltInListUsed(string text)
     {
         using var f = new Fixture();
         f.WriteCache(text);
@@ -185,7 +185,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_corrupt_cache_with_a_remote_list_takes_the_remote_list_and_rewrites_the_file()
+    public void ACorruptCacheWithARemoteListTakesTheRemoteListAndRewritesTheFile()
     {
         using var f = new Fixture();
         f.WriteCache("{{{");
@@ -198,7 +198,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Without_a_toolkit_the_remote_read_is_logged_and_the_built_in_list_used()
+    public void WithoutAToolkitTheRemoteReadIsLoggedAndTheBuiltInListUsed()
     {
         using var f = new Fixture();
         ZarnToolKit.Instance.remoteConfigManager = null!;
@@ -216,7 +216,7 @@ public class LevelListTests
     [InlineData("", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid ")]
     [InlineData("yesterday", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid yesterday")]
     [InlineData("2026-05-01T10:00:00Z", "soon", true, "Compared Time Format Invalid soon")]
-    public void Timestamp_rule(string stored, string compared, bool expected, string? error)
+    public void TimestampRule(string stored, string compared, bool expected, string? error)
     {
         using var app = new AppScope();
         var data = new RemoteLevelsData { Timestamp = stored };
@@ -228,7 +228,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void SetTimestamp_writes_the_current_utc_time()
+    public void SetTimestampWritesTheCurrentUtcTime()
     {
         using var app = new AppScope();
         var data = new RemoteLevelsData(new[] { new LevelData(MainScenesEnum.LVL_UFO) });

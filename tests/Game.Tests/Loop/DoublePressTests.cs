@@ -35,7 +35,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_missions_popups_close_pressed_twice_enters_the_win_state_and_pays_once()
+    public void TheMissionsPopupsClosePressedTwiceEntersTheWinStateAndPaysOnce()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
         WinByDeath(play);
@@ -52,7 +52,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_roulettes_collect_pressed_twice_shows_one_ad_pays_one_boost_and_loads_once()
+    public void TheRoulettesCollectPressedTwiceShowsOneAdPaysOneBoostAndLoadsOnce()
     {
         using var play = new EndToEndPlay();
         WinByDeath(play);
@@ -71,7 +71,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void No_thanks_pressed_twice_loads_the_next_level_once()
+    public void NoThanksPressedTwiceLoadsTheNextLevelOnce()
     {
         using var play = new EndToEndPlay();
         WinByDeath(play);
@@ -89,7 +89,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_game_screens_reload_pressed_twice_reloads_the_level_once()
+    public void TheGameScreensReloadPressedTwiceReloadsTheLevelOnce()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -106,7 +106,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void A_missions_claim_pressed_twice_pays_its_reward_once()
+    public void AMissionsClaimPressedTwicePaysItsRewardOnce()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
         var missions = play.App.Harness.Container.Resolve<MissionsController>();

@@ -21,7 +21,7 @@ public sealed class RewardedThroughStandInTests
     }
 
     [Fact]
-    public void The_roulette_collect_opens_the_rewarded_panel_and_pays_its_boost_when_the_ad_has_run()
+    public void TheRouletteCollectOpensTheRewardedPanelAndPaysItsBoostWhenTheAdHasRun()
     {
         using var play = new EndToEndPlay(adsEnabled: true);
         play.TapToPlay();
@@ -50,7 +50,7 @@ public sealed class RewardedThroughStandInTests
     }
 
     [Fact]
-    public void A_missions_skip_opens_the_rewarded_panel_skipping_the_ad_pays_nothing_watching_it_completes_the_mission()
+    public void AMissionsSkipOpensTheRewardedPanelSkippingTheAdPaysNothingWatchingItCompletesTheMission()
     {
         using var play = new EndToEndPlay(adsEnabled: true);
         play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading && !play.App.IsSplashUp

@@ -31,7 +31,7 @@ public sealed class ShopEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Edge_case(Case c)
+    public void EdgeCase(Case c)
     {
         using var play = new EndToEndPlay();
         play.Coins.Value = new CurrencyData(c == Case.BuyPressedTwiceSpendsOnce ? 5000 : 300);
@@ -121,7 +121,7 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void A_reward_that_arrives_after_scrolling_on_pays_the_item_chosen_at_the_click()
+    public void ARewardThatArrivesAfterScrollingOnPaysTheItemChosenAtTheClick()
     {
         using var play = new EndToEndPlay();
         OpenShop(play);
@@ -143,7 +143,7 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void Closing_reloads_the_level_once_and_asks_for_the_close_interstitial_in_the_same_step()
+    public void ClosingReloadsTheLevelOnceAndAsksForTheCloseInterstitialInTheSameStep()
     {
         using var play = new EndToEndPlay(startLevel: 4);
         // The ad rules let an interstitial through from level 2 on: the toolkit hears this level start.
@@ -176,7 +176,7 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void The_shop_button_pressed_twice_loads_the_shop_once()
+    public void TheShopButtonPressedTwiceLoadsTheShopOnce()
     {
         using var play = new EndToEndPlay();
         play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
@@ -189,7 +189,7 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void The_hats_tab_sells_hats_and_the_level_wears_the_one_bought()
+    public void TheHatsTabSellsHatsAndTheLevelWearsTheOneBought()
     {
         using var play = new EndToEndPlay();
         play.Coins.Value = new CurrencyData(1000);
@@ -215,7 +215,7 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void Three_skin_changes_in_one_frame_leave_exactly_one_body_and_one_hat()
+    public void ThreeSkinChangesInOneFrameLeaveExactlyOneBodyAndOneHat()
     {
         using var play = new EndToEndPlay();
         OpenShop(play);

@@ -70,7 +70,7 @@ public sealed class ShopFlowTests
     internal static string? FigureBody() => SceneObject.Find("ShopCharacter")!.GetComponentInChildren<SkinHandler>()?.Name;
 
     [Fact]
-    public void Coins_and_rewarded_views_buy_skins_and_the_used_one_is_worn_in_the_level_also_after_a_restart()
+    public void CoinsAndRewardedViewsBuySkinsAndTheUsedOneIsWornInTheLevelAlsoAfterARestart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "shop-flow-" + Guid.NewGuid().ToString("N"));
         try
