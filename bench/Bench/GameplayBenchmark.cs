@@ -53,7 +53,7 @@ public sealed class GameplayBenchmark : IBenchmark
         Console.WriteLine($"gameplay: targets {(ms < 1.0 ? "met" : "MISSED")} for time, {(restBytes < 1.0 ? "met" : "MISSED")} for steady allocation");
     }
 
-    private static PropLayout[] MakeProps()
+    internal static PropLayout[] MakeProps()
     {
         var props = new PropLayout[Props];
         string[] colors = ["#FF6B6B", "#4D96FF", "#6BCB77", "#FFD93D", "#B983FF"];

@@ -121,7 +121,8 @@ public sealed class RenderBench : IBenchmark
         return fps;
     }
 
-    private static unsafe Raylib_cs.Mesh Upload(Engine.Rendering.Mesh mesh, int subMesh)
+    /// <summary>Uploads one submesh of ours as a raylib mesh (positions, normals, indices with raylib's winding).</summary>
+    internal static unsafe Raylib_cs.Mesh Upload(Engine.Rendering.Mesh mesh, int subMesh)
     {
         var sub = mesh.GetSubMesh(subMesh);
         var rl = new Raylib_cs.Mesh(mesh.VertexCount, sub.IndexCount / 3);

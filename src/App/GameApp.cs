@@ -122,6 +122,10 @@ public static class GameApp
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;
+                Logger.Current = logger;
+                // The window first, with a loading frame: registering the content and loading the scene come after.
+                window.Open();
+                window.DrawLoadingFrame("Loading...");
             }
 
             engine = new GameEngine(new EngineOptions

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Raylib;
 using Sdks.AdMediation;
+using Sdks.Review;
 using Sdks.StandIn;
 using Zarn.ZarnToolKit.Runtime;
 
@@ -9,8 +10,8 @@ namespace App;
 
 /// <summary>
 /// What a phone build gets from its native plugins: the SDK-key cipher setting, the ad-mediation stand-in and
-/// the service stand-ins (attribution, game analytics, app services, remote configuration) in the frame, and
-/// (in a window) the ad panels drawn above everything else.
+/// the service stand-ins (attribution, game analytics, app services, remote configuration, messaging, review) in
+/// the frame, and (in a window) the ad panels and the review toast drawn above everything else.
 /// </summary>
 internal static class ToolkitPlatform
 {
@@ -52,6 +53,7 @@ internal static class ToolkitPlatform
                 return;
             _items.Clear();
             AdOverlayView.Build(sdk, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
+            ReviewManager.Current.BuildOverlay(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
             if (_items.Count == 0)
                 return;
             // Above everything: the scene's depth must not hide the panels (the UI pass leaves depth testing on).

@@ -45,8 +45,12 @@ public sealed class RaylibRenderer : IRenderer
     {
         var w = Raylib_cs.Raylib.GetScreenWidth();
         var h = Raylib_cs.Raylib.GetScreenHeight();
-        Raylib_cs.Raylib.ClearBackground(Bottom);
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+        // One clear per frame: a camera that fills the window clears it (with its own sky) anyway.
+        if (!CameraClearsScreen(engine))
+        {
+            Raylib_cs.Raylib.ClearBackground(Bottom);
+            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+        }
 
         for (var i = 0; i < _passes.Count; i++)
             _passes[i].Draw(engine);
@@ -54,6 +58,19 @@ public sealed class RaylibRenderer : IRenderer
         if (engine.Rendering.Cameras.Count == 0)
             DrawSceneName(engine, w, h);
         _ui.Draw(engine);
+    }
+
+    private static bool CameraClearsScreen(GameEngine engine)
+    {
+        var cameras = engine.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.TargetTexture == null && c.IsActiveAndEnabled && c.Rect == Engine.Rendering.ViewportRect.Full
+                && c.ClearFlags is Engine.Rendering.CameraClearFlags.Sky or Engine.Rendering.CameraClearFlags.SolidColor)
+                return true;
+        }
+        return false;
     }
 
     private void DrawSceneName(GameEngine engine, int w, int h)

@@ -24,8 +24,11 @@ public sealed class RaylibWindow : IDisposable
         /// <summary>The title bar text.</summary>
         public string Title { get; init; } = "Ragdoll Smash";
 
-        /// <summary>Ask for 4x multisampling.</summary>
-        public bool Msaa { get; init; } = true;
+        /// <summary>
+        /// 4x multisampling: true or false as asked; null (the default) lets the window pick: on with a GPU, off
+        /// under a software OpenGL (llvmpipe, softpipe), where it costs about 40 % of the frame.
+        /// </summary>
+        public bool? Msaa { get; init; }
 
         /// <summary>Ask for vertical sync.</summary>
         public bool VSync { get; init; } = true;
@@ -79,6 +82,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whether the window is open.</summary>
     public bool IsOpen => _open;
 
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public bool MultisampleOn { get; private set; }
+
+    /// <summary>The OpenGL renderer string, once the window is open ("" when it cannot be read).</summary>
+    public string Renderer3D { get; private set; } = "";
+
+    /// <summary>Whether the window draws through a software OpenGL.</summary>
+    public bool SoftwareGl { get; private set; }
+
     /// <summary>
     /// Whether a window can open here. On Linux and BSD that needs DISPLAY or WAYLAND_DISPLAY: without them
     /// raylib's InitWindow kills the process instead of failing.
@@ -114,7 +126,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException(problem);
 
         var flags = ConfigFlags.ResizableWindow;
-        if (_settings.Msaa)
+        MultisampleOn = _settings.Msaa ?? !GlProbe.SoftwareExpected();
+        if (MultisampleOn)
             flags |= ConfigFlags.Msaa4xHint;
         if (_settings.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -130,10 +143,46 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.TargetFps > 0)
             Raylib_cs.Raylib.SetTargetFPS(_settings.TargetFps);
+        Renderer3D = GlProbe.Renderer();
+        SoftwareGl = GlProbe.IsSoftware(Renderer3D);
+        Log.Info($"[Window] OpenGL renderer {Renderer3D}{(SoftwareGl ? " (software)" : "")}, multisampling {(MultisampleOn ? "on" : "off")}");
         Fonts.Load();
         Audio.Open();
         AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+    }
+
+    private bool _firstFrameLogged;
+    private readonly Utf8Text _loadingText = new();
+
+    /// <summary>
+    /// Draws one frame before anything is loaded: the backdrop and <paramref name="text"/> in the middle, so the
+    /// window shows something at once while the game registers its content and loads its first scene.
+    /// </summary>
+    public void DrawLoadingFrame(string text)
+    {
+        Open();
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Color(255, 214, 170, 255));
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(126, 200, 255, 255), new Color(255, 214, 170, 255));
+        _loadingText.Set(text);
+        var size = MathF.Max(18f, w / 12f);
+        var extent = Fonts.Measure(_loadingText, size);
+        Fonts.DrawShadowed(_loadingText, new System.Numerics.Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f), size, new Color(255, 255, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+        LogFirstFrame();
+    }
+
+    // Seconds since the process started, in the log once: start-up is measured from it.
+    private void LogFirstFrame()
+    {
+        if (_firstFrameLogged)
+            return;
+        _firstFrameLogged = true;
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"[Window] first frame drawn {since.TotalSeconds:0.000} s after the start");
     }
 
     /// <summary>
@@ -181,6 +230,8 @@ public sealed class RaylibWindow : IDisposable
             }
 
             Raylib_cs.Raylib.EndDrawing();
+            if (frames == 1)
+                LogFirstFrame();
             if (final)
                 break;
         }

@@ -38,6 +38,7 @@ public static class ContentRegistry
         PhysicsDemo.Register(engine);
         RenderDemo.Register(engine);
         UiDemo.Register(engine);
+        ToolkitDemo.Register(engine);
         ScreensDemo.Register(engine);
         MissionsDemo.Register(engine);
         GameplayDemo.Register(engine);

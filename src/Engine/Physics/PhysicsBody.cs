@@ -182,11 +182,39 @@ public sealed class PhysicsBody
         set { _angularDrag = MathF.Max(0f, value); World.ApplyDamping(this); }
     }
 
-    /// <summary>Continuous collision detection for fast bodies.</summary>
+    private bool _ccd;
+    private float _ccdSpeed;
+
+    /// <summary>Continuous collision detection for fast bodies (see <see cref="ContinuousCollisionSpeed"/>).</summary>
     public bool ContinuousCollision
     {
-        get => Rigid.EnableCcd;
-        set => Rigid.EnableCcd = value;
+        get => _ccd;
+        set { _ccd = value; UpdateContinuousCollision(); }
+    }
+
+    /// <summary>
+    /// With <see cref="ContinuousCollision"/> on: the speed (m/s, a point 0.3 m from the centre counted with the
+    /// spin) above which the sweep actually runs; below it the body is stepped without it, which is much
+    /// cheaper for a room full of props. 0 (the default): always on.
+    /// </summary>
+    public float ContinuousCollisionSpeed
+    {
+        get => _ccdSpeed;
+        set { _ccdSpeed = float.IsFinite(value) ? Math.Max(0f, value) : 0f; UpdateContinuousCollision(); }
+    }
+
+    /// <summary>Whether the continuous sweep runs in the next step.</summary>
+    public bool ContinuousCollisionActive => Rigid.EnableCcd;
+
+    private void UpdateContinuousCollision()
+    {
+        var on = _ccd;
+        if (on && _ccdSpeed > 0f)
+        {
+            var speed = Rigid.Velocity.Length() + Rigid.AngularVelocity.Length() * 0.3f;
+            on = speed > _ccdSpeed;
+        }
+        if (Rigid.EnableCcd != on) Rigid.EnableCcd = on;
     }
 
     /// <summary>Largest speed (m/s) the solver may use to push this body out of an overlap; infinity = the world's default.</summary>
@@ -358,6 +386,7 @@ public sealed class PhysicsBody
         StepStartVelocity = Rigid.Velocity;
         StepStartAngularVelocity = Rigid.AngularVelocity;
         if (Rigid.MotionType == MotionType.Static) return;
+        if (_ccd && _ccdSpeed > 0f) UpdateContinuousCollision();
         if (_pendingForce != Vector3.Zero || _pendingTorque != Vector3.Zero)
         {
             if (Rigid.MotionType == MotionType.Dynamic)

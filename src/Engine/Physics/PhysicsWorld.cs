@@ -77,6 +77,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal DynamicTree Tree => _world.DynamicTree;
 
+    internal IReadOnlyList<PhysicsJoint> Joints => _joints;
+
     /// <summary>The 32 × 32 layer collision matrix and ignored body pairs.</summary>
     public LayerMatrix Layers { get; } = new();
 

@@ -339,25 +339,9 @@ public static class UiDemo
 
     private static void MakeInput(RectTransform parent, Vector2 at)
     {
-        var box = Img(parent, "Name Field", ProceduralSprites.RoundedRectangle, Color.White);
-        box.Type = ImageType.Sliced;
-        box.RectTransform.SizeDelta = new Vector2(360f, 100f);
-        box.RectTransform.AnchoredPosition = at;
-        var outline = box.SceneObject.AddComponent<Engine.UI.Mask>();
-        outline.ShowMaskGraphic = true;
-        var text = Label(box.RectTransform, "Text", "", 42f, Ink);
-        text.ShadowOffset = Vector2.Zero;
-        text.Alignment = TextAnchor.MiddleLeft;
-        Anchor(text.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
-        var placeholder = Label(box.RectTransform, "Placeholder", "Your name", 42f, Grey);
-        placeholder.ShadowOffset = Vector2.Zero;
-        placeholder.Alignment = TextAnchor.MiddleLeft;
-        Anchor(placeholder.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
-        var field = box.SceneObject.AddComponent<InputField>();
-        field.TextComponent = text;
-        field.Placeholder = placeholder;
-        field.CharacterLimit = 12;
-        field.Transition = Selectable.TransitionKind.ColorTint;
+        var box = TextField(parent, "Name Field", "Your name", 42f, 12).GetComponent<RectTransform>()!;
+        box.SizeDelta = new Vector2(360f, 100f);
+        box.AnchoredPosition = at;
     }
 
     private static void LevelScroller(RectTransform parent)

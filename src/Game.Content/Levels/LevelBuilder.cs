@@ -164,6 +164,12 @@ public static class LevelBuilder
         return o;
     }
 
+    /// <summary>
+    /// Props sweep for collisions only above this speed (m/s): slower, they move under 7 cm a step, far less
+    /// than their own size or a wall's thickness, and a room of resting props costs a fraction of the frame.
+    /// </summary>
+    public const float PropSweepSpeed = 4f;
+
     /// <summary>Builds one prop: its collider, its look, and a body unless it is static.</summary>
     public static SceneObject BuildProp(Transform root, PropLayout prop)
     {
@@ -223,6 +229,7 @@ public static class LevelBuilder
             var rb = o.AddComponent<Rigidbody>();
             rb.Mass = prop.Mass;
             rb.ContinuousCollision = true;
+            rb.ContinuousCollisionSpeed = PropSweepSpeed;
             renderer.BlobShadow = true;
             renderer.BlobShadowRadius = Math.Max(size.X, size.Z) * 0.6f;
         }

@@ -110,4 +110,26 @@ internal static class UiKit
         button.Transition = Selectable.TransitionKind.ColorTintAndScale;
         return button;
     }
+
+    /// <summary>A white rounded text field with a grey placeholder; the caller places and sizes it.</summary>
+    public static InputField TextField(RectTransform parent, string name, string placeholderText, float fontSize, int characterLimit)
+    {
+        var box = Img(parent, name, ProceduralSprites.RoundedRectangle, Color.White);
+        box.Type = ImageType.Sliced;
+        box.SceneObject.AddComponent<Engine.UI.Mask>().ShowMaskGraphic = true;
+        var text = Label(box.RectTransform, "Text", "", fontSize, Ink);
+        text.ShadowOffset = Vector2.Zero;
+        text.Alignment = TextAnchor.MiddleLeft;
+        Anchor(text.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
+        var placeholder = Label(box.RectTransform, "Placeholder", placeholderText, fontSize, Grey);
+        placeholder.ShadowOffset = Vector2.Zero;
+        placeholder.Alignment = TextAnchor.MiddleLeft;
+        Anchor(placeholder.RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40f, 0f));
+        var field = box.SceneObject.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.CharacterLimit = characterLimit;
+        field.Transition = Selectable.TransitionKind.ColorTint;
+        return field;
+    }
 }

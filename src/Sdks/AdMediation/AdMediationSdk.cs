@@ -317,11 +317,7 @@ public sealed class AdMediationSdk
             {
                 panel.Remaining = Math.Max(0, panel.Remaining - realDeltaSeconds);
                 if (panel.Remaining <= 0 && panel.Kind == AdKind.Rewarded && !panel.Rewarded)
-                {
-                    panel.Rewarded = true;
-                    var info = Info(panel.Kind, panel.AdUnit, panel.Placement);
-                    Schedule(0, () => Rewarded.ReceivedReward(panel.AdUnit, new Reward("coins", 1), info));
-                }
+                    ScheduleReward(panel);
             }
             else if (Control.AutoCloseSeconds > 0)
             {
@@ -346,8 +342,14 @@ public sealed class AdMediationSdk
         }
         if (_due.Count == 0)
             return;
-        var now = Time;
-        _scheduled.RemoveAll(s => s.At <= now);
+        // In place and without a predicate: a closure over the time would be allocated on every tick.
+        var kept = 0;
+        for (var i = 0; i < _scheduled.Count; i++)
+        {
+            if (_scheduled[i].At > Time)
+                _scheduled[kept++] = _scheduled[i];
+        }
+        _scheduled.RemoveRange(kept, _scheduled.Count - kept);
         _due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
         for (var i = 0; i < _due.Count; i++)
         {
@@ -440,6 +442,14 @@ public sealed class AdMediationSdk
         AdKind.MRec => "M:",
         _ => "B:",
     } + adUnit;
+
+    // Its own method, so the closure over the panel is made only when a reward is due, not on every tick.
+    private void ScheduleReward(AdPanel panel)
+    {
+        panel.Rewarded = true;
+        var info = Info(panel.Kind, panel.AdUnit, panel.Placement);
+        Schedule(0, () => Rewarded.ReceivedReward(panel.AdUnit, new Reward("coins", 1), info));
+    }
 
     private void Schedule(double delaySeconds, Action action) =>
         _scheduled.Add(new Scheduled(Time + Math.Max(0, delaySeconds), _sequence++, action));

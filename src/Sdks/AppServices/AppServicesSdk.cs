@@ -92,6 +92,11 @@ public sealed class AppServicesSdk
             pairs[3 + i * 2] = parameters[i].Value;
         }
         Capture.Add("LogEvent", pairs);
+        var sent = new object?[pairs.Length + 2];
+        sent[0] = "service";
+        sent[1] = "Firebase";
+        Array.Copy(pairs, 0, sent, 2, pairs.Length);
+        ServiceSends.Current.Add("LogEvent", sent);
         _events.Add(new LoggedEvent(name, parameters));
     }
 

@@ -11,6 +11,7 @@ namespace Sdks.Attribution;
 /// </summary>
 public sealed class AttributionSdk
 {
+    private readonly List<string> _events = new();
     public const string CaptureFileName = "attribution-capture.jsonl";
 
     private static readonly EngineLocal<AttributionSdk?> _current = new();
@@ -86,6 +87,24 @@ public sealed class AttributionSdk
         if (accepted)
             _reports.Add(new RevenueReport(data, new Dictionary<string, string>(additionalParameters)));
     }
+
+    /// <summary>Sends an in-app event with its text values (in the given order); the shared send capture gets one line.</summary>
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
+    {
+        var pairs = new List<object?> { "service", "AppsFlyer", "name", eventName, "accepted", IsStarted };
+        foreach (var pair in values)
+        {
+            pairs.Add("p:" + pair.Key);
+            pairs.Add(pair.Value);
+        }
+        var array = pairs.ToArray();
+        Capture.Add("SendEvent", array);
+        ServiceSends.Current.Add("SendEvent", array);
+        _events.Add(eventName);
+    }
+
+    /// <summary>Names of the in-app events sent so far, oldest first.</summary>
+    public IReadOnlyList<string> SentEvents => _events;
 
     /// <summary>Advances the capture's time stamps (main thread, once per frame).</summary>
     public void Tick(double realDeltaSeconds)

@@ -88,6 +88,38 @@ public sealed class GameAnalyticsSdk
         return found ? Control.RemoteValues[key] : defaultValue;
     }
 
+    /// <summary>Sends a design event with its fields (in the given order).</summary>
+    public void NewDesignEvent(string eventName, IReadOnlyDictionary<string, object> fields, bool mergeFields = false) =>
+        Send("NewDesignEvent", fields, "name", eventName, "merge", mergeFields);
+
+    /// <summary>Sends a progression event with three progression names and fields (in the given order).</summary>
+    public void NewProgressionEvent(GAProgressionStatus status, string progression01, string progression02, string progression03,
+        IReadOnlyDictionary<string, object> fields, bool mergeFields = false) =>
+        Send("NewProgressionEvent", fields, "status", status.ToString(), "progression",
+            progression01 + ":" + progression02 + ":" + progression03, "merge", mergeFields);
+
+    /// <summary>Sends an ad event.</summary>
+    public void NewAdEvent(GAAdAction adAction, GAAdType adType, string adSdkName, string adPlacement)
+    {
+        var pairs = new object?[] { "service", "GameAnalytics", "action", adAction.ToString(), "type", adType.ToString(), "sdk", adSdkName, "placement", adPlacement };
+        Capture.Add("NewAdEvent", pairs);
+        ServiceSends.Current.Add("NewAdEvent", pairs);
+    }
+
+    private void Send(string call, IReadOnlyDictionary<string, object> fields, params object?[] head)
+    {
+        var pairs = new List<object?>(head.Length + 2 + fields.Count * 2) { "service", "GameAnalytics" };
+        pairs.AddRange(head);
+        foreach (var pair in fields)
+        {
+            pairs.Add("f:" + pair.Key);
+            pairs.Add(pair.Value);
+        }
+        var array = pairs.ToArray();
+        Capture.Add(call, array);
+        ServiceSends.Current.Add(call, array);
+    }
+
     /// <summary>Advances the stand-in's time (main thread, once per frame).</summary>
     public void Tick(double realDeltaSeconds) => _scheduler.Tick(realDeltaSeconds);
 }

@@ -130,6 +130,7 @@ internal sealed class EndToEndPlay : IDisposable
         }
         try
         {
+            App.RunUntil(() => Takes() || DismissRateUs(), 600);
             App.RunUntil(Takes, 600);
         }
         catch (TimeoutException)
@@ -143,6 +144,26 @@ internal sealed class EndToEndPlay : IDisposable
             App.Harness.Tap(p.X, p.Y);
             App.Step(i < taps - 1 ? 3 : 2);
         }
+    }
+
+    private Zarn.ZarnToolKit.Runtime.RateUsView? _dismissed;
+
+    /// <summary>The first completed level asks for a rating: a player who came for the next screen closes it. Never true.</summary>
+    private bool DismissRateUs()
+    {
+        var root = SceneObject.Find("RateUsView");
+        var view = root?.GetComponent<Zarn.ZarnToolKit.Runtime.RateUsView>();
+        if (view is null || !root!.ActiveInHierarchy || view.IsClosing || ReferenceEquals(view, _dismissed))
+            return false;
+        var close = root.Transform.FindDescendant("CloseButton")!.SceneObject.GetComponent<RectTransform>()!;
+        var ui = App.Harness.Engine.UI;
+        var hit = ui.Raycast(close.WorldRect().Center);
+        if (hit is null || (hit.Transform != close.Transform && !hit.Transform.IsChildOf(close.Transform)))
+            return false;
+        _dismissed = view;
+        var p = ui.UiToInput(close.WorldRect().Center);
+        App.Harness.Tap(p.X, p.Y);
+        return false;
     }
 
     public RectTransform Find(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!;

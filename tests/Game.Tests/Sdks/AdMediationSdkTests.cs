@@ -38,6 +38,37 @@ public sealed class AdMediationSdkTests : IDisposable
         return sdk;
     }
 
+    private static long TickBytes(AdMediationSdk sdk, int ticks)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < ticks; i++)
+            sdk.Tick(0.001);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void TicksAllocateNothingWhileIdleWaitingOrShowingAnAd()
+    {
+        var sdk = Started();
+        TickBytes(sdk, 10);
+        Assert.Equal(0, TickBytes(sdk, 200));
+
+        // A load waiting for its fill, and a rewarded ad counting down on screen.
+        sdk.LoadRewardedAd("rw-unit");
+        sdk.LoadInterstitial("inter-unit");
+        TickBytes(sdk, 5);
+        Assert.Equal(0, TickBytes(sdk, 100));
+        Run(sdk, 1);
+        Assert.True(sdk.IsRewardedAdReady("rw-unit"));
+        var rewards = 0;
+        sdk.Rewarded.OnAdReceivedReward += (_, _, _) => rewards++;
+        sdk.ShowRewardedAd("rw-unit");
+        TickBytes(sdk, 5);
+        Assert.Equal(0, TickBytes(sdk, 100));
+        Run(sdk, 60);
+        Assert.Equal(1, rewards);
+    }
+
     [Fact]
     public void ByDefaultEveryAdFillsAfterAShortDelayAndCallbacksWaitForTheTick()
     {

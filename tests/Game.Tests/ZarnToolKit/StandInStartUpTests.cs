@@ -66,7 +66,8 @@ public sealed class StandInStartUpTests
 
         app.Step(5);
         var captures = Directory.GetFiles(app.Harness.DataDirectory, "*-capture.jsonl");
-        Assert.Equal(5, captures.Length);
+        foreach (var service in new[] { "ad-mediation", "attribution", "game-analytics", "app-services", "remote-config" })
+            Assert.Contains(captures, c => Path.GetFileName(c).StartsWith(service, StringComparison.Ordinal));
         foreach (var text in captures.Select(File.ReadAllText).Append(string.Join("\n", app.Log.Entries.Select(e => e.Message))))
         {
             foreach (var key in ShippedKeys)
@@ -181,7 +182,8 @@ public sealed class StandInStartUpTests
         Assert.Equal("Interstitial", report.Additional["ad_type"]);
         Assert.Equal("ad_interstitial_SHOP_CLOSE_INTER", report.Additional["placement"]);
         Assert.Equal("USD", report.Data.CurrencyIso4217Code);
-        var impression = Assert.Single(AppServicesSdk.Current.Events.Skip(eventsBefore));
+        // The ad's design events go to Firebase too (routing); the impression comes once.
+        var impression = Assert.Single(AppServicesSdk.Current.Events.Skip(eventsBefore), e => e.Name == "ad_impression");
         Assert.Equal("ad_impression", impression.Name);
         Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, impression.Parameters.Select(p => p.Name));
         Assert.Equal(new object[] { "AppLovin", "StandIn", "standin-inter-unit", "Interstitial", 0.01, "USD" }, impression.Parameters.Select(p => p.Value));

@@ -18,6 +18,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _ccd;
+    private float _ccdSpeed;
     private AxisLock _constraints;
     private Vector3? _centerOfMass;
     private float _maxDepenetration = float.PositiveInfinity;
@@ -74,6 +75,13 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
     {
         get => _ccd;
         set { _ccd = value; if (_body != null) _body.ContinuousCollision = value; }
+    }
+
+    /// <summary>With <see cref="ContinuousCollision"/>: the speed (m/s) above which the sweep runs; 0 = always.</summary>
+    public float ContinuousCollisionSpeed
+    {
+        get => _ccdSpeed;
+        set { _ccdSpeed = value; if (_body != null) _body.ContinuousCollisionSpeed = value; }
     }
 
     /// <summary>Frozen axes.</summary>
@@ -172,6 +180,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
         _useGravity = body.UseGravity;
         _isKinematic = body.IsKinematic;
         _ccd = body.ContinuousCollision;
+        _ccdSpeed = body.ContinuousCollisionSpeed;
         if (collider != null && body.Shapes.Count > 0)
         {
             collider.AdoptShape(this, body.Shapes[0]);
@@ -214,6 +223,7 @@ public sealed class Rigidbody : Behaviour, IPhysicsListener
         body.AngularDrag = _angularDrag;
         body.UseGravity = _useGravity;
         body.ContinuousCollision = _ccd;
+        body.ContinuousCollisionSpeed = _ccdSpeed;
         body.Locks = _constraints;
         body.MaxDepenetrationVelocity = _maxDepenetration;
         if (_centerOfMass is { } com) body.CenterOfMass = com;

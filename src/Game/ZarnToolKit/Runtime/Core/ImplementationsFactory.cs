@@ -45,6 +45,9 @@ public static class ImplementationsFactory
     public static IAppOpenAd CreateAppOpenAdImplementation(object? possible) =>
         possible as IAppOpenAd ?? (IAppOpenAd)CreateAdsBackend(SDKSettings.Instance.adsSettings.isEnabled);
 
+    /// <summary><paramref name="possible"/> when it is a review backend, else a new store in-app review backend.</summary>
+    public static IRateUs CreateRateUsImplementation(object? possible) => possible as IRateUs ?? new GooglePlayRateUs();
+
     /// <summary>The remote-configuration provider the settings select (bit 1, then bit 2), else the dummy.</summary>
     public static IRemoteConfig CreateRemoteConfigImplementation()
     {
@@ -57,11 +60,32 @@ public static class ImplementationsFactory
     }
 
     /// <summary>
-    /// The analytics routing used once start-up is done. The service trackers are not part of this
-    /// build: every design event goes to the recording trackers and into the data folder's capture file.
+    /// The analytics routing used once start-up is done: the trackers the analytics settings name per
+    /// category, and at the end of every list the recorder that appends each event once to the data
+    /// folder's capture file (so a run shows what the game reported, whatever the routing).
     /// </summary>
-    public static AnalyticsTrackersHolder CreateTrackersHolder() =>
-        new RecordingTrackersHolder(new AnalyticsEventsCapture(PersistentData.Current).Add);
+    public static AnalyticsTrackersHolder CreateTrackersHolder(AnalyticsSettings settings)
+    {
+        var holder = AnalyticsImplementationFactory.CreateTrackersList(settings);
+        var recorder = new RecordingEventTracker(new AnalyticsEventsCapture(PersistentData.Current).Add);
+        holder.LevelStartTrackers.Add(recorder);
+        holder.LevelCompleteTrackers.Add(recorder);
+        holder.LevelFailTrackers.Add(recorder);
+        holder.DesignEventsTrackers.Add(recorder);
+        holder.HardCurrencyTrackers.Add(recorder);
+        holder.SoftCurrencyTrackers.Add(recorder);
+        holder.CurrentBalanceTrackers.Add(recorder);
+        holder.RewardButtonAppearTrackers.Add(recorder);
+        holder.TutorialStepTrackers.Add(recorder);
+        holder.TutorialCompleteTrackers.Add(recorder);
+        holder.StageCompleteTrackers.Add(recorder);
+        holder.StageFailTrackers.Add(recorder);
+        holder.StageStartTrackers.Add(recorder);
+        holder.ExtraLevelCompleteTrackers.Add(recorder);
+        holder.ExtraLevelFailTrackers.Add(recorder);
+        holder.ExtraLevelStartTrackers.Add(recorder);
+        return holder;
+    }
 
     private static object CreateAdsBackend(bool mediation) =>
         mediation ? new ApplovingAds() : new DummyAdsImplementation();

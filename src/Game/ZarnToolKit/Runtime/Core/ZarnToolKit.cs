@@ -5,8 +5,8 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>
-/// The single entry through which the game reaches ads, analytics, remote configuration and game
-/// statistics. <see cref="Initilize"/> creates every manager on a no-internet placeholder at once, runs
+/// The single entry through which the game reaches ads, analytics, remote configuration, game
+/// statistics, rate-us and push. <see cref="Initilize"/> creates every manager on a no-internet placeholder at once, runs
 /// the SDK initialisers one after another on the main thread, and then swaps the real backends in, so
 /// the game never waits for an outside service.
 /// </summary>
@@ -47,11 +47,20 @@ public sealed class ZarnToolKit
     /// <summary>Level reports and design events; set by <see cref="Initilize"/>.</summary>
     public AnalyticsManager analyticsManager { get; internal set; } = null!;
 
+    /// <summary>Bridge to the store's review flow; set by <see cref="Initilize"/>.</summary>
+    public NativeRateUs NativeRateUs { get; internal set; } = null!;
+
+    /// <summary>When to ask for a rating; set by <see cref="Initilize"/>.</summary>
+    public RateUsManager RateUsManager { get; internal set; } = null!;
+
     /// <summary>Launch, level and session counters; set by <see cref="Initilize"/>.</summary>
     public GameStatistic GameStatistic { get; internal set; } = null!;
 
     /// <summary>Ad gates and cooldowns, shared with <see cref="adManager"/>; set by <see cref="Initilize"/>.</summary>
     public AdsLimiter AdsLimiter { get; internal set; } = null!;
+
+    /// <summary>Push messages; set by <see cref="Initilize"/>.</summary>
+    public PushNotificationManager PushNotificationManager { get; internal set; } = null!;
 
     /// <summary>Set when <see cref="Initialized"/> is first raised; a later <see cref="Initilize"/> is refused.</summary>
     public bool wasInitialized { get; private set; }
@@ -104,7 +113,8 @@ public sealed class ZarnToolKit
             GameStatistic = new GameStatistic();
             _sdksToInit = ImplementationsFactory.CreateSDKinits();
             CreatePlaceholders();
-            _readyChecks = new List<IReadyCheck> { adManager, analyticsManager };
+            _readyChecks = new List<IReadyCheck> { adManager, analyticsManager, PushNotificationManager, NativeRateUs };
+            StartDebugConsole();
 
             if (!ToolKitServices.IsReachable)
                 RaiseInitialized();
@@ -118,10 +128,13 @@ public sealed class ZarnToolKit
             ZarnGamesLoger.DebugLog("Finish Sdk Init");
 
             SwapInBackends();
+            wasInitialized = true;
+            PushNotificationManager.Init();
             RaiseInitialized();
 
-            // Release the settings asset: later reads load it again.
+            // Release the settings assets: later reads load them again.
             SDKSettings.Instance = null!;
+            AnalyticsSettings.Instance = null!;
         }
         catch (Exception e)
         {
@@ -132,11 +145,40 @@ public sealed class ZarnToolKit
 
     private void CreatePlaceholders()
     {
+        RateUsManager = CreateRateUsManager();
+        NativeRateUs = new NativeRateUs(new NoInternetRateUs());
         remoteConfigManager = new RemoteConfigManager(new NoInternetRemoteConfig(), new RemoteConfigFactory());
         AdsLimiter = new AdsLimiter();
         adManager = new AdManager(new NoInternetInterstitial(), new NoInternetRewarded(), AdsLimiter,
             new NoInternetBanner(), new NoInternetAppOpen(), GameStatistic);
         analyticsManager = new AnalyticsManager(GameStatistic, new NoInternetTrackersHolder());
+        PushNotificationManager = new PushNotificationManager();
+    }
+
+    // A dialog that cannot be built must not stop ads, push and review from starting.
+    private RateUsManager CreateRateUsManager()
+    {
+        try
+        {
+            return new RateUsManager(SDKSettings.Instance.rateUsSettings, GameStatistic);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SDKes] The rate-us manager failed to start; rate-us is off: " + e.Message);
+            return new RateUsManager(new RateUsSettings { IsEnabled = false }, GameStatistic);
+        }
+    }
+
+    private static void StartDebugConsole()
+    {
+        try
+        {
+            DebugConsoleHandler.Instance.Init();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SDKes] The debug console failed to start: " + e.Message);
+        }
     }
 
     private void SwapInBackends()
@@ -145,12 +187,27 @@ public sealed class ZarnToolKit
         var rewarded = ImplementationsFactory.CreateRewardedImplementation(interstitial);
         var banner = ImplementationsFactory.CreateBannerImplementation(interstitial);
         var appOpen = ImplementationsFactory.CreateAppOpenAdImplementation(null);
+        var rateUs = ImplementationsFactory.CreateRateUsImplementation(null);
         var remoteConfig = ImplementationsFactory.CreateRemoteConfigImplementation();
 
         _ = StartRemoteConfigAsync(remoteConfig);
-        analyticsManager.SetTrackers(ImplementationsFactory.CreateTrackersHolder());
+        SetTrackers();
+        NativeRateUs.SetImplementation(rateUs);
         adManager.SetImplementation(interstitial, rewarded, banner, appOpen);
         adManager.ShowBanner();
+    }
+
+    // Routing that cannot be built leaves the no-internet trackers in place; ads, push and review still start.
+    private void SetTrackers()
+    {
+        try
+        {
+            analyticsManager.SetTrackers(ImplementationsFactory.CreateTrackersHolder(AnalyticsSettings.Instance));
+        }
+        catch (Exception e)
+        {
+            Log.Error("[SDKes] The analytics routing could not be built; events stay unsent: " + e.Message);
+        }
     }
 
     private async Task StartRemoteConfigAsync(IRemoteConfig remoteConfig)

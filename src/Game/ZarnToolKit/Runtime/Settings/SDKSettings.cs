@@ -29,6 +29,9 @@ public sealed class SDKSettings : DataAsset
     /// <summary>Consent block (its dialog is never shown: consent is reported as granted).</summary>
     public UserConcentSettings _userConcentSettings = new();
 
+    /// <summary>Rate-us block.</summary>
+    public RateUsSettings _rateUsSettings = new();
+
     /// <summary>Remote-configuration block.</summary>
     public RemoteConfigSettings _remoteConfigSettings = new();
 
@@ -41,6 +44,9 @@ public sealed class SDKSettings : DataAsset
     /// <summary>The consent block.</summary>
     public UserConcentSettings userConcentSettings => _userConcentSettings;
 
+    /// <summary>The rate-us block.</summary>
+    public RateUsSettings rateUsSettings => _rateUsSettings;
+
     /// <summary>The remote-configuration block.</summary>
     public RemoteConfigSettings remoteConfigSettings => _remoteConfigSettings;
 
@@ -51,27 +57,8 @@ public sealed class SDKSettings : DataAsset
     /// </summary>
     public static SDKSettings Instance
     {
-        get
-        {
-            if (_instance.Value is null || _instance.Value.IsDestroyed)
-            {
-                _instance.Value = ResourceRegistry.Current.Load<SDKSettings>(ResourcePathName);
-                if (_instance.Value is null)
-                {
-                    Log.Error(ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
-                    _instance.Value = new SDKSettings { Name = "SdkKeySettings" };
-                }
-            }
-            return _instance.Value;
-        }
-        set
-        {
-            if (value is not null)
-                return;
-            if (_instance.Value is not null)
-                ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance.Value = null;
-        }
+        get => SettingsAssetSlot.Get(_instance, ResourcePathName, () => new SDKSettings { Name = "SdkKeySettings" }, ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
+        set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>

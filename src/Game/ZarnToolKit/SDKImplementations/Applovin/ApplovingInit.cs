@@ -52,6 +52,8 @@ public sealed class ApplovingInit : ISDKInit
         sdk.Rewarded.OnAdDisplayFailed += OnRewardedFailed;
         sdk.Rewarded.OnAdClicked += OnRewardedClicked;
         sdk.Rewarded.OnAdReceivedReward += OnRewardRecieved;
+        DebugConsoleHandler.OnShowMediationDebugger -= OnShowMediationDebugger;
+        DebugConsoleHandler.OnShowMediationDebugger += OnShowMediationDebugger;
         sdk.AppOpen.OnAdDisplayed += OnAppOpenAdShow;
         sdk.AppOpen.OnAdHidden += OnAppOpenAdHide;
         sdk.AppOpen.OnAdDisplayFailed += OnAppOpenAdFailed;
@@ -63,6 +65,8 @@ public sealed class ApplovingInit : ISDKInit
         while (!IsInitialized)
             await ToolKitServices.NextFrame();
     }
+
+    private static void OnShowMediationDebugger() => Sdk.ShowMediationDebugger();
 
     public void DebugInitilize() => Log.Info("[SDKes] Applovin Initilize");
 

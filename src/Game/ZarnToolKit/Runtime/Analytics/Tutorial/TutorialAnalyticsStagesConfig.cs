@@ -23,27 +23,8 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     /// </summary>
     public static TutorialAnalyticsStagesConfig Instance
     {
-        get
-        {
-            if (_instance.Value is null || _instance.Value.IsDestroyed)
-            {
-                _instance.Value = ResourceRegistry.Current.Load<TutorialAnalyticsStagesConfig>(ResourcePathName);
-                if (_instance.Value is null)
-                {
-                    Log.Error("[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
-                    _instance.Value = new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" };
-                }
-            }
-            return _instance.Value;
-        }
-        set
-        {
-            if (value is not null)
-                return;
-            if (_instance.Value is not null)
-                ResourceRegistry.Current.Unload(ResourcePathName);
-            _instance.Value = null;
-        }
+        get => SettingsAssetSlot.Get(_instance, ResourcePathName, () => new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" }, "[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
+        set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
     /// <summary>The value for <paramref name="sdk"/> of the first stage named <paramref name="stageName"/>, or the stage name itself (with a toolkit line) when there is none.</summary>

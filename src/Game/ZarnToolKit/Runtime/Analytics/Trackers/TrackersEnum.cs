@@ -1,0 +1,38 @@
+namespace Zarn.ZarnToolKit.Runtime;
+
+/// <summary>Names a tracker in the analytics settings; each member's name is its tracker's class name.</summary>
+public enum TrackersEnum
+{
+    DTDCustomEventTracker = 99660204,
+    DTDHardCurrencyTracker = 576413733,
+    DTDLevelCompleteTracker = 281728680,
+    DTDLevelFailTracker = 186647500,
+    DTDLevelStartTracker = 1306727243,
+    DTDSendCurrentBalance = 66530333,
+    DTDSoftCurrencyTracker = 930340268,
+    DTDTutorialCompleteTracker = 1044284146,
+    DTDTutorialStepTracker = 1489890260,
+    AppsFlyerDesignEventsTracker = 1866364436,
+    DummyEventTracker = 1739974963,
+    FBDesignEventTracker = 688108261,
+    GADesignEventTracker = 1446381564,
+    GALevelFailTracker = 613684303,
+    GALevelFinishTracker = 138813668,
+    GALevelStartTracker = 685160795,
+    NoInternetTracker = 1816235781,
+    QuillsetDesignEventTracker = 1066145098,
+    QuillsetExtraLevelCompleteTracker = 793121740,
+    QuillsetExtraLevelFailTracker = 1436705024,
+    QuillsetExtraLevelStartTracker = 1762296994,
+    QuillsetHardCurrencyTracker = 379165515,
+    QuillsetLevelFailTracker = 1561413368,
+    QuillsetLevelFinishTracker = 1318038374,
+    QuillsetLevelStartTracker = 583287750,
+    QuillsetRewardButtonAppearTracker = 1297809923,
+    QuillsetSoftCurrencyTracker = 1596347813,
+    QuillsetStageCompleteTracker = 1751926389,
+    QuillsetStageFailTracker = 1868712139,
+    QuillsetStageStartTracker = 1039850282,
+    QuillsetTutorialCompleteTracker = 833205160,
+    QuillsetTutorialStepTracker = 907998543,
+}
