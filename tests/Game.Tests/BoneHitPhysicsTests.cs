@@ -113,7 +113,7 @@ public class BoneHitPhysicsTests
         var before = f.Health.Value;
         bone.OnContact(LevelBuilder.RoomLayer, "Untagged", 400f);
         Assert.False(f.Smash.isSmashing);
-        Assert.Equal(before - 400f * CharacterTemplate.ContactImpulseScale / 14f, f.Health.Value, 2);
+        Assert.Equal(before - 400f * f.Gate.contactImpulseScale / 14f, f.Health.Value, 2);
         Assert.Single(broken);
     }
 
@@ -175,9 +175,9 @@ public class BoneHitPhysicsTests
 
         var damageContacts = probes.SelectMany(p => p.Contacts).Where(c => c.tag == "Damage").ToList();
         Assert.NotEmpty(damageContacts);
-        Assert.All(damageContacts, c => Assert.Equal(c.impulse * CharacterTemplate.ContactImpulseScale * 5f, c.gateHit, 2));
+        Assert.All(damageContacts, c => Assert.Equal(c.impulse * f.Gate.contactImpulseScale * 5f, c.gateHit, 2));
         var plain = probes.SelectMany(p => p.Contacts).Where(c => c.tag != "Damage" && c.layer == LevelBuilder.RoomLayer).ToList();
-        Assert.All(plain, c => Assert.Equal(c.impulse * CharacterTemplate.ContactImpulseScale, c.gateHit, 2));
+        Assert.All(plain, c => Assert.Equal(c.impulse * f.Gate.contactImpulseScale, c.gateHit, 2));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ internal sealed class DragLevelFixture : IDisposable
         H.LoadScene("TestLevel");
         H.Step();
         Smash = Refs.Character.GetComponent<SmashController>()!;
+        Gate = Refs.Character.GetComponent<BoneSmashController>()!;
         Behaviour = Refs.Character.GetComponent<BehaviourController>()!;
         Puppet = Refs.Character.GetComponent<PuppetMaster>()!;
         Indication = Refs.Character.GetComponentInChildren<HitIndication>()!;
@@ -27,6 +28,9 @@ internal sealed class DragLevelFixture : IDisposable
     public EngineHarness H { get; }
     public LevelRefs Refs { get; private set; } = null!;
     public SmashController Smash { get; }
+
+    /// <summary>The hit gate: its contact scale is the character's times the level's.</summary>
+    public BoneSmashController Gate { get; }
     public BehaviourController Behaviour { get; }
     public PuppetMaster Puppet { get; }
     public HitIndication Indication { get; }

@@ -89,7 +89,9 @@ public static class CharacterTemplate
         gate.contactImpulseScale = ContactImpulseScale;
 
         // The body is a skin bound to the bones by name; the skin carries the hit indication.
-        var (skins, transfer) = AddSkin(root, hips, bodySkin is null ? skin : "");
+        // Until a body is chosen (a level opened on its own, a first run) the named skin is worn; the
+        // listener below swaps it for the chosen one when a choice comes.
+        var (skins, transfer) = AddSkin(root, hips, bodySkin?.Value is null ? skin : "");
 
         // Hats sit on an anchor at the centre of the head and follow it.
         var anchor = new SceneObject("HatAnchor", head ?? root.Transform) { Layer = root.Layer };

@@ -34,8 +34,11 @@ public static class LevelBuilder
     /// <summary>Resource path of the drag hand's spring.</summary>
     public const string SpringSettingsPath = "Gameplay/SpringJointSettings";
 
-    /// <summary>The levels authored with a layout, by scene name.</summary>
-    public static readonly string[] LevelNames = ["LVL_BOX_1", "LVL_BOXES_1", "LVL_BALL", "LVL_BALLS", "LVL_STAIRS"];
+    /// <summary>The levels authored with a layout, by scene name, in build order.</summary>
+    public static readonly string[] LevelNames = global::ZarnGames.Modules.LevelModule.LevelScenes.All()
+        .Select(level => level.ToString())
+        .Where(name => typeof(LevelBuilder).Assembly.GetManifestResourceInfo("Game.Content.Levels.Layouts." + name + ".json") is not null)
+        .ToArray();
 
     /// <summary>The drag hand's default spring: strong enough to swing the whole body.</summary>
     public static readonly SpringJointConfig DefaultSpring = new(1500f, 40f, 1f);
@@ -45,6 +48,8 @@ public static class LevelBuilder
     {
         CharacterTemplate.Register(engine);
         PhysicsPropKinds.Register();
+        Props.PropKinds.Register();
+        Gameplay.GameplayObjects.Register(engine);
         engine.Resources.RegisterFactory(SpringSettingsPath, () => new SpringJointSettings { Name = "SpringJointSettings", Config = DefaultSpring });
         foreach (var name in LevelNames)
         {
@@ -101,10 +106,14 @@ public static class LevelBuilder
             bodySkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Body")),
             hatSkin: engine.Resources.Load<global::ZarnGames.Modules.UIModule.Shop.CategoriesInstance>(Shop.ShopContent.SelectedPath("Hats")));
         refs.Health = health;
+        if (refs.Character.GetComponent<BoneSmashController>() is { } gate)
+            gate.contactImpulseScale *= Math.Clamp(Get(layout.HitScale, 1f), 0.25f, 4f);
         // In the full game the bar is on the game screen; a level opened on its own shows its own.
         if (!engine.Container.HasBinding<StateMachine>())
             refs.HealthBar = Hud.DeadProgressContent.PlaceOverLevel(health);
         refs.Pointer = BuildPointer(root.Transform, engine);
+        // Hazards and movers start when the player taps into play, with the hand.
+        root.AddComponent<Props.LevelPlayGate>()._gameState = refs.Pointer._gameState;
         foreach (var placed in layout.Objects)
         {
             if (placed is null)
@@ -181,14 +190,14 @@ public static class LevelBuilder
         var size = Vec(prop.Size, Vector3.One, fill: true);
         size = Vector3.Max(size, new Vector3(0.05f));
         Collider collider;
-        Mesh mesh;
+        Func<Mesh> mesh;
         switch ((prop.Shape ?? "box").ToLowerInvariant())
         {
             case "sphere":
                 var sphere = o.AddComponent<SphereCollider>();
                 sphere.Radius = size.X / 2f;
                 collider = sphere;
-                mesh = MeshGenerator.Sphere(size.X / 2f, 28, 18);
+                mesh = () => MeshGenerator.Sphere(size.X / 2f, 28, 18);
                 break;
             case "capsule":
             case "cylinder":
@@ -196,7 +205,7 @@ public static class LevelBuilder
                 capsule.Radius = size.X / 2f;
                 capsule.Height = Math.Max(size.Y, size.X);
                 collider = capsule;
-                mesh = prop.Shape == "cylinder"
+                mesh = () => prop.Shape == "cylinder"
                     ? MeshGenerator.Cylinder(size.X / 2f, size.Y, 24)
                     : MeshGenerator.Capsule(size.X / 2f, Math.Max(size.Y, size.X), 20);
                 break;
@@ -204,14 +213,14 @@ public static class LevelBuilder
                 var box = o.AddComponent<BoxCollider>();
                 box.Size = size;
                 collider = box;
-                mesh = MeshGenerator.RoundedBox(size, Math.Min(0.12f, size.X * 0.15f), 3);
+                mesh = () => MeshGenerator.RoundedBox(size, Math.Min(0.12f, size.X * 0.15f), 3);
                 break;
             default:
                 Log.Error($"[LevelBuilder] unknown prop shape '{prop.Shape}' for {prop.Name}; using a box");
                 var fallback = o.AddComponent<BoxCollider>();
                 fallback.Size = size;
                 collider = fallback;
-                mesh = MeshGenerator.RoundedBox(size, 0.1f, 3);
+                mesh = () => MeshGenerator.RoundedBox(size, 0.1f, 3);
                 break;
         }
         var material = new PhysicMaterial { Name = o.Name, Bounciness = Math.Clamp(prop.Bounciness, 0f, 1f) };
@@ -221,9 +230,11 @@ public static class LevelBuilder
             material.StaticFriction = prop.Friction;
         }
         collider.Material = material;
-        o.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var color = ParseColor(prop.Color, "#FFC23D");
+        var look = string.IsNullOrEmpty(prop.Look) ? null : Props.PropLooks.Get(prop.Look, size, color);
+        o.AddComponent<MeshFilter>().SharedMesh = look ?? SharedMesh($"{prop.Shape}|{size.X:F3}|{size.Y:F3}|{size.Z:F3}", mesh);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("Lit", o.Name) { Color = ParseColor(prop.Color, "#FFC23D") };
+        renderer.SharedMaterial = new Material("Lit", o.Name) { Color = look is null ? color : Color.White };
         if (float.IsFinite(prop.Mass) && prop.Mass > 0f)
         {
             var rb = o.AddComponent<Rigidbody>();
@@ -233,7 +244,40 @@ public static class LevelBuilder
             renderer.BlobShadow = true;
             renderer.BlobShadowRadius = Math.Max(size.X, size.Z) * 0.6f;
         }
+        else
+        {
+            // A fixed prop can't be grabbed: on the room's layer the hand reaches past it to the character behind.
+            o.Layer = RoomLayer;
+        }
+        AddHitSound(o, prop.Sound, rigid: float.IsFinite(prop.Mass) && prop.Mass > 0f);
         return o;
+    }
+
+    // Plain prop meshes are the same data for every prop of one shape and size, so levels share them.
+    private static readonly Dictionary<string, Mesh> MeshCache = new(StringComparer.Ordinal);
+
+    private static Mesh SharedMesh(string key, Func<Mesh> build)
+    {
+        lock (MeshCache)
+        {
+            if (!MeshCache.TryGetValue(key, out var mesh))
+                MeshCache[key] = mesh = build();
+            return mesh;
+        }
+    }
+
+    /// <summary>Gives <paramref name="o"/> a sound it plays when hit: <paramref name="sound"/> by name, or a knock for a loose prop when empty.</summary>
+    public static void AddHitSound(SceneObject o, string? sound, bool rigid, float minImpulse = 4f)
+    {
+        var name = string.IsNullOrEmpty(sound) ? (rigid ? Audio.PropSounds.Knock : "none") : sound;
+        if (name == "none")
+            return;
+        var source = o.AddComponent<Engine.Audio.AudioSource>();
+        source.Clip = Audio.PropSounds.Get(name);
+        source.Volume = 0.8f;
+        var onCollide = o.AddComponent<SoundOnCollide>();
+        onCollide._minImpulse = minImpulse;
+        onCollide._randomPitch = new System.Numerics.Vector2(0.9f, 1.1f);
     }
 
     private static Camera BuildCamera(Transform root, LevelLayout layout)

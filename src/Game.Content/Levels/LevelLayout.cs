@@ -32,4 +32,7 @@ public sealed class LevelLayout
 
     /// <summary>Placed objects built by registered kinds (hazards, movers, rigged props), after the character.</summary>
     public ObjectLayout[] Objects { get; set; } = [];
+
+    /// <summary>How hard the room's contacts hit the character, times the character's own scale (1 keeps it; 0.25 to 4).</summary>
+    public float HitScale { get; set; } = 1f;
 }

@@ -32,4 +32,10 @@ public sealed class PropLayout
 
     /// <summary>Friction, 0 to 1 (negative keeps the default).</summary>
     public float Friction { get; set; } = -1f;
+
+    /// <summary>What it sounds like when hit (a name of <c>PropSounds</c>); "" gives a loose prop a knock and a fixed one none, "none" is silent.</summary>
+    public string Sound { get; set; } = "";
+
+    /// <summary>A shaped look drawn in place of the plain shape (a name of <c>PropLooks</c>: "barrel", "fridge", "bell" ...); "" keeps the shape.</summary>
+    public string Look { get; set; } = "";
 }

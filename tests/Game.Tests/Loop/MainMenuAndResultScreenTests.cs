@@ -60,7 +60,8 @@ public sealed class MainMenuAndResultScreenTests
         play.App.Step(2);
         Assert.True(Drawn());
         play.Health.Damage(500f);
-        play.App.Harness.StepSeconds(0.5f);
+        // A second for the bar's tween to settle: the tap into play may also have tipped the character over.
+        play.App.Harness.StepSeconds(1f);
         Assert.InRange(bar._progressImage!.FillAmount, 0.3f, 0.55f); // the bar follows the level's health
         play.App.Call(() => WinState.Enter(100));
         play.App.Harness.StepSeconds(1f);
