@@ -78,7 +78,7 @@ public static class GameApp
         {
             try
             {
-                fileLog = new FileLogSink(logPath);
+                fileLog = new FileLogSink(logPath, stderr);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

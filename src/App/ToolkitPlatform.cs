@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.Raylib;
+using Game.Content.ZarnGames;
 using Sdks.AdMediation;
 using Sdks.Review;
 using Sdks.StandIn;
@@ -28,20 +29,8 @@ internal static class ToolkitPlatform
     }
 
     // The environment variables win (see SdkKeyCipherSettings); the file beside the program holds the shipped values.
-    private static void LoadCipherSettings()
-    {
-        if (SdkKeyCipherSettings.FromEnvironment() != null)
-            return;
-        var path = Path.Combine(AppContext.BaseDirectory, CipherFile);
-        try
-        {
-            SdkKeyCipherSettings.Current = SdkKeyCipherSettings.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[SDKes] cannot read the SDK key cipher setting {CipherFile}: {e.Message}");
-        }
-    }
+    private static void LoadCipherSettings() =>
+        SdkKeyCipherSettings.InstallAtStartUp(Path.Combine(AppContext.BaseDirectory, CipherFile), CipherFile, ToolkitContent.KeyTextFile);
 
     private sealed class OverlayPainter(RaylibWindow window)
     {

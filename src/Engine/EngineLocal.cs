@@ -49,10 +49,12 @@ internal sealed class EngineLocalStore
 
     internal static EngineLocalStore Current => GameEngine.Current?.Locals ?? (_thread ??= new EngineLocalStore());
 
-    internal static IDisposable Isolate()
+    internal static IDisposable Isolate() => Adopt(new EngineLocalStore());
+
+    internal static IDisposable Adopt(EngineLocalStore store)
     {
         var previous = _thread;
-        _thread = new EngineLocalStore();
+        _thread = store;
         return new Restore(previous);
     }
 

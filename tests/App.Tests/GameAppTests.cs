@@ -73,12 +73,25 @@ public class GameAppTests : IDisposable
     [Theory]
     [InlineData("# header\nframe 1 tap 10 10\nframe 2 smash\n", ":3: unknown action 'smash'")]
     [InlineData("frame 1 key Hyper\n", ":1: unknown key 'Hyper'")]
+    [InlineData("frame 1 tap 1 1\nframe 2 drag 0 0 9 9 2000000000\n", ":2: a drag of 2000000000 frames is too long")]
     public void AMalformedInputScriptExitsWithTwoAndTheLine(string text, string fragment)
     {
         var r = Run("--headless", "--frames", "1", "--input-script", Script(text));
         Assert.Equal(2, r.Code);
         Assert.Contains(fragment, r.Err);
         Assert.DoesNotContain("Bootstrap scene loaded", r.Log);
+    }
+
+    [Fact]
+    public void ALogOnAFullDiskIsReportedOnceAndTheRunGoesOn()
+    {
+        if (!File.Exists("/dev/full"))
+            return;
+        var stderr = new StringWriter();
+        var code = GameApp.Run(["--headless", "--frames", "30", "--log", "/dev/full", "--data-dir", Path.Combine(_dir, "data")], new StringWriter(), stderr);
+        Assert.Equal(0, code);
+        var report = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("/dev/full", report);
     }
 
     [Fact]

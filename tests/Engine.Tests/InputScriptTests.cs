@@ -46,6 +46,9 @@ public class InputScriptTests
     [InlineData("frame 1 key 12", 1, "unknown key '12'")]
     [InlineData("frame 1 tap 1 NaN", 1, "'NaN' is not a number")]
     [InlineData("frame 1 drag 0 0 1 1 0", 1, "number of frames")]
+    [InlineData("frame 1 tap 1 1\nframe 2 drag 0 0 1 1 36001", 2, "at most 36000")]
+    [InlineData("frame 1 drag 0 0 1 1 2147483647", 1, "at most 36000")]
+    [InlineData("frame 1 drag 0 0 1 1 99999999999999", 1, "at most 36000")]
     [InlineData("frame 1 up 5", 1, "two numbers")]
     [InlineData("frame 1 down 1 2\r\nwhen 3 up", 2, "starts with 'frame' or 'at'")]
     [InlineData("frame 1", 1, "expected 'frame N ACTION")]
@@ -55,6 +58,26 @@ public class InputScriptTests
         Assert.Equal(line, ex.Line);
         Assert.Contains(fragment, ex.Message);
         Assert.StartsWith($"demo.txt:{line}: ", ex.Message);
+    }
+
+    [Fact]
+    public void ThePipeOrFolderInPlaceOfAScriptIsAnErrorNotAHang()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "script-pipe-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var pipe = Path.Combine(dir, "script.txt");
+            using (var p = System.Diagnostics.Process.Start("mkfifo", pipe))
+                p.WaitForExit();
+            var error = Watchdog.Within(() => Assert.Throws<InputScriptException>(() => InputScript.Load(pipe)));
+            Assert.Contains("not a regular file", error.Message);
+            Assert.Contains("folder", Assert.Throws<InputScriptException>(() => InputScript.Load(dir)).Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -66,6 +66,31 @@ public class InputScriptedSourceTests
         Assert.True(rig.Input.PointerReleased);
     }
 
+    [Fact]
+    public void ALongDragIsPlayedAsTheFramesComeNotQueuedAllAtOnce()
+    {
+        var rig = new Rig();
+        var script = InputScript.Parse($"frame 1 drag 0 0 {InputScript.MaxDragFrames} 0 {InputScript.MaxDragFrames}\nframe 5 key Space");
+        script.ApplyTo(rig.Source);
+        var mostWaiting = 0;
+        var spaceOn = 0L;
+        InputState f;
+        do
+        {
+            f = rig.Frame();
+            mostWaiting = Math.Max(mostWaiting, rig.Source.PendingCount);
+            if (f.IsKeyPressed(Key.Space))
+                spaceOn = f.Frame;
+            Assert.Equal(f.Frame <= InputScript.MaxDragFrames + 1 ? f.Frame - 1 : InputScript.MaxDragFrames, f.PointerPosition.X, 2f);
+        }
+        while (!f.PointerReleased);
+
+        Assert.Equal(InputScript.MaxDragFrames + 2, f.Frame);
+        Assert.Equal(5, spaceOn);
+        Assert.True(mostWaiting <= 3, $"{mostWaiting} events waited at once");
+        Assert.True(rig.Source.IsIdle);
+    }
+
     [Theory]
     [InlineData(0.5, 30)]
     [InlineData(1.0, 60)]

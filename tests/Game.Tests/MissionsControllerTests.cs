@@ -114,6 +114,18 @@ public class MissionsControllerTests
         Assert.Equal(new DateTime(2026, 3, 10, 14, 0, 0), rig.Controller.ReloadTime);
     }
 
+    [Fact]
+    public void AnUnreadableStoredRenewalTimeIsAnErrorNamingItsKeyAndIsReplaced()
+    {
+        using var rig = new Rig();
+        rig.Store.SetString(rig.ReloadTime.Id, "2026-03-10 14:00:-2147483648");
+
+        rig.Restart();
+
+        Assert.Equal("2026-03-10 14:00:00", rig.StoredReloadText);
+        Assert.Contains(rig.Harness.Log.Messages(LogLevel.Error), e => e.Contains("Unreadable renewal time", StringComparison.Ordinal) && e.Contains(rig.ReloadTime.Id, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(BreakingParts.Head, MissionType.BreakHead)]
     [InlineData(BreakingParts.Spine, MissionType.BreakBody)]

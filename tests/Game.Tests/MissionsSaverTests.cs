@@ -177,7 +177,9 @@ public class MissionsSaverTests
         MissionsSaver.Load(EveryKind());
 
         Assert.Equal(3, MissionsSaver.Items.Length);
-        Assert.Contains(scope.Errors, e => e.StartsWith("[Missions Data] ", StringComparison.Ordinal));
+        Assert.Contains(scope.Errors, e => e.StartsWith("[Json Saver] MissionsData: ", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(scope.Folder, "MissionsData.corrupt-*"));
+        Assert.Equal("{\"MissionsData\":null}", File.ReadAllText(aside));
     }
 
     [Fact]

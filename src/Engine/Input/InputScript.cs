@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Storage;
 
 namespace Engine.Input;
 
@@ -23,6 +24,12 @@ public sealed class InputScript
 {
     private const string Actions = "down, move, up, tap, drag, key, keydown, keyup";
 
+    /// <summary>The most frames a drag may take: 10 minutes at 60 frames a second.</summary>
+    public const int MaxDragFrames = 36_000;
+
+    /// <summary>The largest script file read (16 MiB); anything larger is refused.</summary>
+    public const long MaxScriptBytes = 16 * 1024 * 1024;
+
     private InputScript(IReadOnlyList<ScriptedInputEvent> events) => Events = events;
 
     /// <summary>The events in file order.</summary>
@@ -31,16 +38,12 @@ public sealed class InputScript
     /// <summary>Reads and parses a script file; any fault is an <see cref="InputScriptException"/>.</summary>
     public static InputScript Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new InputScriptException(path, 0, "cannot read the input script: " + e.Message, e);
-        }
-
+        // Only a regular file of sane size: a pipe or a device would block or never end.
+        var status = AtomicFile.ReadRegularFile(path, out var text, out var reason, MaxScriptBytes);
+        if (status == FileReadStatus.Missing)
+            throw new InputScriptException(path, 0, "cannot read the input script: the file does not exist");
+        if (status != FileReadStatus.Read)
+            throw new InputScriptException(path, 0, "cannot read the input script: " + reason);
         return Parse(text, path);
     }
 
@@ -157,9 +160,11 @@ public sealed class InputScript
             throw Fault(source, line, "'drag' takes X1 Y1 X2 Y2 FRAMES");
         var from = new Vector2(ParseCoordinate(args[0], source, line), ParseCoordinate(args[1], source, line));
         var to = new Vector2(ParseCoordinate(args[2], source, line), ParseCoordinate(args[3], source, line));
-        if (!int.TryParse(args[4], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+        if (!long.TryParse(args[4], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
             throw Fault(source, line, $"'{args[4]}' is not a number of frames (a whole number from 1)");
-        return ScriptedInputEvent.Drag(from, to, frames);
+        if (frames > MaxDragFrames)
+            throw Fault(source, line, $"a drag of {args[4]} frames is too long: at most {MaxDragFrames} (10 minutes at 60 fps)");
+        return ScriptedInputEvent.Drag(from, to, (int)frames);
     }
 
     private static Key ParseKey(ReadOnlySpan<string> args, string source, int line, string action)

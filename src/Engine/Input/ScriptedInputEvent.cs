@@ -29,6 +29,9 @@ public readonly record struct ScriptedInputEvent
     /// <summary>The number of frames a drag takes to move from start to end (at least 1).</summary>
     public int Frames { get; init; }
 
+    /// <summary>How far a drag under way has come: 0 for its press, then 1 to <see cref="Frames"/> for its moves.</summary>
+    internal int Step { get; init; }
+
     /// <summary>The key of a key event.</summary>
     public Key Key { get; init; }
 

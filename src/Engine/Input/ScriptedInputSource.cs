@@ -42,7 +42,7 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>The number of the next frame polled (the first is 1): untimed events fire on it.</summary>
     public long NextFrame { get; private set; } = 1;
 
-    /// <summary>The number of events still waiting (including the second halves of taps and drags).</summary>
+    /// <summary>The number of events still waiting (including the second halves of taps, and the next step of each drag under way).</summary>
     public int PendingCount => _byFrame.Count + _bySeconds.Count;
 
     /// <summary>Whether every queued event has fired.</summary>
@@ -154,15 +154,21 @@ public sealed class ScriptedInputSource : IInputSource
                 FollowUp(ScriptedInputEvent.PointerUp().AtFrame(frame + 1), frameCursor);
                 break;
             case InputEventKind.Drag:
-                snapshot.PressPointer(e.Position);
+                // A drag is played one frame at a time: each step queues only the next one, so a long
+                // drag costs one waiting event, not one per frame.
                 var frames = Math.Max(1, e.Frames);
-                for (var i = 1; i <= frames; i++)
+                if (e.Step == 0)
                 {
-                    var p = Vector2.Lerp(e.Position, e.To, (float)i / frames);
-                    FollowUp(ScriptedInputEvent.PointerMove(p.X, p.Y).AtFrame(frame + i), frameCursor);
+                    snapshot.PressPointer(e.Position);
                 }
-
-                FollowUp(ScriptedInputEvent.PointerUp(e.To.X, e.To.Y).AtFrame(frame + frames + 1), frameCursor);
+                else
+                {
+                    snapshot.PointerPosition = e.Step >= frames ? e.To : Vector2.Lerp(e.Position, e.To, (float)e.Step / frames);
+                }
+                if (e.Step < frames)
+                    FollowUp((e with { Step = e.Step + 1 }).AtFrame(frame + 1), frameCursor);
+                else
+                    FollowUp(ScriptedInputEvent.PointerUp(e.To.X, e.To.Y).AtFrame(frame + 1), frameCursor);
                 break;
             case InputEventKind.KeyDown:
                 snapshot.SetKey(e.Key, true);

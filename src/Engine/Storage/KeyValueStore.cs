@@ -13,7 +13,10 @@ namespace Engine.Storage;
 /// (non-finite floats are written as the strings "NaN", "Infinity" and "-Infinity").
 /// A read of a missing key, or of a key stored with another type, gives the caller's default.
 /// A corrupt file is renamed aside to "prefs.json.corrupt-&lt;UTC timestamp&gt;" with one error log line, and
-/// the store starts empty. The file is read on first use, so the error reaches the engine's log.
+/// the store starts empty. A file that is there but cannot be read (no permission, a folder or a device
+/// in its place, larger than <see cref="AtomicFile.MaxReadBytes"/>) is logged once and never written
+/// over: the session runs on defaults and saves nothing (<see cref="IsHeldBack"/>). The file is read
+/// on first use, so the error reaches the engine's log.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -27,6 +30,7 @@ public sealed class KeyValueStore
     private readonly string? _filePath;
     private bool _loaded;
     private bool _writeFailing;
+    private bool _heldBack;
 
     /// <summary>A store kept in memory only (nothing is written).</summary>
     public KeyValueStore()
@@ -54,6 +58,19 @@ public sealed class KeyValueStore
     {
         get => _current ?? Default;
         set => _current = value;
+    }
+
+    /// <summary>True when the file could not be read this session: values live in memory only and the file is left intact.</summary>
+    public bool IsHeldBack
+    {
+        get
+        {
+            lock (_gate)
+            {
+                EnsureLoaded();
+                return _heldBack;
+            }
+        }
     }
 
     /// <summary>The file the store lives in, or null for a memory-only store.</summary>
@@ -185,8 +202,22 @@ public sealed class KeyValueStore
         if (_loaded)
             return;
         _loaded = true;
-        if (_filePath is null || !AtomicFile.TryReadAllText(_filePath, out var text))
+        _heldBack = false;
+        if (_filePath is null)
             return;
+        switch (AtomicFile.Read(_filePath, out var text, out var reason))
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Unreadable:
+                // It may hold everything the player has: leave it alone and run on defaults.
+                _heldBack = true;
+                Log.Error($"Key-value store '{_filePath}' cannot be read ({reason}); it is left as it is, and this session runs on defaults without saving it.");
+                return;
+            case FileReadStatus.NotText:
+                SetAside(reason);
+                return;
+        }
         if (!TryParse(text, _entries, out var problem))
         {
             _entries.Clear();
@@ -197,24 +228,19 @@ public sealed class KeyValueStore
     private void SetAside(string problem)
     {
         var path = _filePath!;
-        var stamp = Clock.Current.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++)
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        try
+        var aside = AtomicFile.MoveAside(path, out var error);
+        if (aside is not null)
         {
-            File.Move(path, aside);
-            Log.Error($"Key-value store '{path}' is corrupt ({problem}); moved it to '{Path.GetFileName(aside)}' and started empty.");
+            Log.Error($"Key-value store '{path}' is corrupt ({problem}); moved it to '{aside}' and started empty.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Key-value store '{path}' is corrupt ({problem}) and could not be moved aside ({e.Message}); started empty.");
-        }
+        _heldBack = true;
+        Log.Error($"Key-value store '{path}' is corrupt ({problem}) and could not be moved aside ({error}); started empty, without saving it this session.");
     }
 
     private void WriteLocked()
     {
-        if (_filePath is null)
+        if (_filePath is null || _heldBack)
             return;
         try
         {
@@ -272,7 +298,7 @@ public sealed class KeyValueStore
         problem = "";
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "the top level is not an object";

@@ -6,7 +6,9 @@ namespace Engine.Storage;
 /// The persistent data folder: saves, the key-value store, control and capture files. The folder is a
 /// setting (tests use a temporary one) and is created on the first write. Names are relative to it,
 /// may contain subfolders, and must stay inside it: rooted names and ".." are refused with a logged error.
-/// Every write replaces its file atomically (<see cref="AtomicFile"/>).
+/// Every write replaces its file atomically (<see cref="AtomicFile"/>). A file that is there but cannot be
+/// read (no permission, a folder or a device in its place, too large) is held back for the session: it is
+/// logged once and never written over or deleted, so the next run that can read it finds it intact.
 /// </summary>
 public sealed class PersistentData
 {
@@ -15,6 +17,7 @@ public sealed class PersistentData
 
     [ThreadStatic] private static PersistentData? _current;
 
+    private readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
     private string _folder;
 
     /// <summary>Uses <paramref name="folder"/>, or <see cref="DefaultFolder"/> when it is null or empty.</summary>
@@ -82,36 +85,89 @@ public sealed class PersistentData
         return full;
     }
 
-    /// <summary>True when the file exists.</summary>
+    /// <summary>True when a file (or anything else, such as a folder in its place) is stored under the name.</summary>
     public bool Exists(string name)
     {
         var path = PathOf(name);
-        return path is not null && File.Exists(path);
+        return path is not null && (File.Exists(path) || Directory.Exists(path));
+    }
+
+    /// <summary>
+    /// True when the file was found this session but could not be read: it is left exactly as it is,
+    /// so writes and deletes of it are refused until the next run.
+    /// </summary>
+    public bool IsHeldBack(string name)
+    {
+        var path = PathOf(name);
+        lock (_heldBack)
+            return path is not null && _heldBack.Contains(path);
     }
 
     /// <summary>The file's text, or null when it is missing, unreadable or refused.</summary>
     public string? ReadAllText(string name) => TryRead(name, out var text) ? text : null;
 
-    /// <summary>Reads the file's text; false when it is missing, unreadable (logged) or refused (logged).</summary>
+    /// <summary>
+    /// Reads the file's text; false when it is missing, unreadable (logged, and held back), not UTF-8
+    /// text (logged) or refused (logged).
+    /// </summary>
     public bool TryRead(string name, out string text)
     {
         text = "";
         var path = PathOf(name);
-        return path is not null && AtomicFile.TryReadAllText(path, out text);
+        if (path is null)
+            return false;
+        var status = ReadPath(path, out text, out var reason);
+        if (status == FileReadStatus.Unreadable)
+            Log.Error("Persistent data: " + reason);
+        else if (status == FileReadStatus.NotText)
+            Log.Error($"Persistent data: '{path}' {reason}; it was not used.");
+        return status == FileReadStatus.Read;
     }
 
-    /// <summary>Replaces the file atomically, creating the folder on demand; false (logged) on failure.</summary>
+    /// <summary>
+    /// Reads the file as <see cref="AtomicFile.Read"/> does, without logging. A file that is there but
+    /// cannot be read is held back for the session (see <see cref="IsHeldBack"/>), so nothing is written
+    /// over what the player had; its <paramref name="reason"/> is then a whole sentence naming the file and
+    /// why, for the caller's one error line. A refused name reads as unreadable (the refusal is logged).
+    /// </summary>
+    public FileReadStatus Read(string name, out string text, out string reason)
+    {
+        text = "";
+        var path = PathOf(name);
+        if (path is null)
+        {
+            reason = $"'{name}' is not a name inside the data folder";
+            return FileReadStatus.Unreadable;
+        }
+        return ReadPath(path, out text, out reason);
+    }
+
+    private FileReadStatus ReadPath(string path, out string text, out string reason)
+    {
+        var status = AtomicFile.Read(path, out text, out reason);
+        if (status == FileReadStatus.Unreadable)
+        {
+            lock (_heldBack)
+                _heldBack.Add(path);
+            reason = $"'{path}' cannot be read ({reason}); it is left as it is and not saved this session.";
+        }
+        return status;
+    }
+
+    /// <summary>Replaces the file atomically, creating the folder on demand; false (logged) on failure or when the file is held back.</summary>
     public bool WriteAllText(string name, string text)
     {
         var path = PathOf(name);
-        return path is not null && AtomicFile.TryWriteAllText(path, text);
+        if (path is null || IsHeldBackPath(path))
+            return false;
+        return AtomicFile.TryWriteAllText(path, text);
     }
 
-    /// <summary>Deletes the file; true when it existed and is gone.</summary>
+    /// <summary>Deletes the file; true when it existed and is gone. A held-back file is kept.</summary>
     public bool Delete(string name)
     {
         var path = PathOf(name);
-        if (path is null || !File.Exists(path))
+        if (path is null || IsHeldBackPath(path) || !File.Exists(path))
             return false;
         try
         {
@@ -123,6 +179,42 @@ public sealed class PersistentData
             Log.Error($"Persistent data: could not delete '{name}': {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Keeps a file that could not be used under "&lt;name&gt;.corrupt-&lt;UTC stamp&gt;", byte for byte, and
+    /// removes it from its name so the next save starts clean. Returns the name it was kept under, or
+    /// null when nothing is stored there or it could not be moved: then it is held back (logged).
+    /// </summary>
+    public string? SetAside(string name) => KeepAside(name, move: true);
+
+    /// <summary>As <see cref="SetAside"/>, but keeps a byte copy and leaves the file in place (before a repaired record replaces it).</summary>
+    public string? KeepCopy(string name) => KeepAside(name, move: false);
+
+    private string? KeepAside(string name, bool move)
+    {
+        var path = PathOf(name);
+        if (path is null || !File.Exists(path) || IsHeldBackPath(path))
+            return null;
+        var aside = move ? AtomicFile.MoveAside(path, out var error) : AtomicFile.CopyAside(path, out error);
+        if (aside is null)
+            HoldBack(path, $"Persistent data: '{path}' could not be kept aside ({error}); it is left as it is and not saved this session.");
+        return aside;
+    }
+
+    private bool IsHeldBackPath(string path)
+    {
+        lock (_heldBack)
+            return _heldBack.Contains(path);
+    }
+
+    private void HoldBack(string path, string message)
+    {
+        bool added;
+        lock (_heldBack)
+            added = _heldBack.Add(path);
+        if (added)
+            Log.Error(message);
     }
 
     private static string Normalize(string? folder) =>

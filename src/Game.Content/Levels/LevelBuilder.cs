@@ -174,10 +174,11 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// Props sweep for collisions only above this speed (m/s): slower, they move under 7 cm a step, far less
-    /// than their own size or a wall's thickness, and a room of resting props costs a fraction of the frame.
+    /// Props sweep for collisions only above this speed (m/s): a room of resting props then costs a fraction of
+    /// the frame. Kept low: a prop that starts sweeping only just before it lands reports a third less of its
+    /// landing impulse (a dropped 1 kg box read 3.8 instead of 5.2 N s with 2.5 m/s), which silences its knock.
     /// </summary>
-    public const float PropSweepSpeed = 4f;
+    public const float PropSweepSpeed = 1f;
 
     /// <summary>Builds one prop: its collider, its look, and a body unless it is static.</summary>
     public static SceneObject BuildProp(Transform root, PropLayout prop)

@@ -13,6 +13,9 @@ namespace Game.Content.ZarnGames;
 /// </summary>
 public static class ToolkitContent
 {
+    /// <summary>Where the shipped SDK-key text comes from (built into the content), for messages.</summary>
+    public const string KeyTextFile = "config/sdk-keys.standin.txt";
+
     private const string KeyTextResource = "Game.Content.sdk-keys.standin.txt";
 
     public static void Register(GameEngine engine)

@@ -1,39 +1,28 @@
-using System.Text;
 using Engine.Storage;
 
 namespace Sdks.AdMediation;
 
 /// <summary>
-/// The capture file of the stand-in: one JSON line per SDK call, kept in memory and rewritten (atomically,
-/// through the data folder) at most once per frame when something new was recorded.
+/// The capture file of the stand-in: one JSON line per SDK call, appended to the file as the call is
+/// recorded (the file starts empty with each run).
 /// </summary>
 public sealed class AdMediationCapture
 {
-    private readonly PersistentData _folder;
-    private readonly StringBuilder _lines = new();
-    private bool _dirty;
+    private readonly AppendOnlyFile _file;
 
     public AdMediationCapture(PersistentData folder)
     {
-        _folder = folder;
+        _file = new AppendOnlyFile(folder, AdMediationSdk.CaptureFileName);
     }
 
-    /// <summary>Every line recorded so far, oldest first.</summary>
-    public string Text => _lines.ToString();
+    /// <summary>Every line recorded so far, oldest first, as the file holds them.</summary>
+    public string Text => _file.ReadAll();
 
     /// <summary>Records one line.</summary>
-    public void Add(string line)
-    {
-        _lines.Append(line).Append('\n');
-        _dirty = true;
-    }
+    public void Add(string line) => _file.AppendLine(line);
 
-    /// <summary>Writes the file when something new was recorded since the last flush.</summary>
+    /// <summary>Nothing is left to write: every line went to the file when it was recorded.</summary>
     public void Flush()
     {
-        if (!_dirty)
-            return;
-        _dirty = false;
-        _folder.WriteAllText(AdMediationSdk.CaptureFileName, _lines.ToString());
     }
 }

@@ -235,4 +235,51 @@ public class LevelListTests
         data.SetTimestamp();
         Assert.Equal("2026-05-01T09:00:00Z", data.Timestamp);
     }
+
+    [Fact]
+    public void AFolderInPlaceOfTheCacheIsLoggedAndANewerRemoteListIsUsedWithoutReplacingIt()
+    {
+        using var f = new Fixture();
+        Directory.CreateDirectory(f.FilePath);
+        f.Remote.Values[Key] = ListJson("2026-05-01T10:00:01Z", 10, 11);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(new[] { MainScenesEnum.LVL_BOULDER, MainScenesEnum.LVL_BOX_1 }, Scenes(settings));
+        Assert.True(Directory.Exists(f.FilePath));
+        var error = Assert.Single(f.App.Errors);
+        Assert.StartsWith("Error reading or parsing local data file: ", error);
+        Assert.Contains(f.FilePath, error);
+        Assert.Contains("folder", error);
+    }
+
+    [Fact]
+    public void ACacheWithBadBytesIsKeptAsideByteForByte()
+    {
+        using var f = new Fixture();
+        var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(ListJson("2026-05-01T10:00:00Z", 8, 9))).ToArray();
+        bytes[^4] = 0xFF;
+        File.WriteAllBytes(f.FilePath, bytes);
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(46, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.StartsWith("Error reading or parsing local data file: ", StringComparison.Ordinal) && e.Contains("UTF-8", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(f.App.Folder, "levels.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void CacheEntriesThatAreNotLevelScenesAreDroppedWithAnError()
+    {
+        using var f = new Fixture();
+        f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 0, 9));
+        var settings = BuiltIn();
+
+        settings.TryLoadRemoteData();
+
+        Assert.Equal(2, settings.LevelDatas.Length);
+        Assert.Contains(f.App.Errors, e => e.Contains("1 entries that are not level scenes", StringComparison.Ordinal));
+    }
 }

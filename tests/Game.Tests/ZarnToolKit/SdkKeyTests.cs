@@ -85,6 +85,73 @@ public sealed class SdkKeyTests
         AssertNoKeyLogged(scope);
     }
 
+    [Theory]
+    [InlineData("{\"key\": \"RoeTBoJhBJLjgVVF863z1KFGdekRuGh8\", \"iv\": ")]
+    [InlineData("{\"key\": \"RoeTBoJhBJLjgVVF863z1KFG\", \"iv\": \"2539818686652231\"}")]
+    [InlineData("{\"key\": 5, \"iv\": \"2539818686652231\"}")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void ACorruptCipherFileLogsOneErrorNamingTheFileAndNoValue(string? text)
+    {
+        using var scope = new ToolKitTestScope();
+        var dir = Path.Combine(Path.GetTempPath(), "cipher-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "sdk-key-cipher.json");
+            if (text is not null)
+                File.WriteAllText(path, text);
+
+            Assert.Null(SdkKeyCipherSettings.LoadFile(path, "config/sdk-key-cipher.json"));
+
+            var error = Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error).Message;
+            Assert.Contains("config/sdk-key-cipher.json", error);
+            Assert.DoesNotContain("RoeTBoJh", error);
+            Assert.DoesNotContain("25398186", error);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ACorruptCipherFileAtStartUpIsTheOnlyLineKeyReadsAddNone()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = AuthorAllKeys();
+        var path = Path.Combine(Path.GetTempPath(), "cipher-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{\"key\": ");
+        try
+        {
+            SdkKeyCipherSettings.InstallAtStartUp(path, "config/sdk-key-cipher.json", "config/sdk-keys.standin.txt");
+            foreach (var (name, _) in AllKeys)
+                Assert.Equal("", SDKSettings.GetKey(name));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        Assert.Contains("config/sdk-key-cipher.json", Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error).Message);
+        AssertNoKeyLogged(scope);
+    }
+
+    [Fact]
+    public void ACorruptKeyTextIsReportedOnceAtStartUpNamingItsSource()
+    {
+        using var scope = new ToolKitTestScope();
+        scope.Settings._textKeys = Encryption.AESEncryption("MAX_SdkKey=sdk-0001", ToolKitTestScope.Cipher);
+
+        Assert.False(SDKSettings.CheckKeyText("config/sdk-keys.standin.txt"));
+        foreach (var (name, _) in AllKeys)
+            Assert.Equal("", SDKSettings.GetKey(name));
+
+        var error = Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error).Message;
+        Assert.Contains("config/sdk-keys.standin.txt", error);
+        AssertNoKeyLogged(scope);
+    }
+
     [Fact]
     public void NoCipherSettingGivesEmptyAndOneErrorLine()
     {

@@ -15,6 +15,10 @@ public static class JsonText
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A key given twice or a null where the record has no room for one is damage, not a choice
+        // between values: such text does not parse, so it is kept aside instead of half-read.
+        AllowDuplicateProperties = false,
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>Parses <paramref name="text"/>; false with the error's message when it is empty or malformed.</summary>

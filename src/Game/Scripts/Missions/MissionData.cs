@@ -9,21 +9,27 @@ namespace ZarnGames.Scripts.Missions;
 public struct MissionData
 {
     /// <summary>The mission's display text, from its template.</summary>
+    [JsonRequired]
     public string Title;
 
     /// <summary>Its kind; also its key in the store.</summary>
+    [JsonRequired]
     public MissionType MissionType;
 
     /// <summary>Progress steps needed.</summary>
+    [JsonRequired]
     public int Goal;
 
     /// <summary>Progress steps made so far.</summary>
+    [JsonRequired]
     public int Current;
 
     /// <summary>What collecting pays.</summary>
+    [JsonRequired]
     public MissionReward Reward;
 
     /// <summary>The reward has been taken.</summary>
+    [JsonRequired]
     public bool IsCollected;
 
     /// <summary>A mission record with every field given.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zarn.ZarnToolKit.Runtime;
 
 namespace ZarnGames.Scripts.Missions;
@@ -6,9 +7,11 @@ namespace ZarnGames.Scripts.Missions;
 public struct MissionReward
 {
     /// <summary>How much of the currency is paid.</summary>
+    [JsonRequired]
     public int Amount;
 
     /// <summary>Which currency is paid.</summary>
+    [JsonRequired]
     public CurrencyType CurrencyType;
 
     /// <summary>A reward of <paramref name="amount"/> in <paramref name="currencyType"/>.</summary>

@@ -180,7 +180,7 @@ public class MissionsController : Behaviour, IModule
         if (!TryParseReloadTime(text, out var parsed))
         {
             if (!string.IsNullOrEmpty(text))
-                Log.Warning($"[MissionsController] Unreadable renewal time \"{text}\"; a new one is set");
+                Log.Error($"[MissionsController] Unreadable renewal time \"{text}\" (key {_varTimeMissionReload!.Id}); a new one is set");
             SetNewReloadTime();
             return;
         }

@@ -7,7 +7,9 @@ namespace ZarnGames.Scripts.Missions;
 /// <summary>
 /// The missions of this run, one per kind, and their file "MissionsData". The file is read once into a
 /// map and a cached record; every change updates both and rewrites the whole file. A missing or
-/// unreadable file gives a fresh draw, written at once.
+/// corrupt file gives a fresh draw, written at once (a corrupt one is kept aside first); a file that
+/// cannot be read gives a fresh draw for this session only. Stored values the game relies on are
+/// checked: a mission with a goal or reward out of range is dropped, progress is kept within 0..goal.
 /// </summary>
 public static class MissionsSaver
 {
@@ -18,6 +20,12 @@ public static class MissionsSaver
     private static readonly EngineLocal<State> _state = new(static () => new State());
 
     private static State S => _state.Value;
+
+    /// <summary>The largest goal a stored mission may have; a file asking for more is damaged.</summary>
+    public const int MaxGoal = 1_000_000;
+
+    /// <summary>The largest reward a stored mission may pay; a file asking for more is damaged.</summary>
+    public const int MaxRewardAmount = 1_000_000;
 
     /// <summary>Copies of the stored missions, in store order.</summary>
     public static MissionData[] Items
@@ -111,29 +119,54 @@ public static class MissionsSaver
     {
         S._items.Clear();
         var kept = new List<MissionData>(read.MissionsData.Length);
-        var dropped = false;
+        var problems = new List<string>();
         foreach (var mission in read.MissionsData)
         {
             if (!Enum.IsDefined(mission.MissionType) || mission.MissionType == MissionType.None)
             {
-                Log.Error($"[Missions Data] -> Unknown mission type {(int)mission.MissionType}; the entry is dropped");
-                dropped = true;
+                problems.Add($"unknown mission type {(int)mission.MissionType}; the entry is dropped");
+                continue;
+            }
+            if (Invalid(mission) is { } invalid)
+            {
+                problems.Add($"the {mission.MissionType} mission {invalid}; the entry is dropped");
                 continue;
             }
             var copy = mission;
-            copy.Title ??= "";
+            if (copy.Current < 0 || copy.Current > copy.Goal)
+            {
+                var clamped = Math.Clamp(copy.Current, 0, copy.Goal);
+                problems.Add($"the {copy.MissionType} mission's progress {copy.Current} is outside 0..{copy.Goal}; it is set to {clamped}");
+                copy.Current = clamped;
+            }
             if (!S._items.TryAdd(copy.MissionType, copy))
             {
-                Log.Error($"[Missions Data] -> Equal mission types: a second {copy.MissionType} is dropped, the first is kept");
-                dropped = true;
+                problems.Add($"Equal mission types: a second {copy.MissionType} is dropped, the first is kept");
                 continue;
             }
             kept.Add(copy);
         }
         read.MissionsData = kept.ToArray();
         S._tempData = read;
-        if (dropped)
+        if (problems.Count == 0)
+            return;
+        foreach (var problem in problems)
+            Log.Error("[Missions Data] -> " + problem);
+        // The repaired record replaces the file only once the original is safe beside it.
+        if (JsonSaver.KeepOriginal(FileName))
             JsonSaver.Save(FileName, read);
+    }
+
+    // Why a stored mission cannot be played, or null when it can.
+    private static string? Invalid(in MissionData mission)
+    {
+        if (mission.Goal < 1 || mission.Goal > MaxGoal)
+            return $"has the goal {mission.Goal}, outside 1..{MaxGoal}";
+        if (mission.Reward.Amount < 0 || mission.Reward.Amount > MaxRewardAmount)
+            return $"pays {mission.Reward.Amount}, outside 0..{MaxRewardAmount}";
+        if (!Enum.IsDefined(mission.Reward.CurrencyType))
+            return $"pays in the unknown currency {(int)mission.Reward.CurrencyType}";
+        return null;
     }
 
     private static void TrySetValue(MissionType missionType, MissionData missionData)

@@ -1,9 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace ZarnGames.Scripts.Missions;
 
 /// <summary>The missions file's record: one array of missions, in draw order.</summary>
 public class MissionsSaverData
 {
     /// <summary>The missions, as written to the file.</summary>
+    [JsonRequired]
     public MissionData[] MissionsData = Array.Empty<MissionData>();
 
     private readonly List<MissionData> _missionsDataList = new();

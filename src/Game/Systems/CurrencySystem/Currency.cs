@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
 using ZarnGames.Helpers.FxManagment;
@@ -35,11 +36,17 @@ public class Currency : VariableAsset<CurrencyData>
         AddToValue(numberOfAmount, positionData);
     }
 
-    /// <summary>Adds <paramref name="numberOfAmount"/> (negative spends; nothing keeps it at or above zero).</summary>
+    /// <summary>
+    /// Adds <paramref name="numberOfAmount"/> (negative spends; nothing keeps it at or above zero). The sum
+    /// stops at the ends of the integer range instead of wrapping round to the other end.
+    /// </summary>
     public void AddToValue(int numberOfAmount, PositionData? positionData)
     {
-        Value = new CurrencyData(Value.Amount + numberOfAmount, positionData);
+        Value = new CurrencyData(SaturatingAdd(Value.Amount, numberOfAmount), positionData);
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held within the integer range.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Writes the amount as an integer under <see cref="guid"/>; the positions are never stored.</summary>
     public override void Save()
@@ -47,10 +54,18 @@ public class Currency : VariableAsset<CurrencyData>
         KeyValueStore.Current.SetInt(guid, Value.Amount);
     }
 
-    /// <summary>Reads the stored amount (the default's amount when none is stored), without positions and without notifying.</summary>
+    /// <summary>
+    /// Reads the stored amount (the default's amount when none is stored), without positions and without
+    /// notifying. A stored amount below zero is damage (no purchase spends past zero): it is logged and read as 0.
+    /// </summary>
     public override void Load()
     {
         var amount = KeyValueStore.Current.GetInt(guid, InitialValue.Amount);
+        if (amount < 0)
+        {
+            Log.Error($"[Currency] {Name}: the stored amount {amount} is below zero; 0 is used.");
+            amount = 0;
+        }
         SetValueWithoutNotify(new CurrencyData(amount));
     }
 }

@@ -88,24 +88,39 @@ public class LevelDataSettings : DataAsset
         return remote;
     }
 
-    /// <summary>The cached list, or null when there is no file; an unreadable file is set aside.</summary>
+    /// <summary>
+    /// The cached list, or null when there is no file. A file that is there but cannot be read is left
+    /// alone (and not replaced this session); one that is not UTF-8 text, does not parse or names no
+    /// level scene is kept aside byte for byte.
+    /// </summary>
     public RemoteLevelsData? LoadLocalData()
     {
         var data = PersistentData.Current;
-        if (!data.Exists(LocalFileName))
-            return null;
         string error;
-        if (!data.TryRead(LocalFileName, out var text))
-            error = "the file could not be read";
-        else if (!JsonText.TryParse<RemoteLevelsData>(text, out var local, out error))
+        switch (data.Read(LocalFileName, out var text, out var reason))
         {
+            case FileReadStatus.Missing:
+                return null;
+            case FileReadStatus.Unreadable:
+                Log.Error("Error reading or parsing local data file: " + reason);
+                return null;
+            case FileReadStatus.NotText:
+                error = reason;
+                break;
+            default:
+                if (!JsonText.TryParse<RemoteLevelsData>(text, out var local, out error))
+                    break;
+                if (!KeepLevelScenes(local!, out var dropped))
+                {
+                    error = "the list names no level scene";
+                    break;
+                }
+                if (dropped > 0)
+                    Log.Error($"Error reading or parsing local data file: {dropped} entries that are not level scenes were dropped");
+                return local;
         }
-        else if (!KeepLevelScenes(local!, out _))
-            error = "the list names no level scene";
-        else
-            return local;
 
-        var aside = StoredFiles.SetAside(data, LocalFileName);
+        var aside = data.SetAside(LocalFileName);
         Log.Error("Error reading or parsing local data file: " + error
             + (aside is null ? "" : $" (kept as \"{aside}\")"));
         return null;
@@ -114,7 +129,8 @@ public class LevelDataSettings : DataAsset
     /// <summary>Caches <paramref name="levelsData"/> in "levels.json", replacing the file atomically.</summary>
     public void SaveDataLocally(RemoteLevelsData levelsData)
     {
-        if (!PersistentData.Current.WriteAllText(LocalFileName, JsonUtil.ToJson(levelsData, pretty: true)))
+        var data = PersistentData.Current;
+        if (!data.WriteAllText(LocalFileName, JsonUtil.ToJson(levelsData, pretty: true)) && !data.IsHeldBack(LocalFileName))
             Log.Error("Could not write the level list to " + LocalFileName);
     }
 

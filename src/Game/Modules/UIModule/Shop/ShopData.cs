@@ -94,6 +94,8 @@ public class ShopData : DataAsset
                 continue;
             var stored = KeyValueStore.Current.GetString(variable.Id, "");
             var item = stored.Length > 0 ? category.GetItemByHash(stored) : null;
+            if (item is null && stored.Length > 0)
+                Log.Error($"[Shop Data] -> The stored skin \"{stored}\" (key {variable.Id}) is no item of the category {category._title}; its first item is selected");
             variable.Value = (item ?? category._items[0]).ItemSkin;
         }
     }

@@ -7,8 +7,10 @@ namespace ZarnGames.Modules.UIModule.Shop;
 
 /// <summary>
 /// Which skins are owned, and the file "ShopData" that keeps it. The file is read once into a map and
-/// a cached record; every change updates both and rewrites the whole file. A missing or unreadable file
-/// is created with the first item of every category owned; catalogue items the file lacks are added.
+/// a cached record; every change updates both and rewrites the whole file. A missing or corrupt file
+/// is created with the first item of every category owned (a corrupt one is kept aside first); a file
+/// that cannot be read is left alone and this session runs on those defaults without saving; catalogue
+/// items the file lacks are added.
 /// </summary>
 public static class ShopSaver
 {
@@ -80,26 +82,29 @@ public static class ShopSaver
     {
         S._items.Clear();
         var kept = new List<ShopSaverData.SaveModel>(read.SaveModels.Length);
-        var dropped = false;
+        var problems = new List<string>();
         foreach (var entry in read.SaveModels)
         {
             if (string.IsNullOrEmpty(entry.Hash))
             {
-                Log.Error("[Shop Data] -> An entry without a hash is dropped");
-                dropped = true;
+                problems.Add("An entry without a hash is dropped");
                 continue;
             }
             if (!S._items.TryAdd(entry.Hash, entry.IsPurchased))
             {
-                Log.Error($"[Shop Data] -> The hash {entry.Hash} is listed twice; the first entry is kept");
-                dropped = true;
+                problems.Add($"The hash {entry.Hash} is listed twice; the first entry is kept");
                 continue;
             }
             kept.Add(entry);
         }
         read.SaveModels = kept.ToArray();
         S._tempData = read;
-        if (dropped)
+        if (problems.Count == 0)
+            return;
+        foreach (var problem in problems)
+            Log.Error("[Shop Data] -> " + problem);
+        // The repaired record replaces the file only once the original is safe beside it.
+        if (JsonSaver.KeepOriginal(FileName))
             JsonSaver.Save(FileName, read);
     }
 

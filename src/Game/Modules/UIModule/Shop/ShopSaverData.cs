@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace ZarnGames.Modules.UIModule.Shop;
 
 /// <summary>The shop file's record: one entry per skin, its hash and whether it is owned.</summary>
@@ -7,9 +9,11 @@ public class ShopSaverData
     public struct SaveModel
     {
         /// <summary>The skin's hash.</summary>
+        [JsonRequired]
         public string Hash;
 
         /// <summary>Owned.</summary>
+        [JsonRequired]
         public bool IsPurchased;
 
         /// <summary>An entry for <paramref name="hash"/>.</summary>
@@ -21,6 +25,7 @@ public class ShopSaverData
     }
 
     /// <summary>The entries, as written to the file.</summary>
+    [JsonRequired]
     public SaveModel[] SaveModels = Array.Empty<SaveModel>();
 
     private readonly List<SaveModel> _saveModelsList = new();

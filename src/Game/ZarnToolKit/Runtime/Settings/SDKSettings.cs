@@ -19,6 +19,15 @@ public sealed class SDKSettings : DataAsset
     private const string ErrorTag = "[SDKSettings] ";
 
     private static readonly EngineLocal<SDKSettings?> _instance = new();
+    private static readonly EngineLocal<string?> _lastKeyError = new();
+    private static readonly EngineLocal<bool> _startUpReported = new();
+
+    /// <summary>Set when the start-up step reported that no key can be read, so key reads add no more lines.</summary>
+    internal static bool StartUpReported
+    {
+        get => _startUpReported.Value;
+        set => _startUpReported.Value = value;
+    }
 
     /// <summary>The encrypted SDK-key text: Base64 of the AES-256-CBC ciphertext of {"keys":[{"_keyName","_key"}...]}.</summary>
     public string _textKeys = "";
@@ -61,6 +70,27 @@ public sealed class SDKSettings : DataAsset
         set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
+    /// <summary>
+    /// Checks at start-up that the key text opens with the cipher setting in force: false with one error
+    /// line naming <paramref name="source"/> (where the text comes from) and the cause, never a value.
+    /// </summary>
+    public static bool CheckKeyText(string source)
+    {
+        try
+        {
+            Instance.Decrypt();
+            _lastKeyError.Value = null;
+            StartUpReported = false;
+            return true;
+        }
+        catch (SdkKeyTextException e)
+        {
+            Log.Error($"{ErrorTag}the SDK key text {source} cannot be read: {e.Message}; every SDK key reads as empty.");
+            StartUpReported = true;
+            return false;
+        }
+    }
+
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
     internal static bool IsLoaded => _instance.Value is not null;
 
@@ -77,7 +107,11 @@ public sealed class SDKSettings : DataAsset
         }
         catch (SdkKeyTextException e)
         {
-            Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
+            // One line per cause, not one per key asked for: a banner alone asks on every show and hide;
+            // none when start-up already said the keys cannot be read.
+            if (_lastKeyError.Value != e.Message && !StartUpReported)
+                Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
+            _lastKeyError.Value = e.Message;
             return "";
         }
         if (keyName is not null && keys.TryGetValue(keyName, out var key))

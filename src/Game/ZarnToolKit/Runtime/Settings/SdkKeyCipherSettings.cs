@@ -1,5 +1,7 @@
 using Engine;
 using System.Text.Json;
+using Engine.Platform;
+using Engine.Storage;
 
 namespace Zarn.ZarnToolKit.Runtime;
 
@@ -77,6 +79,62 @@ public sealed class SdkKeyCipherSettings
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// The start-up step of a host: the environment variables when both are set, else the settings file at
+    /// <paramref name="path"/> (called <paramref name="shownName"/> in messages) becomes <see cref="Current"/>;
+    /// then the key text from <paramref name="keyTextSource"/> is checked once. Each fault is one error line
+    /// naming where it is, never a value.
+    /// </summary>
+    public static void InstallAtStartUp(string path, string shownName, string keyTextSource)
+    {
+        if (FromEnvironment() is { } fromEnvironment)
+        {
+            if (fromEnvironment.IsValid)
+                SDKSettings.CheckKeyText(keyTextSource);
+            else
+            {
+                Log.Error($"[SDKes] the SDK key cipher setting in {KeyVariable} and {IvVariable} needs a key of {KeyLength} and a vector of {IvLength} ASCII characters; no SDK key can be read.");
+                SDKSettings.StartUpReported = true;
+            }
+            return;
+        }
+        var settings = LoadFile(path, shownName);
+        Current = settings;
+        if (settings != null)
+            SDKSettings.CheckKeyText(keyTextSource);
+        else
+            SDKSettings.StartUpReported = true;
+    }
+
+    /// <summary>
+    /// Reads the settings file at <paramref name="path"/>; null with one error line naming
+    /// <paramref name="shownName"/> (never a value from it) when it cannot be read, does not parse or
+    /// does not hold a key and vector of the lengths AES-256-CBC needs.
+    /// </summary>
+    public static SdkKeyCipherSettings? LoadFile(string path, string shownName)
+    {
+        var status = AtomicFile.ReadRegularFile(path, out var text, out var reason, 64 * 1024);
+        string? problem = status switch
+        {
+            FileReadStatus.Missing => "the file is missing",
+            FileReadStatus.Read => null,
+            _ => reason,
+        };
+        SdkKeyCipherSettings? settings = null;
+        if (problem is null)
+        {
+            settings = Parse(text);
+            if (settings is null)
+                problem = "it is not {\"key\": \"...\", \"iv\": \"...\"}";
+            else if (!settings.IsValid)
+                problem = $"it needs a key of {KeyLength} and a vector of {IvLength} ASCII characters";
+        }
+        if (problem is null)
+            return settings;
+        Log.Error($"[SDKes] the SDK key cipher setting {shownName} cannot be used ({problem}); no SDK key can be read.");
+        return null;
     }
 
     private static bool IsAscii(string text)
