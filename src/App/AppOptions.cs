@@ -32,6 +32,8 @@ public sealed class AppOptions
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
           --fps                 show the frame-time overlay from the start (F3 toggles it)
+          --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
+          --window WxH          open the window at W x H pixels (default 540x960; 200 to 8192 each)
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -69,8 +71,14 @@ public sealed class AppOptions
     /// <summary>Show the frame-time overlay from the first frame.</summary>
     public bool ShowFrameTime { get; private init; }
 
+    /// <summary>Pixels at the top of the window outside the safe area (a simulated notch; 0: none).</summary>
+    public float SafeTop { get; private init; }
+
     /// <summary>Put the developer cheat panel into the game.</summary>
     public bool Cheats { get; private init; }
+
+    /// <summary>The window's client size in pixels at opening (null: the default portrait size).</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
 
     /// <summary>Print the help text and exit.</summary>
     public bool Help { get; private init; }
@@ -86,6 +94,8 @@ public sealed class AppOptions
         long? frames = null;
         float? step = null;
         int? seed = null;
+        float safeTop = 0f;
+        (int, int)? window = null;
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -134,6 +144,9 @@ public sealed class AppOptions
                 case "--seed":
                     seed = ParseSeed(name, Value(args, ref i, name, inline));
                     break;
+                case "--safe-top":
+                    safeTop = ParseSafeTop(name, Value(args, ref i, name, inline));
+                    break;
                 case "--scene":
                     scene = Value(args, ref i, name, inline);
                     break;
@@ -149,6 +162,9 @@ public sealed class AppOptions
                 case "--log":
                     log = Value(args, ref i, name, inline);
                     break;
+                case "--window":
+                    window = ParseWindow(name, Value(args, ref i, name, inline));
+                    break;
                 case "--verify-screenshot":
                     verify = Value(args, ref i, name, inline);
                     break;
@@ -162,6 +178,7 @@ public sealed class AppOptions
             Headless = headless,
             Help = help,
             Cheats = cheats,
+            SafeTop = safeTop,
             ShowFrameTime = fps,
             Frames = frames,
             FixedStep = step,
@@ -172,7 +189,15 @@ public sealed class AppOptions
             ScreenshotPath = screenshot,
             LogPath = log,
             VerifyScreenshotPath = verify,
+            WindowSize = window,
         };
+    }
+
+    private static float ParseSafeTop(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var px) || !float.IsFinite(px) || px < 0f || px > 10000f)
+            throw new AppOptionsException($"option {name} needs a number of pixels from 0 to 10000, not '{text}'");
+        return px;
     }
 
     private static void NoValue(string name, string? inline)
@@ -208,6 +233,20 @@ public sealed class AppOptions
         if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0 || s > 1)
             throw new AppOptionsException($"option {name} wants a step in seconds above 0 and at most 1 (like 0.0166667), not '{text}'");
         return s;
+    }
+
+    /// <summary>Smallest and largest window side the command line accepts, in pixels.</summary>
+    public const int MinWindowSide = 200, MaxWindowSide = 8192;
+
+    private static (int, int) ParseWindow(string name, string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            return (w, h);
+        throw new AppOptionsException($"option {name} wants a size like 1280x720, each side {MinWindowSide} to {MaxWindowSide}, not '{text}'");
     }
 
     private static int ParseSeed(string name, string text)

@@ -118,7 +118,9 @@ public static class GameApp
             IInputSource? input = scripted;
             if (!options.Headless)
             {
-                window = new RaylibWindow();
+                window = options.WindowSize is { } size
+                    ? new RaylibWindow(new RaylibWindow.Settings { Width = size.Width, Height = size.Height })
+                    : new RaylibWindow();
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;
@@ -143,6 +145,7 @@ public static class GameApp
             ContentRegistry.RegisterAll(engine);
             if (options.Cheats)
                 engine.Resources.Load<Game.Content.CheatMenu.CheatMenuSettings>(Game.Content.CheatMenu.CheatMenuContent.SettingsPath)!.Enabled = true;
+            engine.UI.SafeAreaTopInset = options.SafeTop;
             ToolkitPlatform.Install(engine, window);
             engine.Scenes.LoadScene(options.Scene);
 

@@ -19,6 +19,9 @@ public static class RaylibScreenshot
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
+            // The window shows every pixel opaque; the back buffer's alpha is whatever blending left there
+            // (see-through dims lower it), so a PNG keeping it would look lighter than the window.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);

@@ -38,6 +38,9 @@ public sealed class RaylibWindow : IDisposable
     }
 
     private readonly Settings _settings;
+
+    /// <summary>Samples per pixel of the window's framebuffer, as the GL context reports it (-1: unknown).</summary>
+    public int Samples { get; private set; } = -1;
     private bool _open;
     private bool _focusSeen;
 
@@ -138,7 +141,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
         _open = true;
 
-        Raylib_cs.Raylib.SetWindowMinSize(_settings.Width / 3, _settings.Height / 3);
+        Raylib_cs.Raylib.SetWindowMinSize(200, 200);
         // Escape is the game's "back" key, not a way out; the close button still quits.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.TargetFps > 0)
@@ -150,6 +153,8 @@ public sealed class RaylibWindow : IDisposable
         Audio.Open();
         AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+        Samples = GlSamples.OfWindow();
+        Log.Info($"[Window] multisampling: {(Samples > 1 ? Samples + " samples" : Samples < 0 ? "unknown" : "off")}");
     }
 
     private bool _firstFrameLogged;

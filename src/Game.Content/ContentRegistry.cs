@@ -29,6 +29,7 @@ public static class ContentRegistry
         MissionsPopupContent.Register(engine);
         ShopContent.Register(engine);
         Screens.ScreensContent.Register(engine);
+        MetaGame.MetaGameContent.Register(engine);
         Hud.DeadProgressContent.Register(engine);
         engine.Scenes.Register(BootstrapScene.SceneName, BootstrapScene.Build, (int)MainScenesEnum.Bootstrap);
         engine.Scenes.Register(PersistentScene.SceneName, PersistentScene.Build, (int)MainScenesEnum.PersistentScene);

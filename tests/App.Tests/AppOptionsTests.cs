@@ -41,6 +41,12 @@ public class AppOptionsTests
     public void HelpIsAFlag(string line) => Assert.True(AppOptions.Parse(line.Split(' ')).Help);
 
     [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("360X640", 360, 640)]
+    public void WindowSizeIsWidthByHeight(string text, int width, int height) =>
+        Assert.Equal((width, height), AppOptions.Parse(["--window", text]).WindowSize);
+
+    [Theory]
     [InlineData("--verbose", "unknown option '--verbose'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("Bootstrap", "unexpected argument 'Bootstrap'")]
@@ -69,6 +75,11 @@ public class AppOptionsTests
     [InlineData("--log", "--log needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 5 --frames 6", "--frames is given more than once")]
+    [InlineData("--window 1280", "size like 1280x720")]
+    [InlineData("--window 100x640", "not '100x640'")]
+    [InlineData("--window 640x-5", "not '640x-5'")]
+    [InlineData("--window x720", "not 'x720'")]
+    [InlineData("--window 9000x720", "200 to 8192")]
     public void BadCommandLinesSayWhatIsWrong(string line, string fragment)
     {
         var ex = Assert.Throws<AppOptionsException>(() => AppOptions.Parse(line.Split(' ')));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
@@ -47,6 +48,46 @@ public class CameraFOVAdapterTests
         h.LoadScene("Fov");
         h.Step(2);
 
+        Assert.Equal(62.5f, focuser._defaultFOW, 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 55f)]       // the reference shape keeps the authored view
+    [InlineData(360, 800, 68.75f)]    // narrower: wider view, the room's width stays on screen
+    [InlineData(1920, 1080, 46.1f)]   // landscape: the view opens sideways up to the walls and keeps its height
+    [InlineData(3840, 1080, 24.0f)]   // very wide: the walls stop the sideways view, the view gets shorter
+    public void A_level_camera_fills_the_room_at_any_shape(int width, int height, float expected)
+    {
+        var widest = Game.Content.Levels.LevelBuilder.WidestRoomView(new Vector3(0f, 2.6f, 7.5f), new Vector3(8f, 5f, 5f));
+        var fov = CameraFOVAdapter.FieldOfViewFor(width, height, 55f, widest);
+        Assert.Equal(expected, fov, 0.1f);
+        // Sideways, the view never reaches past the room's side walls.
+        var half = MathF.Atan(MathF.Tan(fov * MathF.PI / 360f) * width / height) * 360f / MathF.PI;
+        Assert.True(half <= widest + 0.01f || fov >= 55f, $"sideways view {half} is wider than the room's {widest}");
+    }
+
+    [Fact]
+    public void A_resized_window_fits_the_view_again_and_the_focus_returns_to_it()
+    {
+        using var h = new EngineHarness();
+        h.Input.ScreenWidth = 540;
+        h.Input.ScreenHeight = 960;
+        Camera camera = null!;
+        CameraFocuser focuser = null!;
+        h.Scenes.Register("Fov", _ =>
+        {
+            var o = new SceneObject("Main Camera");
+            camera = o.AddComponent<Camera>();
+            focuser = o.AddComponent<CameraFocuser>();
+            o.AddComponent<CameraFOVAdapter>();
+        });
+        h.LoadScene("Fov");
+        h.Step(2);
+        Assert.Equal(50f, camera.FieldOfView, 3);
+        h.Input.ScreenWidth = 1080;
+        h.Input.ScreenHeight = 2400;
+        h.Step(2);
+        Assert.Equal(62.5f, camera.FieldOfView, 3);
         Assert.Equal(62.5f, focuser._defaultFOW, 3);
     }
 }

@@ -84,4 +84,54 @@ public class MissionProgressPopupTests
         harness.StepSeconds(1f); // past when the first showing would have closed: its hide went with it
         Assert.True(toast.IsShown);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 720)]
+    public void The_shown_toast_keeps_clear_of_the_health_bar_and_of_the_open_popups_title(int width, int height)
+    {
+        using var harness = new EngineHarness(0.05f, new EngineOptions { FixedStep = 0.05f });
+        harness.Input.ScreenWidth = width;
+        harness.Input.ScreenHeight = height;
+        var bar = Game.Content.Hud.DeadProgressContent.PlaceOverLevel(new Health { Name = "Health" });
+        var popupCanvas = GameCanvas("Popups", 20);
+        var popup = MissionsPopupContent.PopupTemplate(null, null, new ZarnGames.Services.StateMachine.States.IntPayloadState { Name = "WinState" }).Instantiate(popupCanvas.Transform);
+        var toastCanvas = GameCanvas("Toasts", 30);
+        var toast = MissionsPopupContent.ToastTemplate().Instantiate(toastCanvas.Transform).GetComponent<MissionProgressPopup>()!;
+        harness.Step(2);
+        toast._panelTransform!.AnchoredPosition = new System.Numerics.Vector2(toast.xShowPosition, toast._panelTransform.AnchoredPosition.Y);
+        harness.Step();
+        UiSystem.Require().Rebuild();
+
+        var shown = toast._panelTransform.WorldRect();
+        var barRect = bar.GetComponent<RectTransform>()!.WorldRect();
+        var ribbon = FindDeep(popup.Transform, "Ribbon")!.SceneObject.GetComponent<RectTransform>()!.WorldRect();
+        Assert.False(shown.Overlaps(barRect), $"toast {shown} over the health bar {barRect}");
+        Assert.False(shown.Overlaps(ribbon), $"toast {shown} over the popup's title {ribbon}");
+        Assert.True(shown.X >= 0f && shown.XMax <= width && shown.Y >= 0f && shown.YMax <= height, $"toast {shown} leaves the {width}x{height} window");
+    }
+
+    /// <summary>A canvas set up as the game's are: scaled from 1080 x 1920, its match chosen for the window.</summary>
+    private static SceneObject GameCanvas(string name, int order)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>().SortingOrder = order;
+        o.AddComponent<CanvasScaler>();
+        o.AddComponent<ZarnGames.Modules.Utils.CanvasScalerCustom>();
+        return o;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (c.Name == name)
+                return c;
+            if (FindDeep(c, name) is { } found)
+                return found;
+        }
+        return null;
+    }
 }

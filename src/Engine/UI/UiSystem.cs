@@ -54,7 +54,17 @@ public sealed class UiSystem : ILateFrameSystem
     }
 
     /// <summary>The device's safe area, screen pixels, origin top-left.</summary>
-    public Rect SafeArea => SafeAreaOverride ?? new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
+    public Rect SafeArea => SafeAreaOverride ?? SafeAreaWithTopInset(ScreenSize, SafeAreaTopInset);
+
+    /// <summary>A simulated notch: pixels at the top of the screen outside the safe area (0: the whole screen is safe).</summary>
+    public float SafeAreaTopInset { get; set; }
+
+    /// <summary>The safe area of a <paramref name="screen"/> whose top <paramref name="topInset"/> pixels are cut off (origin top-left).</summary>
+    public static Rect SafeAreaWithTopInset(Vector2 screen, float topInset)
+    {
+        var inset = Math.Clamp(topInset, 0f, screen.Y);
+        return new Rect(0f, inset, screen.X, screen.Y - inset);
+    }
 
     /// <summary>Draws after LateUpdate, before the renderer.</summary>
     public int Order => 1000;

@@ -263,18 +263,21 @@ public static class BodySkins
         // Ears.
         foreach (var x in new[] { -0.158f, 0.158f })
             MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0f, 0f), new Vector3(0.025f, 0.04f, 0.03f), 10, 8);
-        foreach (var x in new[] { -0.06f, 0.06f })
+        // The face is made to read at the figure's size on screen: big eyes with a glint, a wide smile.
+        // A ninja's mask draws its own eyes in its slit.
+        foreach (var x in look.Theme == Theme.Ninja ? [] : new[] { -0.062f, 0.062f })
         {
             b.CurrentColor = Color.White;
-            MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0.03f, 0.135f), new Vector3(0.036f, 0.04f, 0.03f), 14, 10);
+            MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0.035f, 0.13f), new Vector3(0.046f, 0.052f, 0.034f), 14, 10);
             b.CurrentColor = Color.FromHex("#2B2233");
-            MeshGenerator.AddEllipsoid(b, center + new Vector3(x, 0.028f, 0.162f), new Vector3(0.019f, 0.022f, 0.012f), 12, 8);
+            MeshGenerator.AddEllipsoid(b, center + new Vector3(x * 0.96f, 0.03f, 0.16f), new Vector3(0.026f, 0.03f, 0.014f), 12, 8);
+            // Both glints up and to the same side, as if lit from one window.
+            b.CurrentColor = Color.White;
+            MeshGenerator.AddEllipsoid(b, center + new Vector3(x * 0.96f + 0.011f, 0.043f, 0.172f), new Vector3(0.009f, 0.01f, 0.005f), 8, 6);
             b.CurrentColor = Color.FromHex("#FF9C8A");
-            MeshGenerator.AddEllipsoid(b, center + new Vector3(x * 1.65f, -0.03f, 0.125f), new Vector3(0.026f, 0.018f, 0.012f), 10, 6);
+            MeshGenerator.AddEllipsoid(b, center + new Vector3(x * 1.65f, -0.035f, 0.122f), new Vector3(0.028f, 0.019f, 0.012f), 10, 6);
         }
-        b.CurrentColor = Color.FromHex("#B2413E");
-        var mouth = Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(center + new Vector3(0f, -0.06f, 0.145f));
-        MeshGenerator.AddTorus(b, mouth, 0.035f, 0.009f, 16, 6, 0.5f, 0.5f);
+        AddSmile(b, center + new Vector3(0f, -0.028f, 0.146f));
         b.CurrentColor = look.Hair;
         MeshGenerator.AddEllipsoid(b, center + new Vector3(0f, 0.05f, -0.02f), new Vector3(0.166f, 0.125f, 0.166f), 22, 12);
         switch (look.Hat)
@@ -291,6 +294,24 @@ public static class BodySkins
                 b.CurrentColor = Color.FromHex("#D0245E");
                 MeshGenerator.AddCylinder(b, center + new Vector3(0f, 0.185f, 0f), 0.132f, 0.132f, 0.04f, 24);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A wide smile whose ring centre is <paramref name="ringCentre"/>: the lower 140 degrees of a thick ring
+    /// standing in the face's plane, with round ends.
+    /// </summary>
+    private static void AddSmile(MeshBuilder b, Vector3 ringCentre)
+    {
+        const float major = 0.05f, minor = 0.013f, from = 20f / 360f, to = 160f / 360f;
+        b.CurrentColor = Color.FromHex("#B2413E");
+        // A quarter turn about X stands the ring up: its +Z half becomes the lower half.
+        var stand = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(ringCentre);
+        MeshGenerator.AddTorus(b, stand, major, minor, 18, 8, to - from, from);
+        foreach (var end in new[] { from, to })
+        {
+            var a = end * MathF.PI * 2f;
+            MeshGenerator.AddEllipsoid(b, Vector3.Transform(new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * major, stand), new Vector3(minor), 8, 6);
         }
     }
 
@@ -315,10 +336,10 @@ public static class BodySkins
             case Theme.Sunglasses when part == BreakingParts.Head:
                 b.CurrentColor = Color.FromHex("#1E1B2E");
                 foreach (var x in new[] { -0.062f, 0.062f })
-                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.03f, 0.158f), new Vector3(0.052f, 0.04f, 0.02f), 14, 8);
-                MeshGenerator.AddBox(b, head + new Vector3(0f, 0.04f, 0.168f), new Vector3(0.05f, 0.012f, 0.012f));
+                    MeshGenerator.AddEllipsoid(b, head + new Vector3(x, 0.035f, 0.165f), new Vector3(0.058f, 0.06f, 0.022f), 14, 8);
+                MeshGenerator.AddBox(b, head + new Vector3(0f, 0.045f, 0.175f), new Vector3(0.05f, 0.012f, 0.012f));
                 b.CurrentColor = Color.White;
-                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.078f, 0.045f, 0.176f), new Vector3(0.012f, 0.009f, 0.005f), 6, 4);
+                MeshGenerator.AddEllipsoid(b, head + new Vector3(-0.078f, 0.055f, 0.186f), new Vector3(0.012f, 0.009f, 0.005f), 6, 4);
                 break;
             case Theme.Striped when part == BreakingParts.Spine:
                 Rings(b, look.Accent, 0.205f, -0.17f, 0.15f, 0.08f, 0.035f);

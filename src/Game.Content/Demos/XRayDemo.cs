@@ -22,7 +22,6 @@ public static class XRayDemo
     public static void Build(SceneContext context)
     {
         var refs = LevelBuilder.Build(context, LevelBuilder.LoadLayout("LVL_BOX_1"));
-        refs.Camera.SceneObject.AddComponent<CameraFOVAdapter>();
         var director = new Engine.Objects.SceneObject("XRayDemoDirector").AddComponent<XRayDemoDirector>();
         director.character = refs.Character;
         director.health = refs.Health;

@@ -59,6 +59,7 @@ public static class DeadProgressContent
         var canvas = new SceneObject(CanvasName);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasSortingOrder;
         canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<global::ZarnGames.Modules.Utils.CanvasScalerCustom>();
         var safe = new SceneObject("Safe Area", canvas.Transform).AddComponent<RectTransform>();
         safe.Stretch();
         safe.SceneObject.AddComponent<SafeArea>();
@@ -90,6 +91,14 @@ public static class DeadProgressContent
         border.RectTransform.Stretch();
         var track = Img(rt, "Track", ProceduralSprites.White, Track);
         Fixed(track.RectTransform, new Vector2(FillWidth, FillHeight));
+
+        // Behind the fill: the part just lost stays lit a moment, then drains, so every hit reads on the bar.
+        var trail = Img(rt, "Trail", ProceduralSprites.White, Color.FromHex("#FFF3B0"));
+        trail.Type = ImageType.Filled;
+        trail.FillMethod = FillMethod.Vertical;
+        trail.FillOrigin = 0;
+        trail.FillAmount = 1f;
+        Fixed(trail.RectTransform, new Vector2(FillWidth, FillHeight));
 
         var progress = Img(rt, "Progress", ProceduralSprites.White, Fill);
         progress.Type = ImageType.Filled;
@@ -127,6 +136,7 @@ public static class DeadProgressContent
         var view = root.AddComponent<ProgressDeadUI>();
         view._progressImage = progress;
         view._handleT = handle;
+        view._trailImage = trail;
         view._particlesT = particles;
         view._borderImage = border;
         view._defaultSprite = ProceduralSprites.Pill;

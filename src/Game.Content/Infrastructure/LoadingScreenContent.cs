@@ -32,6 +32,7 @@ public static class LoadingScreenContent
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();
+        root.AddComponent<global::ZarnGames.Modules.Utils.CanvasScalerCustom>();
         // While the shutters are shown they catch every tap meant for the scene behind.
         root.AddComponent<GraphicRaycaster>();
         var screen = root.AddComponent<LoadingScreen>();

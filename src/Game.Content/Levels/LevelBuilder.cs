@@ -123,6 +123,9 @@ public static class LevelBuilder
             if (built is not null)
                 refs.Objects.Add(built);
         }
+        // The first-play hint needs the level index, which only the full game has.
+        if (engine.Container.HasBinding<global::ZarnGames.Modules.LevelModule.LevelController.LevelController>())
+            MetaGame.FirstPlayHintContent.Place(root.Transform, refs.Character, refs.Camera, health);
         return refs;
     }
 
@@ -291,14 +294,33 @@ public static class LevelBuilder
         rig.Transform.Rotation = Mathx.LookRotation(target - position, Vector3.UnitY);
         var o = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
-        o.AddComponent<CameraFocuser>()._zoomCurve = Characters.CameraCurves.Zoom;
+        var focuser = o.AddComponent<CameraFocuser>();
+        focuser._zoomCurve = Characters.CameraCurves.Zoom;
+        // Far enough that the broken bone is seen with the skeleton around it, not through translucent flesh.
+        focuser._offset = Characters.CameraCurves.FocusOffset;
         camera.FieldOfView = Math.Clamp(Get(layout.CameraFov, 55f), 20f, 100f);
+        var fit = o.AddComponent<CameraFOVAdapter>();
+        fit.referenceFieldOfView = camera.FieldOfView;
+        fit.widestHorizontalFOV = WidestRoomView(position, Vec(layout.Room, new Vector3(8f, 5f, 5f)));
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 80f;
         var palette = layout.Palette ?? [];
         camera.SkyTop = Col(palette, 4, "#84C8F0");
         camera.SkyBottom = Col(palette, 5, "#FFE1C7");
         return camera;
+    }
+
+    /// <summary>
+    /// The widest sideways view, in degrees, from <paramref name="camera"/> that stays between the room's side
+    /// walls at their front ends, so a wide window shows more room and never the outside (0: no limit known).
+    /// </summary>
+    public static float WidestRoomView(Vector3 camera, Vector3 room)
+    {
+        var halfWidth = Math.Max(2f, room.X) / 2f - MathF.Abs(camera.X);
+        var distance = camera.Z - Math.Max(2f, room.Y) / 2f;
+        if (halfWidth <= 0f || distance <= 0.1f)
+            return 0f;
+        return 2f * MathF.Atan(halfWidth / distance) * 180f / MathF.PI * 0.96f;
     }
 
     private static Pointer BuildPointer(Transform root, GameEngine engine)

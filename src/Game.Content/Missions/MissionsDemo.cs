@@ -62,19 +62,19 @@ public static class MissionsDemo
 
         var driver = new SceneObject("Missions Demo Driver").AddComponent<MissionsDemoDriver>();
         var open = Button(hud, "Open", "MISSIONS", Orange, new Vector2(620f, 190f));
-        Anchor(open.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 660f), new Vector2(620f, 190f));
+        Anchor(open.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 760f), new Vector2(620f, 190f));
         open.OnClick.AddListener(driver.OpenFromMenu);
         var crack = Button(hud, "Break", "BREAK", Blue, new Vector2(440f, 160f));
-        Anchor(crack.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-240f, 440f), new Vector2(440f, 160f));
+        Anchor(crack.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-240f, 540f), new Vector2(440f, 160f));
         crack.OnClick.AddListener(() => driver.Break((BreakingParts)Engine.Platform.RandomSource.Current.Range(1, 16)));
         var win = Button(hud, "Win", "WIN LEVEL", Green, new Vector2(440f, 160f));
-        Anchor(win.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 440f), new Vector2(440f, 160f));
+        Anchor(win.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 540f), new Vector2(440f, 160f));
         win.OnClick.AddListener(driver.WinLevel);
 
         var hint = Label(hud, "Hint", "M popup   B break a bone   L win a level   R renew", 40f, Ink);
-        Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 60f));
+        Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(1000f, 60f));
         var status = Label(hud, "Status", "", 46f, Color.White, 4f);
-        Anchor(status.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(1000f, 70f));
+        Anchor(status.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(1000f, 70f));
         var banner = Label(hud, "WinBanner", "", 110f, Color.FromHex("#FFD23F"), 8f);
         Anchor(banner.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(1000f, 170f));
         banner.SceneObject.SetActive(false);

@@ -47,6 +47,12 @@ public static class MissionsPopupContent
     /// <summary>Anchored x of the toast's right edge while shown (the panel is 600 wide).</summary>
     public const float ToastShownX = 640f;
 
+    /// <summary>Height of the toast's middle above the screen's bottom edge, in reference pixels.</summary>
+    public const float ToastY = 170f;
+
+    /// <summary>Height of the missions panel: the timer and three rows, with no empty band below.</summary>
+    public const float PanelHeight = 1010f;
+
     /// <summary>Registers the event and the three templates with <paramref name="engine"/>.</summary>
     public static void Register(GameEngine engine)
     {
@@ -136,7 +142,7 @@ public static class MissionsPopupContent
         dim.RaycastTarget = true; // the scene behind does not take presses while the popup is up
 
         var panel = Img(rt, "Content", ProceduralSprites.Panel, Cream, sliced: true);
-        panel.RectTransform.SizeDelta = new Vector2(960f, 1180f);
+        panel.RectTransform.SizeDelta = new Vector2(960f, PanelHeight);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 30f);
         popup._content = panel.Transform;
         var content = panel.RectTransform;
@@ -171,7 +177,8 @@ public static class MissionsPopupContent
         popup._closeBtn = close;
 
         var reload = Button(content, "Reload", "NEW SET", Green, new Vector2(560f, 160f), adBadge: true);
-        Anchor(reload.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 160f));
+        // Under the panel, only when a new set can be had.
+        Anchor(reload.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -110f), new Vector2(560f, 160f));
         reload.SceneObject.SetActive(false);
         popup._reloadBtn = reload;
 
@@ -195,11 +202,12 @@ public static class MissionsPopupContent
         toast.xShowPosition = ToastShownX;
 
         var panel = Img(rt, "Panel", ProceduralSprites.RoundedRectangle, Cream, sliced: true);
-        panel.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        panel.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        // Low on the left: clear of the health bar and the top counters, and of an open popup's title.
+        panel.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        panel.RectTransform.AnchorMax = new Vector2(0f, 0f);
         panel.RectTransform.Pivot = new Vector2(1f, 0.5f);
         panel.RectTransform.SizeDelta = new Vector2(600f, 190f);
-        panel.RectTransform.AnchoredPosition = new Vector2(toast.xHidePosition, -360f);
+        panel.RectTransform.AnchoredPosition = new Vector2(toast.xHidePosition, ToastY);
         toast._panelTransform = panel.RectTransform;
         var p = panel.RectTransform;
 
@@ -224,7 +232,7 @@ public static class MissionsPopupContent
         return root;
     });
 
-    private static TweenAnimation ScaleAnimation(SceneObject holder, Transform target, Vector3 to, float duration, Ease ease)
+    internal static TweenAnimation ScaleAnimation(SceneObject holder, Transform target, Vector3 to, float duration, Ease ease)
     {
         var animation = holder.AddComponent<TweenAnimation>();
         animation._behaviour.playOnAwake = false;

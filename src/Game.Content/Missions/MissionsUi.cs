@@ -56,7 +56,15 @@ internal static class MissionsUi
         {
             var label = Label(face, "Label", caption, size.Y * 0.38f, Color.White, 4f);
             label.RectTransform.Stretch();
-            label.RectTransform.AnchoredPosition = new Vector2(adBadge ? 18f : 0f, 5f);
+            // With a badge, the caption takes the part of the face right of it, centred in its height.
+            if (adBadge)
+            {
+                label.RectTransform.OffsetMin = new Vector2(size.Y * 0.74f, 0f);
+                label.RectTransform.OffsetMax = new Vector2(-size.Y * 0.08f, 0f);
+                label.BestFit = true;
+                label.MinSize = size.Y * 0.2f;
+            }
+            label.RectTransform.AnchoredPosition = new Vector2(label.RectTransform.AnchoredPosition.X, adBadge ? 0f : 5f);
         }
 
         if (icon is not null)
@@ -69,7 +77,7 @@ internal static class MissionsUi
         if (adBadge)
         {
             var badge = Img(face, "AdBadge", ProceduralSprites.AdBadge, Color.White);
-            Anchor(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.42f, 4f), new Vector2(size.Y * 0.52f, size.Y * 0.52f));
+            Anchor(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.38f, 2f), new Vector2(size.Y * 0.46f, size.Y * 0.46f));
         }
 
         return button;

@@ -77,6 +77,7 @@ public static class LevelLoopScreens
         Popups("Toasts", MissionsPopupContent.ToastSortingOrder, false,
             resources.Load<MissionProgressEvent>(MissionsContent.ProgressEventPath),
             resources.Load<ObjectTemplate>(MissionsPopupContent.ToastPath));
+        MetaGame.MetaGameContent.PlaceInPersistentScene(coinTarget);
     }
 
     // A canvas at its drawing order and the initialiser that creates one popup under it.
@@ -152,14 +153,14 @@ public static class LevelLoopScreens
         var title = Label(rt, "Title", "SMASH IT!", 132f, Color.White, 9f);
         title.ShadowColor = Ink.WithAlpha(0.6f);
         title.ShadowOffset = new Vector2(0f, -10f);
-        Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(1000f, 180f));
+        Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 180f));
         items.Add(title.Transform);
 
         // Side columns: every button leads somewhere that exists in this build.
         var left = Node(rt, "LeftColumn");
-        Anchor(left, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 260f), new Vector2(220f, 700f));
+        Anchor(left, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(140f, 180f), new Vector2(220f, 700f));
         var right = Node(rt, "RightColumn");
-        Anchor(right, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-140f, 260f), new Vector2(220f, 700f));
+        Anchor(right, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-140f, 180f), new Vector2(220f, 700f));
         var leftY = 230f;
         var rightY = 230f;
         if (engine.Scenes.IsRegistered(MainScenesEnum.ShopSample.ToString()))
@@ -211,6 +212,7 @@ public static class LevelLoopScreens
         items.Add(hint.Transform);
 
         root.AddComponent<AppearAllItemsAnim>()._objects = items;
+        MetaGame.SettingsContent.Place(rt);
     }
 
     // The tickets the player holds, in a badge on the pinball button.
@@ -255,6 +257,7 @@ public static class LevelLoopScreens
         var hint = Label(rt, "DragHint", "GRAB AND FLING!", 64f, Color.White, 5f);
         Anchor(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 100f));
         hint.Transform.ScaleTo(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.SceneObject.AddComponent<GrabHint>();
     }
 
     private static void Win(Currency? coins, Transform coinTarget)

@@ -42,6 +42,7 @@ internal static class UiKit
     {
         o.AddComponent<Canvas>().SortingOrder = order;
         o.AddComponent<CanvasScaler>();
+        o.AddComponent<global::ZarnGames.Modules.Utils.CanvasScalerCustom>();
         if (raycaster)
         {
             o.AddComponent<GraphicRaycaster>();

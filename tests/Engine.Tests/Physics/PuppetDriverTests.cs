@@ -91,4 +91,64 @@ public class PuppetDriverTests
         puppet.ReportImpact(puppet.UnpinImpulse);
         Assert.Equal(PuppetState.Unpinned, puppet.State);
     }
+
+    [Theory]
+    [InlineData(true)]   // knocked forward: lies on its front
+    [InlineData(false)]  // knocked backward: lies on its back
+    public void A_fallen_puppet_rises_from_the_side_it_lies_on_gaining_strength_hips_low_first(bool forward)
+    {
+        var (world, puppet) = Standing();
+        using var _ = world;
+        Run(world, puppet, 1f);
+        puppet.SwitchToUnpinned();
+        var push = new Vector3(0f, 0f, forward ? 4f : -4f);
+        puppet.Ragdoll.Find("Spine")!.Body.AddForce(push, ForceMode.VelocityChange);
+        puppet.Ragdoll.Find("Head")!.Body.AddForce(push, ForceMode.VelocityChange);
+        var frames = 0;
+        while (puppet.State != PuppetState.GettingUp && frames++ < 400)
+            Run(world, puppet, 0.02f);
+        Assert.Equal(PuppetState.GettingUp, puppet.State);
+        Assert.Equal(forward, puppet.RoseFromFront);
+
+        // Strength ramps from weak to full; the hips stay low while the body turns up, then rise.
+        var strengths = new List<float>();
+        var hipsAtQuarter = 0f;
+        while (puppet.State == PuppetState.GettingUp && frames++ < 800)
+        {
+            strengths.Add(puppet.MuscleStrength);
+            if (hipsAtQuarter == 0f && puppet.GetUpProgress >= 0.25f)
+                hipsAtQuarter = puppet.Ragdoll.Root.Body.Position.Y;
+            Run(world, puppet, 0.02f);
+        }
+        Assert.Equal(PuppetState.Puppet, puppet.State);
+        Assert.InRange(strengths[0], 0.2f, 0.35f);
+        for (var i = 1; i < strengths.Count; i++)
+            Assert.True(strengths[i] >= strengths[i - 1] - 1e-4f, "strength fell while rising");
+        Assert.True(hipsAtQuarter < 0.6f, $"hips already at {hipsAtQuarter} m a quarter of the way up: a plank swing, not a push-up");
+        Run(world, puppet, 1.5f);
+        Assert.InRange(puppet.Ragdoll.Find("Head")!.Body.Position.Y, 1.45f, 1.8f);
+    }
+
+    [Fact]
+    public void A_hit_while_rising_knocks_it_down_again_though_the_same_hit_would_not_fell_it_standing()
+    {
+        var (world, puppet) = Standing();
+        using var _ = world;
+        Run(world, puppet, 1f);
+        puppet.SwitchToUnpinned();
+        var frames = 0;
+        while (puppet.State != PuppetState.GettingUp && frames++ < 400)
+            Run(world, puppet, 0.02f);
+        Run(world, puppet, 0.3f);
+        Assert.Equal(PuppetState.GettingUp, puppet.State);
+
+        var hit = puppet.UnpinImpulse * 0.5f;
+        puppet.ReportImpact(hit);
+        Assert.Equal(PuppetState.Unpinned, puppet.State);
+
+        Run(world, puppet, 6f);
+        Assert.Equal(PuppetState.Puppet, puppet.State);
+        puppet.ReportImpact(hit);
+        Assert.Equal(PuppetState.Puppet, puppet.State);
+    }
 }

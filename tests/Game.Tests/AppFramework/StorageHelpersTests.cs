@@ -52,6 +52,40 @@ public sealed class StorageHelpersTests : IDisposable
         Assert.Equal(match, scaler.MatchWidthOrHeight);
     }
 
+    [Theory]
+    [InlineData(2400, 1080, 400f, 0f, 1f)]   // a landscape phone: matching its width would cut the layout's height
+    [InlineData(500, 990, 96f, 1f, 0f)]      // a desktop window a little narrower than 9:16: matching height cuts the sides
+    [InlineData(1280, 720, 96f, 1f, 1f)]
+    [InlineData(360, 800, 96f, 0f, 0f)]
+    public void Canvas_match_is_turned_round_when_the_layout_would_not_fit(int width, int height, float dpi, float deviceRule, float fitted)
+    {
+        Assert.Equal(deviceRule, CanvasScalerCustom.ChooseMatch(width, height, dpi));
+        var reference = new Vector2(1080f, 1920f);
+        Assert.Equal(fitted, CanvasScalerCustom.FittedMatch(deviceRule, width, height, reference));
+        var size = Engine.UI.CanvasScaling.CanvasSize(new Vector2(width, height), Engine.UI.CanvasScaling.ScaleFactor(new Vector2(width, height), reference, fitted));
+        Assert.True(size.X >= reference.X - 0.5f && size.Y >= reference.Y - 0.5f, $"canvas {size} is smaller than the layout");
+    }
+
+    [Fact]
+    public void Canvas_match_follows_the_window_when_it_changes_shape()
+    {
+        _harness.Input.ScreenWidth = 540;
+        _harness.Input.ScreenHeight = 960;
+        var ui = new SceneObject("UI");
+        ui.AddComponent<Engine.UI.Canvas>();
+        var scaler = ui.AddComponent<Engine.UI.CanvasScaler>();
+        ui.AddComponent<CanvasScalerCustom>();
+        _harness.Step(2);
+        _harness.Input.ScreenWidth = 1920;
+        _harness.Input.ScreenHeight = 1080;
+        _harness.Step(2);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+        _harness.Input.ScreenWidth = 400;
+        _harness.Input.ScreenHeight = 1000;
+        _harness.Step(2);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+    }
+
     [Fact]
     public void CanvasMatchWithoutAScalerIsLogged()
     {

@@ -148,6 +148,21 @@ internal sealed class EndToEndPlay : IDisposable
 
     private Zarn.ZarnToolKit.Runtime.RateUsView? _dismissed;
 
+    /// <summary>The rate-us dialog while it is up (it asks after the first completed level), else null.</summary>
+    public SceneObject? OpenRateUsDialog()
+    {
+        var root = SceneObject.Find("RateUsView");
+        var view = root?.GetComponent<Zarn.ZarnToolKit.Runtime.RateUsView>();
+        return view is not null && root!.ActiveInHierarchy && !view.IsClosing ? root : null;
+    }
+
+    /// <summary>Closes the rate-us dialog with its close button, as a player would, and waits until it has gone.</summary>
+    public void CloseRateUsDialog() => App.RunUntil(() =>
+    {
+        DismissRateUs();
+        return SceneObject.Find("RateUsView") is not { ActiveInHierarchy: true };
+    }, 600);
+
     /// <summary>The first completed level asks for a rating: a player who came for the next screen closes it. Never true.</summary>
     private bool DismissRateUs()
     {

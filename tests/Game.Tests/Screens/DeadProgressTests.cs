@@ -150,4 +150,37 @@ public class DeadProgressTests
         h.StepSeconds(0.5f);
         Assert.Equal(0.75f, view._progressImage!.FillAmount, 3);
     }
+
+    [Theory]
+    [InlineData(950f, false)] // a light hit
+    [InlineData(700f, true)]  // a break's big drop
+    public void A_drop_flashes_the_fill_keeps_the_lost_part_lit_then_drains_it(float health, bool big)
+    {
+        using var f = new BarFixture();
+        var fillColor = f.View._progressImage!.Color;
+        f.Health.Value = health;
+        f.Harness.Step();
+        // At once: the fill is lit, the bar swells, the lost part is still shown behind the fill.
+        Assert.True(f.View._progressImage.Color.G > fillColor.G + 0.1f, "the fill does not flash");
+        Assert.Equal(1f, f.View._trailImage!.FillAmount, 2);
+        var swell = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            f.Harness.Step();
+            swell = Math.Max(swell, f.View.Transform.LocalScale.X - 1f);
+        }
+        Assert.True(big ? swell > 0.1f : swell > 0.02f, $"the bar swells by {swell}");
+
+        // The fill itself has arrived while the trail still waits.
+        f.Harness.StepSeconds(ProgressDeadUI.FillDuration - 0.1f);
+        Assert.Equal(health / 1000f, f.Fill, 2);
+        Assert.True(f.View._trailImage.FillAmount > f.Fill + 0.02f);
+
+        f.Harness.StepSeconds(ProgressDeadUI.TrailDuration + 0.2f);
+        Assert.Equal(f.Fill, f.View._trailImage.FillAmount, 3);
+        var c = f.View._progressImage.Color;
+        Assert.Equal(fillColor.G, c.G, 3);
+        Assert.Equal(fillColor.B, c.B, 3);
+        Assert.Equal(1f, f.View.Transform.LocalScale.X, 3);
+    }
 }

@@ -8,7 +8,10 @@ namespace Engine.Physics;
 /// follow the target pose and a root balance (a force-capped servo on the hips plus upright servos on
 /// hips and spine) keeps it standing. An impact above <see cref="UnpinImpulse"/> or
 /// <see cref="SwitchToUnpinned"/> lets it go limp; after <see cref="GetUpDelay"/> seconds at rest it may
-/// get up (when <see cref="CanGetUp"/> and alive), blending back over <see cref="GetUpDuration"/>.
+/// get up (when <see cref="CanGetUp"/> and alive) over <see cref="GetUpDuration"/>: it rolls squarely onto
+/// its front or back, pushes up from a crouch with arms and legs bent (hips kept low at first), then blends
+/// into the standing pose, its muscles gaining strength all the way. A hit while it rises knocks it down
+/// again, more easily the earlier it comes.
 /// Call <see cref="Step"/> once before each physics step.
 /// </summary>
 public sealed class PuppetDriver
@@ -25,6 +28,7 @@ public sealed class PuppetDriver
     private float _blend = 1f;
     private float _getUpFrom;
     private Vector3 _getUpStart;
+    private Quaternion _lying = Quaternion.Identity;
     private PuppetMode _mode = PuppetMode.Active;
 
     /// <summary>Wraps a ragdoll standing in its built pose; it starts pinned.</summary>
@@ -96,8 +100,29 @@ public sealed class PuppetDriver
     /// <summary>Seconds unpinned (and at rest) before getting up.</summary>
     public float GetUpDelay { get; set; } = 2f;
 
-    /// <summary>Seconds the get-up blend takes.</summary>
-    public float GetUpDuration { get; set; } = 1f;
+    /// <summary>Seconds the get-up takes, from lying to standing.</summary>
+    public float GetUpDuration { get; set; } = 1.6f;
+
+    /// <summary>Share of the unpin impulse that knocks down a puppet that has just begun to rise (it grows to
+    /// the full impulse as it stands).</summary>
+    public const float GetUpKnockdownShare = 0.3f;
+
+    /// <summary>Muscle strength (share of the full pin) at the first moment of a get-up.</summary>
+    public const float GetUpStartStrength = 0.25f;
+
+    /// <summary>True when the current (or last) get-up began lying face down.</summary>
+    public bool RoseFromFront { get; private set; }
+
+    /// <summary>How far the running get-up is, 0 to 1 (1 when standing).</summary>
+    public float GetUpProgress => State == PuppetState.GettingUp ? _blend : State == PuppetState.Puppet ? 1f : 0f;
+
+    /// <summary>The muscle strength in use now: 0 limp, 1 fully pinned.</summary>
+    public float MuscleStrength => _mode != PuppetMode.Active ? 0f : State switch
+    {
+        PuppetState.Puppet => 1f,
+        PuppetState.GettingUp => GetUpStartStrength + (1f - GetUpStartStrength) * _blend,
+        _ => 0f,
+    };
 
     /// <summary>Contact impulse (N·s) on any part that unpins a standing puppet.</summary>
     public float UnpinImpulse { get; set; } = 100f;
@@ -145,7 +170,9 @@ public sealed class PuppetDriver
     public void ReportImpact(float impulse)
     {
         if (_mode != PuppetMode.Active) return;
-        if (impulse >= UnpinImpulse && State != PuppetState.Unpinned) SwitchToUnpinned();
+        if (State == PuppetState.Unpinned) return;
+        var threshold = State == PuppetState.GettingUp ? UnpinImpulse * (GetUpKnockdownShare + (1f - GetUpKnockdownShare) * _blend) : UnpinImpulse;
+        if (impulse >= threshold) SwitchToUnpinned();
     }
 
     /// <summary>Advances timers and drive by one physics step of <paramref name="dt"/> seconds.</summary>
@@ -160,12 +187,18 @@ public sealed class PuppetDriver
                 break;
             case PuppetState.GettingUp:
                 _blend = MathF.Min(1f, _blend + dt / MathF.Max(0.05f, GetUpDuration));
-                float s = _blend * _blend * (3f - 2f * _blend);
+                // First square up on the floor, then swing the body upright while the hips rise late, from a crouch.
+                float turn = Smooth((_blend - 0.12f) / 0.6f);
+                float rise = Smooth((_blend - 0.3f) / 0.7f);
+                float slide = Smooth(_blend / 0.8f);
                 var target = _standTarget;
-                target.X = _getUpStart.X + (_standTarget.X - _getUpStart.X) * s;
-                target.Z = _getUpStart.Z + (_standTarget.Z - _getUpStart.Z) * s;
-                target.Y = _getUpFrom + (_standTarget.Y - _getUpFrom) * s;
+                target.X = _getUpStart.X + (_standTarget.X - _getUpStart.X) * slide;
+                target.Z = _getUpStart.Z + (_standTarget.Z - _getUpStart.Z) * slide;
+                target.Y = _getUpFrom + (_standTarget.Y - _getUpFrom) * rise;
                 _rootHold.TargetPosition = target - _holdAnchor;
+                var upright = Quaternion.Slerp(_lying, _facing, turn);
+                _hipsUpright.TargetRelativeOrientation = upright;
+                _spineUpright.TargetRelativeOrientation = upright;
                 if (_blend >= 1f) SetState(PuppetState.Puppet);
                 break;
         }
@@ -201,13 +234,21 @@ public sealed class PuppetDriver
         _standTarget = new Vector3(over.X, floor + StandingHipsHeight, over.Z);
         _getUpFrom = p.Y;
         _getUpStart = p;
-        // Face where the body lies, upright.
-        var fwd = Vector3.Transform(Vector3.UnitZ, hips.Rotation);
-        fwd.Y = 0f;
-        float yaw = fwd.LengthSquared() > 1e-4f ? MathF.Atan2(fwd.X, fwd.Z) : 0f;
+        // Lying on the front it rises facing where its head was; on the back it sits up facing its feet.
+        var bodyUp = Vector3.Transform(Vector3.UnitY, hips.Rotation);
+        var belly = Vector3.Transform(Vector3.UnitZ, hips.Rotation);
+        RoseFromFront = belly.Y < 0f;
+        var head = new Vector3(bodyUp.X, 0f, bodyUp.Z);
+        if (head.LengthSquared() < 1e-4f)
+            head = new Vector3(belly.X, 0f, belly.Z) * (RoseFromFront ? 1f : -1f);
+        var fwd = head.LengthSquared() > 1e-4f ? Vector3.Normalize(head) * (RoseFromFront ? 1f : -1f) : Vector3.UnitZ;
+        float yaw = MathF.Atan2(fwd.X, fwd.Z);
         _facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        _hipsUpright.TargetRelativeOrientation = _facing;
-        _spineUpright.TargetRelativeOrientation = _facing;
+        // Squarely on the front or back, head where it lies: the upright pose tipped a quarter turn about its side.
+        var side = Vector3.Transform(Vector3.UnitX, _facing);
+        _lying = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(side, RoseFromFront ? MathF.PI / 2f : -MathF.PI / 2f) * _facing);
+        _hipsUpright.TargetRelativeOrientation = _lying;
+        _spineUpright.TargetRelativeOrientation = _lying;
         _blend = 0f;
         _rootHold.TargetPosition = new Vector3(p.X, p.Y, p.Z) - _holdAnchor;
         for (int i = 0; i < _ragdoll.Parts.Count; i++) _ragdoll.Parts[i].Body.WakeUp();
@@ -216,12 +257,9 @@ public sealed class PuppetDriver
 
     private void ApplyDrive()
     {
-        float pin = _mode != PuppetMode.Active ? 0f : State switch
-        {
-            PuppetState.Puppet => 1f,
-            PuppetState.GettingUp => _blend,
-            _ => 0f,
-        };
+        float pin = MuscleStrength;
+        // While rising the limbs start bent (knees and hips folded, arms reaching down to push) and straighten late.
+        float crouch = State == PuppetState.GettingUp ? 1f - Smooth((_blend - 0.45f) / 0.55f) : 0f;
         float total = _ragdoll.TotalMass;
         SetServo(_rootHold, pin > 0f, total * 9.81f * 2f * pin);
         SetAngular(_hipsUpright, BalanceTorque * pin);
@@ -232,8 +270,34 @@ public sealed class PuppetDriver
             if (part.Parent == null) continue;
             part.DriveTorque = PoseStiffness * _subtreeMass[i] * pin;
             if (pin > 0f)
-                part.TargetRotation = PoseSource != null && PoseSource.TryGetRotation(part.Name, out var r) ? r : Quaternion.Identity;
+            {
+                var pose = PoseSource != null && PoseSource.TryGetRotation(part.Name, out var r) ? r : Quaternion.Identity;
+                part.TargetRotation = crouch > 0f ? Quaternion.Slerp(pose, CrouchRotation(part.Name), crouch) : pose;
+            }
         }
+    }
+
+    private static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    // The pushing-up crouch, as offsets from the standing pose (the body faces +Z, so bending forward is about -X).
+    private static readonly Quaternion CrouchThigh = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f);
+    private static readonly Quaternion CrouchKnee = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
+    private static readonly Quaternion CrouchArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+    private static readonly Quaternion CrouchElbow = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+    private static readonly Quaternion CrouchSpine = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f);
+
+    private Quaternion CrouchRotation(string part)
+    {
+        if (part.EndsWith("UpLeg", StringComparison.Ordinal)) return CrouchThigh;
+        if (part.EndsWith("Leg", StringComparison.Ordinal)) return CrouchKnee;
+        if (part.EndsWith("ForeArm", StringComparison.Ordinal)) return CrouchElbow;
+        if (part.EndsWith("Arm", StringComparison.Ordinal)) return CrouchArm;
+        if (part == "Spine") return RoseFromFront ? CrouchSpine : Quaternion.Identity;
+        return Quaternion.Identity;
     }
 
     private static void SetServo(LinearServo servo, bool on, float force)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
@@ -7,8 +8,10 @@ namespace ZarnGames.Modules.Utils;
 
 /// <summary>
 /// Chooses how the UI scales: phones of aspect 2:1 or longer match the width; wider screens match the
-/// height only when they are larger than 6.5 inches (tablets). The choice is made once, at start, on the
-/// canvas scaler of the same object.
+/// height only when they are larger than 6.5 inches (tablets). The choice is made at start on the canvas
+/// scaler of the same object, and again whenever the window changes size. A choice that would leave the
+/// canvas smaller than the layout's reference size on either side (a landscape window matching its width,
+/// a window a little narrower than 9:16 matching its height) is turned round, so the layout always fits.
 /// </summary>
 public class CanvasScalerCustom : Behaviour
 {
@@ -29,14 +32,48 @@ public class CanvasScalerCustom : Behaviour
         _canvasScaler ??= GetComponent<CanvasScaler>();
     }
 
+    private int _chosenWidth, _chosenHeight;
+
     protected override void Start()
     {
-        MatchWidthOrHeight = ChooseMatch(GameInput.ScreenWidth, GameInput.ScreenHeight, GameInput.Dpi);
+        Choose();
         if (_canvasScaler is null)
             Log.Error($"[CanvasScalerCustom] '{Name}' has no canvas scaler on its object; the UI keeps its match.");
-        else
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.ScreenWidth != _chosenWidth || GameInput.ScreenHeight != _chosenHeight)
+            Choose();
+    }
+
+    private void Choose()
+    {
+        _chosenWidth = GameInput.ScreenWidth;
+        _chosenHeight = GameInput.ScreenHeight;
+        var reference = _canvasScaler?.ReferenceResolution ?? new Vector2(1080f, 1920f);
+        MatchWidthOrHeight = FittedMatch(ChooseMatch(_chosenWidth, _chosenHeight, GameInput.Dpi), _chosenWidth, _chosenHeight, reference);
+        if (_canvasScaler is not null)
             _canvasScaler.MatchWidthOrHeight = MatchWidthOrHeight;
         MatchChosen?.Invoke(MatchWidthOrHeight);
+    }
+
+    /// <summary>
+    /// <paramref name="match"/> when the canvas it gives holds the whole reference layout; otherwise the other
+    /// side's match. Matching the width fits screens no wider than the reference's shape, matching the height
+    /// fits screens no narrower.
+    /// </summary>
+    public static float FittedMatch(float match, int width, int height, Vector2 reference)
+    {
+        if (width <= 0 || height <= 0 || reference.X <= 0f || reference.Y <= 0f)
+            return match;
+        var screenShape = (float)width / height;
+        var referenceShape = reference.X / reference.Y;
+        if (match < 0.5f && screenShape > referenceShape * 1.0001f)
+            return 1f;
+        if (match >= 0.5f && screenShape < referenceShape * 0.9999f)
+            return 0f;
+        return match;
     }
 
     /// <summary>The screen's diagonal in inches.</summary>

@@ -36,9 +36,30 @@ public class ProgressDeadUI : ScriptableHealthListener
     /// <summary>The border's usual look (authored; nothing here changes it).</summary>
     public Sprite? _defaultSprite;
 
+    /// <summary>Seconds the fill flashes bright after a drop.</summary>
+    public const float FlashDuration = 0.3f;
+
+    /// <summary>Seconds the lost part of the bar stays lit before it drains.</summary>
+    public const float TrailDelay = FillDuration + 0.15f;
+
+    /// <summary>Seconds the lost part takes to drain after its delay.</summary>
+    public const float TrailDuration = 0.45f;
+
+    /// <summary>A drop of at least this share of the bar (a break) gets the strong punch.</summary>
+    public const float BigDropShare = 0.12f;
+
+    /// <summary>A light copy of the fill behind it that shows the part just lost, then drains (optional).</summary>
+    public Image? _trailImage;
+
     private Tweener<float>? _fillTween;
+    private Tweener<float>? _trailTween;
+    private Tweener<Color>? _flashTween;
+    private Tween? _punchTween;
     private Action? _onFillStep;
     private float _barHeight;
+    private float _shown = -1f;
+    private Color _fillColor;
+    private bool _fillColorKnown;
 
     /// <summary>Glides the fill to the new health over <see cref="FillDuration"/> seconds of real time.</summary>
     protected override void ValueChanged(float newValue)
@@ -57,10 +78,40 @@ public class ProgressDeadUI : ScriptableHealthListener
         _onFillStep ??= PlaceHandle;
         // Health runs below zero on the killing blow; the fill stops at empty, so the glide keeps its pace.
         var target = Math.Clamp(newValue / FullHealth, 0f, 1f);
+        var drop = (_shown < 0f ? _progressImage.FillAmount : _shown) - target;
+        _shown = target;
+        // The fill glides down; the lit trail keeps the lost part on show until it has, then drains behind it.
         _fillTween = _progressImage.FillTo(target, FillDuration)
             .SetEase(Ease.Linear)
             .SetUpdate(UpdateType.Unscaled)
             .OnUpdate(_onFillStep);
+        if (drop > 0.001f)
+            ShowDrop(target, drop);
+        else if (SceneObject.IsAlive(_trailImage) && _trailImage!.FillAmount < target)
+            _trailImage.FillAmount = target;
+    }
+
+    private void ShowDrop(float target, float drop)
+    {
+        if (!_fillColorKnown)
+        {
+            _fillColor = _progressImage!.Color;
+            _fillColorKnown = true;
+        }
+        _flashTween?.Kill();
+        _progressImage!.Color = Color.White;
+        _flashTween = _progressImage.ColorTo(_fillColor, FlashDuration).SetEase(Ease.InQuad).SetUpdate(UpdateType.Unscaled);
+
+        if (SceneObject.IsAlive(_trailImage))
+        {
+            _trailTween?.Kill();
+            _trailImage!.FillAmount = Math.Max(_trailImage.FillAmount, target + drop);
+            _trailTween = _trailImage.FillTo(target, TrailDuration).SetDelay(TrailDelay).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Unscaled);
+        }
+
+        _punchTween?.Kill(true);
+        var strength = drop >= BigDropShare ? 0.22f : 0.08f;
+        _punchTween = Transform.PunchScale(new System.Numerics.Vector3(strength), drop >= BigDropShare ? 0.45f : 0.3f, 3, 0.5f).SetUpdate(UpdateType.Unscaled);
     }
 
     /// <summary>The bar simply stays empty once the character dies.</summary>
@@ -73,6 +124,9 @@ public class ProgressDeadUI : ScriptableHealthListener
     {
         _fillTween?.Kill();
         _fillTween = null;
+        _trailTween?.Kill();
+        _flashTween?.Kill();
+        _punchTween?.Kill();
     }
 
     private void PlaceHandle()

@@ -97,6 +97,14 @@ public abstract class BaseScreen : Behaviour, IElement, IEnterStateListener, IEx
     /// <summary>Hides the screen with its fade.</summary>
     public void Close() => _element.Hide();
 
+    /// <summary>Ends a running hide at once (alpha 0, canvas off), for a screen already covered by something else.</summary>
+    public void FinishHide()
+    {
+        if (IsShown || _fade is null)
+            return;
+        _fade.Complete();
+    }
+
     /// <summary>At creation: invisible, inert, canvas off; overrides call the base first.</summary>
     protected virtual void InitScreen()
     {

@@ -125,6 +125,9 @@ public class WinScreen : BaseScreen, IEnterPayloadStateListener<int>, IRouletteL
         _inWinState = false;
         _repeatedEntry = false;
         base.OnStateExit();
+        // The win is only ever left for the next level, behind shutters that have already closed: a fade
+        // still running would show the old result over the new room when they open.
+        FinishHide();
     }
 
     /// <inheritdoc />

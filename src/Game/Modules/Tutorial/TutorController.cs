@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Injection;
+using Engine.Objects;
+using Engine.Storage;
+using Engine.Time;
+using Engine.Tweens;
+using Engine.UI;
+using ZarnGames.Modules.LevelModule.LevelController;
+
+namespace ZarnGames.Modules.Tutorial;
+
+/// <summary>
+/// The first-play hint of a level: a second after the level starts, unless this level index's hint is done, the
+/// hand loops a drag from the start point to the end point until the character's health first changes; that
+/// change is stored under "TUTOR_{index}" so the hint never comes back for that index.
+/// </summary>
+public class TutorController : Behaviour
+{
+    /// <summary>Key format of the stored mark per level index.</summary>
+    public const string TutorKeyFormat = "TUTOR_{0}";
+
+    /// <summary>Game seconds before the check.</summary>
+    public const float CheckDelay = 1f;
+
+    /// <summary>The hand.</summary>
+    public Pointer.Pointer? _pointer;
+
+    /// <summary>Where the drag starts.</summary>
+    public RectTransform? _pointStart;
+
+    /// <summary>Where the drag ends.</summary>
+    public RectTransform? _pointEnd;
+
+    /// <summary>Seconds of the drag.</summary>
+    public float _duration = 2f;
+
+    /// <summary>The character's health.</summary>
+    public Health? _health;
+
+    /// <summary>The hint was interrupted.</summary>
+    public bool _takeDamage;
+
+    /// <summary>The level controller.</summary>
+    public LevelController? _levelController;
+
+    private Action<float>? _onHealthChanged;
+    private Health? _subscribed;
+    private Routine? _routine;
+
+    /// <summary>True while the gesture loops.</summary>
+    public bool IsShowing => _routine is not null && !_takeDamage;
+
+    /// <summary>Receives the level controller.</summary>
+    [Inject]
+    public void Construct(LevelController levelController) => _levelController = levelController;
+
+    /// <summary>The stored key of <paramref name="levelIndex"/>.</summary>
+    public static string KeyOf(int levelIndex) => string.Format(CultureInfo.InvariantCulture, TutorKeyFormat, levelIndex);
+
+    protected override void Start() => Invoke(Check, CheckDelay);
+
+    private void Check()
+    {
+        // A hint disabled or destroyed within the first second stays off.
+        if (!IsActiveAndEnabled)
+            return;
+        if (KeyValueStore.Current.GetInt(KeyOf(CurrentIndex), 0) > 0)
+            return;
+        if (_health is not null)
+        {
+            _onHealthChanged ??= OnHealthChanged;
+            _health.Changed += _onHealthChanged;
+            _subscribed = _health;
+        }
+        _routine = StartRoutine(Gesture());
+    }
+
+    private int CurrentIndex => _levelController?.CurrentLevelIndexValue ?? 0;
+
+    private IEnumerator Gesture()
+    {
+        if (_pointer is null)
+            yield break;
+        _pointer.Show();
+        while (true)
+        {
+            if (_takeDamage)
+            {
+                _pointer.Hide();
+                yield break;
+            }
+            if (_pointStart is not null)
+                _pointer.Transform.Position = _pointStart.Transform.Position;
+            yield return new WaitForSeconds(0.1f);
+            _pointer.SetHoldSprite();
+            yield return new WaitForSeconds(0.5f);
+            if (_pointEnd is not null)
+                _pointer.Transform.MoveTo(_pointEnd.Transform.Position, _duration).SetEase(Ease.InSine);
+            yield return new WaitForSeconds(_duration + 0.1f);
+            _pointer.SetReleaseSprite();
+            yield return new WaitForSeconds(0.2f);
+        }
+    }
+
+    private void OnHealthChanged(float value)
+    {
+        _pointer?.Hide();
+        _takeDamage = true;
+        if (_routine is not null)
+        {
+            StopRoutine(_routine);
+            _routine = null;
+        }
+        Unsubscribe();
+        var store = KeyValueStore.Current;
+        store.SetInt(KeyOf(CurrentIndex), 1);
+        store.Save();
+    }
+
+    protected override void OnDisable()
+    {
+        Unsubscribe();
+        _pointer?.Transform.KillTweens(false);
+        if (_routine is not null)
+        {
+            StopRoutine(_routine);
+            _routine = null;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not null && _onHealthChanged is not null)
+            _subscribed.Changed -= _onHealthChanged;
+        _subscribed = null;
+    }
+}
