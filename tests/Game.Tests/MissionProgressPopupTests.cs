@@ -89,7 +89,7 @@ public class MissionProgressPopupTests
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(1280, 720)]
-    public void The_shown_toast_keeps_clear_of_the_health_bar_and_of_the_open_popups_title(int width, int height)
+    public void TheShownToastKeepsClearOfTheHealthBarAndOfTheOpenPopupsTitle(int width, int height)
     {
         using var harness = new EngineHarness(0.05f, new EngineOptions { FixedStep = 0.05f });
         harness.Input.ScreenWidth = width;

@@ -57,7 +57,7 @@ public sealed class StorageHelpersTests : IDisposable
     [InlineData(500, 990, 96f, 1f, 0f)]      // a desktop window a little narrower than 9:16: matching height cuts the sides
     [InlineData(1280, 720, 96f, 1f, 1f)]
     [InlineData(360, 800, 96f, 0f, 0f)]
-    public void Canvas_match_is_turned_round_when_the_layout_would_not_fit(int width, int height, float dpi, float deviceRule, float fitted)
+    public void CanvasMatchIsTurnedRoundWhenTheLayoutWouldNotFit(int width, int height, float dpi, float deviceRule, float fitted)
     {
         Assert.Equal(deviceRule, CanvasScalerCustom.ChooseMatch(width, height, dpi));
         var reference = new Vector2(1080f, 1920f);
@@ -67,7 +67,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Canvas_match_follows_the_window_when_it_changes_shape()
+    public void CanvasMatchFollowsTheWindowWhenItChangesShape()
     {
         _harness.Input.ScreenWidth = 540;
         _harness.Input.ScreenHeight = 960;
