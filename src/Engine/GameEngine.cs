@@ -53,6 +53,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The engine of the calling thread, or null.</summary>
     public static GameEngine? Current => _current;
 
+    /// <summary>This run's values of the <see cref="EngineLocal{T}"/> statics.</summary>
+    internal EngineLocalStore Locals { get; } = new();
+
     /// <summary>The settings this engine was created with.</summary>
     public EngineOptions Options { get; }
 
@@ -145,7 +148,7 @@ public sealed partial class GameEngine : IDisposable
     {
         MakeCurrent();
         HasFocus = hasFocus;
-        Lifecycle.NotifyApplication(BehaviourCallbacks.OnApplicationFocus, hasFocus);
+        NotifyInContext(BehaviourCallbacks.OnApplicationFocus, hasFocus);
     }
 
     /// <summary>Tells the behaviours the application was paused or resumed (<c>OnApplicationPause</c>).</summary>
@@ -153,7 +156,30 @@ public sealed partial class GameEngine : IDisposable
     {
         MakeCurrent();
         IsPaused = paused;
-        Lifecycle.NotifyApplication(BehaviourCallbacks.OnApplicationPause, paused);
+        NotifyInContext(BehaviourCallbacks.OnApplicationPause, paused);
+    }
+
+    private void NotifyInContext(BehaviourCallbacks callback, bool value) =>
+        RunBetweenFrames(static (engine, args) => engine.Lifecycle.NotifyApplication(args.callback, args.value), (callback, value));
+
+    /// <summary>
+    /// Runs <paramref name="call"/> between frames as the engine's own code runs: with this engine current and
+    /// its synchronization context in force, so what the call awaits resumes in this engine's frame loop, not
+    /// on whatever context the host's thread happens to have.
+    /// </summary>
+    public void RunBetweenFrames<TState>(Action<GameEngine, TState> call, TState state)
+    {
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_syncContext);
+        try
+        {
+            call(this, state);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
     }
 
     /// <summary>Destroys every object (OnDisable, OnDestroy) and lets go of the thread.</summary>

@@ -24,7 +24,7 @@ public class RaylibAudioBackendTests
     [InlineData(-0.5f, 0f)]
     [InlineData(float.PositiveInfinity, 1f)]
     [InlineData(float.NaN, 0.4f)] // not a volume: the one set before stays
-    public void The_master_volume_stays_a_volume_whatever_it_is_set_to(float set, float expected)
+    public void TheMasterVolumeStaysAVolumeWhateverItIsSetTo(float set, float expected)
     {
         using var audio = new RaylibAudioBackend(deviceReady: false);
         audio.MasterVolume = 0.4f;

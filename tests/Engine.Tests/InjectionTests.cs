@@ -24,6 +24,21 @@ public class InjectionTests : IDisposable
 
     private DiContainer C => _h.Container;
 
+    [Fact]
+    public void ASecondBindingOfOneTypeIsAnErrorNamingItAndRebindReplacesOnPurpose()
+    {
+        C.Bind<Service>().FromNew().AsSingle();
+        var first = new Repository();
+        C.Bind<IRepository>().FromInstance(first);
+        var e = Assert.Throws<InvalidOperationException>(() => C.Bind<IRepository>().To<Repository>());
+        Assert.Contains(typeof(IRepository).FullName!, e.Message);
+        Assert.Same(first, C.Resolve<IRepository>());
+
+        var second = new Repository();
+        C.Rebind<IRepository>().FromInstance(second);
+        Assert.Same(second, C.Resolve<IRepository>());
+    }
+
     [Theory]
     [InlineData(false, false, 0, 1)] // lazy: made on first request
     [InlineData(true, false, 1, 1)]  // non-lazy: made when installing finishes

@@ -23,7 +23,7 @@ public class PlatformFileLogSinkTests
     }
 
     [Fact]
-    public void A_full_disk_is_reported_once_and_neither_writes_nor_close_throw()
+    public void AFullDiskIsReportedOnceAndNeitherWritesNorCloseThrow()
     {
         var errors = new StringWriter();
         var sink = new FileLogSink(new FillingStream(300), "run.log", errors);
@@ -41,7 +41,7 @@ public class PlatformFileLogSinkTests
     }
 
     [Fact]
-    public void The_device_that_is_always_full_is_reported_once()
+    public void TheDeviceThatIsAlwaysFullIsReportedOnce()
     {
         if (!File.Exists("/dev/full"))
             return;

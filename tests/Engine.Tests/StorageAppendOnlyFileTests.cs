@@ -10,7 +10,7 @@ public class StorageAppendOnlyFileTests : IDisposable
     public void Dispose() => _fx.Dispose();
 
     [Fact]
-    public void Lines_are_appended_as_they_come_and_what_is_written_is_never_written_again()
+    public void LinesAreAppendedAsTheyComeAndWhatIsWrittenIsNeverWrittenAgain()
     {
         var data = new PersistentData(_fx.Folder);
         var path = Path.Combine(_fx.Folder, "capture.jsonl");
@@ -27,7 +27,7 @@ public class StorageAppendOnlyFileTests : IDisposable
     }
 
     [Fact]
-    public void A_long_record_costs_each_line_only_its_own_bytes()
+    public void ALongRecordCostsEachLineOnlyItsOwnBytes()
     {
         var file = new AppendOnlyFile(new PersistentData(_fx.Folder), "capture.jsonl");
         var line = new string('x', 200);
@@ -44,7 +44,7 @@ public class StorageAppendOnlyFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_logged_once_and_the_run_goes_on()
+    public void AWriteThatFailsIsLoggedOnceAndTheRunGoesOn()
     {
         var path = Path.Combine(_fx.Folder, "capture.jsonl");
         var file = new AppendOnlyFile(new PersistentData(_fx.Folder), "capture.jsonl");
@@ -59,7 +59,7 @@ public class StorageAppendOnlyFileTests : IDisposable
     }
 
     [Fact]
-    public void A_pipe_under_the_name_is_left_alone_instead_of_blocking_the_start()
+    public void APipeUnderTheNameIsLeftAloneInsteadOfBlockingTheStart()
     {
         var path = Path.Combine(_fx.Folder, "capture.jsonl");
         using (var p = System.Diagnostics.Process.Start("mkfifo", path))

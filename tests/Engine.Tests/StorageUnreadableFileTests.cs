@@ -68,7 +68,7 @@ public class StorageUnreadableFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EveryKind))]
-    public void An_unreadable_key_value_file_is_never_written_over_and_the_session_runs_on_defaults(Unreadable kind)
+    public void AnUnreadableKeyValueFileIsNeverWrittenOverAndTheSessionRunsOnDefaults(Unreadable kind)
     {
         var intact = MakeUnreadable(kind, _fx.PrefsPath);
         var fault = AtomicFile.OpenFault;
@@ -95,7 +95,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void The_next_launch_that_can_read_the_file_finds_it_intact()
+    public void TheNextLaunchThatCanReadTheFileFindsItIntact()
     {
         MakeUnreadable(Unreadable.NoPermission, _fx.PrefsPath);
         var first = new KeyValueStore(_fx.PrefsPath);
@@ -112,7 +112,7 @@ public class StorageUnreadableFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EveryKind))]
-    public void A_data_folder_file_that_cannot_be_read_is_held_back_from_writes_and_deletes(Unreadable kind)
+    public void ADataFolderFileThatCannotBeReadIsHeldBackFromWritesAndDeletes(Unreadable kind)
     {
         var data = new PersistentData(_fx.Folder);
         var path = Path.Combine(_fx.Folder, "ShopData");
@@ -137,7 +137,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_utf8_is_corruption_kept_aside_byte_for_byte_not_replaced()
+    public void InvalidUtf8IsCorruptionKeptAsideByteForByteNotReplaced()
     {
         // "Coins" with a lone continuation byte in its name: a lenient read turns it into U+FFFD and loses the key.
         var bytes = Encoding.UTF8.GetBytes("{\"Co\u0001ns\":{\"type\":\"int\",\"value\":1234}}\n");
@@ -155,7 +155,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void A_corrupt_file_with_a_byte_order_mark_is_kept_aside_with_it()
+    public void ACorruptFileWithAByteOrderMarkIsKeptAsideWithIt()
     {
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("{\"Coins\":")).ToArray();
         var data = new PersistentData(_fx.Folder);
@@ -169,7 +169,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void A_text_with_a_byte_order_mark_reads_without_it()
+    public void ATextWithAByteOrderMarkReadsWithoutIt()
     {
         var path = Path.Combine(_fx.Folder, "a.json");
         File.WriteAllBytes(path, new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}' });
@@ -178,7 +178,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void A_rename_that_fails_removes_its_temporary_file()
+    public void ARenameThatFailsRemovesItsTemporaryFile()
     {
         var path = Path.Combine(_fx.Folder, "levels.json");
         Directory.CreateDirectory(path); // nothing can be renamed over a folder
@@ -190,7 +190,7 @@ public class StorageUnreadableFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_longer_than_its_stated_length_is_read_whole()
+    public void AFileLongerThanItsStatedLengthIsReadWhole()
     {
         const string status = "/proc/self/status"; // a length of 0, and a page of text
         if (!File.Exists(status))

@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class AnalyticsAbGroupTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();
@@ -11,7 +10,7 @@ public sealed class AnalyticsAbGroupTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void The_group_of_each_update_reaches_every_event_built_after_it()
+    public void TheGroupOfEachUpdateReachesEveryEventBuiltAfterIt()
     {
         var service = new RemoteConfigTestService();
         _scope.UseRemoteConfig(new RemoteConfigManager(new NoInternetRemoteConfig(), service));

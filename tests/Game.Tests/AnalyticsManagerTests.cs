@@ -4,7 +4,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class AnalyticsManagerTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();
@@ -37,7 +36,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         recorded.EventName + ": " + string.Join(", ", recorded.Values.Select(p => p.Key + "=" + p.Value));
 
     [Fact]
-    public void Level_starts_and_wins_become_level_start_and_level_finish_with_ordered_parameters()
+    public void LevelStartsAndWinsBecomeLevelStartAndLevelFinishWithOrderedParameters()
     {
         _analytics.SendLevelStart(1, 0, 1, "Regular");
         _scope.Advance(42.9);
@@ -61,7 +60,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_level_reports_lose_to_the_fail_trackers_only()
+    public void AFailedLevelReportsLoseToTheFailTrackersOnly()
     {
         var failOnly = new RecordingEventTracker();
         var holder = new AnalyticsTrackersHolder();
@@ -78,7 +77,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_game_loop_events_are_raised_before_the_design_event_is_built()
+    public void TheGameLoopEventsAreRaisedBeforeTheDesignEventIsBuilt()
     {
         var seen = new List<string>();
         EventsObserver.Instance.SubscribeToEvent("Start", p => seen.Add("Start " + p!["level_number"] + " " + p["level_type"]));
@@ -91,7 +90,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_real_trackers_level_reports_still_count_and_only_the_no_internet_line_is_written()
+    public void BeforeTheRealTrackersLevelReportsStillCountAndOnlyTheNoInternetLineIsWritten()
     {
         var analytics = new AnalyticsManager(_statistic, new NoInternetTrackersHolder());
         Assert.False(analytics.IsReady);
@@ -112,7 +111,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_tracker_is_logged_and_the_trackers_after_it_still_get_the_event()
+    public void AThrowingTrackerIsLoggedAndTheTrackersAfterItStillGetTheEvent()
     {
         var before = new RecordingEventTracker();
         var after = new RecordingEventTracker();
@@ -144,7 +143,7 @@ public sealed class AnalyticsManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HiddenCases))]
-    public void Ad_events_of_the_bus_become_video_ads_events(string busEvent, Dictionary<string, object>? payload, string? expected)
+    public void AdEventsOfTheBusBecomeVideoAdsEvents(string busEvent, Dictionary<string, object>? payload, string? expected)
     {
         _analytics.SendLevelStart(6, 0, 6, "Regular");
         _recorder.Clear();
@@ -163,7 +162,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Connection_is_zero_when_offline_at_the_moment_the_event_is_built()
+    public void ConnectionIsZeroWhenOfflineAtTheMomentTheEventIsBuilt()
     {
         _scope.Reachable = false;
         EventsObserver.Instance.RaiseEvent("InterstitialShown", new Dictionary<string, object> { ["ad_placement"] = "u" });
@@ -172,7 +171,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Custom_events_follow_ab_group_with_their_values_and_keep_their_own_group()
+    public void CustomEventsFollowAbGroupWithTheirValuesAndKeepTheirOwnGroup()
     {
         _analytics.SendDesignEvent("shop_open", new Dictionary<string, string> { ["tab"] = "skins", ["ab_group"] = "none", ["count"] = "3" });
         _analytics.SendDesignEvent("forged", new Dictionary<string, string> { ["ab_group"] = "other", ["x"] = "1" });
@@ -184,7 +183,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_currency_change_of_zero_is_not_sent()
+    public void ACurrencyChangeOfZeroIsNotSent()
     {
         _analytics.SendSoftCurrencyTransition(new CurrencyAnalyticsData("shop", "coins", 0, 100, CurrencyTransactionType.Outcome));
         _analytics.SendSoftCurrencyTransition(new CurrencyAnalyticsData("win", "coins", 100, 250, CurrencyTransactionType.Income));
@@ -201,7 +200,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Categories_without_a_tracker_send_nowhere()
+    public void CategoriesWithoutATrackerSendNowhere()
     {
         _analytics.SendTutorialCompleted();
         _analytics.SendExtraLevelStart("pinball", 1);
@@ -210,7 +209,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_capture_file_lists_every_event_as_it_would_be_sent()
+    public void TheCaptureFileListsEveryEventAsItWouldBeSent()
     {
         var capture = new AnalyticsEventsCapture(_scope.Data);
         _analytics.SetTrackers(new RecordingTrackersHolder(capture.Add));

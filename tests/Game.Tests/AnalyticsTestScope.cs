@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using Zarn.ZarnToolKit.Runtime;
@@ -8,30 +9,21 @@ namespace Game.Tests;
 /// <summary>
 /// Gives a toolkit test a clean slate: a fresh bus and facade, the A/B group back at "none", the
 /// engine's key-value store in a temporary folder, a hand-driven engine clock, and capture sinks on
-/// the engine log and the toolkit logger. Everything is put back on dispose.
+/// the engine log and the toolkit logger, all in a fresh set of the thread's engine-less values.
+/// Everything is put back on dispose.
 /// </summary>
 internal sealed class AnalyticsTestScope : IDisposable
 {
+    private IDisposable _locals = EngineLocals.Isolate();
     private readonly LogCapture _engineLog;
-    private readonly ILogSink? _previousToolkitSink;
     private readonly IClock _previousClock;
     private readonly KeyValueStore _previousStore;
     private readonly string _folder;
-    private readonly Func<DateTime> _previousNow;
-    private readonly Func<string, int, int> _previousGetInt;
-    private readonly Action<string, int> _previousSetInt;
-    private readonly Func<bool> _previousReachable;
 
     public AnalyticsTestScope()
     {
-        EventsObserver.ResetForTests();
-        ToolKit.ResetForTests();
-        DesignEvent.ABTestingGroup = "none";
-
         _engineLog = new LogCapture();
-
-        _previousToolkitSink = ZarnGamesLoger.Sink;
-        ZarnGamesLoger.Sink = ToolkitLog;
+        InstallToolkit();
 
         _previousClock = Clock.Current;
         Clock.Current = EngineClock;
@@ -40,14 +32,15 @@ internal sealed class AnalyticsTestScope : IDisposable
         _previousStore = KeyValueStore.Current;
         KeyValueStore.Current = new KeyValueStore(StorePath);
 
-        // The toolkit reads the platform through these; point them at the engine services under test.
-        _previousNow = ToolKitServices.NowSource;
+    }
+
+    // The toolkit reads the platform through these; point them at the engine services under test.
+    private void InstallToolkit()
+    {
+        ZarnGamesLoger.Sink = ToolkitLog;
         ToolKitServices.NowSource = () => Clock.Now;
-        _previousGetInt = ToolKitServices.GetIntSource;
-        _previousSetInt = ToolKitServices.SetIntSource;
         ToolKitServices.GetIntSource = (key, fallback) => KeyValueStore.Current.GetInt(key, fallback);
         ToolKitServices.SetIntSource = (key, value) => KeyValueStore.Current.SetInt(key, value);
-        _previousReachable = ToolKitServices.ReachableSource;
         ToolKitServices.ReachableSource = () => Reachable;
     }
 
@@ -76,21 +69,18 @@ internal sealed class AnalyticsTestScope : IDisposable
     public void UseRemoteConfig(RemoteConfigManager manager) =>
         typeof(ToolKit).GetProperty(nameof(ToolKit.remoteConfigManager))!.SetValue(ToolKit.Instance, manager);
 
-    /// <summary>A new process on the same device: the bus forgets its listeners and the store is read again from its file.</summary>
+    /// <summary>A new process on the same device: the toolkit starts afresh and the store is read again from its file.</summary>
     public void Relaunch()
     {
-        EventsObserver.ResetForTests();
+        _locals.Dispose();
+        _locals = EngineLocals.Isolate();
+        InstallToolkit();
         KeyValueStore.Current = StoreOnDisk;
     }
 
     public void Dispose()
     {
-        EventsObserver.ResetForTests();
-        ToolKit.ResetForTests();
-        SDKSettings.Instance = null!;
-        DesignEvent.ABTestingGroup = "none";
         _engineLog.Dispose();
-        ZarnGamesLoger.Sink = _previousToolkitSink;
         Clock.Current = _previousClock;
         KeyValueStore.Current = _previousStore;
         try
@@ -101,9 +91,6 @@ internal sealed class AnalyticsTestScope : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
-        ToolKitServices.NowSource = _previousNow;
-        ToolKitServices.GetIntSource = _previousGetInt;
-        ToolKitServices.SetIntSource = _previousSetInt;
-        ToolKitServices.ReachableSource = _previousReachable;
+        _locals.Dispose();
     }
 }

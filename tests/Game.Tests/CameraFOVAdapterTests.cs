@@ -56,7 +56,7 @@ public class CameraFOVAdapterTests
     [InlineData(360, 800, 68.75f)]    // narrower: wider view, the room's width stays on screen
     [InlineData(1920, 1080, 46.1f)]   // landscape: the view opens sideways up to the walls and keeps its height
     [InlineData(3840, 1080, 24.0f)]   // very wide: the walls stop the sideways view, the view gets shorter
-    public void A_level_camera_fills_the_room_at_any_shape(int width, int height, float expected)
+    public void ALevelCameraFillsTheRoomAtAnyShape(int width, int height, float expected)
     {
         var widest = Game.Content.Levels.LevelBuilder.WidestRoomView(new Vector3(0f, 2.6f, 7.5f), new Vector3(8f, 5f, 5f));
         var fov = CameraFOVAdapter.FieldOfViewFor(width, height, 55f, widest);
@@ -67,7 +67,7 @@ public class CameraFOVAdapterTests
     }
 
     [Fact]
-    public void A_resized_window_fits_the_view_again_and_the_focus_returns_to_it()
+    public void AResizedWindowFitsTheViewAgainAndTheFocusReturnsToIt()
     {
         using var h = new EngineHarness();
         h.Input.ScreenWidth = 540;

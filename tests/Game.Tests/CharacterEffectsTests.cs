@@ -7,7 +7,7 @@ namespace Game.Tests;
 public class CharacterEffectsTests
 {
     [Fact]
-    public void The_character_carries_its_effects_and_shows_the_sparkles_only_during_a_smash()
+    public void TheCharacterCarriesItsEffectsAndShowsTheSparklesOnlyDuringASmash()
     {
         using var f = new DragLevelFixture(frameDelta: 0.02f);
         var smash = f.Smash;
@@ -38,7 +38,7 @@ public class CharacterEffectsTests
     }
 
     [Fact]
-    public void A_voiced_light_hit_pops_the_emoji_faces()
+    public void AVoicedLightHitPopsTheEmojiFaces()
     {
         using var f = new DragLevelFixture(frameDelta: 0.02f);
         var audio = new Engine.Objects.SceneObject("Audio").AddComponent<AudioController>();

@@ -36,7 +36,7 @@ internal sealed class DragLevelFixture : IDisposable
     public HitIndication Indication { get; }
     public Health Health => Refs.Health;
 
-    public Transform Bone(string name) => Refs.Character.Transform.Find(name) ?? FindDeep(Refs.Character.Transform, name)!;
+    public Transform Bone(string name) => Refs.Character.Transform.Find(name) ?? Refs.Character.Transform.FindDescendant(name)!;
 
     public Vector2 ScreenOf(Vector3 world)
     {
@@ -47,36 +47,8 @@ internal sealed class DragLevelFixture : IDisposable
     public void WaitUntilReady() => H.RunUntil(() => Smash._isReady, 200);
 
     /// <summary>Presses on <paramref name="world"/>, moves the pointer to <paramref name="toWorld"/> over <paramref name="frames"/> frames, holds, releases.</summary>
-    public void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames = 0)
-    {
-        var from = ScreenOf(world);
-        var to = ScreenOf(toWorld);
-        H.Input.PointerDown(from.X, from.Y);
-        H.Step();
-        for (var i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            H.Input.PointerMove(p.X, p.Y);
-            H.Step();
-        }
-        H.Step(holdFrames);
-        H.Input.PointerUp();
-        H.Step();
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Name == name)
-                return c;
-            var found = FindDeep(c, name);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    public void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames = 0) =>
+        H.DragAndHold(ScreenOf(world), ScreenOf(toWorld), frames, holdFrames);
 
     public void Dispose() => H.Dispose();
 }

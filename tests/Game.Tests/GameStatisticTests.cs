@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class GameStatisticTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();
@@ -22,7 +21,7 @@ public sealed class GameStatisticTests : IDisposable
     private static void Raise(string name) => EventsObserver.Instance.RaiseEvent(name, new Dictionary<string, object>());
 
     [Fact]
-    public void Three_launches_leave_the_launch_and_level_start_counters_in_the_store()
+    public void ThreeLaunchesLeaveTheLaunchAndLevelStartCountersInTheStore()
     {
         // First run after installation: one level played.
         var first = new GameStatistic();
@@ -54,7 +53,7 @@ public sealed class GameStatisticTests : IDisposable
     }
 
     [Fact]
-    public void Counters_are_read_from_the_store_on_every_access()
+    public void CountersAreReadFromTheStoreOnEveryAccess()
     {
         var statistic = new GameStatistic();
         KeyValueStore.Current.SetInt("LaunchCount", 41);
@@ -67,7 +66,7 @@ public sealed class GameStatisticTests : IDisposable
     }
 
     [Fact]
-    public void A_start_stores_the_level_values_and_an_end_counts_the_session_level()
+    public void AStartStoresTheLevelValuesAndAnEndCountsTheSessionLevel()
     {
         var statistic = new GameStatistic();
         Assert.Equal(1, statistic.LevelIndex);
@@ -85,7 +84,7 @@ public sealed class GameStatisticTests : IDisposable
     [InlineData(42.9, 42)]
     [InlineData(0.99, 0)]
     [InlineData(3600.5, 3600)]
-    public void Level_time_is_whole_seconds_cut_toward_zero(double played, int expected)
+    public void LevelTimeIsWholeSecondsCutTowardZero(double played, int expected)
     {
         var statistic = new GameStatistic();
         RaiseStart(1);
@@ -98,7 +97,7 @@ public sealed class GameStatisticTests : IDisposable
     }
 
     [Fact]
-    public void Level_time_ignores_the_wall_clock_being_set_back()
+    public void LevelTimeIgnoresTheWallClockBeingSetBack()
     {
         var statistic = new GameStatistic();
         RaiseStart(1);
@@ -110,7 +109,7 @@ public sealed class GameStatisticTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_without_an_end_overwrites_the_level_and_restarts_the_time()
+    public void ASecondStartWithoutAnEndOverwritesTheLevelAndRestartsTheTime()
     {
         var statistic = new GameStatistic();
         RaiseStart(1);
@@ -127,7 +126,7 @@ public sealed class GameStatisticTests : IDisposable
     }
 
     [Fact]
-    public void A_start_payload_missing_a_value_is_logged_and_the_rest_still_stored()
+    public void AStartPayloadMissingAValueIsLoggedAndTheRestStillStored()
     {
         var statistic = new GameStatistic();
         EventsObserver.Instance.RaiseEvent("Start", new Dictionary<string, object>

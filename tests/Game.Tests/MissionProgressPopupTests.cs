@@ -35,7 +35,7 @@ public class MissionProgressPopupTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.15f)] // slow motion does not stretch it
-    public void The_toast_slides_in_a_step_back_fills_up_waits_and_slides_out(float timeScale)
+    public void TheToastSlidesInAStepBackFillsUpWaitsAndSlidesOut(float timeScale)
     {
         var (harness, toast, showEvent) = Build(timeScale);
         using var _ = harness;
@@ -66,7 +66,7 @@ public class MissionProgressPopupTests
     }
 
     [Fact]
-    public void A_second_step_while_up_starts_the_toast_over_with_its_values()
+    public void ASecondStepWhileUpStartsTheToastOverWithItsValues()
     {
         var (harness, toast, showEvent) = Build(1f);
         using var _ = harness;
@@ -89,7 +89,7 @@ public class MissionProgressPopupTests
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(1280, 720)]
-    public void The_shown_toast_keeps_clear_of_the_health_bar_and_of_the_open_popups_title(int width, int height)
+    public void TheShownToastKeepsClearOfTheHealthBarAndOfTheOpenPopupsTitle(int width, int height)
     {
         using var harness = new EngineHarness(0.05f, new EngineOptions { FixedStep = 0.05f });
         harness.Input.ScreenWidth = width;

@@ -10,7 +10,6 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsControllerTests
 {
     /// <summary>
@@ -55,7 +54,6 @@ public class MissionsControllerTests
 
         private void Start()
         {
-            MissionsSaver.ResetProcessState();
             Harness = new EngineHarness(0.25f, new EngineOptions { DataDirectory = _folder, Clock = Clock, Seed = Seed, FixedStep = 0.25f });
             var resources = Harness.Engine.Resources;
             var collection = _collection();
@@ -83,7 +81,6 @@ public class MissionsControllerTests
         public void Dispose()
         {
             Harness.Dispose();
-            MissionsSaver.ResetProcessState();
             try
             {
                 Directory.Delete(_folder, true);
@@ -107,7 +104,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void Installation_creates_the_controller_at_once_draws_and_sets_the_renewal_time_six_hours_ahead()
+    public void InstallationCreatesTheControllerAtOnceDrawsAndSetsTheRenewalTimeSixHoursAhead()
     {
         using var rig = new Rig();
 
@@ -118,7 +115,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void An_unreadable_stored_renewal_time_is_an_error_naming_its_key_and_is_replaced()
+    public void AnUnreadableStoredRenewalTimeIsAnErrorNamingItsKeyAndIsReplaced()
     {
         using var rig = new Rig();
         rig.Store.SetString(rig.ReloadTime.Id, "2026-03-10 14:00:-2147483648");
@@ -147,13 +144,13 @@ public class MissionsControllerTests
     [InlineData(BreakingParts.RightFoot, MissionType.BreakLeg)]
     [InlineData(BreakingParts.None, MissionType.None)]
     [InlineData((BreakingParts)99, MissionType.None)]
-    public void A_broken_part_counts_toward_its_group(BreakingParts part, MissionType expected)
+    public void ABrokenPartCountsTowardItsGroup(BreakingParts part, MissionType expected)
     {
         Assert.Equal(expected, MissionsController.ToMissionType(part));
     }
 
     [Fact]
-    public void Scripted_breaks_and_level_wins_advance_only_their_missions_and_rewrite_the_file()
+    public void ScriptedBreaksAndLevelWinsAdvanceOnlyTheirMissionsAndRewriteTheFile()
     {
         using var rig = new Rig(() => Kinds());
 
@@ -175,7 +172,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void Progress_stops_at_the_goal_and_is_refused_for_kinds_without_a_mission()
+    public void ProgressStopsAtTheGoalAndIsRefusedForKindsWithoutAMission()
     {
         using var rig = new Rig(() => Kinds());
 
@@ -192,7 +189,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void Each_step_of_an_alert_kind_raises_the_progress_event_with_the_new_count()
+    public void EachStepOfAnAlertKindRaisesTheProgressEventWithTheNewCount()
     {
         using var rig = new Rig(() => Kinds(MissionType.BreakHand));
 
@@ -204,7 +201,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void Skip_completes_collect_marks_and_both_report_availability()
+    public void SkipCompletesCollectMarksAndBothReportAvailability()
     {
         using var rig = new Rig(() => Kinds());
         rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftLeg);
@@ -224,7 +221,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void The_set_renews_once_when_the_stored_time_passes_and_a_new_time_is_stored()
+    public void TheSetRenewsOnceWhenTheStoredTimePassesAndANewTimeIsStored()
     {
         using var rig = new Rig();
         var first = rig.Controller.Missions;
@@ -246,7 +243,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void A_restart_before_the_stored_time_keeps_the_set_and_one_after_it_renews_at_creation()
+    public void ARestartBeforeTheStoredTimeKeepsTheSetAndOneAfterItRenewsAtCreation()
     {
         using var rig = new Rig(seed: 11);
         rig.Controller.TryMoveProgress(rig.Controller.Missions[0].MissionType, out _);
@@ -268,7 +265,7 @@ public class MissionsControllerTests
     [InlineData("soon")]
     [InlineData("10.03.2026 14:00:00")]
     [InlineData("2026-13-40 99:00:00")]
-    public void An_unreadable_stored_time_is_replaced_and_the_set_stays(string stored)
+    public void AnUnreadableStoredTimeIsReplacedAndTheSetStays(string stored)
     {
         using var rig = new Rig();
         var kept = rig.Controller.Missions;
@@ -282,7 +279,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void The_stored_time_is_written_and_read_the_same_under_any_culture()
+    public void TheStoredTimeIsWrittenAndReadTheSameUnderAnyCulture()
     {
         using var rig = new Rig();
         using (Culture.Use(new CultureInfo("ar-SA")))
@@ -295,7 +292,7 @@ public class MissionsControllerTests
     }
 
     [Fact]
-    public void Reload_raises_the_renewal_event_before_availability()
+    public void ReloadRaisesTheRenewalEventBeforeAvailability()
     {
         using var rig = new Rig();
         var order = new List<string>();

@@ -17,7 +17,6 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsPopupTests
 {
     /// <summary>The popup with a scripted rewarded ad: the test decides whether and when it pays.</summary>
@@ -51,7 +50,6 @@ public class MissionsPopupTests
 
         public Rig(bool ticketsEntry = true)
         {
-            MissionsSaver.ResetProcessState();
             Harness = new EngineHarness(0.05f, new EngineOptions { DataDirectory = _folder, Clock = new FakeClock(new DateTime(2026, 4, 2, 12, 0, 0)), Seed = 5, FixedStep = 0.05f });
             var collection = new MissionsCollection { _missionsGenerateCount = 3 };
             collection.Missions.Add(Mission(MissionType.BreakHead, 3, 150));
@@ -139,7 +137,6 @@ public class MissionsPopupTests
         public void Dispose()
         {
             Harness.Dispose();
-            MissionsSaver.ResetProcessState();
             try
             {
                 Directory.Delete(_folder, true);
@@ -151,7 +148,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void After_a_won_level_the_completed_row_starts_a_step_back_catches_up_and_closing_enters_the_win_state()
+    public void AfterAWonLevelTheCompletedRowStartsAStepBackCatchesUpAndClosingEntersTheWinState()
     {
         using var rig = new Rig();
         rig.Controller.TryMoveProgress(MissionType.CompleteLevel, out var level);
@@ -175,7 +172,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void A_menu_opening_counts_nothing_up_and_raising_again_never_doubles_the_rows()
+    public void AMenuOpeningCountsNothingUpAndRaisingAgainNeverDoublesTheRows()
     {
         using var rig = new Rig();
         rig.Open(inGame: false);
@@ -199,7 +196,7 @@ public class MissionsPopupTests
     [Theory]
     [InlineData(MissionType.BreakHead, true)]      // coins: the collect chime and the coins jingle
     [InlineData(MissionType.CompleteLevel, false)] // tickets: the chime only
-    public void Collecting_pays_the_reward_plays_its_sounds_and_stores_the_mission(MissionType type, bool coins)
+    public void CollectingPaysTheRewardPlaysItsSoundsAndStoresTheMission(MissionType type, bool coins)
     {
         using var rig = new Rig();
         var mission = rig.Controller.Missions.First(m => m.MissionType == type);
@@ -223,7 +220,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void The_close_button_enters_the_win_state_once_per_opening_however_often_it_is_pressed()
+    public void TheCloseButtonEntersTheWinStateOncePerOpeningHoweverOftenItIsPressed()
     {
         using var rig = new Rig();
         rig.Open(inGame: true);
@@ -240,7 +237,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void A_reward_without_a_currency_entry_is_logged_and_the_mission_stays_collectable()
+    public void ARewardWithoutACurrencyEntryIsLoggedAndTheMissionStaysCollectable()
     {
         using var rig = new Rig(ticketsEntry: false);
         var level = rig.Controller.Missions.First(m => m.MissionType == MissionType.CompleteLevel);
@@ -258,7 +255,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void Skipping_completes_the_mission_only_when_the_ad_pays()
+    public void SkippingCompletesTheMissionOnlyWhenTheAdPays()
     {
         using var rig = new Rig();
         rig.Open(inGame: false);
@@ -276,7 +273,7 @@ public class MissionsPopupTests
     }
 
     [Fact]
-    public void The_reload_button_shows_once_all_are_collected_and_a_paid_reload_rebuilds_the_rows()
+    public void TheReloadButtonShowsOnceAllAreCollectedAndAPaidReloadRebuildsTheRows()
     {
         using var rig = new Rig();
         foreach (var m in rig.Controller.Missions)

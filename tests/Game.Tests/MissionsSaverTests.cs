@@ -5,11 +5,10 @@ using static Game.Tests.MissionsTestScope;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class MissionsSaverTests
 {
     [Fact]
-    public void First_load_draws_and_writes_compact_json_with_the_keys_in_order()
+    public void FirstLoadDrawsAndWritesCompactJsonWithTheKeysInOrder()
     {
         using var scope = new MissionsTestScope();
         var collection = new MissionsCollection { _missionsGenerateCount = 2 };
@@ -32,7 +31,7 @@ public class MissionsSaverTests
     [InlineData(3)]
     [InlineData(42)]
     [InlineData(1234)]
-    public void A_draw_holds_three_distinct_kinds_in_the_file_shape(int seed)
+    public void ADrawHoldsThreeDistinctKindsInTheFileShape(int seed)
     {
         using var scope = new MissionsTestScope(seed);
         MissionsSaver.Load(EveryKind());
@@ -52,7 +51,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void The_same_seed_draws_the_same_set_and_another_seed_can_differ()
+    public void TheSameSeedDrawsTheSameSetAndAnotherSeedCanDiffer()
     {
         string Draw(int seed)
         {
@@ -70,7 +69,7 @@ public class MissionsSaverTests
     [InlineData(7, 3, 3)]
     [InlineData(7, 10, 7)]
     [InlineData(0, 3, 0)] // no templates at all
-    public void A_draw_ends_at_one_mission_per_distinct_kind(int kinds, int generate, int expected)
+    public void ADrawEndsAtOneMissionPerDistinctKind(int kinds, int generate, int expected)
     {
         using var scope = new MissionsTestScope();
         var collection = new MissionsCollection { _missionsGenerateCount = generate };
@@ -87,7 +86,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void An_empty_template_list_writes_an_empty_array()
+    public void AnEmptyTemplateListWritesAnEmptyArray()
     {
         using var scope = new MissionsTestScope();
         MissionsSaver.Load(new MissionsCollection());
@@ -96,7 +95,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void The_file_is_read_once_and_every_save_rewrites_it_whole_from_the_cache()
+    public void TheFileIsReadOnceAndEverySaveRewritesItWholeFromTheCache()
     {
         using var scope = new MissionsTestScope();
         MissionsSaver.Load(EveryKind());
@@ -117,7 +116,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void Saving_a_kind_the_store_does_not_hold_changes_nothing()
+    public void SavingAKindTheStoreDoesNotHoldChangesNothing()
     {
         using var scope = new MissionsTestScope();
         var collection = EveryKind(generateCount: 1);
@@ -134,7 +133,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void A_save_before_any_load_reads_the_file_first_and_keeps_the_other_missions()
+    public void ASaveBeforeAnyLoadReadsTheFileFirstAndKeepsTheOtherMissions()
     {
         using var scope = new MissionsTestScope();
         MissionsSaver.Load(EveryKind());
@@ -155,7 +154,7 @@ public class MissionsSaverTests
     [InlineData("garbage")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"MissionsData\":[{\"MissionType\":\"BreakHead\"}]}")]
-    public void A_corrupt_file_is_set_aside_and_a_fresh_set_is_written(string text)
+    public void ACorruptFileIsSetAsideAndAFreshSetIsWritten(string text)
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.MissionsFile, text);
@@ -170,7 +169,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void A_file_without_a_missions_list_draws_a_fresh_set_with_a_log_line()
+    public void AFileWithoutAMissionsListDrawsAFreshSetWithALogLine()
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.MissionsFile, "{\"MissionsData\":null}");
@@ -184,7 +183,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void Duplicate_and_unknown_kinds_in_the_file_keep_the_first_entry_and_log()
+    public void DuplicateAndUnknownKindsInTheFileKeepTheFirstEntryAndLog()
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.MissionsFile,
@@ -205,7 +204,7 @@ public class MissionsSaverTests
     }
 
     [Fact]
-    public void Clear_file_empties_the_store_and_deletes_the_file_and_recreate_draws_again()
+    public void ClearFileEmptiesTheStoreAndDeletesTheFileAndRecreateDrawsAgain()
     {
         using var scope = new MissionsTestScope();
         MissionsSaver.Load(EveryKind());

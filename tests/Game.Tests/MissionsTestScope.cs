@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using Game.Tests.AppFramework;
@@ -15,12 +16,11 @@ internal sealed class MissionsTestScope : IDisposable
 {
     private readonly AppScope _app = new();
     private readonly RandomSource _previousRandom = RandomSource.Current;
+    private IDisposable _locals = EngineLocals.Isolate();
 
     public MissionsTestScope(int seed = 7)
     {
         RandomSource.Current = new RandomSource(seed);
-        MissionsSaver.ResetProcessState();
-        ShopSaver.ResetProcessState();
         _app.Store = new KeyValueStore(_app.Data);
         KeyValueStore.Current = _app.Store;
     }
@@ -39,8 +39,8 @@ internal sealed class MissionsTestScope : IDisposable
     /// <summary>As a new process would start: the stores forget what they held; the key-value store reads its file again.</summary>
     public void Restart()
     {
-        MissionsSaver.ResetProcessState();
-        ShopSaver.ResetProcessState();
+        _locals.Dispose();
+        _locals = EngineLocals.Isolate();
         _app.Store = new KeyValueStore(_app.Data);
         KeyValueStore.Current = _app.Store;
     }
@@ -62,9 +62,8 @@ internal sealed class MissionsTestScope : IDisposable
 
     public void Dispose()
     {
-        MissionsSaver.ResetProcessState();
-        ShopSaver.ResetProcessState();
         RandomSource.Current = _previousRandom;
         _app.Dispose();
+        _locals.Dispose();
     }
 }

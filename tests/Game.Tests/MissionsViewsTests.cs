@@ -18,13 +18,13 @@ public class MissionsViewsTests
     [InlineData(0, 0, 59, "0h 0m 59s")]
     [InlineData(0, 0, 0, "0h 0m 0s")]
     [InlineData(-2, 0, 0, "0h 0m 0s")] // a past renewal time
-    public void The_timer_shows_hours_minutes_and_seconds_left(int h, int m, int s, string expected)
+    public void TheTimerShowsHoursMinutesAndSecondsLeft(int h, int m, int s, string expected)
     {
         Assert.Equal(expected, MissionsTimerView.FormatTimeLeft(new TimeSpan(h, m, s)));
     }
 
     [Fact]
-    public void The_timer_counts_down_each_second_and_follows_a_new_renewal_time()
+    public void TheTimerCountsDownEachSecondAndFollowsANewRenewalTime()
     {
         var clock = new FakeClock(new DateTime(2026, 1, 1, 10, 0, 0));
         using var harness = new EngineHarness(0.25f, new EngineOptions { Clock = clock, FixedStep = 0.25f });
@@ -84,7 +84,7 @@ public class MissionsViewsTests
     [InlineData(5, 5, false, MissionView.MissionState.Completed, false, true, true, false)]
     [InlineData(5, 5, true, MissionView.MissionState.Collected, false, false, false, true)]
     [InlineData(1, 5, true, MissionView.MissionState.Collected, false, false, false, true)]
-    public void A_row_shows_its_mission_and_the_buttons_its_state_allows(int current, int goal, bool collected,
+    public void ARowShowsItsMissionAndTheButtonsItsStateAllows(int current, int goal, bool collected,
         MissionView.MissionState state, bool skip, bool collect, bool available, bool collectedMark)
     {
         using var harness = new EngineHarness();
@@ -104,7 +104,7 @@ public class MissionsViewsTests
     }
 
     [Fact]
-    public void A_row_counts_up_over_point_seven_seconds_of_real_time_even_in_slow_motion()
+    public void ARowCountsUpOverPointSevenSecondsOfRealTimeEvenInSlowMotion()
     {
         using var harness = new EngineHarness(0.05f);
         _ = harness.Engine.Tweens;
@@ -126,7 +126,7 @@ public class MissionsViewsTests
     }
 
     [Fact]
-    public void The_buttons_raise_their_events_with_the_row_copy()
+    public void TheButtonsRaiseTheirEventsWithTheRowCopy()
     {
         using var harness = new EngineHarness();
         var row = new Row();

@@ -18,7 +18,7 @@ public class PhysicsPropKindsTests
     private static Vector3 Hips(DragLevelFixture f) => f.Bone("mixamorig:Hips").Position;
 
     [Fact]
-    public void A_wind_zone_around_the_character_keeps_pushing_it_the_way_it_blows()
+    public void AWindZoneAroundTheCharacterKeepsPushingItTheWayItBlows()
     {
         using var still = Level();
         var spawn = Hips(still);
@@ -37,7 +37,7 @@ public class PhysicsPropKindsTests
     }
 
     [Fact]
-    public void A_hanging_prop_holds_until_its_joint_is_armed_then_tears_under_a_hard_load()
+    public void AHangingPropHoldsUntilItsJointIsArmedThenTearsUnderAHardLoad()
     {
         using var f = Level(new ObjectLayout
         {
@@ -66,7 +66,7 @@ public class PhysicsPropKindsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_knocked_over_roly_poly_swings_back_upright_only_with_its_low_centre_of_mass(bool weighted)
+    public void AKnockedOverRolyPolySwingsBackUprightOnlyWithItsLowCentreOfMass(bool weighted)
     {
         var settings = weighted ? "{}" : "{\"centerOfMass\":[0,0,0]}";
         // Placed knocked over: tipped 60 degrees.

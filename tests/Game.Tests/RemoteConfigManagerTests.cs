@@ -5,7 +5,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests;
 
-[Collection(AnalyticsTestCollection.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
     private readonly AnalyticsTestScope _scope = new();
@@ -22,7 +21,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void Without_a_service_every_key_reads_its_local_default()
+    public void WithoutAServiceEveryKeyReadsItsLocalDefault()
     {
         var manager = new RemoteConfigManager(new NoInternetRemoteConfig(), new RemoteConfigFactory());
         _scope.UseRemoteConfig(manager);
@@ -39,7 +38,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void Values_are_read_live_on_every_access()
+    public void ValuesAreReadLiveOnEveryAccess()
     {
         Assert.Equal(30, RemoteConfigValues.inters_cd);
 
@@ -56,7 +55,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_placeholder_reports_initialised_and_the_swapped_provider_answers_for_itself()
+    public void ThePlaceholderReportsInitialisedAndTheSwappedProviderAnswersForItself()
     {
         var inited = 0;
         EventsObserver.Instance.SubscribeToEvent("RemoteConfigInited", _ => inited++);
@@ -92,7 +91,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_fallback_provider_announces_its_defaults_once_inside_the_swap()
+    public void TheFallbackProviderAnnouncesItsDefaultsOnceInsideTheSwap()
     {
         var updates = 0;
         EventsObserver.Instance.SubscribeToEvent("RemoteConfigUpdated", _ => updates++);
@@ -110,7 +109,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_update_logs_every_value_in_order_and_copies_the_group()
+    public void AnUpdateLogsEveryValueInOrderAndCopiesTheGroup()
     {
         _service.Values["ab_testing"] = "groupB";
         _service.Values["inters_seconds"] = "-20";
@@ -140,7 +139,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     [InlineData("12", 12)]
     [InlineData(" -7 ", -7)]
     [InlineData("2147483647", int.MaxValue)]
-    public void Integer_texts_convert_in_the_invariant_culture(string text, int expected)
+    public void IntegerTextsConvertInTheInvariantCulture(string text, int expected)
     {
         _service.Values["k"] = text;
         Assert.Equal(expected, _manager.TryGetValue("k", 5));
@@ -148,7 +147,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void Float_and_bool_texts_convert_whatever_the_device_language()
+    public void FloatAndBoolTextsConvertWhateverTheDeviceLanguage()
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
@@ -180,7 +179,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MalformedCases))]
-    public void A_value_that_does_not_convert_gives_the_default_with_one_line(string text, object defaultValue)
+    public void AValueThatDoesNotConvertGivesTheDefaultWithOneLine(string text, object defaultValue)
     {
         _service.Values["key_x"] = text;
 
@@ -199,7 +198,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_text_gives_the_default_without_a_line()
+    public void AnEmptyTextGivesTheDefaultWithoutALine()
     {
         _service.Values["ab_testing"] = "";
         Assert.Equal("none", RemoteConfigValues.ab_testing);
@@ -213,7 +212,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void Records_are_read_as_json_and_fall_back_to_the_default()
+    public void RecordsAreReadAsJsonAndFallBackToTheDefault()
     {
         Assert.Null(_manager.TryGetValue<LevelsRecord?>("levels_data", null));
 
@@ -235,7 +234,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_wide_service_number_outside_32_bits_is_a_conversion_failure()
+    public void AWideServiceNumberOutside32BitsIsAConversionFailure()
     {
         Assert.Equal(-5, RemoteValueConverter.NarrowToInt(-5L));
         Assert.Throws<OverflowException>(() => RemoteValueConverter.NarrowToInt(1L << 32));

@@ -15,7 +15,6 @@ namespace Game.Tests;
 /// The shop and missions files under damage: unreadable files are left alone, bad bytes and out-of-range
 /// values are corruption kept aside byte for byte, and nothing is changed without an error line.
 /// </summary>
-[Collection(MissionsStoresCollection.Name)]
 public class SaveReliabilityTests
 {
     private static ShopData Shop()
@@ -52,10 +51,12 @@ public class SaveReliabilityTests
     {
         var data = PersistentData.Current;
         var log = Logger.Current;
+        var locals = Engine.EngineLocals.Capture();
         var task = Task.Run(() =>
         {
             PersistentData.Current = data;
             Logger.Current = log;
+            using var adopted = Engine.EngineLocals.Adopt(locals);
             work();
         });
         Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the read blocked");
@@ -65,7 +66,7 @@ public class SaveReliabilityTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_unreadable_shop_file_is_never_written_over_and_purchases_live_in_memory(bool fifo)
+    public void AnUnreadableShopFileIsNeverWrittenOverAndPurchasesLiveInMemory(bool fifo)
     {
         using var scope = new MissionsTestScope();
         if (fifo)
@@ -88,7 +89,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void An_unreadable_missions_file_gives_a_session_set_and_is_never_replaced_or_deleted()
+    public void AnUnreadableMissionsFileGivesASessionSetAndIsNeverReplacedOrDeleted()
     {
         using var scope = new MissionsTestScope();
         Directory.CreateDirectory(scope.MissionsFile);
@@ -105,7 +106,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void Invalid_utf8_in_the_shop_file_is_corruption_kept_aside_byte_for_byte()
+    public void InvalidUtf8InTheShopFileIsCorruptionKeptAsideByteForByte()
     {
         using var scope = new MissionsTestScope();
         var bytes = Encoding.UTF8.GetBytes(OwnedShop);
@@ -121,7 +122,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void A_corrupt_missions_file_with_a_byte_order_mark_is_kept_aside_exactly()
+    public void ACorruptMissionsFileWithAByteOrderMarkIsKeptAsideExactly()
     {
         using var scope = new MissionsTestScope();
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("{\"MissionsData\":[{\"Title\":\"é\"")).ToArray();
@@ -144,7 +145,7 @@ public class SaveReliabilityTests
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void A_mission_out_of_range_is_dropped_with_an_error_and_the_original_kept(string _, string bad, string fragment)
+    public void AMissionOutOfRangeIsDroppedWithAnErrorAndTheOriginalKept(string _, string bad, string fragment)
     {
         using var scope = new MissionsTestScope();
         var text = Missions(bad, Mission(5, 3, 1));
@@ -163,7 +164,7 @@ public class SaveReliabilityTests
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(9, 5)]
-    public void Progress_outside_zero_to_goal_is_brought_within_it_with_an_error(int current, int expected)
+    public void ProgressOutsideZeroToGoalIsBroughtWithinItWithAnError(int current, int expected)
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.MissionsFile, Missions(Mission(2, 5, current)));
@@ -179,7 +180,7 @@ public class SaveReliabilityTests
     [InlineData("{\"MissionsData\":[{\"Title\":\"m\",\"MissionType\":1,\"Current\":0,\"Reward\":{\"Amount\":5,\"CurrencyType\":0},\"IsCollected\":false}]}")]
     [InlineData("{\"MissionsData\":[{\"Title\":null,\"MissionType\":1,\"Goal\":3,\"Current\":0,\"Reward\":{\"Amount\":5,\"CurrencyType\":0},\"IsCollected\":false}]}")]
     [InlineData("{\"MissionsData\":[],\"MissionsData\":[]}")]
-    public void A_missing_member_a_null_or_a_key_given_twice_is_corruption_not_a_default(string text)
+    public void AMissingMemberANullOrAKeyGivenTwiceIsCorruptionNotADefault(string text)
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.MissionsFile, text);
@@ -191,7 +192,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void A_shop_entry_without_its_owned_flag_is_corruption_not_a_lost_skin()
+    public void AShopEntryWithoutItsOwnedFlagIsCorruptionNotALostSkin()
     {
         using var scope = new MissionsTestScope();
         var text = "{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":true},{\"Hash\":\"a2\"}]}";
@@ -204,7 +205,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void A_repaired_shop_file_keeps_the_original_beside_it()
+    public void ARepairedShopFileKeepsTheOriginalBesideIt()
     {
         using var scope = new MissionsTestScope();
         var text = "{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":true},{\"Hash\":\"a1\",\"IsPurchased\":false}]}";
@@ -217,7 +218,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void Currency_additions_stop_at_the_top_instead_of_wrapping()
+    public void CurrencyAdditionsStopAtTheTopInsteadOfWrapping()
     {
         using var scope = new MissionsTestScope();
         var coins = new Currency { Name = "Coins", Id = "coins", Stored = true, InitialValue = new CurrencyData(0) };
@@ -233,7 +234,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void A_stored_amount_below_zero_reads_as_zero_with_an_error()
+    public void AStoredAmountBelowZeroReadsAsZeroWithAnError()
     {
         using var scope = new MissionsTestScope();
         scope.Store.SetInt("coins", -2_147_483_149);
@@ -246,7 +247,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void A_folder_in_place_of_the_ad_control_file_is_logged()
+    public void AFolderInPlaceOfTheAdControlFileIsLogged()
     {
         using var scope = new MissionsTestScope();
         var path = Path.Combine(scope.Folder, AdMediationControl.FileName);
@@ -259,7 +260,7 @@ public class SaveReliabilityTests
     }
 
     [Fact]
-    public void Both_capture_files_append_each_line_instead_of_rewriting_the_file()
+    public void BothCaptureFilesAppendEachLineInsteadOfRewritingTheFile()
     {
         using var scope = new MissionsTestScope();
         var data = new PersistentData(scope.Folder);

@@ -5,7 +5,6 @@ using ZarnGames.Modules.UIModule.Shop;
 
 namespace Game.Tests;
 
-[Collection(MissionsStoresCollection.Name)]
 public class ShopSaverTests
 {
     private sealed class OtherSkin : Skin
@@ -53,7 +52,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_fresh_install_writes_every_item_with_the_first_of_each_category_owned()
+    public void AFreshInstallWritesEveryItemWithTheFirstOfEachCategoryOwned()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -71,7 +70,7 @@ public class ShopSaverTests
     [InlineData(500, 300, 900, 200, 150, 200f)] // b2 (150) is a seven-day item and does not count
     [InlineData(500, 300, 10, 200, 150, 200f)] // b1 is owned: its price never counts
     [InlineData(500, 70, 900, 200, 10, 70f)]
-    public void The_lowest_price_counts_only_items_still_for_sale(int a2, int a3, int b1, int b3, int b2, float expected)
+    public void TheLowestPriceCountsOnlyItemsStillForSale(int a2, int a3, int b1, int b3, int b2, float expected)
     {
         using var scope = new MissionsTestScope();
         var prices = new Dictionary<string, int> { ["a1"] = 1, ["a2"] = a2, ["a3"] = a3, ["b1"] = b1, ["b2"] = b2, ["b3"] = b3 };
@@ -82,7 +81,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void With_everything_owned_the_lowest_price_is_the_largest_float_and_unlock_all_persists()
+    public void WithEverythingOwnedTheLowestPriceIsTheLargestFloatAndUnlockAllPersists()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -102,14 +101,14 @@ public class ShopSaverTests
     [InlineData("b1", 100, 0)]
     [InlineData("zz", 0, 0)]
     [InlineData("", 0, 0)]
-    public void The_price_of_a_hash_is_that_of_its_first_item_or_zero(string hash, int coins, int rws)
+    public void ThePriceOfAHashIsThatOfItsFirstItemOrZero(string hash, int coins, int rws)
     {
         using var scope = new MissionsTestScope();
         Assert.Equal(new ItemPrice(coins, rws), TwoByThree().GetPriceItem(hash));
     }
 
     [Fact]
-    public void Buying_and_selecting_a_skin_and_rewarded_views_persist_across_a_restart()
+    public void BuyingAndSelectingASkinAndRewardedViewsPersistAcrossARestart()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -136,7 +135,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_stored_selection_the_category_does_not_have_selects_its_first_item()
+    public void AStoredSelectionTheCategoryDoesNotHaveSelectsItsFirstItem()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -153,7 +152,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void An_empty_selection_is_logged_and_its_key_deleted()
+    public void AnEmptySelectionIsLoggedAndItsKeyDeleted()
     {
         using var scope = new MissionsTestScope();
         var selection = new CategoriesInstance { Name = "Selected-x", Stored = true };
@@ -167,7 +166,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void The_offer_draws_only_skins_not_owned_and_keeps_its_value_when_all_are()
+    public void TheOfferDrawsOnlySkinsNotOwnedAndKeepsItsValueWhenAllAre()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -190,7 +189,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void After_clear_file_a_purchase_writes_the_file_again_from_the_cache_with_the_purchase()
+    public void AfterClearFileAPurchaseWritesTheFileAgainFromTheCacheWithThePurchase()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -206,7 +205,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_catalogue_item_missing_from_the_file_is_added_and_its_purchase_survives_a_restart()
+    public void ACatalogueItemMissingFromTheFileIsAddedAndItsPurchaseSurvivesARestart()
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.ShopFile, "{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":true},{\"Hash\":\"a2\",\"IsPurchased\":true},{\"Hash\":\"old\",\"IsPurchased\":true}]}");
@@ -221,7 +220,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_save_before_any_load_reads_the_file_first_and_loses_nothing()
+    public void ASaveBeforeAnyLoadReadsTheFileFirstAndLosesNothing()
     {
         using var scope = new MissionsTestScope();
         TwoByThree().Load();
@@ -236,7 +235,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_save_before_any_load_without_a_file_keeps_the_purchase_and_the_defaults_join_later()
+    public void ASaveBeforeAnyLoadWithoutAFileKeepsThePurchaseAndTheDefaultsJoinLater()
     {
         using var scope = new MissionsTestScope();
 
@@ -250,7 +249,7 @@ public class ShopSaverTests
     [InlineData("{\"SaveModels\":[{\"Hash\":")]
     [InlineData("\u0000\u0001")]
     [InlineData("{\"SaveModels\":[{\"Hash\":\"a1\",\"IsPurchased\":\"yes\"}]}")]
-    public void A_corrupt_file_is_set_aside_and_created_again_with_the_defaults(string text)
+    public void ACorruptFileIsSetAsideAndCreatedAgainWithTheDefaults(string text)
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.ShopFile, text);
@@ -264,7 +263,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_hash_listed_twice_in_the_file_keeps_the_first_entry_and_logs()
+    public void AHashListedTwiceInTheFileKeepsTheFirstEntryAndLogs()
     {
         using var scope = new MissionsTestScope();
         File.WriteAllText(scope.ShopFile, "{\"SaveModels\":[{\"Hash\":\"a2\",\"IsPurchased\":false},{\"Hash\":\"a2\",\"IsPurchased\":true},{\"Hash\":\"\",\"IsPurchased\":true}]}");
@@ -277,7 +276,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void Two_catalogue_items_with_one_hash_are_reported_when_the_file_is_created()
+    public void TwoCatalogueItemsWithOneHashAreReportedWhenTheFileIsCreated()
     {
         using var scope = new MissionsTestScope();
         var shop = TwoByThree();
@@ -290,7 +289,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void A_skin_asked_for_as_another_kind_logs_and_gives_nothing()
+    public void ASkinAskedForAsAnotherKindLogsAndGivesNothing()
     {
         using var scope = new MissionsTestScope();
         var skin = new Skin { Hash = "x" };
@@ -301,7 +300,7 @@ public class ShopSaverTests
     }
 
     [Fact]
-    public void The_authored_catalogue_has_unique_hashes_a_free_default_per_category_and_a_price_for_the_rest()
+    public void TheAuthoredCatalogueHasUniqueHashesAFreeDefaultPerCategoryAndAPriceForTheRest()
     {
         var hashes = ShopContent.Entries.Select(e => Skin.HashOf(e.Category + "/" + e.Name)).ToArray();
         Assert.Equal(hashes.Length, hashes.Distinct().Count());

@@ -119,20 +119,8 @@ public sealed class Animator : Behaviour
     {
         if (_bones.TryGetValue(name, out var t) && (t == null || t.IsAlive))
             return t;
-        t = name == SceneObject.Name ? Transform : FindDeep(Transform, name);
+        t = name == SceneObject.Name ? Transform : Transform.FindDescendant(name);
         _bones[name] = t;
         return t;
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Name == name) return c;
-            var f = FindDeep(c, name);
-            if (f != null) return f;
-        }
-        return null;
     }
 }

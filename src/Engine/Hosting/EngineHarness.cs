@@ -101,11 +101,31 @@ public sealed class EngineHarness : IDisposable
         throw new TimeoutException($"Condition not met within {timeoutFrames} frames.");
     }
 
-    /// <summary>Loads a scene now (between frames).</summary>
+    /// <summary>Loads a scene now (between frames, in the engine's context: what its objects await resumes in the frame loop).</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        Engine.MakeCurrent();
-        Engine.Scenes.LoadScene(name, mode);
+        Engine.RunBetweenFrames(static (engine, args) => engine.Scenes.LoadScene(args.name, args.mode), (name, mode));
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves the pointer to <paramref name="to"/> over <paramref name="moveFrames"/>
+    /// frames, holds it there <paramref name="holdFrames"/> frames and releases, a frame after each event. Frames are
+    /// stepped by <paramref name="step"/> when given (a caller that does more per frame), else by <see cref="Step"/>.
+    /// </summary>
+    public void DragAndHold(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int moveFrames, int holdFrames, Action<int>? step = null)
+    {
+        step ??= Step;
+        Input.PointerDown(from.X, from.Y);
+        step(1);
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(from, to, i / (float)moveFrames);
+            Input.PointerMove(p.X, p.Y);
+            step(1);
+        }
+        step(holdFrames);
+        Input.PointerUp();
+        step(1);
     }
 
     /// <summary>Taps at a screen point on the next frame.</summary>

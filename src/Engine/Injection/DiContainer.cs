@@ -17,8 +17,19 @@ public sealed class DiContainer
     private readonly List<Binding> _instances = new();
     private readonly List<Type> _consumers = new();
 
-    /// <summary>Starts binding <typeparamref name="T"/>; a second binding of the same type replaces the first.</summary>
+    /// <summary>
+    /// Starts binding <typeparamref name="T"/>. A type binds once: a second binding throws
+    /// <see cref="InvalidOperationException"/> naming the type (use <see cref="Rebind{T}"/> to replace one on purpose).
+    /// </summary>
     public BindingBuilder<T> Bind<T>()
+    {
+        if (_bindings.ContainsKey(typeof(T)))
+            throw new InvalidOperationException($"'{typeof(T).FullName}' is already bound; call Rebind<{typeof(T).Name}>() to replace its binding.");
+        return Rebind<T>();
+    }
+
+    /// <summary>Starts binding <typeparamref name="T"/>, replacing its binding if it has one.</summary>
+    public BindingBuilder<T> Rebind<T>()
     {
         var binding = new Binding(typeof(T)) { Concrete = typeof(T) };
         _bindings[typeof(T)] = binding;

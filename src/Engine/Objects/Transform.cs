@@ -280,6 +280,23 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// The first descendant named <paramref name="name"/>, depth first (a child's own children before its next
+    /// sibling), not counting this transform; null when there is none.
+    /// </summary>
+    public Transform? FindDescendant(string name)
+    {
+        for (var i = 0; i < ChildCount; i++)
+        {
+            var child = GetChild(i);
+            if (child.Name == name)
+                return child;
+            if (child.FindDescendant(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     /// <summary>A live child by name, or by a path of names separated by '/'; null when there is none.</summary>
     public Transform? Find(string name)
     {

@@ -57,6 +57,9 @@ public sealed class PhysicsJoint
 
     internal bool PendingBreak { get; set; }
 
+    /// <summary>The spring solved on this joint, if any (the latest added); its force counts towards the break.</summary>
+    internal SpringLink? Spring { get; set; }
+
     internal float BreakLoad { get; private set; }
 
     internal IReadOnlyList<Constraint> Constraints => _constraints;

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>A layer mask with every layer set.</summary>
     public const uint AllLayers = uint.MaxValue;
 
+    private ClampedSetting _warnedClamps;
     private readonly World _world;
     private readonly CollisionFilter _filter;
     private readonly TriggerTracker _triggers = new();
@@ -92,14 +93,16 @@ public sealed class PhysicsWorld : IDisposable
     public int SubstepCount
     {
         get => _world.SubstepCount;
-        set => _world.SubstepCount = Math.Clamp(value, 1, 32);
+        set => _world.SubstepCount = Clamped(ClampedSetting.Substeps, nameof(SubstepCount), value, Math.Clamp(value, 1, 32));
     }
 
     /// <summary>Solver (velocity, relaxation) iterations per substep.</summary>
     public (int Solver, int Relaxation) SolverIterations
     {
         get => _world.SolverIterations;
-        set => _world.SolverIterations = (Math.Max(1, value.Solver), Math.Max(0, value.Relaxation));
+        set => _world.SolverIterations = (
+            Clamped(ClampedSetting.SolverIterations, "SolverIterations.Solver", value.Solver, Math.Max(1, value.Solver)),
+            Clamped(ClampedSetting.RelaxationIterations, "SolverIterations.Relaxation", value.Relaxation, Math.Max(0, value.Relaxation)));
     }
 
     /// <summary>Bit-identical results across runs and processes (tests, replays).</summary>
@@ -123,7 +126,29 @@ public sealed class PhysicsWorld : IDisposable
     public int HitWindowSteps
     {
         get => _hits.WindowSteps;
-        set => _hits.WindowSteps = Math.Max(1, value);
+        set => _hits.WindowSteps = Clamped(ClampedSetting.HitWindow, nameof(HitWindowSteps), value, Math.Max(1, value));
+    }
+
+    // A setting outside its range is used clamped; the first time for each setting says so, so a wrong value
+    // in content does not pass silently (and repeated sets do not flood the log).
+    private int Clamped(ClampedSetting setting, string name, int asked, int used)
+    {
+        if (asked != used && (_warnedClamps & setting) == 0)
+        {
+            _warnedClamps |= setting;
+            Engine.Platform.Log.Warning($"[Physics] {name} {asked} is out of range; {used} is used.");
+        }
+        return used;
+    }
+
+    [Flags]
+    private enum ClampedSetting
+    {
+        None = 0,
+        Substeps = 1,
+        SolverIterations = 2,
+        RelaxationIterations = 4,
+        HitWindow = 8,
     }
 
     /// <summary>Length of the last step (s).</summary>
@@ -215,6 +240,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var spring = new SpringLink(joint);
         _springs.Add(spring);
+        joint.Spring = spring;
         return spring;
     }
 
@@ -290,8 +316,7 @@ public sealed class PhysicsWorld : IDisposable
             {
                 var j = _joints[i];
                 if (!j.Breakable || j.IsBroken) continue;
-                float springForce = 0f;
-                for (int s = 0; s < _springs.Count; s++) if (_springs[s].Joint == j) springForce = _springs[s].LastForce;
+                var springForce = j.Spring?.LastForce ?? 0f;
                 if (j.EndStep(dt, springForce)) _events.Add(PhysicsEvent.Break(j));
             }
             LastStepDt = dt;

@@ -45,7 +45,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         var bones = new Transform[names.Count];
         for (var i = 0; i < names.Count; i++)
         {
-            var t = FindDeep(root, names[i]);
+            var t = FindSelfOrDescendant(root, names[i]);
             if (t == null) { Platform.Log.Warning($"[Rendering] skinned mesh: no bone named '{names[i]}' under '{root.Name}'"); t = root; }
             bones[i] = t;
         }
@@ -155,14 +155,5 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        if (t.Name == name) return t;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var f = FindDeep(t.GetChild(i), name);
-            if (f != null) return f;
-        }
-        return null;
-    }
+    private static Transform? FindSelfOrDescendant(Transform t, string name) => t.Name == name ? t : t.FindDescendant(name);
 }

@@ -442,6 +442,18 @@ public abstract class Tween
 
     // ----- Control -----
 
+    // A sequence drives its children: a control called on one would fight it, so it is ignored, and says so.
+    internal bool IgnoredAsNested(string control)
+    {
+        if (Parent == null)
+        {
+            return false;
+        }
+
+        Log.Warning($"[Tweens] {control} was called on a tween nested in a sequence and is ignored; control the sequence instead.");
+        return true;
+    }
+
     internal void DoPlay()
     {
         if (!_active || _playing || Parent != null)
@@ -495,7 +507,7 @@ public abstract class Tween
     /// <paramref name="includeDelay"/>; <paramref name="changeDelayTo"/> ≥ 0 sets a new delay.</summary>
     public void Restart(bool includeDelay = true, float changeDelayTo = -1f)
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(Restart)))
         {
             return;
         }
@@ -525,7 +537,7 @@ public abstract class Tween
     /// <summary>Back to the start values and paused; the delay is waited out again when <paramref name="includeDelay"/>.</summary>
     public void Rewind(bool includeDelay = true)
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(Rewind)))
         {
             return;
         }
@@ -561,7 +573,7 @@ public abstract class Tween
     /// <summary>Jumps to the end (all loops) and completes; endless tweens cannot complete and are left as they are.</summary>
     public void Complete(bool withCallbacks = true)
     {
-        if (!_active || LoopCount < 0 || Parent != null)
+        if (!_active || LoopCount < 0 || IgnoredAsNested(nameof(Complete)))
         {
             return;
         }
@@ -575,7 +587,7 @@ public abstract class Tween
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end.</summary>
     public void Kill(bool complete = false)
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(Kill)))
         {
             return;
         }
@@ -598,7 +610,7 @@ public abstract class Tween
     /// <summary>Plays towards the start (from wherever it is); it pauses when it gets there.</summary>
     public void PlayBackwards()
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(PlayBackwards)))
         {
             return;
         }
@@ -615,7 +627,7 @@ public abstract class Tween
     /// <summary>Plays towards the end again after <see cref="PlayBackwards"/>.</summary>
     public void PlayForwards()
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(PlayForwards)))
         {
             return;
         }
@@ -630,7 +642,7 @@ public abstract class Tween
     /// <summary>Moves to <paramref name="to"/> seconds (delay excluded, loops included), then plays or pauses.</summary>
     public void Goto(float to, bool andPlay = false)
     {
-        if (!_active || Parent != null)
+        if (!_active || IgnoredAsNested(nameof(Goto)))
         {
             return;
         }

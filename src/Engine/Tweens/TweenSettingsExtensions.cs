@@ -279,7 +279,8 @@ public static class TweenSettingsExtensions
     public static T Play<T>(this T t)
         where T : Tween
     {
-        t?.DoPlay();
+        if (t != null && !t.IgnoredAsNested(nameof(Play)))
+            t.DoPlay();
         return t!;
     }
 
@@ -287,7 +288,8 @@ public static class TweenSettingsExtensions
     public static T Pause<T>(this T t)
         where T : Tween
     {
-        t?.DoPause();
+        if (t != null && !t.IgnoredAsNested(nameof(Pause)))
+            t.DoPause();
         return t!;
     }
 }

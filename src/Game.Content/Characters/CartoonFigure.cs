@@ -103,7 +103,7 @@ public static class CartoonFigure
 
     private static MeshRenderer? Dress(Transform root, string part, Mesh mesh, Color color, Vector3 offset, List<MeshRenderer>? list)
     {
-        var bone = FindBone(root, RagdollRig.BonePrefix + part);
+        var bone = root.FindDescendant(RagdollRig.BonePrefix + part);
         if (bone == null)
         {
             Log.Warning($"[CartoonFigure] {root.Name} has no bone '{RagdollRig.BonePrefix}{part}'; left undressed");
@@ -112,17 +112,6 @@ public static class CartoonFigure
         var r = AddPart(part + "_Look", bone, mesh, color, offset);
         Add(list, r);
         return r;
-    }
-
-    private static Transform? FindBone(Transform t, string name)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.Name == name) return child;
-            if (FindBone(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     private static void Add(List<MeshRenderer>? list, MeshRenderer r) => list?.Add(r);

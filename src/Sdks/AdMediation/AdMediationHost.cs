@@ -13,6 +13,7 @@ public static class AdMediationHost
     public static AdMediationSdk Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.MakeCurrent();
         var sdk = AdMediationSdk.FromDataFolder(engine.Files);
         AdMediationSdk.Current = sdk;
         sdk.OnApplicationFocusChanged += engine.NotifyFocus;

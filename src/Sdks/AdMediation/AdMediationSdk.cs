@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -19,7 +20,7 @@ public sealed class AdMediationSdk
     /// <summary>The capture file's name in the data folder: one JSON object per line, per call.</summary>
     public const string CaptureFileName = "ad-mediation-capture.jsonl";
 
-    private static AdMediationSdk? _current;
+    private static readonly EngineLocal<AdMediationSdk?> _current = new();
 
     private readonly List<Scheduled> _scheduled = new();
     private readonly List<Scheduled> _due = new();
@@ -59,8 +60,8 @@ public sealed class AdMediationSdk
     /// <summary>The stand-in of this run; created with default script and no capture on first use unless one was installed.</summary>
     public static AdMediationSdk Current
     {
-        get => _current ??= new AdMediationSdk();
-        set => _current = value;
+        get => _current.Value ??= new AdMediationSdk();
+        set => _current.Value = value;
     }
 
     /// <summary>The script in force.</summary>

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using Sdks.StandIn;
@@ -13,7 +14,7 @@ public sealed class AppServicesSdk
 {
     public const string CaptureFileName = "app-services-capture.jsonl";
 
-    private static AppServicesSdk? _current;
+    private static readonly EngineLocal<AppServicesSdk?> _current = new();
     private readonly StandInScheduler _scheduler = new();
     private readonly List<LoggedEvent> _events = new();
     private bool _appCreated;
@@ -27,8 +28,8 @@ public sealed class AppServicesSdk
     /// <summary>The stand-in of this run (a default one until the host installs its own).</summary>
     public static AppServicesSdk Current
     {
-        get => _current ??= new AppServicesSdk();
-        set => _current = value;
+        get => _current.Value ??= new AppServicesSdk();
+        set => _current.Value = value;
     }
 
     public static AppServicesSdk FromDataFolder(PersistentData folder) =>

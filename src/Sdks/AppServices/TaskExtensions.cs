@@ -8,7 +8,8 @@ public static class TaskExtensions
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        task.ContinueWith(t => MainThreadQueue.Post(() => continuation(t)),
+        var queue = MainThreadQueue.Capture();
+        task.ContinueWith(t => queue.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
@@ -17,7 +18,8 @@ public static class TaskExtensions
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        task.ContinueWith(t => MainThreadQueue.Post(() => continuation(t)),
+        var queue = MainThreadQueue.Capture();
+        task.ContinueWith(t => queue.Post(() => continuation(t)),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

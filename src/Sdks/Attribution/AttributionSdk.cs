@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 using Sdks.StandIn;
 
@@ -13,7 +14,7 @@ public sealed class AttributionSdk
     private readonly List<string> _events = new();
     public const string CaptureFileName = "attribution-capture.jsonl";
 
-    private static AttributionSdk? _current;
+    private static readonly EngineLocal<AttributionSdk?> _current = new();
     private readonly List<RevenueReport> _reports = new();
     private double _time;
 
@@ -25,8 +26,8 @@ public sealed class AttributionSdk
 
     public static AttributionSdk Current
     {
-        get => _current ??= new AttributionSdk();
-        set => _current = value;
+        get => _current.Value ??= new AttributionSdk();
+        set => _current.Value = value;
     }
 
     public static AttributionSdk FromDataFolder(PersistentData folder) =>

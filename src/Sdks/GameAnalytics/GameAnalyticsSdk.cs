@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 using Sdks.StandIn;
 
@@ -12,7 +13,7 @@ public sealed class GameAnalyticsSdk
 {
     public const string CaptureFileName = "game-analytics-capture.jsonl";
 
-    private static GameAnalyticsSdk? _current;
+    private static readonly EngineLocal<GameAnalyticsSdk?> _current = new();
     private readonly StandInScheduler _scheduler = new();
     private readonly HashSet<string> _recordedFound = new(StringComparer.Ordinal);
     private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
@@ -27,8 +28,8 @@ public sealed class GameAnalyticsSdk
 
     public static GameAnalyticsSdk Current
     {
-        get => _current ??= new GameAnalyticsSdk();
-        set => _current = value;
+        get => _current.Value ??= new GameAnalyticsSdk();
+        set => _current.Value = value;
     }
 
     public static GameAnalyticsSdk FromDataFolder(PersistentData folder) =>

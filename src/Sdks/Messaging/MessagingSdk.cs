@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using Sdks.AppServices;
@@ -31,7 +32,7 @@ public sealed class MessagingSdk
 {
     public const string CaptureFileName = "messaging-capture.jsonl";
 
-    private static MessagingSdk? _current;
+    private static readonly EngineLocal<MessagingSdk?> _current = new();
     private readonly StandInScheduler _scheduler = new();
     private EventHandler<TokenReceivedEventArgs>? _tokenReceived;
     private EventHandler<MessageReceivedEventArgs>? _messageReceived;
@@ -48,8 +49,8 @@ public sealed class MessagingSdk
     /// <summary>The stand-in of this run (a default one until the host installs its own).</summary>
     public static MessagingSdk Current
     {
-        get => _current ??= new MessagingSdk();
-        set => _current = value;
+        get => _current.Value ??= new MessagingSdk();
+        set => _current.Value = value;
     }
 
     public static MessagingSdk FromDataFolder(PersistentData folder) =>

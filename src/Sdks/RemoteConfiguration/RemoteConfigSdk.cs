@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using Sdks.StandIn;
@@ -13,7 +14,7 @@ public sealed class RemoteConfigSdk
 {
     public const string CaptureFileName = "remote-config-capture.jsonl";
 
-    private static RemoteConfigSdk? _current;
+    private static readonly EngineLocal<RemoteConfigSdk?> _current = new();
     private readonly StandInScheduler _scheduler = new();
     private readonly HashSet<string> _recordedFound = new(StringComparer.Ordinal);
     private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
@@ -30,8 +31,8 @@ public sealed class RemoteConfigSdk
 
     public static RemoteConfigSdk Current
     {
-        get => _current ??= new RemoteConfigSdk();
-        set => _current = value;
+        get => _current.Value ??= new RemoteConfigSdk();
+        set => _current.Value = value;
     }
 
     /// <summary>The service's default instance (the stand-in itself).</summary>

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.Platform;
 using Engine.Storage;
@@ -82,7 +83,7 @@ public sealed class ReviewManager
 {
     public const string CaptureFileName = "review-capture.jsonl";
 
-    private static ReviewManager? _current;
+    private static readonly EngineLocal<ReviewManager?> _current = new();
     private readonly List<ReviewOperation<PlayReviewInfo>> _requests = new();
     private readonly List<ReviewOperation<VoidResult>> _launches = new();
     private double _time;
@@ -98,8 +99,8 @@ public sealed class ReviewManager
     /// <summary>The stand-in of this run (a default one until the host installs its own).</summary>
     public static ReviewManager Current
     {
-        get => _current ??= new ReviewManager();
-        set => _current = value;
+        get => _current.Value ??= new ReviewManager();
+        set => _current.Value = value;
     }
 
     public static ReviewManager FromDataFolder(PersistentData folder) =>

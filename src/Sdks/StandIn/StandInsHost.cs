@@ -17,6 +17,8 @@ public static class StandInsHost
     public static void Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // The stand-ins are the engine's own: make it current so they land in its slots.
+        engine.MakeCurrent();
         MainThreadQueue.Reset();
         AttributionSdk.Current = AttributionSdk.FromDataFolder(engine.Files);
         GameAnalyticsSdk.Current = GameAnalyticsSdk.FromDataFolder(engine.Files);

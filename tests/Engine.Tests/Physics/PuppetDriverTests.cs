@@ -95,7 +95,7 @@ public class PuppetDriverTests
     [Theory]
     [InlineData(true)]   // knocked forward: lies on its front
     [InlineData(false)]  // knocked backward: lies on its back
-    public void A_fallen_puppet_rises_from_the_side_it_lies_on_gaining_strength_hips_low_first(bool forward)
+    public void AFallenPuppetRisesFromTheSideItLiesOnGainingStrengthHipsLowFirst(bool forward)
     {
         var (world, puppet) = Standing();
         using var _ = world;
@@ -130,7 +130,7 @@ public class PuppetDriverTests
     }
 
     [Fact]
-    public void A_hit_while_rising_knocks_it_down_again_though_the_same_hit_would_not_fell_it_standing()
+    public void AHitWhileRisingKnocksItDownAgainThoughTheSameHitWouldNotFellItStanding()
     {
         var (world, puppet) = Standing();
         using var _ = world;

@@ -130,6 +130,26 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void AControlCalledOnANestedTweenIsIgnoredWithAWarningNamingIt()
+    {
+        using var log = new LogCapture();
+        var f = new TweenFixture();
+        var child = f.TweenX(10, 1);
+        f.Manager.Sequence().Append(child);
+        child.Restart();
+        child.Goto(0.5f);
+        child.Pause();
+        f.RunTo(0.5f);
+        Assert.Equal(5f, f.X, 3);
+        var warnings = log.Sink.Messages(LogLevel.Warning).ToArray();
+        Assert.Equal(3, warnings.Length);
+        Assert.Contains("Restart", warnings[0]);
+        Assert.Contains("Goto", warnings[1]);
+        Assert.Contains("Pause", warnings[2]);
+        Assert.All(warnings, w => Assert.Contains("nested in a sequence", w));
+    }
+
+    [Fact]
     public void RealTimeTweensRunWhileGameTimeIsStopped()
     {
         var f = new TweenFixture();

@@ -15,15 +15,14 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 namespace Game.Tests.AppFramework;
 
 /// <summary>
-/// The game's content in a headless engine stepped at 50 frames a second, with the toolkit's process-wide
-/// state reset before and after, and the toolkit's game clock following the engine unless a test sets it.
+/// The game's content in a headless engine stepped at 50 frames a second (the toolkit's state is the engine's
+/// own, so every harness starts afresh), and the toolkit's game clock following the engine unless a test sets it.
 /// </summary>
 internal sealed class AppHarness : IDisposable
 {
     public const float Frame = 0.02f;
 
     private readonly Func<double> _gameTime = ToolKitServices.GameTimeSource;
-    private readonly Func<DateTime> _now = ToolKitServices.NowSource;
 
     /// <summary>The toolkit's local clock at the start of the run; it then follows the engine's real time.</summary>
     public static readonly DateTime Epoch = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
@@ -34,7 +33,6 @@ internal sealed class AppHarness : IDisposable
     /// </summary>
     public AppHarness(string? dataDirectory = null, bool adsEnabled = false, Action<string>? prepareDataFolder = null)
     {
-        ResetToolkit();
         Harness = new EngineHarness(Frame, dataDirectory is null ? null : new Engine.EngineOptions { FixedStep = Frame, DataDirectory = dataDirectory });
         Harness.Engine.MakeCurrent();
         ContentRegistry.RegisterAll(Harness.Engine);
@@ -104,7 +102,15 @@ internal sealed class AppHarness : IDisposable
 
     public void Boot() => Harness.LoadScene("Bootstrap");
 
-    public void Step(int frames = 1) => Harness.Step(frames);
+    /// <summary>Steps <paramref name="frames"/> frames, letting the app services' worker threads finish before each (as <see cref="RunUntil"/> does).</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            MainThreadQueue.WaitForWorkers(TimeSpan.FromSeconds(10));
+            Harness.Step();
+        }
+    }
 
     /// <summary>
     /// Steps until <paramref name="condition"/> holds; before each check the app services' worker threads
@@ -130,14 +136,5 @@ internal sealed class AppHarness : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        ToolKitServices.GameTimeSource = _gameTime;
-        ToolKitServices.NowSource = _now;
-        ResetToolkit();
-    }
-
-    private static void ResetToolkit()
-    {
-        Game.Tests.SdkToolKit.ToolKitStatics.Reset();
-        SdkKeyCipherSettings.Current = null;
     }
 }

@@ -70,7 +70,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Services_install_before_modules_each_with_its_arguments()
+    public void ServicesInstallBeforeModulesEachWithItsArguments()
     {
         var services = new ServiceSearcher { Name = "Services" };
         var modules = new ModuleSearcher { Name = "Modules" };
@@ -85,7 +85,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Bad_list_entries_are_logged_and_skipped_and_the_rest_still_install()
+    public void BadListEntriesAreLoggedAndSkippedAndTheRestStillInstall()
     {
         var services = new ServiceSearcher { Name = "List" };
         services.itemInfos.Add(new ServiceInfo("Missing", "No.Such.Type"));
@@ -111,7 +111,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void A_module_type_without_its_operation_is_named_by_its_full_name()
+    public void AModuleTypeWithoutItsOperationIsNamedByItsFullName()
     {
         var modules = new ModuleSearcher();
         modules.itemInfos.Add(new ModuleInfo(typeof(ServiceWithoutOperationModule)));
@@ -125,7 +125,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Empty_lists_install_nothing_and_log_nothing()
+    public void EmptyListsInstallNothingAndLogNothing()
     {
         Install(new ServiceSearcher(), new ModuleSearcher());
         Assert.Empty(Installed);
@@ -133,7 +133,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void The_installer_object_outlives_the_boot_scene()
+    public void TheInstallerObjectOutlivesTheBootScene()
     {
         Install(new ServiceSearcher(), new ModuleSearcher());
         _harness.Scenes.Register("Next", _ => { });
@@ -143,7 +143,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Search_lists_every_joined_concrete_implementer_of_the_marker()
+    public void SearchListsEveryJoinedConcreteImplementerOfTheMarker()
     {
         var services = new ServiceSearcher();
         services.Search();
@@ -159,7 +159,7 @@ public sealed class BootInstallerTests : IDisposable
     }
 
     [Fact]
-    public void Records_are_equal_by_type_and_read_as_their_short_name()
+    public void RecordsAreEqualByTypeAndReadAsTheirShortName()
     {
         var a = new ServiceInfo(typeof(ProbeService));
         Assert.Equal(a, new ServiceInfo(typeof(ProbeService)));

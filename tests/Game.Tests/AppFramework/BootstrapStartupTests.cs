@@ -7,7 +7,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class BootstrapStartupTests : IDisposable
 {
     private readonly AppHarness _app = new();
@@ -19,7 +18,7 @@ public sealed class BootstrapStartupTests : IDisposable
         app.Harness.Scenes.IsLoaded("PersistentScene") || app.Loader.IsBusy;
 
     [Fact]
-    public void The_persistent_scene_is_requested_after_one_frame_and_one_tenth_of_a_second_never_earlier()
+    public void ThePersistentSceneIsRequestedAfterOneFrameAndOneTenthOfASecondNeverEarlier()
     {
         _app.ToolkitGameTime = 1000;
         _app.Boot();
@@ -43,7 +42,7 @@ public sealed class BootstrapStartupTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_runs_boot_loading_main_menu_with_the_first_level_behind_the_shutters()
+    public void StartUpRunsBootLoadingMainMenuWithTheFirstLevelBehindTheShutters()
     {
         _app.ToolkitGameTime = 1000;
         _app.Boot();
@@ -99,7 +98,7 @@ public sealed class BootstrapStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_pending_cold_app_open_ad_holds_the_boot_state_until_it_is_hidden()
+    public void APendingColdAppOpenAdHoldsTheBootStateUntilItIsHidden()
     {
         using var app = SecondLaunchWithoutAppOpenFill();
         app.ToolkitGameTime = 0;
@@ -109,13 +108,13 @@ public sealed class BootstrapStartupTests : IDisposable
         Assert.False(PersistentRequested(app));
         Assert.Equal("BootState", app.CurrentState);
 
-        EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>());
+        app.Call(() => EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(AdTypes.AppOpen, AdActionsEnum.Hidden), new Dictionary<string, object>()));
         var frames = app.RunUntil(() => PersistentRequested(app), 10);
         Assert.InRange(frames, 1, 6);
     }
 
     [Fact]
-    public void A_first_launch_goes_on_at_the_first_check_and_shows_the_menu_within_two_seconds()
+    public void AFirstLaunchGoesOnAtTheFirstCheckAndShowsTheMenuWithinTwoSeconds()
     {
         _app.ToolkitGameTime = null;
         _app.Boot();
@@ -128,7 +127,7 @@ public sealed class BootstrapStartupTests : IDisposable
     }
 
     [Fact]
-    public void On_a_later_launch_without_an_ad_the_closing_cover_ends_the_wait()
+    public void OnALaterLaunchWithoutAnAdTheClosingCoverEndsTheWait()
     {
         using var app = SecondLaunchWithoutAppOpenFill();
         app.ToolkitGameTime = null;
@@ -139,7 +138,7 @@ public sealed class BootstrapStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_cold_app_open_ad_that_is_allowed_but_already_hidden_does_not_hold_start_up()
+    public void AColdAppOpenAdThatIsAllowedButAlreadyHiddenDoesNotHoldStartUp()
     {
         _app.ToolkitGameTime = 0;
         _app.Boot();
@@ -154,7 +153,7 @@ public sealed class BootstrapStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_bootstrapper_gets_its_collaborators_before_it_enters_the_boot_state()
+    public void TheBootstrapperGetsItsCollaboratorsBeforeItEntersTheBootState()
     {
         _app.ToolkitGameTime = 1000;
         _app.Boot();

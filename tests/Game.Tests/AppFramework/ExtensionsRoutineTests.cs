@@ -25,7 +25,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     public void Dispose() => _harness.Dispose();
 
     [Fact]
-    public void A_tween_starts_at_start_and_ends_exactly_at_end()
+    public void ATweenStartsAtStartAndEndsExactlyAtEnd()
     {
         var values = new List<float>();
         _host.Tween(0.1f, 2f, 4f, values.Add);
@@ -39,7 +39,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void A_zero_length_tween_completes_at_once(float time)
+    public void AZeroLengthTweenCompletesAtOnce(float time)
     {
         var values = new List<float>();
         _host.Tween(time, 1f, 5f, values.Add);
@@ -49,7 +49,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     }
 
     [Fact]
-    public void An_integer_tween_passes_whole_numbers_after_its_delay()
+    public void AnIntegerTweenPassesWholeNumbersAfterItsDelay()
     {
         var values = new List<int>();
         _host.Tween(0.1f, 0, 10, values.Add, delay: 0.1f);
@@ -61,7 +61,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_real_time_invoke_ignores_slow_motion_and_a_scaled_one_does_not()
+    public void ARealTimeInvokeIgnoresSlowMotionAndAScaledOneDoesNot()
     {
         GameTime.TimeScale = 0.25f;
         float? real = null, scaled = null;
@@ -75,7 +75,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     }
 
     [Fact]
-    public void Timed_calls_die_with_their_component()
+    public void TimedCallsDieWithTheirComponent()
     {
         var called = false;
         _host.Invoke(0.1f, () => called = true, useRealSeconds: false);
@@ -85,7 +85,7 @@ public sealed class ExtensionsRoutineTests : IDisposable
     }
 
     [Fact]
-    public void Scene_object_helpers()
+    public void SceneObjectHelpers()
     {
         var root = _host.SceneObject;
         var a = root.SpawnAndAddObject("A");

@@ -15,14 +15,14 @@ public class ExtensionsTests
     [InlineData(1_000_000, "1.0M")]
     [InlineData(2_500_000, "2.5M")]
     [InlineData(1_500_000_000, "1.5B")]
-    public void Converted_value_uses_K_M_B(int value, string expected)
+    public void ConvertedValueUsesKMB(int value, string expected)
     {
         using var _ = Culture.UseInvariant();
         Assert.Equal(expected, Extensions.GetConvertedValue(value));
     }
 
     [Fact]
-    public void Converted_value_uses_the_device_decimal_separator()
+    public void ConvertedValueUsesTheDeviceDecimalSeparator()
     {
         using var _ = Culture.Use(new CultureInfo("de-DE"));
         Assert.Equal("1,2K", Extensions.GetConvertedValue(1200));
@@ -37,7 +37,7 @@ public class ExtensionsTests
     [InlineData(125.4f, "2:05")]
     [InlineData(59.6f, "0:60")]
     [InlineData(600f, "10:00")]
-    public void Time_text_splits_minutes_before_rounding(float seconds, string expected)
+    public void TimeTextSplitsMinutesBeforeRounding(float seconds, string expected)
     {
         using var _ = Culture.UseInvariant();
         Assert.Equal(expected, Extensions.GetConvertedFloatToTimeString(seconds));
@@ -53,12 +53,12 @@ public class ExtensionsTests
     [InlineData(3999, "MMMCMXCIX")]
     [InlineData(4000, "0")]
     [InlineData(-1, "0")]
-    public void Roman_numerals(int number, string expected) => Assert.Equal(expected, Extensions.ToRoman(number));
+    public void RomanNumerals(int number, string expected) => Assert.Equal(expected, Extensions.ToRoman(number));
 
     [Theory]
     [InlineData("1.5", 1.5f)]
     [InlineData("2,25", 2.25f)]
-    public void Parsing_accepts_a_point_whatever_the_culture(string text, float expected)
+    public void ParsingAcceptsAPointWhateverTheCulture(string text, float expected)
     {
         using var _ = Culture.Use(new CultureInfo("de-DE"));
         Assert.Equal(expected, Extensions.ParseDifferentCultures(text));
@@ -77,7 +77,7 @@ public class ExtensionsTests
     [InlineData(BreakingParts.RightFoot, BreakingBones.Leg)]
     [InlineData((BreakingParts)16, BreakingBones.None)]
     [InlineData((BreakingParts)(-1), BreakingBones.None)]
-    public void Part_to_bone_table(BreakingParts part, BreakingBones bone) =>
+    public void PartToBoneTable(BreakingParts part, BreakingBones bone) =>
         Assert.Equal(bone, Extensions.GetBreakingBoneFromBreakingPart(part));
 
     [Theory]
@@ -88,11 +88,11 @@ public class ExtensionsTests
     [InlineData("Head", BreakingParts.Head)]
     [InlineData("mixamorig:head", BreakingParts.None)]
     [InlineData("Neck", BreakingParts.None)]
-    public void Part_from_bone_name(string boneName, BreakingParts expected) =>
+    public void PartFromBoneName(string boneName, BreakingParts expected) =>
         Assert.Equal(expected, Extensions.GetBreakingPartFromString(boneName));
 
     [Fact]
-    public void Random_pick_with_a_seeded_source_is_repeatable_and_in_range()
+    public void RandomPickWithASeededSourceIsRepeatableAndInRange()
     {
         var items = new[] { "a", "b", "c", "d", "e" };
         var r1 = new Random(42);
@@ -104,7 +104,7 @@ public class ExtensionsTests
     }
 
     [Fact]
-    public void Random_pick_with_the_engine_generator_follows_its_seed()
+    public void RandomPickWithTheEngineGeneratorFollowsItsSeed()
     {
         var previous = RandomSource.Current;
         try
@@ -127,7 +127,7 @@ public class ExtensionsTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(10)]
-    public void Shuffle_moves_every_element(int count)
+    public void ShuffleMovesEveryElement(int count)
     {
         var previous = RandomSource.Current;
         try
@@ -154,13 +154,13 @@ public class ExtensionsTests
     [InlineData(1 << 30, 30)]
     [InlineData(1 << 31, 31)]
     [InlineData(0, 0)]
-    public void Layer_number_of_a_mask(int mask, int layer) => Assert.Equal(layer, Extensions.GetLayerMaskNumber(mask));
+    public void LayerNumberOfAMask(int mask, int layer) => Assert.Equal(layer, Extensions.GetLayerMaskNumber(mask));
 
     [Theory]
     [InlineData(new float[0], 0f)]
     [InlineData(new[] { -2f, -0.5f }, 0f)]
     [InlineData(new[] { 0.5f, 3f, 1.25f }, 3f)]
-    public void Longest_freeze_time_of_a_pose_list(float[] times, float longest)
+    public void LongestFreezeTimeOfAPoseList(float[] times, float longest)
     {
         var values = times.Select(t => new BoneValues(BreakingParts.Head, default, false, t, null)).ToList();
         Assert.Equal(longest, Extensions.GetMaxFreezeTime(values));

@@ -14,7 +14,7 @@ public class JsonSaverTests
     }
 
     [Fact]
-    public void Load_of_a_name_never_saved_logs_and_gives_none()
+    public void LoadOfANameNeverSavedLogsAndGivesNone()
     {
         using var scope = new AppScope();
         Assert.Null(JsonSaver.Load<Record>("MissionsData"));
@@ -22,7 +22,7 @@ public class JsonSaverTests
     }
 
     [Fact]
-    public void Save_then_load_gives_an_equal_record_in_a_file_named_exactly()
+    public void SaveThenLoadGivesAnEqualRecordInAFileNamedExactly()
     {
         using var scope = new AppScope();
         Assert.True(JsonSaver.Save("ShopData", new Record { Coins = 7, Name = "x", Ids = { 1, 2 } }));
@@ -38,7 +38,7 @@ public class JsonSaverTests
     [InlineData("{\"Coins\":")]
     [InlineData("not json")]
     [InlineData("{\"Coins\":\"many\"}")]
-    public void A_corrupt_file_is_set_aside_with_an_error_and_gives_none(string text)
+    public void ACorruptFileIsSetAsideWithAnErrorAndGivesNone(string text)
     {
         using var scope = new AppScope();
         File.WriteAllText(Path.Combine(scope.Folder, "ShopData"), text);
@@ -57,7 +57,7 @@ public class JsonSaverTests
     }
 
     [Fact]
-    public void Save_leaves_no_temporary_file_and_delete_of_a_missing_file_is_quiet()
+    public void SaveLeavesNoTemporaryFileAndDeleteOfAMissingFileIsQuiet()
     {
         using var scope = new AppScope();
         JsonSaver.Save("MissionsData", new Record());
@@ -69,7 +69,7 @@ public class JsonSaverTests
     }
 
     [Fact]
-    public void A_name_outside_the_data_folder_is_refused()
+    public void ANameOutsideTheDataFolderIsRefused()
     {
         using var scope = new AppScope();
         Assert.False(JsonSaver.Save("../escape", new Record()));
@@ -78,7 +78,7 @@ public class JsonSaverTests
     }
 
     [Fact]
-    public void PrefsX_default_overloads_write_the_default_once()
+    public void PrefsXDefaultOverloadsWriteTheDefaultOnce()
     {
         using var scope = new AppScope();
         Assert.True(PrefsX.GetBool("x", true));
@@ -101,7 +101,7 @@ public class JsonSaverTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void PrefsX_bool_is_true_only_for_one(int stored, bool expected)
+    public void PrefsXBoolIsTrueOnlyForOne(int stored, bool expected)
     {
         using var scope = new AppScope();
         PrefsX.SetInt("b", stored);

@@ -5,7 +5,6 @@ using ZarnGames.Modules.LevelModule.SceneManagment;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class LevelControllerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "level-tests-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +39,7 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(-47, 45)]
     [InlineData(int.MaxValue, int.MaxValue % 46)]
     [InlineData(int.MinValue, (int.MinValue % 46) + 46)]
-    public void The_stored_number_cycles_through_the_list(int stored, int index)
+    public void TheStoredNumberCyclesThroughTheList(int stored, int index)
     {
         Assert.Equal(46, _app.Levels.LevelsLength);
         Assert.Equal(index, _app.Levels.GetCurrentLevelIndex(stored));
@@ -54,7 +53,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void Each_next_level_loads_the_following_scene_and_the_count_grows_after_the_callback()
+    public void EachNextLevelLoadsTheFollowingSceneAndTheCountGrowsAfterTheCallback()
     {
         var seen = new List<(string Scene, int Stored)>();
         for (var i = 0; i < 3; i++)
@@ -69,7 +68,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void After_the_last_level_the_list_starts_again()
+    public void AfterTheLastLevelTheListStartsAgain()
     {
         Load(done => _app.Levels.SetAndLoadLevel(45, done));
         Assert.Equal("LVL_FRIDGE_PLANT", _app.ActiveScene);
@@ -80,7 +79,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void SetAndLoadLevel_loads_without_the_loading_screen_and_keeps_the_number()
+    public void SetAndLoadLevelLoadsWithoutTheLoadingScreenAndKeepsTheNumber()
     {
         _app.RunUntil(() => !_app.Loading.IsFading);
         var covered = false;
@@ -99,7 +98,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_level_count_survives_a_restart_and_the_next_run_starts_on_that_level()
+    public void TheLevelCountSurvivesARestartAndTheNextRunStartsOnThatLevel()
     {
         Load(done => _app.Levels.LoadNextLevel(true, done));
         Load(done => _app.Levels.LoadNextLevel(true, done));
@@ -113,7 +112,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_stored_number_wraps_instead_of_crashing()
+    public void ANegativeStoredNumberWrapsInsteadOfCrashing()
     {
         _app.Dispose();
         var store = new KeyValueStore(new PersistentData(_folder));
@@ -127,7 +126,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_xray_focus_event_reaches_its_listeners()
+    public void TheXrayFocusEventReachesItsListeners()
     {
         Engine.Objects.Transform? focused = null;
         _app.Levels.OnXRayFocus += t => focused = t;
@@ -136,7 +135,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_current_level_data_names_the_current_scene()
+    public void TheCurrentLevelDataNamesTheCurrentScene()
     {
         Load(done => _app.Levels.SetAndLoadLevel(50, done));
         Assert.Equal(MainScenesEnum.LVL_BARRELS, _app.Levels.GetCurrentLevelData()!.MainScene);

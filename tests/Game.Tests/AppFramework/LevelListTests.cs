@@ -6,7 +6,6 @@ using ZarnGames.Modules.LevelModule.LevelController;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public class LevelListTests
 {
     private const string Key = "levels_data";
@@ -43,7 +42,7 @@ public class LevelListTests
     private static MainScenesEnum[] Scenes(LevelDataSettings s) => s.LevelDatas.Select(l => l.MainScene).ToArray();
 
     [Fact]
-    public void No_remote_and_no_file_keeps_the_built_in_list_and_writes_nothing()
+    public void NoRemoteAndNoFileKeepsTheBuiltInListAndWritesNothing()
     {
         using var f = new Fixture();
         var settings = BuiltIn();
@@ -56,7 +55,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_newer_remote_list_replaces_the_cache_and_is_written_pretty()
+    public void ANewerRemoteListReplacesTheCacheAndIsWrittenPretty()
     {
         using var f = new Fixture();
         f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 9));
@@ -77,7 +76,7 @@ public class LevelListTests
     [Theory]
     [InlineData("2026-05-01T10:00:00Z", true)]
     [InlineData("2026-05-01T09:59:59Z", true)]
-    public void An_equal_or_older_remote_list_keeps_the_cache_untouched(string remoteStamp, bool _)
+    public void AnEqualOrOlderRemoteListKeepsTheCacheUntouched(string remoteStamp, bool _)
     {
         using var f = new Fixture();
         var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
@@ -94,7 +93,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void The_first_remote_list_is_cached_and_read_back_on_the_next_run()
+    public void TheFirstRemoteListIsCachedAndReadBackOnTheNextRun()
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 20, 21);
@@ -108,7 +107,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_remote_list_with_an_empty_timestamp_wins_over_a_dated_cache()
+    public void ARemoteListWithAnEmptyTimestampWinsOverADatedCache()
     {
         using var f = new Fixture();
         f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8));
@@ -121,7 +120,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Remote_entries_that_are_not_level_scenes_are_dropped()
+    public void RemoteEntriesThatAreNotLevelScenesAreDropped()
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = ListJson("2026-05-01T10:00:00Z", 0, 1, 2, 3, 49, 48, 99, -4);
@@ -143,7 +142,7 @@ public class LevelListTests
 
     [Theory]
     [MemberData(nameof(BadRemoteValues))]
-    public void An_empty_or_invalid_remote_list_falls_back_to_the_cache(string remote)
+    public void AnEmptyOrInvalidRemoteListFallsBackToTheCache(string remote)
     {
         using var f = new Fixture();
         var cached = ListJson("2026-05-01T10:00:00Z", 8, 9);
@@ -158,7 +157,7 @@ public class LevelListTests
 
     [Theory]
     [MemberData(nameof(BadRemoteValues))]
-    public void An_empty_or_invalid_remote_list_without_a_cache_falls_back_to_the_built_in_list(string remote)
+    public void AnEmptyOrInvalidRemoteListWithoutACacheFallsBackToTheBuiltInList(string remote)
     {
         using var f = new Fixture();
         f.Remote.Values[Key] = remote;
@@ -172,7 +171,7 @@ public class LevelListTests
     [InlineData("{\"Levels\":[{\"MainScene\":8}")]
     [InlineData("")]
     [InlineData("{\"Levels\":[{\"MainScene\":49}],\"Timestamp\":\"2026-05-01T10:00:00Z\"}")]
-    public void A_corrupt_cache_is_set_aside_and_the_built_in_list_used(string text)
+    public void ACorruptCacheIsSetAsideAndTheBuiltInListUsed(string text)
     {
         using var f = new Fixture();
         f.WriteCache(text);
@@ -186,7 +185,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_corrupt_cache_with_a_remote_list_takes_the_remote_list_and_rewrites_the_file()
+    public void ACorruptCacheWithARemoteListTakesTheRemoteListAndRewritesTheFile()
     {
         using var f = new Fixture();
         f.WriteCache("{{{");
@@ -199,7 +198,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Without_a_toolkit_the_remote_read_is_logged_and_the_built_in_list_used()
+    public void WithoutAToolkitTheRemoteReadIsLoggedAndTheBuiltInListUsed()
     {
         using var f = new Fixture();
         ZarnToolKit.Instance.remoteConfigManager = null!;
@@ -217,7 +216,7 @@ public class LevelListTests
     [InlineData("", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid ")]
     [InlineData("yesterday", "2026-05-01T10:00:00Z", true, "Stored Time Format Invalid yesterday")]
     [InlineData("2026-05-01T10:00:00Z", "soon", true, "Compared Time Format Invalid soon")]
-    public void Timestamp_rule(string stored, string compared, bool expected, string? error)
+    public void TimestampRule(string stored, string compared, bool expected, string? error)
     {
         using var app = new AppScope();
         var data = new RemoteLevelsData { Timestamp = stored };
@@ -229,7 +228,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void SetTimestamp_writes_the_current_utc_time()
+    public void SetTimestampWritesTheCurrentUtcTime()
     {
         using var app = new AppScope();
         var data = new RemoteLevelsData(new[] { new LevelData(MainScenesEnum.LVL_UFO) });
@@ -238,7 +237,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_folder_in_place_of_the_cache_is_logged_and_a_newer_remote_list_is_used_without_replacing_it()
+    public void AFolderInPlaceOfTheCacheIsLoggedAndANewerRemoteListIsUsedWithoutReplacingIt()
     {
         using var f = new Fixture();
         Directory.CreateDirectory(f.FilePath);
@@ -256,7 +255,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_cache_with_bad_bytes_is_kept_aside_byte_for_byte()
+    public void ACacheWithBadBytesIsKeptAsideByteForByte()
     {
         using var f = new Fixture();
         var bytes = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.UTF8.GetBytes(ListJson("2026-05-01T10:00:00Z", 8, 9))).ToArray();
@@ -272,7 +271,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Cache_entries_that_are_not_level_scenes_are_dropped_with_an_error()
+    public void CacheEntriesThatAreNotLevelScenesAreDroppedWithAnError()
     {
         using var f = new Fixture();
         f.WriteCache(ListJson("2026-05-01T10:00:00Z", 8, 0, 9));

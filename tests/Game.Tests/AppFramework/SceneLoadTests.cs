@@ -8,7 +8,6 @@ using ZarnGames.Services.StateMachine.States;
 
 namespace Game.Tests.AppFramework;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SceneLoadTests : IDisposable
 {
     private readonly AppHarness _app = new();
@@ -40,7 +39,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void Loading_the_active_level_again_unloads_and_reloads_it()
+    public void LoadingTheActiveLevelAgainUnloadsAndReloadsIt()
     {
         var done = false;
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_ATTRACTION, false, null, () => done = true));
@@ -54,7 +53,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void Loading_the_shop_stage_replaces_the_level_and_becomes_active()
+    public void LoadingTheShopStageReplacesTheLevelAndBecomesActive()
     {
         var done = false;
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.ShopSample, true, null, () => done = true));
@@ -69,7 +68,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_recorded_scene_without_reload_calls_back_at_once_without_progress()
+    public void ARecordedSceneWithoutReloadCallsBackAtOnceWithoutProgress()
     {
         var reports = new List<float>();
         var called = false;
@@ -80,7 +79,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_load_reports_progress_at_each_poll_then_one_final_report_before_the_callback()
+    public void ALoadReportsProgressAtEachPollThenOneFinalReportBeforeTheCallback()
     {
         var reports = new List<string>();
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0")), () => reports.Add("loaded")));
@@ -94,7 +93,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_second_load_while_one_runs_waits_its_turn()
+    public void ASecondLoadWhileOneRunsWaitsItsTurn()
     {
         var order = new List<string>();
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, true, null, () => order.Add("bell " + MainScenesLoaded())));
@@ -114,7 +113,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_the_engine_cannot_load_logs_and_does_not_block_later_loads()
+    public void ASceneTheEngineCannotLoadLogsAndDoesNotBlockLaterLoads()
     {
         var called = false;
         _app.Call(() => _app.Loader.LoadSceneAsync("NoSuchScene", SceneType.Environment, true, null, () => called = true, LoadSceneMode.Additive));
@@ -128,7 +127,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_level_that_fails_behind_the_shutters_brings_back_the_previous_level_and_its_menu()
+    public void ALevelThatFailsBehindTheShuttersBringsBackThePreviousLevelAndItsMenu()
     {
         State("GameState").Enter();
         var called = false;
@@ -150,7 +149,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_forgets_the_scene_of_its_type()
+    public void UnloadingForgetsTheSceneOfItsType()
     {
         var done = false;
         _app.Call(() => _app.Loader.UnloadScene("LVL_ATTRACTION", SceneType.Main, () => done = true, false));
@@ -160,7 +159,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void ShowLoading_without_a_callback_still_enters_the_loading_state_when_closed()
+    public void ShowLoadingWithoutACallbackStillEntersTheLoadingStateWhenClosed()
     {
         _app.Loading.ShowLoading(null);
         _app.RunUntil(() => _app.CurrentState == "LoadingState", 100);
@@ -169,7 +168,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_shutters_reach_their_target_on_the_frame_half_a_second_is_reached_and_call_back_one_frame_later()
+    public void TheShuttersReachTheirTargetOnTheFrameHalfASecondIsReachedAndCallBackOneFrameLater()
     {
         var fills = new List<float>();
         var calledAtFrame = -1;
@@ -191,7 +190,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_fade_asked_for_while_one_runs_waits_and_the_shutters_never_jump_back()
+    public void AFadeAskedForWhileOneRunsWaitsAndTheShuttersNeverJumpBack()
     {
         var order = new List<string>();
         var fills = new List<float>();
@@ -213,7 +212,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_second_show_while_closed_calls_back_without_reopening()
+    public void ASecondShowWhileClosedCallsBackWithoutReopening()
     {
         _app.Loading.ShowLoading(null);
         _app.RunUntil(() => !_app.Loading.IsFading, 100);
@@ -230,7 +229,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_loading_state_opens_the_shutters_and_switches_the_screen_off()
+    public void LeavingTheLoadingStateOpensTheShuttersAndSwitchesTheScreenOff()
     {
         _app.Loading.ShowLoading(null);
         _app.Step();
@@ -243,7 +242,7 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_scene_is_registered_under_its_name_and_build_index()
+    public void EveryLevelSceneIsRegisteredUnderItsNameAndBuildIndex()
     {
         foreach (var level in LevelScenes.All())
         {

@@ -45,7 +45,7 @@ public sealed class StateMachineTests : IDisposable
     private string[] Errors => _harness.Log.Messages(LogLevel.Error).ToArray();
 
     [Fact]
-    public void Switching_leaves_the_old_state_before_the_log_line_and_the_new_entry()
+    public void SwitchingLeavesTheOldStateBeforeTheLogLineAndTheNewEntry()
     {
         _machine.EnterState(_a);
         _b.OnEnter += () => _events.Add("log has B: " + _harness.Log.Contains("<color=green>Current state: </color>B"));
@@ -59,7 +59,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void An_unlisted_state_is_refused_cleanly()
+    public void AnUnlistedStateIsRefusedCleanly()
     {
         _machine.EnterState(_a);
         _events.Clear();
@@ -73,7 +73,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void Entering_the_current_payload_state_again_logs_and_hands_the_payload_again()
+    public void EnteringTheCurrentPayloadStateAgainLogsAndHandsThePayloadAgain()
     {
         _machine.EnterState(_a);
         _win.Enter(100);
@@ -85,14 +85,14 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void The_first_state_is_entered_without_an_exit()
+    public void TheFirstStateIsEnteredWithoutAnExit()
     {
         _machine.EnterState(_b);
         Assert.Equal(new[] { "enter B" }, _events);
     }
 
     [Fact]
-    public void An_updatable_state_updates_once_per_frame_only_while_current_and_never_twice()
+    public void AnUpdatableStateUpdatesOncePerFrameOnlyWhileCurrentAndNeverTwice()
     {
         var updates = 0;
         _updatable.OnUpdate += () => updates++;
@@ -118,7 +118,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_an_updatable_state_inside_a_frame_stops_its_update_at_once()
+    public void LeavingAnUpdatableStateInsideAFrameStopsItsUpdateAtOnce()
     {
         var updates = 0;
         _updatable.OnUpdate += () => updates++;
@@ -135,7 +135,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void GetState_finds_the_first_listed_state_of_a_name()
+    public void GetStateFindsTheFirstListedStateOfAName()
     {
         var twin = new ScriptableState { Name = "A" };
         var holder = new StateTransitionHolder();
@@ -148,7 +148,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void CheckTransitions_is_a_whitelist_of_assets_not_of_names()
+    public void CheckTransitionsIsAWhitelistOfAssetsNotOfNames()
     {
         var holder = new StateTransitionHolder();
         holder.Transitions.Add(new StateTransition(_a));
@@ -158,7 +158,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_state_no_machine_runs_refuses_entry_without_handlers()
+    public void AStateNoMachineRunsRefusesEntryWithoutHandlers()
     {
         var loose = new IntPayloadState { Name = "Loose" };
         var entered = false;
@@ -169,7 +169,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void An_exit_handler_that_enters_another_state_is_heard_in_full_and_the_outer_entry_still_lands()
+    public void AnExitHandlerThatEntersAnotherStateIsHeardInFullAndTheOuterEntryStillLands()
     {
         _machine.EnterState(_a);
         var updates = 0;
@@ -197,7 +197,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void An_exit_handler_that_enters_the_requested_state_itself_announces_it_once()
+    public void AnExitHandlerThatEntersTheRequestedStateItselfAnnouncesItOnce()
     {
         _machine.EnterState(_a);
         _a.OnExit += () => _machine.EnterState(_b);
@@ -211,7 +211,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_handler_is_logged_and_the_switch_goes_on()
+    public void AThrowingHandlerIsLoggedAndTheSwitchGoesOn()
     {
         _a.OnExit += () => throw new InvalidOperationException("boom");
         _a.Enter();
@@ -247,7 +247,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_on_a_payload_state_calls_the_payload_entry_then_the_plain_entry_then_the_event()
+    public void AListenerOnAPayloadStateCallsThePayloadEntryThenThePlainEntryThenTheEvent()
     {
         var (probe, _) = PlaceListener(_win);
         _win.Enter(100);
@@ -256,7 +256,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_on_an_updatable_state_forwards_updates_and_unsubscribes_when_destroyed()
+    public void AListenerOnAnUpdatableStateForwardsUpdatesAndUnsubscribesWhenDestroyed()
     {
         var (probe, listener) = PlaceListener(_updatable);
         _updatable.Enter();
@@ -273,7 +273,7 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_without_a_state_subscribes_to_nothing()
+    public void AListenerWithoutAStateSubscribesToNothing()
     {
         var (probe, _) = PlaceListener(null!);
         _a.Enter();

@@ -22,7 +22,7 @@ public sealed class StorageHelpersTests : IDisposable
     [InlineData("1.5,2,3")]
     [InlineData("(1.5,2,3)")]
     [InlineData("(1.5, 2, 3)")]
-    public void Vector_text_reads_whatever_the_language(string text)
+    public void VectorTextReadsWhateverTheLanguage(string text)
     {
         using var _ = Culture.Use(new CultureInfo("fr-FR"));
         Assert.Equal(new Vector3(1.5f, 2f, 3f), ConvertLib.StringToVector3(text));
@@ -33,7 +33,7 @@ public sealed class StorageHelpersTests : IDisposable
     [InlineData(1080, 2400, 400f, 0f)]
     [InlineData(1080, 1920, 367.15f, 0f)]
     [InlineData(0, 0, 300f, 0f)]
-    public void Canvas_match_for_tablets_and_phones(int width, int height, float dpi, float match)
+    public void CanvasMatchForTabletsAndPhones(int width, int height, float dpi, float match)
     {
         Assert.Equal(match, CanvasScalerCustom.ChooseMatch(width, height, dpi));
 
@@ -57,7 +57,7 @@ public sealed class StorageHelpersTests : IDisposable
     [InlineData(500, 990, 96f, 1f, 0f)]      // a desktop window a little narrower than 9:16: matching height cuts the sides
     [InlineData(1280, 720, 96f, 1f, 1f)]
     [InlineData(360, 800, 96f, 0f, 0f)]
-    public void Canvas_match_is_turned_round_when_the_layout_would_not_fit(int width, int height, float dpi, float deviceRule, float fitted)
+    public void CanvasMatchIsTurnedRoundWhenTheLayoutWouldNotFit(int width, int height, float dpi, float deviceRule, float fitted)
     {
         Assert.Equal(deviceRule, CanvasScalerCustom.ChooseMatch(width, height, dpi));
         var reference = new Vector2(1080f, 1920f);
@@ -67,7 +67,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Canvas_match_follows_the_window_when_it_changes_shape()
+    public void CanvasMatchFollowsTheWindowWhenItChangesShape()
     {
         _harness.Input.ScreenWidth = 540;
         _harness.Input.ScreenHeight = 960;
@@ -87,7 +87,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Canvas_match_without_a_scaler_is_logged()
+    public void CanvasMatchWithoutAScalerIsLogged()
     {
         new SceneObject("Bare").AddComponent<CanvasScalerCustom>();
         _harness.Step();
@@ -104,7 +104,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_singleton_loads_its_asset_by_type_name_or_makes_one()
+    public void ASettingsSingletonLoadsItsAssetByTypeNameOrMakesOne()
     {
         var made = TuningSettings.Instance;
         Assert.Same(made, TuningSettings.Instance);
@@ -115,7 +115,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Packed_assets_load_by_reference_path_and_label_on_the_next_frame()
+    public void PackedAssetsLoadByReferencePathAndLabelOnTheNextFrame()
     {
         var prize = new Prize { Name = "Gold" };
         _harness.Engine.Resources.Register("Skins/Gold", prize);
@@ -133,7 +133,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_calls_back_with_none_and_then_logs_the_rule()
+    public void AFailedLoadCallsBackWithNoneAndThenLogsTheRule()
     {
         var order = new List<string>();
         _harness.Log.Clear();
@@ -148,7 +148,7 @@ public sealed class StorageHelpersTests : IDisposable
     }
 
     [Fact]
-    public void Instantiated_packed_assets_are_released_by_destroying_them()
+    public void InstantiatedPackedAssetsAreReleasedByDestroyingThem()
     {
         _harness.Scenes.Register("Test", _ => new SceneObject("Parent"));
         _harness.LoadScene("Test");

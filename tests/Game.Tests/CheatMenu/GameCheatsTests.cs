@@ -20,9 +20,6 @@ public class GameCheatsTests
     {
         public CheatGame()
         {
-            CheatsManager.Deinitialize();
-            MissionsSaver.ResetProcessState();
-            ShopSaver.ResetProcessState();
             App = new AppHarness();
             App.Harness.Engine.Resources.Load<CheatMenuSettings>(CheatMenuContent.SettingsPath)!.Enabled = true;
             App.BootToMainMenu();
@@ -46,8 +43,6 @@ public class GameCheatsTests
         {
             CheatsManager.Deinitialize();
             App.Dispose();
-            MissionsSaver.ResetProcessState();
-            ShopSaver.ResetProcessState();
         }
     }
 

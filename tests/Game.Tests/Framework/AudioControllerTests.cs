@@ -37,7 +37,7 @@ public sealed class AudioControllerTests : IDisposable
     [InlineData(0f, 0.3f)]
     [InlineData(0.5f, 0.625f)]
     [InlineData(2f, 0.95f)]
-    public void A_hit_plays_a_step_whose_volume_follows_its_strength(float strength, float volume)
+    public void AHitPlaysAStepWhoseVolumeFollowsItsStrength(float strength, float volume)
     {
         var c = NewController();
         c.PlayRandomHit(strength);
@@ -50,7 +50,7 @@ public sealed class AudioControllerTests : IDisposable
     [Theory]
     [InlineData(0.6f, 0, 0)]
     [InlineData(2f, 320, 420)]      // 40 in 101 of 1,000 hits is about 396
-    public void Cries_come_only_on_strong_hits_at_the_stated_chance(float strength, int minCries, int maxCries)
+    public void CriesComeOnlyOnStrongHitsAtTheStatedChance(float strength, int minCries, int maxCries)
     {
         var c = NewController();
         var cries = 0;
@@ -68,7 +68,7 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_while_the_step_source_sounds_plays_nothing()
+    public void AHitWhileTheStepSourceSoundsPlaysNothing()
     {
         var c = NewController();
         c.PlayRandomHit(2f);
@@ -78,7 +78,7 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_switch_is_stored_as_text_and_restored_by_the_next_controller()
+    public void TheSwitchIsStoredAsTextAndRestoredByTheNextController()
     {
         var c = NewController();
         Assert.True(c.IsSoundOn);
@@ -98,14 +98,14 @@ public sealed class AudioControllerTests : IDisposable
     [InlineData("false", false)]
     [InlineData("TRUE", true)]
     [InlineData("garbage", true)]
-    public void A_stored_switch_text_is_read_case_insensitively_and_bad_text_keeps_sound_on(string stored, bool on)
+    public void AStoredSwitchTextIsReadCaseInsensitivelyAndBadTextKeepsSoundOn(string stored, bool on)
     {
         KeyValueStore.Current.SetString("IS_SOUND_ON", stored);
         Assert.Equal(on, NewController().IsSoundOn);
     }
 
     [Fact]
-    public void With_the_switch_off_every_sound_is_silent()
+    public void WithTheSwitchOffEverySoundIsSilent()
     {
         var c = NewController();
         c.SetSound(false);
@@ -119,7 +119,7 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_crit_plays_the_whoosh_now_and_the_crack_after_four_tenths_of_a_real_second()
+    public void ACritPlaysTheWhooshNowAndTheCrackAfterFourTenthsOfARealSecond()
     {
         var c = NewController();
         Engine.Time.GameTime.TimeScale = 0.15f;
@@ -132,7 +132,7 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void Ambient_sources_follow_the_switch()
+    public void AmbientSourcesFollowTheSwitch()
     {
         var c = NewController();
         var clip = new AudioClip("Loop", new float[44100]);
@@ -157,7 +157,7 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_drum_plays_louder_the_harder_it_is_hit()
+    public void ADrumPlaysLouderTheHarderItIsHit()
     {
         var c = NewController();
         var drumSource = Source("Drum", new AudioClip("Drum", new float[4410]), 0.85f, o => o.AddComponent<DrumSound>()._audioController = c);

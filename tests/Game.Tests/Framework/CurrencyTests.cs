@@ -62,7 +62,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void Events_fire_only_on_real_changes_and_flights_follow_positions()
+    public void EventsFireOnlyOnRealChangesAndFlightsFollowPositions()
     {
         NewManager();
         var coins = NewCoins();
@@ -93,7 +93,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void Load_gives_the_default_without_an_entry_and_the_stored_amount_after_a_restart()
+    public void LoadGivesTheDefaultWithoutAnEntryAndTheStoredAmountAfterARestart()
     {
         var first = NewCoins(initial: 7);
         Assert.Equal(7, first.Value.Amount);
@@ -107,7 +107,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void A_change_is_stored_without_an_effects_manager_and_the_missing_manager_is_logged()
+    public void AChangeIsStoredWithoutAnEffectsManagerAndTheMissingManagerIsLogged()
     {
         var coins = NewCoins();
         NewSpawner(coins);
@@ -117,7 +117,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void The_counter_waits_for_the_flight_then_ends_on_the_true_total()
+    public void TheCounterWaitsForTheFlightThenEndsOnTheTrueTotal()
     {
         var coins = NewCoins(initial: 100);
         var (text, bind) = NewCounter(coins, duration: 0.5f, delay: 0.4f);
@@ -134,7 +134,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void A_change_without_an_effect_during_a_waiting_count_still_ends_on_the_stored_total()
+    public void AChangeWithoutAnEffectDuringAWaitingCountStillEndsOnTheStoredTotal()
     {
         var coins = NewCoins(initial: 100);
         var (text, bind) = NewCounter(coins, duration: 0.5f, delay: 0.4f);
@@ -151,7 +151,7 @@ public sealed class CurrencyTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_counter_misses_changes_until_the_next_one()
+    public void ADisabledCounterMissesChangesUntilTheNextOne()
     {
         var coins = NewCoins(initial: 1, fx: FxEnum.None);
         var (text, bind) = NewCounter(coins);

@@ -61,7 +61,7 @@ public sealed class FxPlacementTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_lasts_its_images_duration_and_every_coin_has_arrived_by_then()
+    public void ABurstLastsItsImagesDurationAndEveryCoinHasArrivedByThen()
     {
         var fx = Spawn(FxEnum.AnimatedCoinsWithAttraction, _source.Transform, _counter.Transform);
         var image = fx.ParticleFX!;
@@ -76,7 +76,7 @@ public sealed class FxPlacementTests : IDisposable
     }
 
     [Fact]
-    public void The_black_coins_are_dark_follow_their_start_point_and_fly_to_the_counter()
+    public void TheBlackCoinsAreDarkFollowTheirStartPointAndFlyToTheCounter()
     {
         var fx = Spawn(FxEnum.BlackCoinsConstraintAttractor, _source.Transform, _counter.Transform);
         var image = fx.ParticleFX!;
@@ -98,7 +98,7 @@ public sealed class FxPlacementTests : IDisposable
     }
 
     [Fact]
-    public void An_overlay_counter_is_followed_in_the_effects_own_space_and_a_scene_object_in_world_space()
+    public void AnOverlayCounterIsFollowedInTheEffectsOwnSpaceAndASceneObjectInWorldSpace()
     {
         var ui = Spawn(FxEnum.OneCoinWithAttraction, _source.Transform, _counter.Transform);
         Assert.Equal(ParticleSimulationSpace.Local, ui.ParticleFX!.SimulationSpace);
@@ -115,7 +115,7 @@ public sealed class FxPlacementTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_with_its_attractor_switched_off_fades_where_it_springs_out()
+    public void ABurstWithItsAttractorSwitchedOffFadesWhereItSpringsOut()
     {
         var fx = (UiParticleFX)_manager.Spawn(FxEnum.OneCoinWithAttraction)!;
         fx.ParticleFX!.AttractorEnabled = false;

@@ -31,7 +31,7 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
-    public void Three_prepooled_instances_are_reused_and_a_fourth_spawn_creates_one()
+    public void ThreePrepooledInstancesAreReusedAndAFourthSpawnCreatesOne()
     {
         var m = NewManager(coinsPooled: 3);
         Assert.Equal(3, m.CountInPool("AnimatedCoinsWithAttraction"));
@@ -49,7 +49,7 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_played_instance_returns_under_its_name_after_its_duration_in_real_time_and_is_handed_out_next()
+    public void APlayedInstanceReturnsUnderItsNameAfterItsDurationInRealTimeAndIsHandedOutNext()
     {
         var m = NewManager(coinsPooled: 0, seconds: 0.5f);
         var first = m.SceneObject.GetComponentsInChildren<CountingParticle>()[0];
@@ -67,7 +67,7 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
-    public void None_takes_and_creates_nothing()
+    public void NoneTakesAndCreatesNothing()
     {
         var m = NewManager(coinsPooled: 1);
         var before = m.SceneObject.GetComponentsInChildren<CountingParticle>().Length;
@@ -78,7 +78,7 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_second_manager_removes_itself_and_a_destroyed_one_counts_as_none()
+    public void ASecondManagerRemovesItselfAndADestroyedOneCountsAsNone()
     {
         var m = NewManager(coinsPooled: 1);
         var second = new SceneObject("FX2").AddComponent<FXManager>();
@@ -93,7 +93,7 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_pool_never_hands_out_an_instance_whose_object_is_gone()
+    public void APoolNeverHandsOutAnInstanceWhoseObjectIsGone()
     {
         var o = new SceneObject("Pool");
         var pool = o.AddComponent<PoolOfTransforms>();

@@ -37,7 +37,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void New_settings_have_the_stated_defaults()
+    public void NewSettingsHaveTheStatedDefaults()
     {
         var s = DTAnimation.CreateNewSettings();
         Assert.Equal(Ease.Linear, s.ease);
@@ -52,7 +52,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_default_animation_plays_on_creation_linearly_and_dies_with_its_object()
+    public void ADefaultAnimationPlaysOnCreationLinearlyAndDiesWithItsObject()
     {
         var target = new SceneObject("Target").Transform;
         var a = Make<TweenAnimation>(x => x._settings = MoveX(target, 10f, 1f));
@@ -74,7 +74,7 @@ public sealed class TweenComponentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kind_reaches_half_way_at_half_time_and_its_end_at_the_end(AnimationType kind)
+    public void EachKindReachesHalfWayAtHalfTimeAndItsEndAtTheEnd(AnimationType kind)
     {
         var ui = new SceneObject("Ui");
         var rect = ui.AddComponent<RectTransform>();
@@ -120,7 +120,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Delay_relative_and_yoyo_loops_shape_the_timeline()
+    public void DelayRelativeAndYoyoLoopsShapeTheTimeline()
     {
         var t = new SceneObject("T").Transform;
         t.Position = new Vector3(2f, 0f, 0f);
@@ -141,7 +141,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void An_unset_ease_uses_the_curve_so_a_rise_and_fall_ends_where_it_started()
+    public void AnUnsetEaseUsesTheCurveSoARiseAndFallEndsWhereItStarted()
     {
         var t = new SceneObject("T").Transform;
         Make<TweenAnimation>(a =>
@@ -157,7 +157,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Play_resumes_a_paused_tween_and_rebuilds_a_finished_one()
+    public void PlayResumesAPausedTweenAndRebuildsAFinishedOne()
     {
         var t = new SceneObject("T").Transform;
         var a = Make<TweenAnimation>(x => x._settings = MoveX(t, 1f, 1f));
@@ -182,7 +182,7 @@ public sealed class TweenComponentTests : IDisposable
     [InlineData(OnDisableBehaviour.Pause, 0.5f, 0.5f)]
     [InlineData(OnDisableBehaviour.Complete, 1f, 1f)]
     [InlineData(OnDisableBehaviour.Kill, 0.5f, 0.5f)]
-    public void Disabling_follows_the_disable_behaviour(OnDisableBehaviour behaviour, float atDisable, float later)
+    public void DisablingFollowsTheDisableBehaviour(OnDisableBehaviour behaviour, float atDisable, float later)
     {
         var t = new SceneObject("T").Transform;
         var a = Make<TweenAnimation>(x =>
@@ -198,7 +198,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Enabling_with_restart_starts_again_from_the_beginning()
+    public void EnablingWithRestartStartsAgainFromTheBeginning()
     {
         var t = new SceneObject("T").Transform;
         var a = Make<TweenAnimation>(x =>
@@ -215,7 +215,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_sequence_joins_parallel_entries_appends_the_rest_and_loops_as_a_whole()
+    public void ASequenceJoinsParallelEntriesAppendsTheRestAndLoopsAsAWhole()
     {
         var a = new SceneObject("A").Transform;
         var b = new SceneObject("B").Transform;
@@ -241,7 +241,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_sequence_of_one_entry_cannot_be_built()
+    public void ASequenceOfOneEntryCannotBeBuilt()
     {
         var t = new SceneObject("T").Transform;
         var seq = Make<TweenSequence>(s =>
@@ -254,7 +254,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Notifications_raise_the_designer_event_before_the_code_handler_and_entries_keep_their_own()
+    public void NotificationsRaiseTheDesignerEventBeforeTheCodeHandlerAndEntriesKeepTheirOwn()
     {
         var order = new List<string>();
         var t = new SceneObject("T").Transform;
@@ -285,7 +285,7 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
-    public void Adding_to_a_sequence_copies_the_last_entry_without_its_events_or_adds_a_marked_default()
+    public void AddingToASequenceCopiesTheLastEntryWithoutItsEventsOrAddsAMarkedDefault()
     {
         var seq = Make<TweenSequence>(s => s._behaviour.playOnAwake = false);
         seq.AddNew(copyLast: false);

@@ -17,7 +17,7 @@ public class HazardScheduleTests
     [InlineData(1f, 9f, 0f)]
     [InlineData(-3f, 7f, 0f)]
     [InlineData(12f, 5f, 0f)]
-    public void Tornado_strength_and_hit_fall_off_with_the_distance_from_the_axis(float x, float strength, float hit)
+    public void TornadoStrengthAndHitFallOffWithTheDistanceFromTheAxis(float x, float strength, float hit)
     {
         Assert.Equal(strength, TornadoPull.Strength(x), 4);
         Assert.Equal(hit, TornadoPull.DamageFor(TornadoPull.Strength(x)), 3);
@@ -28,7 +28,7 @@ public class HazardScheduleTests
     [InlineData(1e-9f)]
     [InlineData(-0.01f)]
     [InlineData(float.NaN)]
-    public void Tornado_pull_stays_finite_at_and_around_height_zero(float height)
+    public void TornadoPullStaysFiniteAtAndAroundHeightZero(float height)
     {
         var pull = TornadoPull.Pull(0.3f, height, 10f, 100f, 50f, 0f);
         Assert.True(float.IsFinite(pull.X) && float.IsFinite(pull.Y) && float.IsFinite(pull.Z));
@@ -37,7 +37,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Tornado_pull_turns_downward_below_the_floor_and_clamps_the_horizontal_offset()
+    public void TornadoPullTurnsDownwardBelowTheFloorAndClampsTheHorizontalOffset()
     {
         var below = TornadoPull.Pull(5f, -1f, 5f, 100f, 50f, 0.25f);
         Assert.True(-below.Y < 0f);
@@ -49,7 +49,7 @@ public class HazardScheduleTests
     [InlineData(0f, 66.6667f)]
     [InlineData(0.5f, 33.3333f)]
     [InlineData(1.5f, 0f)]
-    public void Tornado_hits_a_bone_once_a_second_through_the_pipeline(float x, float hit)
+    public void TornadoHitsABoneOnceASecondThroughThePipeline(float x, float hit)
     {
         using var rig = new HazardRig([new Vector3(x, 1f, 0f)], r => r.Bodies[0].SceneObject.AddComponent<TornadoPull>(), kinematic: true);
         var hits = rig.RecordHits();
@@ -71,7 +71,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Shocker_kicks_every_step_for_four_seconds_ignores_contacts_meanwhile_then_shocks_again()
+    public void ShockerKicksEveryStepForFourSecondsIgnoresContactsMeanwhileThenShocksAgain()
     {
         ShockerCollider shocker = null!;
         using var rig = new HazardRig([new Vector3(0f, 1.4f, 0f), new Vector3(3f, 5f, 0f)], r =>
@@ -106,7 +106,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Shocker_touched_by_a_bone_without_a_force_controller_does_nothing()
+    public void ShockerTouchedByABoneWithoutAForceControllerDoesNothing()
     {
         ShockerCollider shocker = null!;
         using var rig = new HazardRig([new Vector3(0f, 1.4f, 0f)], r =>
@@ -126,7 +126,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Fire_hits_each_bone_in_turn_up_to_a_third_of_a_second_apart_then_pauses()
+    public void FireHitsEachBoneInTurnUpToAThirdOfASecondApartThenPauses()
     {
         using var rig = new HazardRig([new Vector3(-0.3f, 0.5f, 5f), new Vector3(0f, 0.5f, 5f), new Vector3(0.3f, 0.5f, 5f)], _ => AddFire(Vector3.Zero));
         // The bones walk in together once hits count, so the first round is a whole one.
@@ -152,7 +152,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Fire_goes_on_with_the_others_when_a_bone_leaves_or_is_destroyed_mid_round()
+    public void FireGoesOnWithTheOthersWhenABoneLeavesOrIsDestroyedMidRound()
     {
         using var rig = new HazardRig([new Vector3(-0.3f, 0.5f, 0f), new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.5f, 0f)], _ => AddFire(Vector3.Zero));
         var hits = rig.RecordHits();
@@ -171,7 +171,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Fire_put_out_by_disabling_stays_out()
+    public void FirePutOutByDisablingStaysOut()
     {
         TriggerFire fire = null!;
         using var rig = new HazardRig([new Vector3(0f, 0.5f, 0f)], _ => fire = AddFire(Vector3.Zero));
@@ -189,7 +189,7 @@ public class HazardScheduleTests
     [InlineData(3.0f, 1f, true)]
     [InlineData(0.3f, 0.15f, false)]
     [InlineData(2.7f, 0.15f, true)]
-    public void Granade_arms_after_two_and_a_half_real_seconds_and_a_fire_before_that_never_sets_it_off(float touchAtRealSeconds, float timeScale, bool explodes)
+    public void GranadeArmsAfterTwoAndAHalfRealSecondsAndAFireBeforeThatNeverSetsItOff(float touchAtRealSeconds, float timeScale, bool explodes)
     {
         Granade granade = null!;
         var exploded = 0;
@@ -219,7 +219,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Granade_blast_kicks_a_bone_with_a_hit_of_500_that_breaks_it_once()
+    public void GranadeBlastKicksABoneWithAHitOf500ThatBreaksItOnce()
     {
         Granade granade = null!;
         using var rig = new HazardRig([new Vector3(0f, 1f, 0f)], r =>
@@ -240,7 +240,7 @@ public class HazardScheduleTests
     }
 
     [Fact]
-    public void Shower_shocks_the_character_only_while_the_dryer_is_in_the_water()
+    public void ShowerShocksTheCharacterOnlyWhileTheDryerIsInTheWater()
     {
         ShowerTrigger shower = null!;
         Rigidbody dryer = null!;

@@ -39,7 +39,7 @@ public class PropScheduleTests
         level.Refs.Objects.First(o => o.Name == name).GetComponentInChildren<T>(true)!;
 
     [Fact]
-    public void Hammer_strikes_at_2_6_5_and_11_seconds_and_is_up_again_half_a_second_later()
+    public void HammerStrikesAt265And11SecondsAndIsUpAgainHalfASecondLater()
     {
         using var level = Level(DemoRig.Place("Hammer", "Hammer", new Vector3(1.5f, 0.45f, -1.5f)));
         var hinge = Find<HingeJoint>(level, "Hammer");
@@ -69,7 +69,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Hammer_waits_for_the_game_state_and_stops_for_good_when_it_is_left()
+    public void HammerWaitsForTheGameStateAndStopsForGoodWhenItIsLeft()
     {
         using var h = new Engine.Hosting.EngineHarness(1f / 60f);
         var state = new ScriptableState { Name = "GameState" };
@@ -101,7 +101,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Tester_raises_the_pointer_halfway_for_half_the_target_and_lets_it_fall_over_0_6_s()
+    public void TesterRaisesThePointerHalfwayForHalfTheTargetAndLetsItFallOver06S()
     {
         using var level = Level(DemoRig.Place("Attraction", "Tester", new Vector3(-1.5f, 0f, -1.5f), ("TargetImpulse", 300f)));
         var tester = Find<Attraction>(level, "Tester");
@@ -119,7 +119,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Tester_wins_once_at_the_target_and_releases_the_prize_upward()
+    public void TesterWinsOnceAtTheTargetAndReleasesThePrizeUpward()
     {
         using var level = Level(DemoRig.Place("Attraction", "Tester", new Vector3(-1.5f, 0f, -1.5f), ("TargetImpulse", 300f)));
         var tester = Find<Attraction>(level, "Tester");
@@ -146,7 +146,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Tester_takes_a_stronger_hit_from_where_the_pointer_is_and_its_fall_back_dies_with_it()
+    public void TesterTakesAStrongerHitFromWhereThePointerIsAndItsFallBackDiesWithIt()
     {
         using var level = Level(DemoRig.Place("Attraction", "Tester", new Vector3(-1.5f, 0f, -1.5f), ("TargetImpulse", 300f)));
         var tester = Find<Attraction>(level, "Tester");
@@ -177,7 +177,7 @@ public class PropScheduleTests
     [InlineData(-40f, 40f, -1f)]
     [InlineData(15f, 0f, 0f)]
     [InlineData(float.NaN, 40f, 0f)]
-    public void Conveyor_speed_follows_the_lever_over_its_upper_limit(float angle, float limit, float ratio)
+    public void ConveyorSpeedFollowsTheLeverOverItsUpperLimit(float angle, float limit, float ratio)
     {
         Assert.Equal(ratio, ProductLine.Ratio(angle, limit), 4);
     }
@@ -186,7 +186,7 @@ public class PropScheduleTests
     [InlineData(40f, 1f)]
     [InlineData(0f, 0f)]
     [InlineData(-40f, -1f)]
-    public void Conveyor_belt_runs_at_the_lever_ratio_and_its_texture_scrolls_with_it(float leverAngle, float expectedRatio)
+    public void ConveyorBeltRunsAtTheLeverRatioAndItsTextureScrollsWithIt(float leverAngle, float expectedRatio)
     {
         using var level = Level(DemoRig.Place("ProductLine", "Belt", new Vector3(0f, 0f, -1.8f), ("LeverAngle", leverAngle), ("SpeedMultiplier", 1.5f), ("Travel", 4f)));
         var line = Find<ProductLine>(level, "Belt");
@@ -201,7 +201,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Conveyor_belt_is_put_back_at_its_start_when_it_reaches_the_end_trigger()
+    public void ConveyorBeltIsPutBackAtItsStartWhenItReachesTheEndTrigger()
     {
         using var level = Level(DemoRig.Place("ProductLine", "Belt", new Vector3(0f, 0f, -1.8f), ("SpeedMultiplier", 2f), ("Travel", 0.6f)));
         var line = Find<ProductLine>(level, "Belt");
@@ -217,7 +217,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Hidden_until_level_3_shows_exactly_from_index_3_while_the_level_runs()
+    public void HiddenUntilLevel3ShowsExactlyFromIndex3WhileTheLevelRuns()
     {
         using var h = new Engine.Hosting.EngineHarness(1f / 60f);
         var index = new IntVariable { Name = "CurrentLevelIndex" };
@@ -239,7 +239,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Until_level_setting_hides_a_placed_object_until_the_stored_index_reaches_it()
+    public void UntilLevelSettingHidesAPlacedObjectUntilTheStoredIndexReachesIt()
     {
         using var level = new DragLevelFixture("LVL_BOX_1", 1f / 60f, layout =>
         {
@@ -259,7 +259,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Gravity_zone_sets_gravity_while_enabled_and_restores_it()
+    public void GravityZoneSetsGravityWhileEnabledAndRestoresIt()
     {
         using var level = Level(DemoRig.Place("GravityZone", "Low", new Vector3(1f, 0f, -1f), ("TargetGravity", new[] { 0f, -3f, 0f })));
         Assert.Equal(-3f, PhysicsScene.Gravity.Y, 3);
@@ -271,7 +271,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Car_speeds_along_z_and_is_put_back_past_20_keeping_its_speed()
+    public void CarSpeedsAlongZAndIsPutBackPast20KeepingItsSpeed()
     {
         using var level = Level(DemoRig.Place("Car", "Car", new Vector3(2.5f, 0f, -2f)));
         var loop = Find<CarMovementLoop>(level, "Car");
@@ -297,7 +297,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Spring_pad_squashes_on_a_contact_and_ignores_contacts_during_the_spring()
+    public void SpringPadSquashesOnAContactAndIgnoresContactsDuringTheSpring()
     {
         using var level = Level(DemoRig.Place("SpringPad", "Pad", new Vector3(1.5f, 0f, -1.5f)));
         var spring = Find<SpringSimulation>(level, "Pad");
@@ -322,7 +322,7 @@ public class PropScheduleTests
     }
 
     [Fact]
-    public void Movers_loop_between_their_points_and_the_rotation_turns_a_fixed_step()
+    public void MoversLoopBetweenTheirPointsAndTheRotationTurnsAFixedStep()
     {
         using var level = Level(
             DemoRig.Place("LoopMovement", "Saw", new Vector3(2f, 1f, -1.5f), ("Shape", "saw"), ("To", new[] { 0f, 0f, 1f }), ("Duration", 1f)),

@@ -34,7 +34,7 @@ public sealed class PropSweepTests
     [InlineData("sphere", 0.32f, 30f)]
     [InlineData("box", 0.2f, 40f)]
     [InlineData("sphere", 0.2f, 40f)]
-    public void Props_fired_at_the_walls_stay_in_the_room(string shape, float size, float speed)
+    public void PropsFiredAtTheWallsStayInTheRoom(string shape, float size, float speed)
     {
         var props = new PropLayout[5];
         for (var i = 0; i < props.Length; i++) props[i] = Prop(i, shape, size);
@@ -70,7 +70,7 @@ public sealed class PropSweepTests
     }
 
     [Fact]
-    public void Resting_props_skip_the_sweep_and_fast_ones_take_it()
+    public void RestingPropsSkipTheSweepAndFastOnesTakeIt()
     {
         using var level = new DragLevelFixture("LVL_BOXES_1", edit: l => l.Props = [Prop(0, "box", 0.3f)]);
         var prop = Bodies(level).Single(r => r.SceneObject.Name == "Shot 0");

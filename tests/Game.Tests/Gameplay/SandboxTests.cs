@@ -60,7 +60,7 @@ public class SandboxTests
     [InlineData(Key.S, "Shocker")]
     [InlineData(Key.D, "Shower")]
     [InlineData(Key.F, "Fire")]
-    public void Each_hazard_costs_health_with_hits_of_50_through_the_pipeline(Key key, string hazard)
+    public void EachHazardCostsHealthWithHitsOf50ThroughThePipeline(Key key, string hazard)
     {
         using var s = new Sandbox(HazardsDemo.SceneName);
         var flashes = s.Indication.IndicationCount;
@@ -86,7 +86,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void Tornado_sucks_the_character_up_and_hurts_the_bones_near_its_axis()
+    public void TornadoSucksTheCharacterUpAndHurtsTheBonesNearItsAxis()
     {
         using var s = new Sandbox(HazardsDemo.SceneName);
         var startY = s.Hips.Position.Y;
@@ -107,7 +107,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void Saucer_beam_lifts_the_character_while_it_is_on()
+    public void SaucerBeamLiftsTheCharacterWhileItIsOn()
     {
         using var s = new Sandbox(HazardsDemo.SceneName);
         s.Refs.Character.GetComponent<PuppetMaster>()!.SwitchToUnpinned();
@@ -124,7 +124,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void Grenade_dropped_into_the_fire_breaks_a_bone_into_the_x_ray_view()
+    public void GrenadeDroppedIntoTheFireBreaksABoneIntoTheXRayView()
     {
         using var s = new Sandbox(HazardsDemo.SceneName);
         var granade = s.Hazard<Granade>("Granade");
@@ -139,7 +139,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void Grenade_dropped_into_the_fire_before_it_is_armed_never_goes_off()
+    public void GrenadeDroppedIntoTheFireBeforeItIsArmedNeverGoesOff()
     {
         using var s = new Sandbox(HazardsDemo.SceneName);
         var granade = s.Hazard<Granade>("Granade");
@@ -152,7 +152,7 @@ public class SandboxTests
     [Theory]
     [InlineData("HazardsDemo", new[] { Key.T, Key.U, Key.G, Key.F, Key.S, Key.D })]
     [InlineData("PropsDemo", new[] { Key.A, Key.H, Key.C, Key.B, Key.P, Key.G, Key.L, Key.K })]
-    public void Ten_thousand_frames_of_random_kicks_and_keys_leave_every_body_finite(string scene, Key[] keys)
+    public void TenThousandFramesOfRandomKicksAndKeysLeaveEveryBodyFinite(string scene, Key[] keys)
     {
         using var s = new Sandbox(scene);
         var random = new Random(21);

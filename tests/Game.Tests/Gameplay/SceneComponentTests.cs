@@ -24,7 +24,7 @@ public class SceneComponentTests
     [InlineData(1f, 2f, 10f, 0f, 0f, -2f, 1f, 2f, 0f)]
     [InlineData(0f, 0f, 10f, 0f, 0f, 1f, 0f, 0f, 0f)]
     [InlineData(3f, 1f, 10f, 1f, 0f, 0f, 3f, 1f, 10f)]
-    public void Frustum_point_meets_the_plane_z0_even_behind_the_ray_and_stays_put_when_parallel(
+    public void FrustumPointMeetsThePlaneZ0EvenBehindTheRayAndStaysPutWhenParallel(
         float ox, float oy, float oz, float dx, float dy, float dz, float ex, float ey, float ez)
     {
         var p = FrustrumPosition.PointOnPlaneZ0(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz));
@@ -32,7 +32,7 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Enable_with_delay_waits_on_game_time()
+    public void EnableWithDelayWaitsOnGameTime()
     {
         Follow target = null!;
         EnableWithDelay delay = null!;
@@ -53,7 +53,7 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Follow_eases_toward_its_target_and_a_fast_rate_snaps_there()
+    public void FollowEasesTowardItsTargetAndAFastRateSnapsThere()
     {
         Follow slow = null!, fast = null!;
         SceneObject goal = null!;
@@ -74,7 +74,7 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Broken_joint_raises_on_break_once()
+    public void BrokenJointRaisesOnBreakOnce()
     {
         var breaks = 0;
         using var h = Scene(() =>
@@ -91,7 +91,7 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Motor_and_kinematic_props_wait_for_the_game_state_and_act_on_each_entry()
+    public void MotorAndKinematicPropsWaitForTheGameStateAndActOnEachEntry()
     {
         var state = new ScriptableState { Name = "GameState" };
         Rigidbody wheel = null!, block = null!;
@@ -137,7 +137,7 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Velocity_limiter_caps_every_body_below_it()
+    public void VelocityLimiterCapsEveryBodyBelowIt()
     {
         Rigidbody child = null!;
         using var h = Scene(() =>

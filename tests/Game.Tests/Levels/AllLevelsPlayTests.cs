@@ -4,6 +4,7 @@ using ZarnGames.Modules.LevelModule;
 
 namespace Game.Tests.Levels;
 
+[Collection(WholeMachineCollection.Name)]
 public class AllLevelsPlayTests
 {
     /// <summary>80 s of play: the fling bot wins every level in about 40 s (2,500 frames) or less.</summary>

@@ -10,7 +10,6 @@ namespace Game.Tests.Loop;
 /// Every button of the level loop that pays or loads, pressed twice in quick succession through the pointer
 /// as an impatient player does: it pays once and loads once.
 /// </summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class DoublePressTests
 {
     private static void DoubleTap(EndToEndPlay play, RectTransform target) => play.TapUi(target, taps: 2);
@@ -36,7 +35,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_missions_popups_close_pressed_twice_enters_the_win_state_and_pays_once()
+    public void TheMissionsPopupsClosePressedTwiceEntersTheWinStateAndPaysOnce()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
         WinByDeath(play);
@@ -53,7 +52,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_roulettes_collect_pressed_twice_shows_one_ad_pays_one_boost_and_loads_once()
+    public void TheRoulettesCollectPressedTwiceShowsOneAdPaysOneBoostAndLoadsOnce()
     {
         using var play = new EndToEndPlay();
         WinByDeath(play);
@@ -72,7 +71,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void No_thanks_pressed_twice_loads_the_next_level_once()
+    public void NoThanksPressedTwiceLoadsTheNextLevelOnce()
     {
         using var play = new EndToEndPlay();
         WinByDeath(play);
@@ -90,7 +89,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void The_game_screens_reload_pressed_twice_reloads_the_level_once()
+    public void TheGameScreensReloadPressedTwiceReloadsTheLevelOnce()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -107,7 +106,7 @@ public sealed class DoublePressTests
     }
 
     [Fact]
-    public void A_missions_claim_pressed_twice_pays_its_reward_once()
+    public void AMissionsClaimPressedTwicePaysItsRewardOnce()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
         var missions = play.App.Harness.Container.Resolve<MissionsController>();

@@ -6,7 +6,6 @@ using ZarnGames.Scripts.Missions;
 
 namespace Game.Tests.Loop;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class EndToEndLevelLoopTests
 {
     private static void PlayToWin(EndToEndPlay play)
@@ -32,7 +31,7 @@ public sealed class EndToEndLevelLoopTests
     }
 
     [Fact]
-    public void A_level_is_won_by_play_the_roulette_ad_pays_its_boost_and_the_next_level_comes_with_the_menu()
+    public void ALevelIsWonByPlayTheRouletteAdPaysItsBoostAndTheNextLevelComesWithTheMenu()
     {
         using var play = new EndToEndPlay();
         PlayToWin(play);
@@ -71,7 +70,7 @@ public sealed class EndToEndLevelLoopTests
     }
 
     [Fact]
-    public void A_declined_roulette_pays_the_level_reward_only_and_loads_the_next_level_at_once()
+    public void ADeclinedRoulettePaysTheLevelRewardOnlyAndLoadsTheNextLevelAtOnce()
     {
         using var play = new EndToEndPlay();
         PlayToWin(play);
@@ -93,7 +92,7 @@ public sealed class EndToEndLevelLoopTests
     }
 
     [Fact]
-    public void A_win_that_completes_a_mission_opens_the_missions_popup_whose_closing_enters_the_win_state()
+    public void AWinThatCompletesAMissionOpensTheMissionsPopupWhoseClosingEntersTheWinState()
     {
         using var play = new EndToEndPlay(missionCompletesOnFirstWin: true);
         PlayToWin(play);

@@ -31,7 +31,6 @@ internal sealed class EndToEndPlay : IDisposable
     public EndToEndPlay(bool missionCompletesOnFirstWin = false, int startLevel = StartLevel, bool adsEnabled = false, string? dataDirectory = null, bool openSkinMission = false,
         MissionData[]? missions = null, Action<AppHarness>? beforeBoot = null)
     {
-        MissionsSaver.ResetProcessState();
         App = new AppHarness(dataDirectory, adsEnabled: adsEnabled);
         var resources = App.Harness.Engine.Resources;
         resources.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value = startLevel;
@@ -171,7 +170,7 @@ internal sealed class EndToEndPlay : IDisposable
         var view = root?.GetComponent<Zarn.ZarnToolKit.Runtime.RateUsView>();
         if (view is null || !root!.ActiveInHierarchy || view.IsClosing || ReferenceEquals(view, _dismissed))
             return false;
-        var close = FindDeep(root.Transform, "CloseButton")!.SceneObject.GetComponent<RectTransform>()!;
+        var close = root.Transform.FindDescendant("CloseButton")!.SceneObject.GetComponent<RectTransform>()!;
         var ui = App.Harness.Engine.UI;
         var hit = ui.Raycast(close.WorldRect().Center);
         if (hit is null || (hit.Transform != close.Transform && !hit.Transform.IsChildOf(close.Transform)))
@@ -186,7 +185,7 @@ internal sealed class EndToEndPlay : IDisposable
 
     /// <summary>The rect named <paramref name="name"/> somewhere under the object named <paramref name="root"/>.</summary>
     public RectTransform FindUnder(string root, string name) =>
-        FindDeep(SceneObject.Find(root)!.Transform, name)!.SceneObject.GetComponent<RectTransform>()!;
+        SceneObject.Find(root)!.Transform.FindDescendant(name)!.SceneObject.GetComponent<RectTransform>()!;
 
     private SceneObject Character()
     {
@@ -199,7 +198,7 @@ internal sealed class EndToEndPlay : IDisposable
         throw new InvalidOperationException("no character in " + App.ActiveScene);
     }
 
-    private Transform Spine() => FindDeep(Character().Transform, "mixamorig:Spine")!;
+    private Transform Spine() => Character().Transform.FindDescendant("mixamorig:Spine")!;
 
     private Vector2 ScreenOf(Vector3 world)
     {
@@ -207,42 +206,12 @@ internal sealed class EndToEndPlay : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    private void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames)
-    {
-        var input = App.Harness.Input;
-        var from = ScreenOf(world);
-        var to = ScreenOf(toWorld);
-        input.PointerDown(from.X, from.Y);
-        App.Step();
-        for (var i = 1; i <= frames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)frames);
-            input.PointerMove(p.X, p.Y);
-            App.Step();
-        }
-        App.Step(holdFrames);
-        input.PointerUp();
-        App.Step();
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Name == name)
-                return c;
-            var found = FindDeep(c, name);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    private void Fling(Vector3 world, Vector3 toWorld, int frames, int holdFrames) =>
+        App.Harness.DragAndHold(ScreenOf(world), ScreenOf(toWorld), frames, holdFrames, App.Step);
 
     public void Dispose()
     {
         EventsObserver.Instance.UnsubscribeFromEvent(EventsNameCreator.GetName(AdTypes.Rewarded, AdActionsEnum.Request), _onRewardedRequest);
         App.Dispose();
-        MissionsSaver.ResetProcessState();
     }
 }

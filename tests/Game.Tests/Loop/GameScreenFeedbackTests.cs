@@ -6,11 +6,10 @@ using Game.Tests.SdkToolKit;
 namespace Game.Tests.Loop;
 
 /// <summary>What the game screen tells the player while a level is played.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class GameScreenFeedbackTests
 {
     [Fact]
-    public void The_grab_hint_leaves_after_the_first_grab_and_stays_away()
+    public void TheGrabHintLeavesAfterTheFirstGrabAndStaysAway()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -26,7 +25,7 @@ public sealed class GameScreenFeedbackTests
     }
 
     [Fact]
-    public void When_the_shutters_open_on_the_next_level_nothing_of_the_win_screen_is_drawn()
+    public void WhenTheShuttersOpenOnTheNextLevelNothingOfTheWinScreenIsDrawn()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();

@@ -11,7 +11,6 @@ using ZarnGames.Services.StateMachine.States;
 namespace Game.Tests.Loop;
 
 /// <summary>The menu, game and win screens in the booted game, driven through their own entry points.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class MainMenuAndResultScreenTests
 {
     private static IntPayloadState WinState => InfrastructureContent.State<IntPayloadState>(InfrastructureContent.WinState);
@@ -19,7 +18,7 @@ public sealed class MainMenuAndResultScreenTests
     private static ScriptableState State(string name) => InfrastructureContent.State<ScriptableState>(name);
 
     [Fact]
-    public void The_offer_is_raised_half_a_second_after_the_menu_at_level_three_and_not_again_at_the_same_level()
+    public void TheOfferIsRaisedHalfASecondAfterTheMenuAtLevelThreeAndNotAgainAtTheSameLevel()
     {
         using var play = new EndToEndPlay(startLevel: 3);
         var offer = ResourceRegistry.Current.Load<GameEvent>(ScreensContent.OfferPopupEventPath)!;
@@ -40,7 +39,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void The_health_bar_is_on_the_game_screen_and_drawn_only_while_a_level_is_played()
+    public void TheHealthBarIsOnTheGameScreenAndDrawnOnlyWhileALevelIsPlayed()
     {
         using var play = new EndToEndPlay();
         var bars = new List<ZarnGames.Scripts.UI.ProgressDeadUI>();
@@ -70,7 +69,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void The_missions_button_opens_the_popup_outside_a_level_and_play_does_not_start()
+    public void TheMissionsButtonOpensThePopupOutsideALevelAndPlayDoesNotStart()
     {
         using var play = new EndToEndPlay();
         play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading, 400);
@@ -82,7 +81,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void The_win_comes_one_and_a_half_real_seconds_after_the_death_whatever_the_time_scale()
+    public void TheWinComesOneAndAHalfRealSecondsAfterTheDeathWhateverTheTimeScale()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -97,7 +96,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void A_death_whose_game_state_was_left_within_the_wait_wins_nothing()
+    public void ADeathWhoseGameStateWasLeftWithinTheWaitWinsNothing()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -110,7 +109,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void A_win_pays_once_and_loads_the_next_level_once_whatever_is_pressed_twice()
+    public void AWinPaysOnceAndLoadsTheNextLevelOnceWhateverIsPressedTwice()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();
@@ -133,7 +132,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void With_a_short_item_list_the_negative_item_wait_is_no_wait()
+    public void WithAShortItemListTheNegativeItemWaitIsNoWait()
     {
         using var play = new EndToEndPlay();
         var items = play.Win.GetComponent<ZarnGames.Scripts.UI.AppearAllItemsAnim>()!;
@@ -150,7 +149,7 @@ public sealed class MainMenuAndResultScreenTests
     }
 
     [Fact]
-    public void Entering_the_current_win_state_again_is_no_second_win()
+    public void EnteringTheCurrentWinStateAgainIsNoSecondWin()
     {
         using var play = new EndToEndPlay();
         play.TapToPlay();

@@ -21,6 +21,6 @@ public class OfferTableTests
     [InlineData(18, 13, true)]
     [InlineData(48, 43, true)]
     [InlineData(50, 48, false)]
-    public void The_offer_comes_every_fifth_level_from_the_third_once_per_level(int index, int lastOfferLevel, bool raised) =>
+    public void TheOfferComesEveryFifthLevelFromTheThirdOncePerLevel(int index, int lastOfferLevel, bool raised) =>
         Assert.Equal(raised, MainScreen.IsOfferLevel(index, lastOfferLevel));
 }

@@ -6,7 +6,6 @@ using Zarn.ZarnToolKit.Runtime;
 namespace Game.Tests.Loop;
 
 /// <summary>The game's rewarded buttons with the ad mediation on: each opens the stand-in's panel, and only a watched ad pays.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class RewardedThroughStandInTests
 {
     private static void TapPanelButton(EndToEndPlay play)
@@ -22,7 +21,7 @@ public sealed class RewardedThroughStandInTests
     }
 
     [Fact]
-    public void The_roulette_collect_opens_the_rewarded_panel_and_pays_its_boost_when_the_ad_has_run()
+    public void TheRouletteCollectOpensTheRewardedPanelAndPaysItsBoostWhenTheAdHasRun()
     {
         using var play = new EndToEndPlay(adsEnabled: true);
         play.TapToPlay();
@@ -51,7 +50,7 @@ public sealed class RewardedThroughStandInTests
     }
 
     [Fact]
-    public void A_missions_skip_opens_the_rewarded_panel_skipping_the_ad_pays_nothing_watching_it_completes_the_mission()
+    public void AMissionsSkipOpensTheRewardedPanelSkippingTheAdPaysNothingWatchingItCompletesTheMission()
     {
         using var play = new EndToEndPlay(adsEnabled: true);
         play.App.RunUntil(() => play.Menu.IsShown && !play.Menu.IsFading && !play.App.IsSplashUp

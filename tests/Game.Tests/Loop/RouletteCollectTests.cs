@@ -4,7 +4,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Tests.Loop;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class RouletteCollectTests : IDisposable
 {
     private readonly RouletteFixture _f;
@@ -14,7 +13,6 @@ public sealed class RouletteCollectTests : IDisposable
 
     public RouletteCollectTests()
     {
-        Reset();
         _f = new RouletteFixture(new[] { 2, 3, 5, 3, 2 }, radial: false);
         _f.H.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
         // The roulette's own rules are under test: the chain has no initialisers and the backend is held by hand.
@@ -32,13 +30,10 @@ public sealed class RouletteCollectTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
-        Reset();
     }
 
-    private static void Reset() => ToolKitStatics.Reset();
-
     [Fact]
-    public void A_collect_asks_for_the_roulette_ad_and_its_reward_pays_the_boost_under_the_arrow_once()
+    public void ACollectAsksForTheRouletteAdAndItsRewardPaysTheBoostUnderTheArrowOnce()
     {
         _f.Manager.OnClickResult();
         Assert.Equal(new[] { "ad_rewarded_OnRoulete" }, _requests);
@@ -62,7 +57,7 @@ public sealed class RouletteCollectTests : IDisposable
     }
 
     [Fact]
-    public void A_collect_while_an_ad_request_is_pending_is_ignored()
+    public void ACollectWhileAnAdRequestIsPendingIsIgnored()
     {
         _f.Manager.OnClickResult();
         _f.Manager.OnClickResult();
@@ -74,7 +69,7 @@ public sealed class RouletteCollectTests : IDisposable
     }
 
     [Fact]
-    public void An_ad_closed_without_reward_leaves_the_roulette_swinging_and_the_buttons_usable()
+    public void AnAdClosedWithoutRewardLeavesTheRouletteSwingingAndTheButtonsUsable()
     {
         _f.Manager.OnClickResult();
         _ads.Close();
@@ -92,7 +87,7 @@ public sealed class RouletteCollectTests : IDisposable
     }
 
     [Fact]
-    public void A_request_the_ad_manager_refuses_leaves_nothing_pending()
+    public void ARequestTheAdManagerRefusesLeavesNothingPending()
     {
         Engine.Storage.KeyValueStore.Current.SetInt("ads_rewarded_enabled", 0);
         _f.Manager.OnClickResult();
@@ -104,7 +99,7 @@ public sealed class RouletteCollectTests : IDisposable
     }
 
     [Fact]
-    public void A_decline_stops_the_arrow_at_once_and_tells_the_listener_once()
+    public void ADeclineStopsTheArrowAtOnceAndTellsTheListenerOnce()
     {
         _f.Manager.OnClickDecline();
         _f.Manager.OnClickDecline();

@@ -15,7 +15,7 @@ public class RouletteSlotMapTests
     [InlineData(3, false, new[] { -1, 0, 1 })]
     [InlineData(2, true, new[] { 1, -1 })]
     [InlineData(2, false, new[] { -1, 1 })]
-    public void The_first_sweep_numbers_the_slots_from_the_start_end(int slots, bool radial, int[] steps)
+    public void TheFirstSweepNumbersTheSlotsFromTheStartEnd(int slots, bool radial, int[] steps)
     {
         using var f = new RouletteFixture(Enumerable.Range(1, slots).ToArray(), radial);
         f.Manager.Activate();
@@ -32,7 +32,7 @@ public class RouletteSlotMapTests
     [InlineData(5, true, new[] { 0.5f, 1f, 2f, 1f, 0.5f })]
     [InlineData(4, false, new[] { 0.5f, 1f, 1f, 0.5f })]
     [InlineData(3, false, new[] { 0.5f, 2f, 0.5f })]
-    public void Every_slot_but_the_ends_takes_one_unit_of_the_swing(int slots, bool radial, float[] units)
+    public void EverySlotButTheEndsTakesOneUnitOfTheSwing(int slots, bool radial, float[] units)
     {
         using var f = new RouletteFixture(Enumerable.Range(1, slots).ToArray(), radial);
         f.Manager.Activate();
@@ -62,11 +62,11 @@ public class RouletteSlotMapTests
     [InlineData(1f, 4, 2)]
     [InlineData(0.4f, 1, 0)]
     [InlineData(-0.4f, 1, 0)]
-    public void A_position_maps_to_its_step(float s, int slots, int step) =>
+    public void APositionMapsToItsStep(float s, int slots, int step) =>
         Assert.Equal(step, Arrow.StepOf(s, slots));
 
     [Fact]
-    public void The_first_slot_event_comes_on_the_first_frame_before_the_fade_ends()
+    public void TheFirstSlotEventComesOnTheFirstFrameBeforeTheFadeEnds()
     {
         using var f = new RouletteFixture(new[] { 2, 3, 5 }, radial: true);
         f.Manager.Activate();
@@ -77,7 +77,7 @@ public class RouletteSlotMapTests
     }
 
     [Fact]
-    public void A_half_circle_without_offset_swings_over_178_degrees_and_keeps_the_changed_offset()
+    public void AHalfCircleWithoutOffsetSwingsOver178DegreesAndKeepsTheChangedOffset()
     {
         var data = new Arrow.Data(5, 180f, 0f, 2f, 0f);
         Assert.Equal(178f, data.angleWithOffset);
@@ -94,7 +94,7 @@ public class RouletteSlotMapTests
     }
 
     [Fact]
-    public void One_slot_raises_no_slot_event_and_pays_its_own_multiplier()
+    public void OneSlotRaisesNoSlotEventAndPaysItsOwnMultiplier()
     {
         using var f = new RouletteFixture(new[] { 4 }, radial: false);
         f.Manager.Activate();
@@ -106,7 +106,7 @@ public class RouletteSlotMapTests
     }
 
     [Fact]
-    public void Activating_again_restarts_from_the_start_end_with_the_same_numbering()
+    public void ActivatingAgainRestartsFromTheStartEndWithTheSameNumbering()
     {
         using var f = new RouletteFixture(new[] { 1, 2, 3, 4 }, radial: false);
         f.Manager.Activate();
@@ -120,7 +120,7 @@ public class RouletteSlotMapTests
     }
 
     [Fact]
-    public void A_stopped_arrow_punches_then_stops_detecting_and_never_moves_again()
+    public void AStoppedArrowPunchesThenStopsDetectingAndNeverMovesAgain()
     {
         using var f = new RouletteFixture(new[] { 1, 2, 3 }, radial: false);
         f.Manager.Activate();

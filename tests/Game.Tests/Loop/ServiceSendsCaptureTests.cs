@@ -5,11 +5,10 @@ using Sdks.StandIn;
 namespace Game.Tests.Loop;
 
 /// <summary>A level played and won through the program's own start-up: what each analytics service received, in order.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ServiceSendsCaptureTests
 {
     [Fact]
-    public void A_won_level_reaches_each_service_once_per_event_in_routing_order_and_the_first_win_asks_for_a_rating()
+    public void AWonLevelReachesEachServiceOncePerEventInRoutingOrderAndTheFirstWinAsksForARating()
     {
         using var play = new EndToEndPlay(startLevel: 2);
         play.TapToPlay();

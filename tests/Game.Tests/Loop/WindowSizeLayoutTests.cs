@@ -8,7 +8,6 @@ namespace Game.Tests.Loop;
 /// The menu, the game screen and the win screen at window sizes from a small phone to a wide desktop window,
 /// in both orientations: every text and every button lies inside the window and none sits on another.
 /// </summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class WindowSizeLayoutTests
 {
     /// <summary>A drawn text's ink, or a button, in screen pixels (y up), with the button it belongs to.</summary>

@@ -9,11 +9,10 @@ using ZarnGames.Modules.Tutorial;
 namespace Game.Tests.MetaGame;
 
 /// <summary>The sample tutorial in the booted game: raised on the first menu of the first level, played by input.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class FirstLaunchTutorialTests
 {
     [Fact]
-    public void The_first_menu_taps_the_room_then_spotlights_the_missions_button_until_it_is_pressed()
+    public void TheFirstMenuTapsTheRoomThenSpotlightsTheMissionsButtonUntilItIsPressed()
     {
         using var play = new EndToEndPlay(startLevel: 0);
         var manager = SceneObject.Find("TutorialManager")!.GetComponent<TutorialManager>()!;

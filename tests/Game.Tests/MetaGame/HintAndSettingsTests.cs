@@ -13,13 +13,12 @@ using SafeArea = ZarnGames.Modules.UIModule.SafeArea;
 namespace Game.Tests.MetaGame;
 
 /// <summary>The first-play hint, the settings switches and the safe area.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class HintAndSettingsTests
 {
     private static TutorController Hint() => SceneObject.Find("FirstPlayHint")!.GetComponent<TutorController>()!;
 
     [Fact]
-    public void The_hint_starts_after_a_second_ignores_earlier_damage_and_the_first_hit_after_that_stores_its_level()
+    public void TheHintStartsAfterASecondIgnoresEarlierDamageAndTheFirstHitAfterThatStoresItsLevel()
     {
         using var play = new EndToEndPlay();
         play.App.RunUntil(() => SceneObject.Find("FirstPlayHint") is not null, 300);
@@ -38,7 +37,7 @@ public sealed class HintAndSettingsTests
     }
 
     [Fact]
-    public void Damage_in_the_first_second_does_not_stop_the_hint_and_a_marked_level_never_shows_it()
+    public void DamageInTheFirstSecondDoesNotStopTheHintAndAMarkedLevelNeverShowsIt()
     {
         using (var play = new EndToEndPlay())
         {
@@ -68,7 +67,7 @@ public sealed class HintAndSettingsTests
     }
 
     [Fact]
-    public void The_vibration_switch_is_stored_and_after_a_relaunch_shows_off_and_fires_no_haptics()
+    public void TheVibrationSwitchIsStoredAndAfterARelaunchShowsOffAndFiresNoHaptics()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vibro-" + Guid.NewGuid().ToString("N"));
         try
@@ -111,7 +110,7 @@ public sealed class HintAndSettingsTests
     [InlineData("false", false)]
     [InlineData("", true)]
     [InlineData("garbage", true)]
-    public void The_stored_vibration_text_reads_as_on_unless_it_says_false(string? stored, bool on)
+    public void TheStoredVibrationTextReadsAsOnUnlessItSaysFalse(string? stored, bool on)
     {
         var store = new KeyValueStore();
         if (stored is not null)
@@ -124,7 +123,7 @@ public sealed class HintAndSettingsTests
     [InlineData(40f, 540f, 960f, -80f, 1)]
     [InlineData(40f, 0f, 960f, 0f, 0)]
     [InlineData(40f, 540f, 0f, 0f, 0)]
-    public void The_safe_area_insets_its_rect_by_the_notch_and_skips_a_window_without_size(float top, float width, float height, float offsetMaxY, int applied)
+    public void TheSafeAreaInsetsItsRectByTheNotchAndSkipsAWindowWithoutSize(float top, float width, float height, float offsetMaxY, int applied)
     {
         using var harness = new EngineHarness(0.02f);
         SafeArea? safe = null;

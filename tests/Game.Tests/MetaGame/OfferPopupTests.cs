@@ -13,15 +13,13 @@ using ZarnGames.Scripts.Missions;
 namespace Game.Tests.MetaGame;
 
 /// <summary>The special offer at its level in the booted game, paid through the ad-mediation stand-in.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class OfferPopupTests
 {
     private static OfferPopup Popup() => SceneObject.Find("OfferPopup")!.GetComponent<OfferPopup>()!;
 
     [Fact]
-    public void At_level_three_the_offer_grants_a_random_unowned_listed_skin_for_the_rewarded_ad()
+    public void AtLevelThreeTheOfferGrantsARandomUnownedListedSkinForTheRewardedAd()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay(startLevel: 3, adsEnabled: true, openSkinMission: true);
         var popup = Popup();
         play.App.RunUntil(() => popup.IsShown && !popup.IsFading, 600);
@@ -54,9 +52,8 @@ public sealed class OfferPopupTests
     }
 
     [Fact]
-    public void With_every_listed_skin_owned_the_offer_never_shows_but_its_level_is_still_stored()
+    public void WithEveryListedSkinOwnedTheOfferNeverShowsButItsLevelIsStillStored()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay(startLevel: 8);
         var offer = ResourceRegistry.Current.Load<OfferInstance>(ShopContent.OfferPath)!;
         foreach (var skin in offer._skinsForOffer)

@@ -21,7 +21,6 @@ using ZarnGames.Systems.CurrencySystem;
 namespace Game.Tests.MetaGame;
 
 /// <summary>The seven-day rewards on a fake clock, claimed by taps on the popup's buttons.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SevenDaysTests
 {
     /// <summary>The game's seven-day popup in a bare engine whose local clock the test sets.</summary>
@@ -29,7 +28,6 @@ public sealed class SevenDaysTests
     {
         public Rig(DateTime localStart)
         {
-            ShopSaver.ResetProcessState();
             Clock = new FakeClock(localStart);
             Harness = new EngineHarness(0.02f, new EngineOptions { Clock = Clock, FixedStep = 0.02f });
             Harness.Engine.MakeCurrent();
@@ -85,7 +83,6 @@ public sealed class SevenDaysTests
         public void Dispose()
         {
             Harness.Dispose();
-            ShopSaver.ResetProcessState();
         }
 
         private static Transform? Find(Transform t, string name)
@@ -103,7 +100,7 @@ public sealed class SevenDaysTests
     }
 
     [Fact]
-    public void One_day_a_calendar_day_in_order_and_nothing_after_the_last_cell()
+    public void OneDayACalendarDayInOrderAndNothingAfterTheLastCell()
     {
         using var rig = new Rig(new DateTime(2026, 3, 10, 23, 59, 0));
         // First start: the marker is raised with a day available, and day 1 is today's cell.
@@ -141,7 +138,7 @@ public sealed class SevenDaysTests
     }
 
     [Fact]
-    public void A_skin_day_owns_selects_and_stores_the_skin_and_counts_one_opened_skin()
+    public void ASkinDayOwnsSelectsAndStoresTheSkinAndCountsOneOpenedSkin()
     {
         using var rig = new Rig(new DateTime(2026, 3, 10, 9, 0, 0));
         var skinDay = rig.Popup._rewards.FindIndex(r => r.RewardType == RewardType.Skin);
@@ -159,7 +156,7 @@ public sealed class SevenDaysTests
     }
 
     [Fact]
-    public void The_stored_date_has_slashes_under_a_culture_that_writes_dots()
+    public void TheStoredDateHasSlashesUnderACultureThatWritesDots()
     {
         using var culture = Culture.Use(CultureInfo.GetCultureInfo("de-DE"));
         using var rig = new Rig(new DateTime(2026, 12, 5, 12, 0, 0));
@@ -172,7 +169,7 @@ public sealed class SevenDaysTests
     }
 
     [Fact]
-    public void A_rewarded_coin_day_pays_the_coins_twice_as_two_flying_additions()
+    public void ARewardedCoinDayPaysTheCoinsTwiceAsTwoFlyingAdditions()
     {
         using var play = new EndToEndPlay(adsEnabled: true);
         var additions = new List<CurrencyData>();

@@ -105,7 +105,7 @@ public sealed class TutorialModuleTests
     [InlineData("first", "second")]
     [InlineData("second", "first")]
     [InlineData("other", "first")]
-    public void An_exit_event_ends_the_running_stage_for_its_own_id_or_minus_one_only(string exitId, string expectedStage)
+    public void AnExitEventEndsTheRunningStageForItsOwnIdOrMinusOneOnly(string exitId, string expectedStage)
     {
         using var rig = new Rig();
         rig.Start.Raise("A");
@@ -119,7 +119,7 @@ public sealed class TutorialModuleTests
     }
 
     [Fact]
-    public void Unknown_ids_and_a_second_start_are_refused_with_their_messages_and_change_nothing()
+    public void UnknownIdsAndASecondStartAreRefusedWithTheirMessagesAndChangeNothing()
     {
         using var rig = new Rig();
         rig.Start.Raise("missing");
@@ -133,7 +133,7 @@ public sealed class TutorialModuleTests
     }
 
     [Fact]
-    public void A_stage_chain_loops_until_exited_and_the_last_stage_ends_the_tutorial()
+    public void AStageChainLoopsUntilExitedAndTheLastStageEndsTheTutorial()
     {
         using var rig = new Rig();
         rig.Start.Raise("A");
@@ -148,7 +148,7 @@ public sealed class TutorialModuleTests
     }
 
     [Fact]
-    public void Forcing_the_end_ends_the_running_stage_without_moving_on_and_a_later_exit_does_nothing()
+    public void ForcingTheEndEndsTheRunningStageWithoutMovingOnAndALaterExitDoesNothing()
     {
         using var rig = new Rig();
         rig.Start.Raise("A");
@@ -179,14 +179,14 @@ public sealed class TutorialModuleTests
     [InlineData(380f, 100f, 300f, 100f, -20f, 0f)]   // 20 px past the right edge: left by 20
     [InlineData(-15f, 900f, 300f, 100f, 15f, -40f)]  // past the left and the top edges
     [InlineData(100f, 100f, 300f, 100f, 0f, 0f)]     // inside: stays
-    public void A_bubble_is_nudged_back_inside_the_screen(float x, float y, float w, float h, float dx, float dy)
+    public void ABubbleIsNudgedBackInsideTheScreen(float x, float y, float w, float h, float dx, float dy)
     {
         var shift = TutorialPopup.VisibilityOffset(new Rect(x, y, w, h), 660f, 960f);
         Assert.Equal(new Vector2(dx, dy), shift);
     }
 
     [Fact]
-    public void Diagonal_directions_have_unit_length_and_an_unknown_one_names_relative()
+    public void DiagonalDirectionsHaveUnitLengthAndAnUnknownOneNamesRelative()
     {
         Assert.Equal(1f, Utils.RelativeToVector(RelativePosition.DownLeft).Length(), 4);
         Assert.Equal(new Vector3(0f, -1f, 0f), Utils.RelativeToVector(RelativePosition.Down));

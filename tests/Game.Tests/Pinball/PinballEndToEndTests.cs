@@ -6,11 +6,10 @@ using ZarnGames.Scripts.Missions;
 namespace Game.Tests.Pinball;
 
 /// <summary>Whole visits to the pinball table from the main menu, played by pointer input only.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class PinballEndToEndTests
 {
     [Fact]
-    public void A_ticket_launches_the_ragdoll_the_finish_doubles_the_score_and_the_claim_pays_it_before_the_level_menu()
+    public void ATicketLaunchesTheRagdollTheFinishDoublesTheScoreAndTheClaimPaysItBeforeTheLevelMenu()
     {
         using var pinball = new PinballPlay(tickets: 1);
         var badge = pinball.Play.FindUnder("PinballButton", "Amount").GetComponent<Engine.UI.Text>()!;
@@ -58,7 +57,7 @@ public sealed class PinballEndToEndTests
     }
 
     [Fact]
-    public void With_no_tickets_the_launch_is_off_and_an_ad_watched_on_the_mediation_stand_in_gives_one_ticket()
+    public void WithNoTicketsTheLaunchIsOffAndAnAdWatchedOnTheMediationStandInGivesOneTicket()
     {
         using var pinball = new PinballPlay(tickets: 0, adsEnabled: true);
         pinball.OpenTable();
@@ -106,7 +105,7 @@ public sealed class PinballEndToEndTests
     }
 
     [Fact]
-    public void Closing_before_the_launch_costs_nothing_loads_the_level_once_and_asks_for_the_interstitial_once()
+    public void ClosingBeforeTheLaunchCostsNothingLoadsTheLevelOnceAndAsksForTheInterstitialOnce()
     {
         using var pinball = new PinballPlay(tickets: 2);
         pinball.OpenTable();
@@ -150,7 +149,7 @@ public sealed class PinballEndToEndTests
     }
 
     [Fact]
-    public void Pressing_the_menus_pinball_button_again_while_the_table_loads_loads_it_once()
+    public void PressingTheMenusPinballButtonAgainWhileTheTableLoadsLoadsItOnce()
     {
         using var pinball = new PinballPlay(tickets: 1);
         pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.Play.Menu.IsShown && !pinball.Play.Menu.IsFading && !pinball.App.Loader.IsBusy, 2000);

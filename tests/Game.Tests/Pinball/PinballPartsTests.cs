@@ -50,7 +50,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void Two_bones_on_a_pin_in_one_frame_score_one_point_and_the_next_bounce_after_its_tween_scores_again()
+    public void TwoBonesOnAPinInOneFrameScoreOnePointAndTheNextBounceAfterItsTweenScoresAgain()
     {
         var points = new List<int>();
         Pin pin = null!;
@@ -82,7 +82,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void A_flap_touched_during_its_kick_finishes_that_kick_and_does_not_start_another()
+    public void AFlapTouchedDuringItsKickFinishesThatKickAndDoesNotStartAnother()
     {
         TouchableFlap flap = null!;
         HingeJoint hinge = null!;
@@ -140,7 +140,7 @@ public sealed class PinballPartsTests : IDisposable
     [Theory]
     [InlineData(0f, true)]
     [InlineData(12000f, false)]
-    public void A_stalled_spinner_runs_backwards_for_a_fifth_of_a_second_and_is_checked_again_half_a_second_later(float motorTorque, bool stalls)
+    public void AStalledSpinnerRunsBackwardsForAFifthOfASecondAndIsCheckedAgainHalfASecondLater(float motorTorque, bool stalls)
     {
         HingeJoint hinge = null!;
         HingeJointAntiStuck watch = null!;
@@ -189,7 +189,7 @@ public sealed class PinballPartsTests : IDisposable
     [InlineData(3f)]
     [InlineData(12f)]
     [InlineData(800f)]
-    public void The_table_camera_never_leaves_its_limits_and_settles_on_the_clamped_height(float targetY)
+    public void TheTableCameraNeverLeavesItsLimitsAndSettlesOnTheClampedHeight(float targetY)
     {
         CameraFollowerPinball follower = null!;
         Transform target = null!;
@@ -219,7 +219,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_gate_counts_its_first_bone_once_and_pushes_it_down()
+    public void ACoinGateCountsItsFirstBoneOnceAndPushesItDown()
     {
         var points = new List<int>();
         var bones = new List<Rigidbody>();
@@ -249,7 +249,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void A_bumper_without_its_tween_and_a_wake_trigger_without_a_puppet_log_once_and_do_nothing()
+    public void ABumperWithoutItsTweenAndAWakeTriggerWithoutAPuppetLogOnceAndDoNothing()
     {
         var points = new List<int>();
         TriggerAlive alive = null!;
@@ -277,7 +277,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void A_ragdoll_at_rest_on_the_table_is_moved_on_over_the_finish_but_not_while_it_is_held()
+    public void ARagdollAtRestOnTheTableIsMovedOnOverTheFinishButNotWhileItIsHeld()
     {
         PinballStallGuard guard = null!;
         Rigidbody body = null!;
@@ -314,7 +314,7 @@ public sealed class PinballPartsTests : IDisposable
     }
 
     [Fact]
-    public void A_ragdoll_that_keeps_moving_but_gets_no_lower_is_moved_on_after_eight_seconds()
+    public void ARagdollThatKeepsMovingButGetsNoLowerIsMovedOnAfterEightSeconds()
     {
         PinballStallGuard guard = null!;
         Rigidbody body = null!;

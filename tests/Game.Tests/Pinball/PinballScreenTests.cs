@@ -7,7 +7,6 @@ using Game.Tests.SdkToolKit;
 namespace Game.Tests.Pinball;
 
 /// <summary>The pinball screen on the booted table, fed by the table's own pins, gates and finish.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class PinballScreenTests
 {
     private static List<Pin> Pins() =>
@@ -17,7 +16,7 @@ public sealed class PinballScreenTests
         SceneObject.Find("PinballGame")!.GetComponentsInChildren<TriggerCoins>().ToList();
 
     [Fact]
-    public void Twelve_pins_and_two_coin_gates_make_22_the_finish_44_once_and_the_claim_counts_down_to_44_coins()
+    public void TwelvePinsAndTwoCoinGatesMake22TheFinish44OnceAndTheClaimCountsDownTo44Coins()
     {
         using var pinball = new PinballPlay(tickets: 1);
         pinball.OpenTable();
@@ -62,7 +61,7 @@ public sealed class PinballScreenTests
     }
 
     [Fact]
-    public void Pin_and_coin_sounds_stay_silent_while_the_sound_switch_is_off()
+    public void PinAndCoinSoundsStaySilentWhileTheSoundSwitchIsOff()
     {
         using var pinball = new PinballPlay(tickets: 1);
         pinball.OpenTable();
@@ -84,7 +83,7 @@ public sealed class PinballScreenTests
     }
 
     [Fact]
-    public void Leaving_the_table_takes_the_screens_pending_steps_and_listeners_with_it()
+    public void LeavingTheTableTakesTheScreensPendingStepsAndListenersWithIt()
     {
         using var pinball = new PinballPlay(tickets: 1);
         pinball.OpenTable();

@@ -154,7 +154,7 @@ public class DeadProgressTests
     [Theory]
     [InlineData(950f, false)] // a light hit
     [InlineData(700f, true)]  // a break's big drop
-    public void A_drop_flashes_the_fill_keeps_the_lost_part_lit_then_drains_it(float health, bool big)
+    public void ADropFlashesTheFillKeepsTheLostPartLitThenDrainsIt(float health, bool big)
     {
         using var f = new BarFixture();
         var fillColor = f.View._progressImage!.Color;

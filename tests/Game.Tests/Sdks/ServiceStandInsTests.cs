@@ -8,18 +8,15 @@ namespace Game.Tests.Sdks;
 /// <summary>The stand-ins' scripted behaviour that the toolkit relies on.</summary>
 public sealed class ServiceStandInsTests : IDisposable
 {
+    private readonly IDisposable _locals = Engine.EngineLocals.Isolate();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "standins-" + Guid.NewGuid().ToString("N"));
 
-    public ServiceStandInsTests()
-    {
-        Directory.CreateDirectory(_folder);
-        MainThreadQueue.Reset();
-    }
+    public ServiceStandInsTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
-        MainThreadQueue.Reset();
         Directory.Delete(_folder, true);
+        _locals.Dispose();
     }
 
     private static void Run(AdMediationSdk sdk, double seconds)
@@ -29,7 +26,7 @@ public sealed class ServiceStandInsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_key_the_ad_mediation_never_initialises_and_nothing_is_ready()
+    public void WithoutAKeyTheAdMediationNeverInitialisesAndNothingIsReady()
     {
         var sdk = new AdMediationSdk();
         var initialised = false;
@@ -43,7 +40,7 @@ public sealed class ServiceStandInsTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_loads_of_one_unit_merge_into_one_request()
+    public void RepeatedLoadsOfOneUnitMergeIntoOneRequest()
     {
         var sdk = new AdMediationSdk();
         sdk.SetSdkKey("k");
@@ -59,7 +56,7 @@ public sealed class ServiceStandInsTests : IDisposable
     }
 
     [Fact]
-    public void Banner_and_medium_rectangle_pay_an_impression_each_time_they_come_on_screen()
+    public void BannerAndMediumRectanglePayAnImpressionEachTimeTheyComeOnScreen()
     {
         var sdk = new AdMediationSdk();
         sdk.SetSdkKey("k");
@@ -82,7 +79,7 @@ public sealed class ServiceStandInsTests : IDisposable
     }
 
     [Fact]
-    public void A_full_screen_ad_takes_the_focus_while_it_is_up()
+    public void AFullScreenAdTakesTheFocusWhileItIsUp()
     {
         var sdk = new AdMediationSdk(AdMediationControl.Parse("{\"adSeconds\": 1}", out _));
         sdk.SetSdkKey("k");
@@ -102,7 +99,7 @@ public sealed class ServiceStandInsTests : IDisposable
     [InlineData("Available", "Available")]
     [InlineData("UnavailableMissing", "UnavailableMissing")]
     [InlineData("nonsense", "Available")]
-    public void The_dependency_check_ends_on_a_worker_thread_and_continues_on_the_main_thread(string scripted, string expected)
+    public void TheDependencyCheckEndsOnAWorkerThreadAndContinuesOnTheMainThread(string scripted, string expected)
     {
         var sdk = new AppServicesSdk(new AppServicesControl { DependencyStatus = scripted, CheckDelaySeconds = 0.2 }, new PersistentData(_folder));
         var mainThread = Environment.CurrentManagedThreadId;
@@ -129,7 +126,7 @@ public sealed class ServiceStandInsTests : IDisposable
     }
 
     [Fact]
-    public async Task Remote_values_become_readable_only_once_fetched_and_activated_and_undefined_keys_fail()
+    public async Task RemoteValuesBecomeReadableOnlyOnceFetchedAndActivatedAndUndefinedKeysFail()
     {
         var sdk = new RemoteConfigSdk(new RemoteConfigControl
         {
@@ -159,7 +156,7 @@ public sealed class ServiceStandInsTests : IDisposable
     [InlineData("throttled", LastFetchStatus.Failure, FetchFailureReason.Throttled, true)]
     [InlineData("failure", LastFetchStatus.Failure, FetchFailureReason.Error, true)]
     [InlineData("pending", LastFetchStatus.Pending, FetchFailureReason.Invalid, false)]
-    public void A_scripted_fetch_outcome_is_reported_in_the_fetch_information(string outcome, LastFetchStatus status, FetchFailureReason reason, bool faulted)
+    public void AScriptedFetchOutcomeIsReportedInTheFetchInformation(string outcome, LastFetchStatus status, FetchFailureReason reason, bool faulted)
     {
         var sdk = new RemoteConfigSdk(new RemoteConfigControl { FetchOutcome = outcome, FetchDelaySeconds = 0 });
         var fetch = sdk.FetchAsync(TimeSpan.Zero);

@@ -13,7 +13,6 @@ using static Game.Tests.Shop.ShopFlowTests;
 namespace Game.Tests.Shop;
 
 /// <summary>The shop's edge cases, each played through input on a freshly booted game.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ShopEdgeCaseTests
 {
     public enum Case
@@ -32,84 +31,76 @@ public sealed class ShopEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Edge_case(Case c)
+    public void EdgeCase(Case c)
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay();
-        try
+        play.Coins.Value = new CurrencyData(c == Case.BuyPressedTwiceSpendsOnce ? 5000 : 300);
+        var selected = ResourceRegistry.Current.Load<CategoriesInstance>(ShopContent.SelectedPath("Body"))!;
+        if (c == Case.UnknownSelectionFallsBackToTheFirstItem)
+            selected.Value = new TemplateSkin { Name = "Removed", Hash = "no-such-skin" };
+        OpenShop(play);
+        switch (c)
         {
-            play.Coins.Value = new CurrencyData(c == Case.BuyPressedTwiceSpendsOnce ? 5000 : 300);
-            var selected = ResourceRegistry.Current.Load<CategoriesInstance>(ShopContent.SelectedPath("Body"))!;
-            if (c == Case.UnknownSelectionFallsBackToTheFirstItem)
-                selected.Value = new TemplateSkin { Name = "Removed", Hash = "no-such-skin" };
-            OpenShop(play);
-            switch (c)
+            case Case.PriceEqualToCoinsLeavesZero:
             {
-                case Case.PriceEqualToCoinsLeavesZero:
-                {
-                    var sunny = Centre(play, "Sunny");
-                    Assert.Equal(300, sunny.Price.Coins);
-                    Assert.True(SceneObject.Find("BuyButton")!.GetComponent<Engine.UI.Button>()!.Interactable);
-                    Press(play, "BuyButton");
-                    Assert.Equal(0, play.Coins.Value.Amount);
-                    Assert.True(ShopSaver.GetValueByHash(sunny.Hash));
-                    // Owned: only the use button is left, and it is the item in use.
-                    Assert.True(Active("UseButton"));
-                    Assert.False(Active("BuyButton") || Active("RewardButton") || Active("LockedPanel"));
-                    break;
-                }
-                case Case.NoRewardedPriceBuysWithOneAd:
-                {
-                    var sunny = Centre(play, "Sunny");
-                    Assert.Equal(0, sunny.Price.RWs);
-                    Assert.Equal("0/0", View._shopBottomBarView!._priceRWLabel!.Content);
-                    Press(play, "RewardButton");
-                    Assert.True(sunny.IsPurchased);
-                    Assert.Equal(300, play.Coins.Value.Amount);
-                    Assert.Equal(1, KeyValueStore.Current.GetInt(ItemData.RewardedViewsKey(sunny.Hash), 0));
-                    break;
-                }
-                case Case.SevenDayItemShowsHintAndLock:
-                {
-                    var golden = Centre(play, "Golden");
-                    Assert.True(golden.Is7Days);
-                    Assert.True(Active("SevenDaysHint"));
-                    Assert.True(Active("LockedPanel"));
-                    Assert.False(Active("BuyButton") || Active("RewardButton") || Active("UseButton"));
-                    break;
-                }
-                case Case.RecentringTheSameItemIsSilent:
-                {
-                    var sunny = Centre(play, "Sunny");
-                    var pulses = Haptics.Current.Pulses.Count;
-                    play.TapAt(sunny.GetComponent<Engine.UI.RectTransform>()!);
-                    play.App.Step(30);
-                    Assert.Same(sunny, View._selectedItem);
-                    Assert.Equal(pulses, Haptics.Current.Pulses.Count);
-                    Centre(play, "Robot");
-                    Assert.Equal(pulses + 1, Haptics.Current.Pulses.Count);
-                    break;
-                }
-                case Case.UnknownSelectionFallsBackToTheFirstItem:
-                {
-                    Assert.Equal(0, View._usedItem!.Index);
-                    Assert.Same(View.Items[0], View._selectedItem);
-                    Assert.Equal(HashOf("Body", "Classic"), selected.Value!.Hash);
-                    break;
-                }
-                case Case.BuyPressedTwiceSpendsOnce:
-                {
-                    Centre(play, "Robot");
-                    play.TapUi(Rect("BuyButton"), taps: 2);
-                    play.App.Step(30);
-                    Assert.Equal(4500, play.Coins.Value.Amount);
-                    break;
-                }
+                var sunny = Centre(play, "Sunny");
+                Assert.Equal(300, sunny.Price.Coins);
+                Assert.True(SceneObject.Find("BuyButton")!.GetComponent<Engine.UI.Button>()!.Interactable);
+                Press(play, "BuyButton");
+                Assert.Equal(0, play.Coins.Value.Amount);
+                Assert.True(ShopSaver.GetValueByHash(sunny.Hash));
+                // Owned: only the use button is left, and it is the item in use.
+                Assert.True(Active("UseButton"));
+                Assert.False(Active("BuyButton") || Active("RewardButton") || Active("LockedPanel"));
+                break;
             }
-        }
-        finally
-        {
-            ShopSaver.ResetProcessState();
+            case Case.NoRewardedPriceBuysWithOneAd:
+            {
+                var sunny = Centre(play, "Sunny");
+                Assert.Equal(0, sunny.Price.RWs);
+                Assert.Equal("0/0", View._shopBottomBarView!._priceRWLabel!.Content);
+                Press(play, "RewardButton");
+                Assert.True(sunny.IsPurchased);
+                Assert.Equal(300, play.Coins.Value.Amount);
+                Assert.Equal(1, KeyValueStore.Current.GetInt(ItemData.RewardedViewsKey(sunny.Hash), 0));
+                break;
+            }
+            case Case.SevenDayItemShowsHintAndLock:
+            {
+                var golden = Centre(play, "Golden");
+                Assert.True(golden.Is7Days);
+                Assert.True(Active("SevenDaysHint"));
+                Assert.True(Active("LockedPanel"));
+                Assert.False(Active("BuyButton") || Active("RewardButton") || Active("UseButton"));
+                break;
+            }
+            case Case.RecentringTheSameItemIsSilent:
+            {
+                var sunny = Centre(play, "Sunny");
+                var pulses = Haptics.Current.Pulses.Count;
+                play.TapAt(sunny.GetComponent<Engine.UI.RectTransform>()!);
+                play.App.Step(30);
+                Assert.Same(sunny, View._selectedItem);
+                Assert.Equal(pulses, Haptics.Current.Pulses.Count);
+                Centre(play, "Robot");
+                Assert.Equal(pulses + 1, Haptics.Current.Pulses.Count);
+                break;
+            }
+            case Case.UnknownSelectionFallsBackToTheFirstItem:
+            {
+                Assert.Equal(0, View._usedItem!.Index);
+                Assert.Same(View.Items[0], View._selectedItem);
+                Assert.Equal(HashOf("Body", "Classic"), selected.Value!.Hash);
+                break;
+            }
+            case Case.BuyPressedTwiceSpendsOnce:
+            {
+                Centre(play, "Robot");
+                play.TapUi(Rect("BuyButton"), taps: 2);
+                play.App.Step(30);
+                Assert.Equal(4500, play.Coins.Value.Amount);
+                break;
+            }
         }
     }
 
@@ -130,39 +121,30 @@ public sealed class ShopEdgeCaseTests
     }
 
     [Fact]
-    public void A_reward_that_arrives_after_scrolling_on_pays_the_item_chosen_at_the_click()
+    public void ARewardThatArrivesAfterScrollingOnPaysTheItemChosenAtTheClick()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay();
-        try
-        {
-            OpenShop(play);
-            var ads = Zarn.ZarnToolKit.Runtime.ZarnToolKit.Instance.adManager!;
-            var held = new HeldRewarded();
-            var dummy = new DummyAdsImplementation();
-            ads.SetImplementation(dummy, held, dummy, dummy);
+        OpenShop(play);
+        var ads = Zarn.ZarnToolKit.Runtime.ZarnToolKit.Instance.adManager!;
+        var held = new HeldRewarded();
+        var dummy = new DummyAdsImplementation();
+        ads.SetImplementation(dummy, held, dummy, dummy);
 
-            var clown = Centre(play, "Clown");
-            Press(play, "RewardButton");
-            Assert.NotNull(held.Pending);
-            var astronaut = Centre(play, "Astronaut");
-            held.Pending!();
-            play.App.Step(2);
-            Assert.Equal(1, clown.RwProgress);
-            Assert.Equal(0, astronaut.RwProgress);
-            // The label shows the centred item's own count.
-            Assert.Equal("0/5", View._shopBottomBarView!._priceRWLabel!.Content);
-        }
-        finally
-        {
-            ShopSaver.ResetProcessState();
-        }
+        var clown = Centre(play, "Clown");
+        Press(play, "RewardButton");
+        Assert.NotNull(held.Pending);
+        var astronaut = Centre(play, "Astronaut");
+        held.Pending!();
+        play.App.Step(2);
+        Assert.Equal(1, clown.RwProgress);
+        Assert.Equal(0, astronaut.RwProgress);
+        // The label shows the centred item's own count.
+        Assert.Equal("0/5", View._shopBottomBarView!._priceRWLabel!.Content);
     }
 
     [Fact]
-    public void Closing_reloads_the_level_once_and_asks_for_the_close_interstitial_in_the_same_step()
+    public void ClosingReloadsTheLevelOnceAndAsksForTheCloseInterstitialInTheSameStep()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay(startLevel: 4);
         // The ad rules let an interstitial through from level 2 on: the toolkit hears this level start.
         EventsObserver.Instance.RaiseEvent(EventsNameCreator.GetName(GameLoopEnum.Start), new Dictionary<string, object> { [ObservableEventKeys.LevelNumber] = 5 });
@@ -190,95 +172,70 @@ public sealed class ShopEdgeCaseTests
         {
             EventsObserver.Instance.UnsubscribeFromEvent(interName, onInter);
             ToolKitServices.NowSource = clock;
-            ShopSaver.ResetProcessState();
         }
     }
 
     [Fact]
-    public void The_shop_button_pressed_twice_loads_the_shop_once()
+    public void TheShopButtonPressedTwiceLoadsTheShopOnce()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay();
-        try
-        {
-            play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
-            play.TapUi(Rect("ShopButton"), taps: 3);
-            play.App.RunUntil(() => play.App.CurrentState == "ShopState" && !play.App.Loader.IsBusy, 1500);
-            play.App.Step(120);
-            Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState" }, play.App.StateLines);
-            var scenes = play.App.Harness.Scenes;
-            Assert.Single(Enumerable.Range(0, scenes.SceneCount), i => scenes.GetSceneAt(i).Name == ShopScene.SceneName);
-        }
-        finally
-        {
-            ShopSaver.ResetProcessState();
-        }
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.Menu.IsShown && !play.Menu.IsFading && !play.App.Loader.IsBusy && !play.App.Loading.IsFading, 2000);
+        play.TapUi(Rect("ShopButton"), taps: 3);
+        play.App.RunUntil(() => play.App.CurrentState == "ShopState" && !play.App.Loader.IsBusy, 1500);
+        play.App.Step(120);
+        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState" }, play.App.StateLines);
+        var scenes = play.App.Harness.Scenes;
+        Assert.Single(Enumerable.Range(0, scenes.SceneCount), i => scenes.GetSceneAt(i).Name == ShopScene.SceneName);
     }
 
     [Fact]
-    public void The_hats_tab_sells_hats_and_the_level_wears_the_one_bought()
+    public void TheHatsTabSellsHatsAndTheLevelWearsTheOneBought()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay();
-        try
-        {
-            play.Coins.Value = new CurrencyData(1000);
-            OpenShop(play);
-            var tabs = Screen._shopTopBarView!._topBarItems;
-            play.TapUi(tabs[1].GetComponent<Engine.UI.RectTransform>()!);
-            play.App.Step(10);
-            Assert.True(tabs[1].IsActive);
-            Assert.False(tabs[0].IsActive);
-            Assert.Equal(HashOf("Hats", "Bare"), View._usedItem!.Hash);
-            var cap = Centre(play, "Cap", "Hats");
-            Press(play, "BuyButton");
-            Assert.Equal(800, play.Coins.Value.Amount);
-            Assert.Same(cap, View._usedItem);
-            var anchor = SceneObject.Find("ShopCharacter")!.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
-            Assert.Equal("Hat_Cap", anchor.GetChild(0).Name);
+        play.Coins.Value = new CurrencyData(1000);
+        OpenShop(play);
+        var tabs = Screen._shopTopBarView!._topBarItems;
+        play.TapUi(tabs[1].GetComponent<Engine.UI.RectTransform>()!);
+        play.App.Step(10);
+        Assert.True(tabs[1].IsActive);
+        Assert.False(tabs[0].IsActive);
+        Assert.Equal(HashOf("Hats", "Bare"), View._usedItem!.Hash);
+        var cap = Centre(play, "Cap", "Hats");
+        Press(play, "BuyButton");
+        Assert.Equal(800, play.Coins.Value.Amount);
+        Assert.Same(cap, View._usedItem);
+        var anchor = SceneObject.Find("ShopCharacter")!.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
+        Assert.Equal("Hat_Cap", anchor.GetChild(0).Name);
 
-            play.TapUi(Rect("CloseButton"), taps: 1);
-            play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
-            play.App.Step(3);
-            var worn = SceneObject.Find("HatAnchor")!.Transform;
-            Assert.Equal(new[] { "Hat_Cap" }, Enumerable.Range(0, worn.ChildCount).Select(i => worn.GetChild(i).Name));
-        }
-        finally
-        {
-            ShopSaver.ResetProcessState();
-        }
+        play.TapUi(Rect("CloseButton"), taps: 1);
+        play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
+        play.App.Step(3);
+        var worn = SceneObject.Find("HatAnchor")!.Transform;
+        Assert.Equal(new[] { "Hat_Cap" }, Enumerable.Range(0, worn.ChildCount).Select(i => worn.GetChild(i).Name));
     }
 
     [Fact]
-    public void Three_skin_changes_in_one_frame_leave_exactly_one_body_and_one_hat()
+    public void ThreeSkinChangesInOneFrameLeaveExactlyOneBodyAndOneHat()
     {
-        ShopSaver.ResetProcessState();
         using var play = new EndToEndPlay();
-        try
-        {
-            OpenShop(play);
-            var resources = ResourceRegistry.Current;
-            var body = resources.Load<CategoriesInstance>(ShopContent.PreviewPath("Body"))!;
-            var hats = resources.Load<CategoriesInstance>(ShopContent.PreviewPath("Hats"))!;
-            Skin SkinOf(string category, string name) =>
-                resources.Load<Skin>(ShopContent.SkinsFolder + category + "/" + name)!;
-            body.Value = SkinOf("Body", "Robot");
-            body.Value = SkinOf("Body", "Knight");
-            body.Value = SkinOf("Body", "Mummy");
-            hats.Value = SkinOf("Hats", "Cap");
-            hats.Value = SkinOf("Hats", "Viking");
-            hats.Value = SkinOf("Hats", "Chef");
-            play.App.Step(3);
-            var figure = SceneObject.Find("ShopCharacter")!;
-            var bodies = figure.GetComponentsInChildren<SkinHandler>(true).Where(h => SceneObject.IsAlive(h)).Select(h => h.Name).ToArray();
-            Assert.Equal(new[] { "Skin_Mummy" }, bodies);
-            var anchor = figure.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
-            var worn = Enumerable.Range(0, anchor.ChildCount).Select(i => anchor.GetChild(i).Name).ToArray();
-            Assert.Equal(new[] { "Hat_Chef" }, worn);
-        }
-        finally
-        {
-            ShopSaver.ResetProcessState();
-        }
+        OpenShop(play);
+        var resources = ResourceRegistry.Current;
+        var body = resources.Load<CategoriesInstance>(ShopContent.PreviewPath("Body"))!;
+        var hats = resources.Load<CategoriesInstance>(ShopContent.PreviewPath("Hats"))!;
+        Skin SkinOf(string category, string name) =>
+            resources.Load<Skin>(ShopContent.SkinsFolder + category + "/" + name)!;
+        body.Value = SkinOf("Body", "Robot");
+        body.Value = SkinOf("Body", "Knight");
+        body.Value = SkinOf("Body", "Mummy");
+        hats.Value = SkinOf("Hats", "Cap");
+        hats.Value = SkinOf("Hats", "Viking");
+        hats.Value = SkinOf("Hats", "Chef");
+        play.App.Step(3);
+        var figure = SceneObject.Find("ShopCharacter")!;
+        var bodies = figure.GetComponentsInChildren<SkinHandler>(true).Where(h => SceneObject.IsAlive(h)).Select(h => h.Name).ToArray();
+        Assert.Equal(new[] { "Skin_Mummy" }, bodies);
+        var anchor = figure.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
+        var worn = Enumerable.Range(0, anchor.ChildCount).Select(i => anchor.GetChild(i).Name).ToArray();
+        Assert.Equal(new[] { "Hat_Chef" }, worn);
     }
 }

@@ -13,7 +13,6 @@ using ZarnGames.Systems.CurrencySystem;
 namespace Game.Tests.Shop;
 
 /// <summary>The shop played like a player: opened from the menu, items bought, used and worn back in the level.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ShopFlowTests
 {
     internal static string HashOf(string category, string name) => Skin.HashOf(category + "/" + name);
@@ -71,12 +70,11 @@ public sealed class ShopFlowTests
     internal static string? FigureBody() => SceneObject.Find("ShopCharacter")!.GetComponentInChildren<SkinHandler>()?.Name;
 
     [Fact]
-    public void Coins_and_rewarded_views_buy_skins_and_the_used_one_is_worn_in_the_level_also_after_a_restart()
+    public void CoinsAndRewardedViewsBuySkinsAndTheUsedOneIsWornInTheLevelAlsoAfterARestart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "shop-flow-" + Guid.NewGuid().ToString("N"));
         try
         {
-            ShopSaver.ResetProcessState();
             using (var play = new EndToEndPlay(dataDirectory: folder, openSkinMission: true, adsEnabled: true))
             {
                 play.Coins.Value = new CurrencyData(1000);
@@ -141,7 +139,6 @@ public sealed class ShopFlowTests
             }
 
             // A new run on the same data folder: still owned, still worn.
-            ShopSaver.ResetProcessState();
             using (var again = new EndToEndPlay(dataDirectory: folder, openSkinMission: true, adsEnabled: true))
             {
                 again.App.RunUntil(() => again.App.CurrentState == "MainMenuState" && !again.App.Loader.IsBusy, 600);
@@ -154,7 +151,6 @@ public sealed class ShopFlowTests
         }
         finally
         {
-            ShopSaver.ResetProcessState();
             if (Directory.Exists(folder))
                 Directory.Delete(folder, true);
         }

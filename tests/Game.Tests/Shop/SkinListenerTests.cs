@@ -10,7 +10,6 @@ using ZarnGames.Modules.Utils.PackedAssets;
 namespace Game.Tests.Shop;
 
 /// <summary>The skin listeners on plain objects: what they load, release and switch, frame by frame.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SkinListenerTests : IDisposable
 {
     private readonly AppHarness _app = new();
@@ -61,7 +60,7 @@ public sealed class SkinListenerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_destroyable_body_switches_joint_breaking_on_and_another_switches_it_off(bool destroyable)
+    public void ADestroyableBodySwitchesJointBreakingOnAndAnotherSwitchesItOff(bool destroyable)
     {
         var variable = new CategoriesInstance { Name = "Body" };
         var body = Listener<BodyListener>(variable, l =>
@@ -76,7 +75,7 @@ public sealed class SkinListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_body_listener_that_does_not_load_on_awake_waits_and_empties_only_an_unsaved_variable()
+    public void ABodyListenerThatDoesNotLoadOnAwakeWaitsAndEmptiesOnlyAnUnsavedVariable()
     {
         var preview = new CategoriesInstance { Name = "Preview" };
         preview.Value = Body("Robot");
@@ -96,7 +95,7 @@ public sealed class SkinListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_stale_body_arrival_is_released_and_the_newest_request_is_bound_to_the_bones()
+    public void AStaleBodyArrivalIsReleasedAndTheNewestRequestIsBoundToTheBones()
     {
         var variable = new CategoriesInstance { Name = "Body" };
         var body = Listener<BodyListener>(variable);
@@ -112,7 +111,7 @@ public sealed class SkinListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_hat_refresh_moves_the_hat_to_the_new_anchor_and_leaves_no_second_hat()
+    public void AHatRefreshMovesTheHatToTheNewAnchorAndLeavesNoSecondHat()
     {
         var variable = new CategoriesInstance { Name = "Hats" };
         var hat = Listener<HatListener>(variable);
@@ -128,7 +127,7 @@ public sealed class SkinListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_material_listener_releases_the_material_it_leaves_and_loads_it_again_when_it_comes_back()
+    public void AMaterialListenerReleasesTheMaterialItLeavesAndLoadsItAgainWhenItComesBack()
     {
         var resources = ResourceRegistry.Current;
         resources.RegisterFactory("Test/Materials/A", () => new Material("Lit", "A"));
@@ -169,7 +168,7 @@ public sealed class SkinListenerTests : IDisposable
     }
 
     [Fact]
-    public void A_skin_of_the_wrong_kind_shows_nothing_and_says_so()
+    public void ASkinOfTheWrongKindShowsNothingAndSaysSo()
     {
         var variable = new CategoriesInstance { Name = "Hats" };
         var hat = Listener<HatListener>(variable);

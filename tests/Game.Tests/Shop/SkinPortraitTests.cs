@@ -20,7 +20,7 @@ public sealed class SkinPortraitTests
     }
 
     [Fact]
-    public void Every_catalogue_skin_has_a_picture_of_its_own_showing_a_figure_on_a_clear_background()
+    public void EveryCatalogueSkinHasAPictureOfItsOwnShowingAFigureOnAClearBackground()
     {
         var seen = new Dictionary<long, string>();
         foreach (var entry in ShopContent.Entries)

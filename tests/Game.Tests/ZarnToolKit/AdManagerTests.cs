@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests.SdkToolKit;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class AdManagerTests
 {
     private static (AdManager Manager, ScriptedAdsBackend Backend) Create(ToolKitTestScope scope, FakeRemoteConfig? remote = null)
@@ -233,7 +232,6 @@ public sealed class AdManagerTests
     }
 }
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SoftAppOpenTests
 {
     [Theory]

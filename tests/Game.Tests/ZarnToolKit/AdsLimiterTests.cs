@@ -2,7 +2,6 @@ using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests.SdkToolKit;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class AdsLimiterTests
 {
     private static void RaiseStart(int levelNumber) =>

@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests.SdkToolKit;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class EventsObserverTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Zarn.ZarnToolKit.Runtime;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>Push messages through the messaging stand-in, the bus's push events, and the remote switch of the debug console.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class PushAndConsoleTests : IDisposable
 {
     private readonly ToolKitTestScope _scope = new();
@@ -32,7 +31,7 @@ public sealed class PushAndConsoleTests : IDisposable
     [InlineData("completed", "RequestPermissionAsync completed.")]
     [InlineData("canceled", "RequestPermissionAsync was canceled.")]
     [InlineData("failed", "RequestPermissionAsync encountered an error: notification permission was refused by the system")]
-    public void Permission_token_and_messages_reach_the_push_service_once_firebase_is_ready(string outcome, string permissionLine)
+    public void PermissionTokenAndMessagesReachThePushServiceOnceFirebaseIsReady(string outcome, string permissionLine)
     {
         MessagingSdk.Current = new MessagingSdk(new MessagingControl { PermissionOutcome = outcome, TokenDelaySeconds = 0.3, Token = "secret-token-123" });
         var push = new PushNotificationManager();
@@ -58,7 +57,7 @@ public sealed class PushAndConsoleTests : IDisposable
     }
 
     [Fact]
-    public void Started_after_firebase_the_request_is_made_at_once_and_never_without_it()
+    public void StartedAfterFirebaseTheRequestIsMadeAtOnceAndNeverWithoutIt()
     {
         StartFirebase();
         Tick(4);
@@ -74,7 +73,7 @@ public sealed class PushAndConsoleTests : IDisposable
     }
 
     [Fact]
-    public void Push_bus_events_reach_the_managers_handlers_once_per_subscription()
+    public void PushBusEventsReachTheManagersHandlersOncePerSubscription()
     {
         var first = new PushNotificationManager();
         var listener = new DevToDevPushNotificationListener();
@@ -99,7 +98,7 @@ public sealed class PushAndConsoleTests : IDisposable
     }
 
     [Fact]
-    public void The_console_opens_only_when_the_remote_flag_allows_and_again_at_each_update_with_it()
+    public void TheConsoleOpensOnlyWhenTheRemoteFlagAllowsAndAgainAtEachUpdateWithIt()
     {
         var remote = _scope.UseRemoteValues();
         var built = 0;
@@ -120,7 +119,7 @@ public sealed class PushAndConsoleTests : IDisposable
     }
 
     [Fact]
-    public void The_panels_entries_reach_the_handlers_events_and_the_mediation_debugger()
+    public void ThePanelsEntriesReachTheHandlersEventsAndTheMediationDebugger()
     {
         var remote = _scope.UseRemoteValues();
         remote.Values["IsDebug"] = true;

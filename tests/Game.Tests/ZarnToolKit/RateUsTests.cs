@@ -9,7 +9,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The rate-us rules and the dialog in a running engine, tapped like a player, down to the review stand-in.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class RateUsTests : IDisposable
 {
     private readonly EngineHarness _harness = new(1f / 60f);
@@ -17,7 +16,6 @@ public sealed class RateUsTests : IDisposable
 
     public RateUsTests()
     {
-        ToolKitStatics.Reset();
         _harness.Engine.MakeCurrent();
         RateUsContent.Register(_harness.Engine);
         global::Sdks.StandIn.StandInsHost.Install(_harness.Engine);
@@ -30,7 +28,6 @@ public sealed class RateUsTests : IDisposable
     public void Dispose()
     {
         _harness.Dispose();
-        ToolKitStatics.Reset();
     }
 
     private RateUsSettings Settings(bool firstLevel = true, bool autoShow = true, int levels = 7, int launches = 3) => new()
@@ -77,7 +74,7 @@ public sealed class RateUsTests : IDisposable
     [InlineData(5, true)] // 6
     [InlineData(8, true)] // 9
     [InlineData(3, false)] // 4
-    public void The_dialog_opens_at_start_up_on_every_third_launch(int previousLaunches, bool opens)
+    public void TheDialogOpensAtStartUpOnEveryThirdLaunch(int previousLaunches, bool opens)
     {
         SetLaunches(previousLaunches);
         _ = new RateUsManager(Settings(), new GameStatistic());
@@ -86,7 +83,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void Level_rules_the_first_completed_level_of_a_run_or_every_seventh_without_it()
+    public void LevelRulesTheFirstCompletedLevelOfARunOrEverySeventhWithoutIt()
     {
         var statistic = new GameStatistic();
         _ = new RateUsManager(Settings(), statistic);
@@ -97,7 +94,8 @@ public sealed class RateUsTests : IDisposable
         SceneObject.Destroy(SceneObject.Find("RateUsView")!);
         _harness.Step();
 
-        ToolKitStatics.Reset();
+        // A second run: the bus forgets the first run's listeners.
+        EventsObserver.ResetForTests();
         _harness.Engine.MakeCurrent();
         var opened = new List<int>();
         var second = new GameStatistic();
@@ -117,7 +115,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void Five_stars_open_the_review_once_however_often_submit_is_pressed()
+    public void FiveStarsOpenTheReviewOnceHoweverOftenSubmitIsPressed()
     {
         var native = new NativeRateUs(new NoInternetRateUs());
         native.SetImplementation(new GooglePlayRateUs());
@@ -146,7 +144,7 @@ public sealed class RateUsTests : IDisposable
     }
 
     [Fact]
-    public void Three_stars_close_with_no_review_and_stars_empty_back_down_one_after_another()
+    public void ThreeStarsCloseWithNoReviewAndStarsEmptyBackDownOneAfterAnother()
     {
         var manager = new RateUsManager(Settings(launches: 0), new GameStatistic());
         manager.ShowRateUs(null);
@@ -178,7 +176,7 @@ public sealed class RateUsTests : IDisposable
     [Theory]
     [InlineData("ErrorUnknown", "NoError", "[GooglePlayRateUs] Failed to show rate us dialog with error: ErrorUnknown")]
     [InlineData("NoError", "PlayStoreNotFound", "[GooglePlayRateUs] Failed to send review with error: PlayStoreNotFound")]
-    public void Review_errors_are_logged_and_nothing_retries(string requestError, string launchError, string line)
+    public void ReviewErrorsAreLoggedAndNothingRetries(string requestError, string launchError, string line)
     {
         var log = new Engine.Platform.CaptureLogSink();
         ZarnGamesLoger.Sink = log;

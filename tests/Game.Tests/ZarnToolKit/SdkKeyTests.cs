@@ -3,7 +3,6 @@ using Zarn.ZarnToolKit.Runtime;
 
 namespace Game.Tests.SdkToolKit;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class SdkKeyTests
 {
     private static readonly (string Name, string Key)[] AllKeys =

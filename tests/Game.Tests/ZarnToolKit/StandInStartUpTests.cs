@@ -14,7 +14,6 @@ namespace Game.Tests.SdkToolKit;
 /// The game booted headless on the service stand-ins of its data folder, as it ships (keys, covers, the
 /// app services' remote configuration), with the ad mediation switched on.
 /// </summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class StandInStartUpTests
 {
     private static readonly string[] ShippedKeys =
@@ -45,7 +44,7 @@ public sealed class StandInStartUpTests
     private static bool CoverUp(string name = "AppOpenLoadingScreen") => SceneObject.Find(name) is not null;
 
     [Fact]
-    public void The_chain_runs_its_five_initialisers_in_order_and_no_key_reaches_a_log_or_a_capture()
+    public void TheChainRunsItsFiveInitialisersInOrderAndNoKeyReachesALogOrACapture()
     {
         using var app = Launch();
         app.BootToMainMenu();
@@ -77,7 +76,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void A_scripted_remote_value_changes_the_interstitial_gate_once_the_remote_data_is_loaded()
+    public void AScriptedRemoteValueChangesTheInterstitialGateOnceTheRemoteDataIsLoaded()
     {
         using var app = Launch(controls: (RemoteConfigControl.FileName, "{\"fetchDelaySeconds\": 1.5, \"values\": {\"inters_level\": \"4\"}}"));
         app.BootToMainMenu();
@@ -105,7 +104,7 @@ public sealed class StandInStartUpTests
     [InlineData(RemoteConfigControl.FileName, "{\"fetchOutcome\": \"failure\", \"values\": {\"inters_level\": \"9\"}}", "Fetch failed for unknown reason")]
     [InlineData(RemoteConfigControl.FileName, "{\"fetchOutcome\": \"throttled\", \"values\": {\"inters_level\": \"9\"}}", "Fetch throttled until ")]
     [InlineData(RemoteConfigControl.FileName, "{\"fetchOutcome\": \"cancelled\", \"values\": {\"inters_level\": \"9\"}}", "Fetch canceled.")]
-    public void A_failed_dependency_check_or_fetch_ends_the_wait_with_the_local_defaults(string file, string json, string line)
+    public void AFailedDependencyCheckOrFetchEndsTheWaitWithTheLocalDefaults(string file, string json, string line)
     {
         using var app = Launch(controls: (file, json));
         app.BootToMainMenu();
@@ -117,7 +116,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void On_a_second_launch_the_app_open_panel_covers_the_splash_which_closes_half_a_second_after_it()
+    public void OnASecondLaunchTheAppOpenPanelCoversTheSplashWhichClosesHalfASecondAfterIt()
     {
         using var app = Launch(previousSessions: 1);
         app.Boot();
@@ -137,7 +136,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void A_soft_app_open_ad_follows_focus_lost_and_regained_once_the_cooldowns_allow()
+    public void ASoftAppOpenAdFollowsFocusLostAndRegainedOnceTheCooldownsAllow()
     {
         using var app = Launch();
         app.BootToMainMenu();
@@ -161,7 +160,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void One_paid_interstitial_gives_one_attribution_report_and_one_ad_impression()
+    public void OnePaidInterstitialGivesOneAttributionReportAndOneAdImpression()
     {
         using var app = Launch();
         app.BootToMainMenu();
@@ -196,7 +195,7 @@ public sealed class StandInStartUpTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_rewarded_ad_pays_on_its_reward_callback_only_when_watched_to_the_end(bool watched)
+    public void ARewardedAdPaysOnItsRewardCallbackOnlyWhenWatchedToTheEnd(bool watched)
     {
         using var app = Launch();
         app.BootToMainMenu();
@@ -228,7 +227,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void A_cold_ad_that_loads_after_the_cover_has_closed_is_never_shown()
+    public void AColdAdThatLoadsAfterTheCoverHasClosedIsNeverShown()
     {
         using var app = Launch(previousSessions: 1, controls: (AdMediationControl.FileName, "{\"appOpen\": {\"loadDelaySeconds\": 5}}"));
         app.ToolkitGameTime = null;
@@ -249,7 +248,7 @@ public sealed class StandInStartUpTests
     }
 
     [Fact]
-    public void A_loaded_cold_ad_whose_backend_never_arrives_leaves_the_cover_up_only_for_its_safety_limit()
+    public void ALoadedColdAdWhoseBackendNeverArrivesLeavesTheCoverUpOnlyForItsSafetyLimit()
     {
         // The chain stalls in the game-analytics step, so the ads manager keeps its placeholders.
         using var app = Launch(previousSessions: 1, controls: (global::Sdks.GameAnalytics.GameAnalyticsControl.FileName, "{\"initCalledDelaySeconds\": 100}"));

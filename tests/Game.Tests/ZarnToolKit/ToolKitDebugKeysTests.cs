@@ -5,7 +5,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Tests.SdkToolKit;
 
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolKitDebugKeysTests
 {
     [Fact]

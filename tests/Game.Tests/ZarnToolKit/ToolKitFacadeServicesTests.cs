@@ -6,7 +6,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The start-up chain's rate-us, push and console steps, and what a broken settings asset or tracker leaves running.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolKitFacadeServicesTests
 {
     private sealed class ThrowingTracker : ITracker
@@ -17,7 +16,7 @@ public sealed class ToolKitFacadeServicesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Broken_routing_is_logged_and_ads_push_and_review_still_start(bool brokenRouting)
+    public void BrokenRoutingIsLoggedAndAdsPushAndReviewStillStart(bool brokenRouting)
     {
         using var scope = new ToolKitTestScope();
         ImplementationsFactory.SdkInitsOverride = () => new List<ISDKInit>();

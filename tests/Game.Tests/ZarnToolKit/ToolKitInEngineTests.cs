@@ -8,7 +8,6 @@ using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The toolkit and the ad-mediation stand-in in a running engine, driven frame by frame.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolKitInEngineTests : IDisposable
 {
     private readonly EngineHarness _harness = new(0.05f);
@@ -17,7 +16,6 @@ public sealed class ToolKitInEngineTests : IDisposable
 
     public ToolKitInEngineTests()
     {
-        ToolKitStatics.Reset();
         SdkKeyCipherSettings.Current = ToolKitTestScope.Cipher;
         var keys = ToolKitTestScope.StandInKeyText();
         _harness.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings { _textKeys = keys });
@@ -41,8 +39,6 @@ public sealed class ToolKitInEngineTests : IDisposable
     public void Dispose()
     {
         _harness.Dispose();
-        ToolKitStatics.Reset();
-        SdkKeyCipherSettings.Current = null;
     }
 
     [Fact]

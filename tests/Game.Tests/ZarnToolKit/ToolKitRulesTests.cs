@@ -7,7 +7,6 @@ using Zarn.ZarnToolKit.Runtime.NoInternet;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The ad rules the manager and limiter apply, and the remote getters' conversions.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolKitRulesTests
 {
     private static void StartLevel(int number) =>
@@ -21,7 +20,7 @@ public sealed class ToolKitRulesTests
     [InlineData("below the first level", 1, 31, false)]
     [InlineData("inside the cooldown", 2, 30.9, false)]
     [InlineData("after the cooldown", 2, 31, true)]
-    public void An_interstitial_request_passes_the_limiter_first(string situation, int level, double seconds, bool reaches)
+    public void AnInterstitialRequestPassesTheLimiterFirst(string situation, int level, double seconds, bool reaches)
     {
         using var scope = new ToolKitTestScope();
         scope.UseRemoteValues();
@@ -45,7 +44,7 @@ public sealed class ToolKitRulesTests
     [InlineData("allowed", true)]
     [InlineData("switched off remotely", false)]
     [InlineData("first launch", false)]
-    public void A_cold_app_open_ad_needs_the_sessions_and_the_remote_switch(string situation, bool shows)
+    public void AColdAppOpenAdNeedsTheSessionsAndTheRemoteSwitch(string situation, bool shows)
     {
         using var scope = new ToolKitTestScope();
         var remote = scope.UseRemoteValues();
@@ -64,7 +63,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void A_cold_ad_that_loads_before_the_real_backend_gets_its_attempt_when_the_backend_arrives()
+    public void AColdAdThatLoadsBeforeTheRealBackendGetsItsAttemptWhenTheBackendArrives()
     {
         using var scope = new ToolKitTestScope();
         scope.UseRemoteValues();
@@ -81,7 +80,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void The_app_open_cooldown_is_dated_back_so_the_first_soft_ad_need_not_wait_for_it()
+    public void TheAppOpenCooldownIsDatedBackSoTheFirstSoftAdNeedNotWaitForIt()
     {
         using var scope = new ToolKitTestScope();
         scope.UseRemoteValues();
@@ -98,7 +97,7 @@ public sealed class ToolKitRulesTests
     [InlineData(-3600.0, 100)] // the clock moved back an hour: nothing is taken off
     [InlineData(12.7, 112)]
     [InlineData(1e12, int.MaxValue)] // a jump far ahead saturates instead of wrapping
-    public void Stored_play_time_never_goes_negative_nor_wraps(double clockMove, int expected)
+    public void StoredPlayTimeNeverGoesNegativeNorWraps(double clockMove, int expected)
     {
         using var scope = new ToolKitTestScope();
         var remote = scope.UseRemoteValues();
@@ -111,7 +110,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void A_win_without_a_start_has_a_level_time_of_zero()
+    public void AWinWithoutAStartHasALevelTimeOfZero()
     {
         using var scope = new ToolKitTestScope();
         var statistic = new GameStatistic();
@@ -127,7 +126,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void Firebase_values_are_read_by_their_own_type_and_bad_ones_give_the_default_with_a_line()
+    public void FirebaseValuesAreReadByTheirOwnTypeAndBadOnesGiveTheDefaultWithALine()
     {
         using var scope = new ToolKitTestScope();
         var sdk = new RemoteConfigSdk(new RemoteConfigControl
@@ -159,7 +158,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void Game_analytics_texts_convert_in_the_invariant_culture_and_bad_ones_give_the_default_with_a_line()
+    public void GameAnalyticsTextsConvertInTheInvariantCultureAndBadOnesGiveTheDefaultWithALine()
     {
         using var scope = new ToolKitTestScope();
         var sdk = new GameAnalyticsSdk(new GameAnalyticsControl
@@ -196,7 +195,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void The_game_analytics_keys_are_never_written_to_a_log_or_the_capture()
+    public void TheGameAnalyticsKeysAreNeverWrittenToALogOrTheCapture()
     {
         using var scope = new ToolKitTestScope();
         scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();
@@ -216,7 +215,7 @@ public sealed class ToolKitRulesTests
     }
 
     [Fact]
-    public void Without_game_analytics_keys_the_chain_goes_on_at_once_with_an_error_line()
+    public void WithoutGameAnalyticsKeysTheChainGoesOnAtOnceWithAnErrorLine()
     {
         using var scope = new ToolKitTestScope();
         var init = new GameAnalyticsInit().InitializeAsync();
@@ -226,13 +225,12 @@ public sealed class ToolKitRulesTests
 }
 
 /// <summary>The mediation callbacks as bus events.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ApplovingCallbackTests
 {
     [Theory]
     [InlineData(false, AdActionsEnum.Watched)]
     [InlineData(true, AdActionsEnum.Clicked)]
-    public void An_interstitial_hidden_event_goes_out_half_a_second_later_and_tells_whether_the_ad_was_clicked(bool clicked, AdActionsEnum expected)
+    public void AnInterstitialHiddenEventGoesOutHalfASecondLaterAndTellsWhetherTheAdWasClicked(bool clicked, AdActionsEnum expected)
     {
         using var scope = new ToolKitTestScope();
         scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();
@@ -273,7 +271,7 @@ public sealed class ApplovingCallbackTests
     }
 
     [Fact]
-    public void A_failed_app_open_show_is_logged_raised_and_the_unit_is_asked_for_again()
+    public void AFailedAppOpenShowIsLoggedRaisedAndTheUnitIsAskedForAgain()
     {
         using var scope = new ToolKitTestScope();
         scope.Settings._textKeys = ToolKitTestScope.StandInKeyText();

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Engine.Platform;
 using Engine.Storage;
@@ -9,28 +10,22 @@ namespace Game.Tests.SdkToolKit;
 /// <summary>
 /// A clean toolkit per test: fresh bus and facade, a settings asset in a fresh resource registry, an
 /// in-memory store, hand-driven clocks (wall clock and scaled game time), a frame context for awaits,
-/// capture sinks on both logs, and the shipped cipher. Everything is put back on dispose.
+/// capture sinks on both logs, and the shipped cipher, all in a fresh set of the thread's engine-less
+/// values. Everything is put back on dispose.
 /// </summary>
 internal sealed class ToolKitTestScope : IDisposable
 {
     public static readonly SdkKeyCipherSettings Cipher = new("RoeTBoJhBJLjgVVF863z1KFGdekRuGh8", "2539818686652231");
 
+    private readonly IDisposable _locals = EngineLocals.Isolate();
     private readonly LogCapture _engineLog;
     private readonly PersistentData _previousData;
     private readonly ResourceRegistry _previousRegistry;
     private readonly SynchronizationContext? _previousContext;
     private readonly List<TaskCompletionSource> _delays = new();
-    private readonly Func<DateTime> _now = ToolKitServices.NowSource;
-    private readonly Func<double> _gameTime = ToolKitServices.GameTimeSource;
-    private readonly Func<bool> _reachable = ToolKitServices.ReachableSource;
-    private readonly Func<string, int, int> _getInt = ToolKitServices.GetIntSource;
-    private readonly Action<string, int> _setInt = ToolKitServices.SetIntSource;
-    private readonly Func<Task> _nextFrame = ToolKitServices.NextFrameSource;
-    private readonly Func<double, Task> _delay = ToolKitServices.DelaySource;
 
     public ToolKitTestScope(bool automaticInter = false, bool adsEnabled = true)
     {
-        ResetStatics();
         _engineLog = new LogCapture();
         ZarnGamesLoger.Sink = ToolkitLog;
 
@@ -141,17 +136,6 @@ internal sealed class ToolKitTestScope : IDisposable
         }
         ResourceRegistry.Current = _previousRegistry;
         _engineLog.Dispose();
-        ResetStatics();
-        ZarnGamesLoger.Sink = null;
-        SdkKeyCipherSettings.Current = null;
-        ToolKitServices.NowSource = _now;
-        ToolKitServices.GameTimeSource = _gameTime;
-        ToolKitServices.ReachableSource = _reachable;
-        ToolKitServices.GetIntSource = _getInt;
-        ToolKitServices.SetIntSource = _setInt;
-        ToolKitServices.NextFrameSource = _nextFrame;
-        ToolKitServices.DelaySource = _delay;
+        _locals.Dispose();
     }
-
-    private static void ResetStatics() => ToolKitStatics.Reset();
 }

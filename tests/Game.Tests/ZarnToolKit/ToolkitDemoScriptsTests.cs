@@ -4,7 +4,6 @@ using Zarn.ZarnToolKit.Runtime;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The demo's level numbering and the JSON array wrapper.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class ToolkitDemoScriptsTests
 {
     [Theory]
@@ -13,11 +12,11 @@ public sealed class ToolkitDemoScriptsTests
     [InlineData(3, 1)]
     [InlineData(5, 1)]
     [InlineData(6, 2)]
-    public void The_demo_reports_a_cycle_for_every_three_levels(int level, int cycle) =>
+    public void TheDemoReportsACycleForEveryThreeLevels(int level, int cycle) =>
         Assert.Equal(cycle, ExampleObserverTest.CycleOf(level));
 
     [Fact]
-    public void Json_arrays_round_trip_through_their_wrapper_and_bad_text_gives_an_empty_list()
+    public void JsonArraysRoundTripThroughTheirWrapperAndBadTextGivesAnEmptyList()
     {
         var items = new[] { new SampleData(), new SampleData { val = 7, val1 = "x" } };
         var text = JsonHelper.ToJson(items);

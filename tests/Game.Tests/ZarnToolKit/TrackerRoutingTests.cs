@@ -5,7 +5,6 @@ using Zarn.ZarnToolKit.Runtime;
 namespace Game.Tests.SdkToolKit;
 
 /// <summary>The analytics settings turned into tracker lists, and the services' send calls in routing order.</summary>
-[Collection(ToolKitTestCollection.Name)]
 public sealed class TrackerRoutingTests : IDisposable
 {
     private readonly ToolKitTestScope _scope = new();
@@ -32,7 +31,7 @@ public sealed class TrackerRoutingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void A_category_gets_the_named_registry_trackers_in_list_order_else_one_logging_fallback(TrackersEnum[] names, string[] expected)
+    public void ACategoryGetsTheNamedRegistryTrackersInListOrderElseOneLoggingFallback(TrackersEnum[] names, string[] expected)
     {
         var holder = AnalyticsImplementationFactory.CreateTrackersList(Settings(names));
 
@@ -45,7 +44,7 @@ public sealed class TrackerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_level_start_reaches_game_analytics_then_firebase_then_attribution_with_ab_group_first()
+    public void ALevelStartReachesGameAnalyticsThenFirebaseThenAttributionWithAbGroupFirst()
     {
         var analytics = new AnalyticsManager(new GameStatistic(), AnalyticsImplementationFactory.CreateTrackersList(
             Settings(TrackersEnum.GALevelStartTracker, TrackersEnum.FBDesignEventTracker, TrackersEnum.AppsFlyerDesignEventsTracker)));
@@ -63,7 +62,7 @@ public sealed class TrackerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_tracker_that_throws_is_logged_and_the_rest_of_its_list_still_sends()
+    public void ATrackerThatThrowsIsLoggedAndTheRestOfItsListStillSends()
     {
         var holder = AnalyticsImplementationFactory.CreateTrackersList(Settings(TrackersEnum.GALevelStartTracker, TrackersEnum.FBDesignEventTracker));
         var analytics = new AnalyticsManager(new GameStatistic(), holder);
@@ -76,7 +75,7 @@ public sealed class TrackerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Settings_without_a_google_play_entry_or_with_a_missing_list_only_log_and_start_up_goes_on()
+    public void SettingsWithoutAGooglePlayEntryOrWithAMissingListOnlyLogAndStartUpGoesOn()
     {
         var settings = new AnalyticsSettings();
         settings._platformsData.Datas.Add(new AnalyticsSettings.Data { Platform = AnalyticsSettings.Platform.IOS });
@@ -90,7 +89,7 @@ public sealed class TrackerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Dormant_partner_names_and_remote_flags_select_nothing()
+    public void DormantPartnerNamesAndRemoteFlagsSelectNothing()
     {
         var holder = AnalyticsImplementationFactory.CreateTrackersList(Settings(TrackersEnum.QuillsetLevelStartTracker, TrackersEnum.DTDCustomEventTracker));
         Assert.IsType<DummyEventTracker>(Assert.Single(holder.LevelStartTrackers));

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Platform;
@@ -20,7 +21,7 @@ public class FXManager : PoolSystem<Particle>
     /// <summary>The name of the effect that is none.</summary>
     public const string NoneFxEnum = "None";
 
-    private static FXManager? _instance;
+    private static readonly EngineLocal<FXManager?> _instance = new();
 
     /// <summary>The effects table.</summary>
     public FxSettings? _fxSettings;
@@ -33,8 +34,8 @@ public class FXManager : PoolSystem<Particle>
     {
         get
         {
-            if (SceneObject.IsAlive(_instance))
-                return _instance;
+            if (SceneObject.IsAlive(_instance.Value))
+                return _instance.Value;
             Log.Error("No FxManager Instance was created in scene");
             return null;
         }
@@ -43,12 +44,12 @@ public class FXManager : PoolSystem<Particle>
     /// <summary>Registers, or removes itself when a live manager is already registered.</summary>
     protected override void Awake()
     {
-        if (SceneObject.IsAlive(_instance) && _instance != this)
+        if (SceneObject.IsAlive(_instance.Value) && _instance.Value != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = this;
+        _instance.Value = this;
     }
 
     /// <summary>Makes the configured number of each effect ahead, stopped, in their pools.</summary>
@@ -79,8 +80,8 @@ public class FXManager : PoolSystem<Particle>
     protected override void OnDestroy()
     {
         Tweening.Kill(this);
-        if (_instance == this)
-            _instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 
     /// <summary>Plays <paramref name="fxEnum"/> from <paramref name="fromPosition"/> towards <paramref name="toPosition"/>.</summary>

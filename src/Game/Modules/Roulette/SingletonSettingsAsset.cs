@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 
 namespace ZarnGames.Modules.Roulette;
@@ -8,7 +9,7 @@ namespace ZarnGames.Modules.Roulette;
 /// </summary>
 public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonSettingsAsset<T>, new()
 {
-    private static T? instance;
+    private static readonly EngineLocal<T?> instance = new();
 
     /// <summary>The resource name: the type's short name.</summary>
     public static string FileAssetPath => typeof(T).Name;
@@ -19,14 +20,14 @@ public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonS
     /// <summary>The authoring location (not used at run time).</summary>
     public static string FileAssetFullPath => DirectoryAssetsPath + "/" + FileAssetPath + ".asset";
 
-    /// <summary>The one instance.</summary>
+    /// <summary>The one instance.Value.</summary>
     public static T Instance
     {
         get
         {
-            if (instance is null || instance.IsDestroyed)
-                instance = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
-            return instance;
+            if (instance.Value is null || instance.Value.IsDestroyed)
+                instance.Value = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
+            return instance.Value;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Input;
 using Engine.Objects;
 using Engine.UI;
@@ -12,10 +13,22 @@ namespace ZarnGames.Modules.UIModule;
 public class SafeArea : Behaviour
 {
     /// <summary>Height of the banner ad's window in pixels; nothing changes it.</summary>
-    public static float AdsBannerWindowHeight = 0f;
+    public static float AdsBannerWindowHeight
+    {
+        get => _adsBannerWindowHeight.Value;
+        set => _adsBannerWindowHeight.Value = value;
+    }
+
+    private static readonly EngineLocal<float> _adsBannerWindowHeight = new();
 
     /// <summary>The banner sits at the bottom of the screen.</summary>
-    public static bool IsBannerAdsBottomPlacement = true;
+    public static bool IsBannerAdsBottomPlacement
+    {
+        get => _isBannerAdsBottomPlacement.Value;
+        set => _isBannerAdsBottomPlacement.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> _isBannerAdsBottomPlacement = new(static () => true);
 
     /// <summary>The safe area last applied, in pixels with the origin at the bottom left (empty before the first).</summary>
     public Rect lastSafeArea;

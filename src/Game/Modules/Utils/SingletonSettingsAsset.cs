@@ -1,11 +1,12 @@
+using Engine;
 using Engine.Assets;
 
 namespace ZarnGames.Modules.Utils;
 
-/// <summary>A settings asset with one instance: loaded by its type's short name, or made empty when none is authored.</summary>
+/// <summary>A settings asset with one instance.Value: loaded by its type's short name, or made empty when none is authored.</summary>
 public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonSettingsAsset<T>, new()
 {
-    private static T? instance;
+    private static readonly EngineLocal<T?> instance = new();
 
     /// <summary>The resource name: the type's short name.</summary>
     public static string FileAssetPath => typeof(T).Name;
@@ -16,14 +17,14 @@ public abstract class SingletonSettingsAsset<T> : DataAsset where T : SingletonS
     /// <summary>The authoring location (not used at run time).</summary>
     public static string FileAssetFullPath => DirectoryAssetsPath + "/" + FileAssetPath + ".asset";
 
-    /// <summary>The one instance.</summary>
+    /// <summary>The one instance.Value.</summary>
     public static T Instance
     {
         get
         {
-            if (instance is null || instance.IsDestroyed)
-                instance = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
-            return instance;
+            if (instance.Value is null || instance.Value.IsDestroyed)
+                instance.Value = ResourceRegistry.Current.Load<T>(FileAssetPath) ?? new T();
+            return instance.Value;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using ZarnGames.Modules.Utils;
 
@@ -15,38 +16,39 @@ public static class MissionsSaver
     /// <summary>The file's name in the persistent data folder.</summary>
     public const string FileName = "MissionsData";
 
+    // What this run holds in memory, kept per engine run (a new run starts from the file again).
+    private static readonly EngineLocal<State> _state = new(static () => new State());
+
+    private static State S => _state.Value;
+
     /// <summary>The largest goal a stored mission may have; a file asking for more is damaged.</summary>
     public const int MaxGoal = 1_000_000;
 
     /// <summary>The largest reward a stored mission may pay; a file asking for more is damaged.</summary>
     public const int MaxRewardAmount = 1_000_000;
 
-    private static readonly OrderedDictionary<MissionType, MissionData> _items = new();
-    private static MissionsSaverData? _tempData;
-    private static MissionsCollection? _lastCollection;
-
     /// <summary>Copies of the stored missions, in store order.</summary>
     public static MissionData[] Items
     {
         get
         {
-            var result = new MissionData[_items.Count];
+            var result = new MissionData[S._items.Count];
             var i = 0;
-            foreach (var pair in _items)
+            foreach (var pair in S._items)
                 result[i++] = pair.Value;
             return result;
         }
     }
 
     /// <summary>True once a record is held (loaded or drawn) and until <see cref="ClearFile"/>.</summary>
-    public static bool IsLoaded => _tempData is not null;
+    public static bool IsLoaded => S._tempData is not null;
 
     /// <summary>Fills the store from the file, or draws and writes a fresh set; does nothing while a record is held.</summary>
     public static void Load(MissionsCollection? missionsCollection)
     {
         if (missionsCollection is not null)
-            _lastCollection = missionsCollection;
-        if (_tempData is not null)
+            S._lastCollection = missionsCollection;
+        if (S._tempData is not null)
             return;
 
         var read = JsonSaver.Load<MissionsSaverData>(FileName);
@@ -58,27 +60,27 @@ public static class MissionsSaver
             return;
         }
 
-        var collection = missionsCollection ?? _lastCollection;
+        var collection = missionsCollection ?? S._lastCollection;
         if (collection is null)
             return; // nothing to draw from yet: the store stays empty until a collection is given
         var data = new MissionsSaverData();
-        _items.Clear();
+        S._items.Clear();
         foreach (var mission in collection.GetRandomMissions())
         {
             data.AddMissionData(mission);
-            if (!_items.TryAdd(mission.MissionType, mission))
+            if (!S._items.TryAdd(mission.MissionType, mission))
                 Log.Error("[Missions Data] -> Equal mission types");
         }
         data.CastListToArray();
         JsonSaver.Save(FileName, data);
-        _tempData = data;
+        S._tempData = data;
     }
 
     /// <summary>A copy of the mission of <paramref name="missionType"/>; false and an all-zero record when there is none.</summary>
     public static bool TryGetMissionByType(MissionType missionType, out MissionData missionData)
     {
         EnsureLoaded();
-        if (_items.TryGetValue(missionType, out missionData))
+        if (S._items.TryGetValue(missionType, out missionData))
             return true;
         missionData = default;
         return false;
@@ -101,29 +103,21 @@ public static class MissionsSaver
     /// <summary>Empties the store, drops the record and deletes the file.</summary>
     public static void ClearFile()
     {
-        _items.Clear();
-        _tempData = null;
+        S._items.Clear();
+        S._tempData = null;
         JsonSaver.Delete(FileName);
-    }
-
-    /// <summary>Forgets everything held in memory, as a new process would start (the file stays).</summary>
-    internal static void ResetProcessState()
-    {
-        _items.Clear();
-        _tempData = null;
-        _lastCollection = null;
     }
 
     // A store written to before anything loaded it loads first, so the change is not lost at the next start.
     private static void EnsureLoaded()
     {
-        if (_tempData is null)
-            Load(_lastCollection);
+        if (S._tempData is null)
+            Load(S._lastCollection);
     }
 
     private static void LoadRecord(MissionsSaverData read)
     {
-        _items.Clear();
+        S._items.Clear();
         var kept = new List<MissionData>(read.MissionsData.Length);
         var problems = new List<string>();
         foreach (var mission in read.MissionsData)
@@ -145,7 +139,7 @@ public static class MissionsSaver
                 problems.Add($"the {copy.MissionType} mission's progress {copy.Current} is outside 0..{copy.Goal}; it is set to {clamped}");
                 copy.Current = clamped;
             }
-            if (!_items.TryAdd(copy.MissionType, copy))
+            if (!S._items.TryAdd(copy.MissionType, copy))
             {
                 problems.Add($"Equal mission types: a second {copy.MissionType} is dropped, the first is kept");
                 continue;
@@ -153,7 +147,7 @@ public static class MissionsSaver
             kept.Add(copy);
         }
         read.MissionsData = kept.ToArray();
-        _tempData = read;
+        S._tempData = read;
         if (problems.Count == 0)
             return;
         foreach (var problem in problems)
@@ -179,15 +173,22 @@ public static class MissionsSaver
     {
         try
         {
-            if (_tempData is null || !_items.ContainsKey(missionType))
+            if (S._tempData is null || !S._items.ContainsKey(missionType))
                 return;
-            _items[missionType] = missionData;
-            _tempData.UpdateData(missionType, missionData);
-            JsonSaver.Save(FileName, _tempData);
+            S._items[missionType] = missionData;
+            S._tempData.UpdateData(missionType, missionData);
+            JsonSaver.Save(FileName, S._tempData);
         }
         catch (Exception e)
         {
             Log.Error("[MissionsSaver] -> SetValue: " + e.Message);
         }
+    }
+
+    private sealed class State
+    {
+        public readonly OrderedDictionary<MissionType, MissionData> _items = new();
+        public MissionsSaverData? _tempData;
+        public MissionsCollection? _lastCollection;
     }
 }

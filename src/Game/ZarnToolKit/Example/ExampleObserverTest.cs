@@ -15,7 +15,7 @@ namespace Zarn.ZarnToolKit.Runtime
     /// </summary>
     public class ExampleObserverTest : Behaviour
     {
-        private static bool _loaded;
+        private static readonly EngineLocal<bool> _loaded = new();
 
         /// <summary>The rewarded-ad button.</summary>
         public Button? _rw;
@@ -30,9 +30,6 @@ namespace Zarn.ZarnToolKit.Runtime
         /// <summary>The level the tap routine reports (0 before the first tap).</summary>
         public int Level { get; private set; }
 
-        /// <summary>Forgets the once-per-run scene load (tests start a fresh run).</summary>
-        internal static void ResetForTests() => _loaded = false;
-
         /// <summary>The cycle number the demo reports for <paramref name="level"/>.</summary>
         public static int CycleOf(int level) => level / 3;
 
@@ -46,9 +43,9 @@ namespace Zarn.ZarnToolKit.Runtime
             if (_cooldownText is not null)
                 _cooldownText.Content = "";
             StartRoutine(TapRoutine());
-            if (_loaded || !_loadFirstScene)
+            if (_loaded.Value || !_loadFirstScene)
                 return;
-            _loaded = true;
+            _loaded.Value = true;
             GameEngine.Current?.Scenes.LoadScene(0);
         }
 

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Objects;
 using Engine.Storage;
 using Engine.Tweens;
@@ -28,7 +29,13 @@ public class ShopItemView : Behaviour
     private Tween? _fade;
 
     /// <summary>Raised with the item when any item's own button is clicked.</summary>
-    public static event Action<ShopItemView>? OnClicked;
+    public static event Action<ShopItemView>? OnClicked
+    {
+        add => _onClicked.Value += value;
+        remove => _onClicked.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action<ShopItemView>?> _onClicked = new();
 
     /// <summary>The item's price.</summary>
     public ItemPrice Price { get; private set; }
@@ -67,7 +74,7 @@ public class ShopItemView : Behaviour
     {
         _button = GetComponent<Button>();
         _imageOutline ??= GetComponent<Image>();
-        _onClick = () => OnClicked?.Invoke(this);
+        _onClick = () => _onClicked.Value?.Invoke(this);
         _button?.OnClick.AddListener(_onClick);
     }
 

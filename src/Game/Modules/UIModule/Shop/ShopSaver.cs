@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using ZarnGames.Modules.Utils;
@@ -16,12 +17,13 @@ public static class ShopSaver
     /// <summary>The file's name in the persistent data folder.</summary>
     public const string FileName = "ShopData";
 
-    private static readonly Dictionary<string, bool> _items = new(StringComparer.Ordinal);
-    private static ShopSaverData? _tempData;
-    private static List<ShopData.Categories>? _lastCategories;
+    // What this run holds in memory, kept per engine run (a new run starts from the file again).
+    private static readonly EngineLocal<State> _state = new(static () => new State());
+
+    private static State S => _state.Value;
 
     /// <summary>True once a record is held.</summary>
-    public static bool IsLoaded => _tempData is not null;
+    public static bool IsLoaded => S._tempData is not null;
 
     /// <summary>
     /// Fills the store once from the file, or creates the file from the catalogue. Catalogue items the
@@ -30,9 +32,9 @@ public static class ShopSaver
     public static void Load(List<ShopData.Categories>? _categories)
     {
         if (_categories is not null)
-            _lastCategories = _categories;
-        var categories = _categories ?? _lastCategories;
-        if (_tempData is null)
+            S._lastCategories = _categories;
+        var categories = _categories ?? S._lastCategories;
+        if (S._tempData is null)
         {
             var read = JsonSaver.Load<ShopSaverData>(FileName);
             if (read is not null && read.SaveModels is null)
@@ -49,7 +51,7 @@ public static class ShopSaver
     public static bool GetValueByHash(string hash)
     {
         EnsureLoaded();
-        return hash is not null && _items.TryGetValue(hash, out var owned) && owned;
+        return hash is not null && S._items.TryGetValue(hash, out var owned) && owned;
     }
 
     /// <summary>Sets an owned state and rewrites the file.</summary>
@@ -69,24 +71,16 @@ public static class ShopSaver
     /// <summary>The text stored under <paramref name="categoryHash"/>, "" when none is.</summary>
     public static string LoadPreviousSkin(string categoryHash) => KeyValueStore.Current.GetString(categoryHash, "");
 
-    /// <summary>Forgets everything held in memory, as a new process would start (the file stays).</summary>
-    internal static void ResetProcessState()
-    {
-        _items.Clear();
-        _tempData = null;
-        _lastCategories = null;
-    }
-
     // A store used before anything loaded it loads first, so a purchase is never lost at the next start.
     private static void EnsureLoaded()
     {
-        if (_tempData is null)
-            Load(_lastCategories);
+        if (S._tempData is null)
+            Load(S._lastCategories);
     }
 
     private static void LoadRecord(ShopSaverData read)
     {
-        _items.Clear();
+        S._items.Clear();
         var kept = new List<ShopSaverData.SaveModel>(read.SaveModels.Length);
         var problems = new List<string>();
         foreach (var entry in read.SaveModels)
@@ -96,7 +90,7 @@ public static class ShopSaver
                 problems.Add("An entry without a hash is dropped");
                 continue;
             }
-            if (!_items.TryAdd(entry.Hash, entry.IsPurchased))
+            if (!S._items.TryAdd(entry.Hash, entry.IsPurchased))
             {
                 problems.Add($"The hash {entry.Hash} is listed twice; the first entry is kept");
                 continue;
@@ -104,7 +98,7 @@ public static class ShopSaver
             kept.Add(entry);
         }
         read.SaveModels = kept.ToArray();
-        _tempData = read;
+        S._tempData = read;
         if (problems.Count == 0)
             return;
         foreach (var problem in problems)
@@ -116,7 +110,7 @@ public static class ShopSaver
 
     private static void CreateRecord(List<ShopData.Categories>? categories)
     {
-        _items.Clear();
+        S._items.Clear();
         var data = new ShopSaverData();
         if (categories is not null)
         {
@@ -127,20 +121,20 @@ public static class ShopSaver
                     var hash = category._items[index].Hash;
                     var owned = index == 0;
                     data.AddSaveModelItem(hash, owned);
-                    if (!_items.TryAdd(hash, owned))
+                    if (!S._items.TryAdd(hash, owned))
                         Log.Error("[Shop Data] -> You need to Regenerate Hashes");
                 }
             }
         }
         data.CastListToArray();
-        _tempData = data;
+        S._tempData = data;
         if (categories is not null)
             JsonSaver.Save(FileName, data);
     }
 
     private static void AddMissingItems(List<ShopData.Categories>? categories)
     {
-        if (categories is null || _tempData is null)
+        if (categories is null || S._tempData is null)
             return;
         var added = false;
         foreach (var category in categories)
@@ -148,32 +142,39 @@ public static class ShopSaver
             for (var index = 0; index < category._items.Count; index++)
             {
                 var hash = category._items[index].Hash;
-                if (_items.ContainsKey(hash))
+                if (S._items.ContainsKey(hash))
                     continue;
                 // A category's first item is its default skin: it is always owned.
                 var owned = index == 0;
-                _items.Add(hash, owned);
-                _tempData.Append(hash, owned);
+                S._items.Add(hash, owned);
+                S._tempData.Append(hash, owned);
                 added = true;
             }
         }
         if (added)
-            JsonSaver.Save(FileName, _tempData);
+            JsonSaver.Save(FileName, S._tempData);
     }
 
     private static void TrySetValueByHash(string hash, bool isPurchased)
     {
         try
         {
-            _items[hash] = isPurchased;
-            _tempData ??= new ShopSaverData();
-            if (!_tempData.UpdateData(hash, isPurchased))
-                _tempData.Append(hash, isPurchased);
-            JsonSaver.Save(FileName, _tempData);
+            S._items[hash] = isPurchased;
+            S._tempData ??= new ShopSaverData();
+            if (!S._tempData.UpdateData(hash, isPurchased))
+                S._tempData.Append(hash, isPurchased);
+            JsonSaver.Save(FileName, S._tempData);
         }
         catch (Exception e)
         {
             Log.Error("[ShopDataSaver] -> SetValueByHash: " + e.Message);
         }
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, bool> _items = new(StringComparer.Ordinal);
+        public ShopSaverData? _tempData;
+        public List<ShopData.Categories>? _lastCategories;
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
@@ -33,7 +34,13 @@ public class TopBarItem : Behaviour, IPointerDownHandler
     public Sprite? _inActiveLogo;
 
     /// <summary>Raised with the tab when any tab is pressed.</summary>
-    public static event Action<TopBarItem>? OnClicked;
+    public static event Action<TopBarItem>? OnClicked
+    {
+        add => _onClicked.Value += value;
+        remove => _onClicked.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action<TopBarItem>?> _onClicked = new();
 
     /// <summary>Shown as the active tab.</summary>
     public bool IsActive => _isActive;
@@ -74,5 +81,5 @@ public class TopBarItem : Behaviour, IPointerDownHandler
     }
 
     /// <inheritdoc />
-    public void OnPointerDown(PointerEventData eventData) => OnClicked?.Invoke(this);
+    public void OnPointerDown(PointerEventData eventData) => _onClicked.Value?.Invoke(this);
 }

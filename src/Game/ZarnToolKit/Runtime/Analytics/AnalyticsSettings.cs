@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Engine.Platform;
 
@@ -12,7 +13,7 @@ public sealed class AnalyticsSettings : DataAsset
     /// <summary>Resource path of the asset.</summary>
     public const string ResourcePathName = "ZarnGames/AnalyticsSettings";
 
-    private static AnalyticsSettings? _instance;
+    private static readonly EngineLocal<AnalyticsSettings?> _instance = new();
 
     /// <summary>The routing of every platform.</summary>
     public PlatformsData _platformsData = new();
@@ -24,15 +25,12 @@ public sealed class AnalyticsSettings : DataAsset
     /// </summary>
     public static AnalyticsSettings Instance
     {
-        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new AnalyticsSettings { Name = "AnalyticsSettings" }, "[SDKes] No analytics settings asset at \"" + ResourcePathName + "\"; no category reaches a service.");
-        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
+        get => SettingsAssetSlot.Get(_instance, ResourcePathName, () => new AnalyticsSettings { Name = "AnalyticsSettings" }, "[SDKes] No analytics settings asset at \"" + ResourcePathName + "\"; no category reaches a service.");
+        set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
-    /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
-    internal static void ResetForTests() => _instance = null;
-
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
-    internal static bool IsLoaded => _instance is not null;
+    internal static bool IsLoaded => _instance.Value is not null;
 
     /// <summary>The platform this build routes for.</summary>
     public Platform CurrentPlatform => Platform.GooglePlay;

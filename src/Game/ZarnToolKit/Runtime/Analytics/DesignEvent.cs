@@ -1,3 +1,4 @@
+using Engine;
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>
@@ -7,7 +8,13 @@ namespace Zarn.ZarnToolKit.Runtime;
 public abstract class DesignEvent
 {
     /// <summary>The A/B group; "none" until remote configuration reports one.</summary>
-    public static string ABTestingGroup { get; set; } = "none";
+    public static string ABTestingGroup
+    {
+        get => _abTestingGroup.Value;
+        set => _abTestingGroup.Value = value;
+    }
+
+    private static readonly EngineLocal<string> _abTestingGroup = new(static () => "none");
 
     /// <summary>Makes an event holding only "ab_group".</summary>
     protected DesignEvent()

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -10,7 +11,13 @@ namespace Zarn.ZarnToolKit.Runtime;
 public static class ImplementationsFactory
 {
     /// <summary>Replaces <see cref="CreateSDKinits"/>'s list (tests script the chain with it).</summary>
-    internal static Func<List<ISDKInit>>? SdkInitsOverride;
+    internal static Func<List<ISDKInit>>? SdkInitsOverride
+    {
+        get => _sdkInitsOverride.Value;
+        set => _sdkInitsOverride.Value = value;
+    }
+
+    private static readonly EngineLocal<Func<List<ISDKInit>>?> _sdkInitsOverride = new();
 
     /// <summary>A new list of new initialisers, in the order they run.</summary>
     public static List<ISDKInit> CreateSDKinits() => SdkInitsOverride?.Invoke() ?? new List<ISDKInit>

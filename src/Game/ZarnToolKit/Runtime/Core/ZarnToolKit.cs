@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Zarn.ZarnToolKit.Runtime.NoInternet;
 
@@ -11,7 +12,7 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 public sealed class ZarnToolKit
 {
-    private static ZarnToolKit? _instance;
+    private static readonly EngineLocal<ZarnToolKit?> _instance = new();
 
     private List<ISDKInit> _sdksToInit = new();
     private List<IReadyCheck> _readyChecks;
@@ -25,20 +26,17 @@ public sealed class ZarnToolKit
     /// <summary>The toolkit, created on first read.</summary>
     public static ZarnToolKit Instance
     {
-        get => _instance ??= new ZarnToolKit();
+        get => _instance.Value ??= new ZarnToolKit();
         internal set
         {
-            if (_instance is not null)
+            if (_instance.Value is not null)
             {
                 ZarnGamesLoger.DebugError("Toolkit Instance already exists");
                 return;
             }
-            _instance = value;
+            _instance.Value = value;
         }
     }
-
-    /// <summary>Forgets the instance so the next read builds a fresh one (tests only).</summary>
-    internal static void ResetForTests() => _instance = null;
 
     /// <summary>Remote values with local defaults; set by <see cref="Initilize"/>.</summary>
     public RemoteConfigManager remoteConfigManager { get; internal set; } = null!;

@@ -1,3 +1,4 @@
+using Engine;
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>What the debug options panel's entries ask for.</summary>
@@ -17,44 +18,63 @@ public interface IDebugConsoleClickHandler
 /// <summary>The single handler of the debug console: one static event per command.</summary>
 public sealed class DebugConsoleHandler : IDebugConsoleClickHandler
 {
-    private static DebugConsoleHandler? _instance;
+    private static readonly EngineLocal<DebugConsoleHandler?> _instance = new();
 
-    public static event Action? OnCompleteLevel;
-    public static event Action? OnFailLevel;
-    public static event Action? OnNextLevelClick;
-    public static event Action<object?>? OnLevelClick;
-    public static event Action? OnShowMediationDebugger;
+    public static event Action? OnCompleteLevel
+    {
+        add => _onCompleteLevel.Value += value;
+        remove => _onCompleteLevel.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onCompleteLevel = new();
+    public static event Action? OnFailLevel
+    {
+        add => _onFailLevel.Value += value;
+        remove => _onFailLevel.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onFailLevel = new();
+    public static event Action? OnNextLevelClick
+    {
+        add => _onNextLevelClick.Value += value;
+        remove => _onNextLevelClick.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onNextLevelClick = new();
+    public static event Action<object?>? OnLevelClick
+    {
+        add => _onLevelClick.Value += value;
+        remove => _onLevelClick.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action<object?>?> _onLevelClick = new();
+    public static event Action? OnShowMediationDebugger
+    {
+        add => _onShowMediationDebugger.Value += value;
+        remove => _onShowMediationDebugger.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onShowMediationDebugger = new();
 
     private DebugConsoleHandler()
     {
     }
 
     /// <summary>The handler, created on first read.</summary>
-    public static DebugConsoleHandler Instance => _instance ??= new DebugConsoleHandler();
+    public static DebugConsoleHandler Instance => _instance.Value ??= new DebugConsoleHandler();
 
     /// <summary>Starts the console's launcher (the console opens when the remote flag allows it).</summary>
     public void Init() => DebugConsoleLauncher.Launch(this);
 
-    public void RaiseLevelComplete() => OnCompleteLevel?.Invoke();
+    public void RaiseLevelComplete() => _onCompleteLevel.Value?.Invoke();
 
-    public void RaiseLevelFail() => OnFailLevel?.Invoke();
+    public void RaiseLevelFail() => _onFailLevel.Value?.Invoke();
 
-    public void RaiseLoadNextLevel() => OnNextLevelClick?.Invoke();
+    public void RaiseLoadNextLevel() => _onNextLevelClick.Value?.Invoke();
 
-    public void RaiseLoadLevel(object? level) => OnLevelClick?.Invoke(level);
+    public void RaiseLoadLevel(object? level) => _onLevelClick.Value?.Invoke(level);
 
-    public void RaiseShowMediationDebugger() => OnShowMediationDebugger?.Invoke();
-
-    /// <summary>Forgets the handler and every listener (tests start a fresh run).</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        OnCompleteLevel = null;
-        OnFailLevel = null;
-        OnNextLevelClick = null;
-        OnLevelClick = null;
-        OnShowMediationDebugger = null;
-    }
+    public void RaiseShowMediationDebugger() => _onShowMediationDebugger.Value?.Invoke();
 }
 
 /// <summary>Starts a console launcher.</summary>
@@ -132,39 +152,37 @@ public static class Implementations
 /// <summary>The static entry the panel's entries call.</summary>
 public static class DebugConsole
 {
-    private static IConsoleImplementation? _implementation;
-    private static IDebugConsoleClickHandler? _handler;
+    private static readonly EngineLocal<IConsoleImplementation?> _implementation = new();
+    private static readonly EngineLocal<IDebugConsoleClickHandler?> _handler = new();
 
     /// <summary>Times the console was initialised in this run.</summary>
-    public static int InitCount { get; private set; }
+    public static int InitCount
+    {
+        get => _initCount.Value;
+        private set => _initCount.Value = value;
+    }
+
+    private static readonly EngineLocal<int> _initCount = new();
 
     /// <summary>True once <see cref="Init"/> has kept a handler.</summary>
-    public static bool IsInitialized => _handler is not null;
+    public static bool IsInitialized => _handler.Value is not null;
 
     /// <summary>Keeps the handler and initialises the panel.</summary>
     public static void Init(IDebugConsoleClickHandler handler)
     {
-        _handler = handler;
+        _handler.Value = handler;
         InitCount++;
-        _implementation = Implementations.CreateImplementation();
-        _implementation.Init();
+        _implementation.Value = Implementations.CreateImplementation();
+        _implementation.Value.Init();
     }
 
-    public static void LoadNextLevel() => _handler?.RaiseLoadNextLevel();
+    public static void LoadNextLevel() => _handler.Value?.RaiseLoadNextLevel();
 
-    public static void LoadLevel(object? level) => _handler?.RaiseLoadLevel(level);
+    public static void LoadLevel(object? level) => _handler.Value?.RaiseLoadLevel(level);
 
-    public static void CompleteLevel() => _handler?.RaiseLevelComplete();
+    public static void CompleteLevel() => _handler.Value?.RaiseLevelComplete();
 
-    public static void FailLevel() => _handler?.RaiseLevelFail();
+    public static void FailLevel() => _handler.Value?.RaiseLevelFail();
 
-    public static void ShowMediationDebugger() => _handler?.RaiseShowMediationDebugger();
-
-    /// <summary>Forgets the handler (tests start a fresh run).</summary>
-    internal static void ResetForTests()
-    {
-        _handler = null;
-        _implementation = null;
-        InitCount = 0;
-    }
+    public static void ShowMediationDebugger() => _handler.Value?.RaiseShowMediationDebugger();
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zarn.ZarnToolKit.Runtime;
 
 /// <summary>The toolkit's entries of the debug options panel, by category.</summary>
@@ -47,16 +48,30 @@ namespace Zarn.ZarnToolKit.Runtime
     /// </summary>
     public static class DebugOptionsPanel
     {
-        private static readonly List<DebugOptions> Containers = new();
+        private static readonly EngineLocal<List<DebugOptions>> ContainersSlot = new(static () => new List<DebugOptions>());
+
+        private static List<DebugOptions> Containers => ContainersSlot.Value;
 
         /// <summary>Builds the panel's view (the content sets it); null: initialisation only records itself.</summary>
-        public static Action<IReadOnlyList<Entry>>? ViewFactory { get; set; }
+        public static Action<IReadOnlyList<Entry>>? ViewFactory
+        {
+            get => ViewFactorySlot.Value;
+            set => ViewFactorySlot.Value = value;
+        }
+
+        private static readonly EngineLocal<Action<IReadOnlyList<Entry>>?> ViewFactorySlot = new();
 
         /// <summary>The registered containers.</summary>
         public static IReadOnlyList<DebugOptions> Options => Containers;
 
         /// <summary>Times the panel was initialised.</summary>
-        public static int InitializeCount { get; private set; }
+        public static int InitializeCount
+        {
+            get => InitializeCountSlot.Value;
+            private set => InitializeCountSlot.Value = value;
+        }
+
+        private static readonly EngineLocal<int> InitializeCountSlot = new();
 
         /// <summary>Registers the toolkit's container once (the application's load calls it).</summary>
         public static DebugOptions RegisterDefaultOptions()
@@ -74,13 +89,6 @@ namespace Zarn.ZarnToolKit.Runtime
             foreach (var container in Containers)
                 entries.AddRange(container.Entries());
             ViewFactory?.Invoke(entries);
-        }
-
-        /// <summary>Forgets the containers and the count (tests start a fresh run).</summary>
-        internal static void ResetForTests()
-        {
-            Containers.Clear();
-            InitializeCount = 0;
         }
 
         /// <summary>One entry: a button (<see cref="Action"/>) or a text field (<see cref="Get"/>/<see cref="Set"/>).</summary>

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -9,16 +10,16 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 public sealed class EventsObserver
 {
-    private static EventsObserver? _instance;
+    private static readonly EngineLocal<EventsObserver?> _instance = new();
 
     private readonly Dictionary<string, EventData<Action<Dictionary<string, object>?>>> _listenersDictionary =
         new(StringComparer.Ordinal);
 
     /// <summary>The single bus, created on first use.</summary>
-    public static EventsObserver Instance => _instance ??= new EventsObserver();
+    public static EventsObserver Instance => _instance.Value ??= new EventsObserver();
 
-    /// <summary>Forgets the bus so the next read builds an empty one (tests start from a clean slate).</summary>
-    internal static void ResetForTests() => _instance = null;
+    /// <summary>Forgets every listener of this engine run's bus, as a new run would start (a test replaying a second run).</summary>
+    internal static void ResetForTests() => _instance.Value = null;
 
     /// <summary>Adds a handler to the event; the same handler added twice runs twice.</summary>
     public void SubscribeToEvent(string eventName, Action<Dictionary<string, object>?> handler)

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Objects;
 
 /// <summary>A pause hook for app-open ads; it does nothing.</summary>
@@ -11,5 +12,11 @@ public class AppOpenAdOnPause : Behaviour
 /// <summary>The reward of an app-open gift; nothing reads or writes it.</summary>
 public static class AppOpenRewardStore
 {
-    public static int RewardAmount { get; set; }
+    public static int RewardAmount
+    {
+        get => _rewardAmount.Value;
+        set => _rewardAmount.Value = value;
+    }
+
+    private static readonly EngineLocal<int> _rewardAmount = new();
 }

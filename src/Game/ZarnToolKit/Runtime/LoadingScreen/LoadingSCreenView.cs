@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections;
 using System.Numerics;
 using Engine.Objects;
@@ -30,7 +31,13 @@ public class LoadingSCreenView : Behaviour
     private static readonly Quaternion SpinStep = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -SpinDegreesPerFrame * MathF.PI / 180f);
 
     /// <summary>Raised when any cover closes.</summary>
-    public static event Action? OnLoadingScreenClosed;
+    public static event Action? OnLoadingScreenClosed
+    {
+        add => _onLoadingScreenClosed.Value += value;
+        remove => _onLoadingScreenClosed.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onLoadingScreenClosed = new();
 
     /// <summary>The spinner, turned every frame.</summary>
     public Image? _loadingBar;
@@ -39,9 +46,6 @@ public class LoadingSCreenView : Behaviour
     private Routine? _safetyTimer;
     private bool _closed;
 
-    /// <summary>Forgets every listener (tests start a fresh run).</summary>
-    internal static void ResetForTests() => OnLoadingScreenClosed = null;
-
     /// <summary>Announces the close, then removes the cover (once).</summary>
     public void Close()
     {
@@ -49,7 +53,7 @@ public class LoadingSCreenView : Behaviour
             return;
         _closed = true;
         StopTimers();
-        OnLoadingScreenClosed?.Invoke();
+        _onLoadingScreenClosed.Value?.Invoke();
         SceneObject.Destroy(SceneObject);
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Assets;
@@ -17,11 +18,16 @@ public sealed class SDKSettings : DataAsset
 
     private const string ErrorTag = "[SDKSettings] ";
 
-    private static SDKSettings? _instance;
-    private static string? _lastKeyError;
+    private static readonly EngineLocal<SDKSettings?> _instance = new();
+    private static readonly EngineLocal<string?> _lastKeyError = new();
+    private static readonly EngineLocal<bool> _startUpReported = new();
 
     /// <summary>Set when the start-up step reported that no key can be read, so key reads add no more lines.</summary>
-    internal static bool StartUpReported { get; set; }
+    internal static bool StartUpReported
+    {
+        get => _startUpReported.Value;
+        set => _startUpReported.Value = value;
+    }
 
     /// <summary>The encrypted SDK-key text: Base64 of the AES-256-CBC ciphertext of {"keys":[{"_keyName","_key"}...]}.</summary>
     public string _textKeys = "";
@@ -60,16 +66,8 @@ public sealed class SDKSettings : DataAsset
     /// </summary>
     public static SDKSettings Instance
     {
-        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new SDKSettings { Name = "SdkKeySettings" }, ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
-        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
-    }
-
-    /// <summary>Forgets the held asset without unloading it (tests start from a clean slate).</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        _lastKeyError = null;
-        StartUpReported = false;
+        get => SettingsAssetSlot.Get(_instance, ResourcePathName, () => new SDKSettings { Name = "SdkKeySettings" }, ErrorTag + "No settings asset at \"" + ResourcePathName + "\"; using defaults.");
+        set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
     /// <summary>
@@ -81,7 +79,7 @@ public sealed class SDKSettings : DataAsset
         try
         {
             Instance.Decrypt();
-            _lastKeyError = null;
+            _lastKeyError.Value = null;
             StartUpReported = false;
             return true;
         }
@@ -94,7 +92,7 @@ public sealed class SDKSettings : DataAsset
     }
 
     /// <summary>True while an asset is held (between a read and the release at the end of start-up).</summary>
-    internal static bool IsLoaded => _instance is not null;
+    internal static bool IsLoaded => _instance.Value is not null;
 
     /// <summary>
     /// The key stored under <paramref name="keyName"/>, or "" when the name is not in the list
@@ -111,9 +109,9 @@ public sealed class SDKSettings : DataAsset
         {
             // One line per cause, not one per key asked for: a banner alone asks on every show and hide;
             // none when start-up already said the keys cannot be read.
-            if (_lastKeyError != e.Message && !StartUpReported)
+            if (_lastKeyError.Value != e.Message && !StartUpReported)
                 Log.Error(ErrorTag + "Cannot read the SDK keys: " + e.Message + ".");
-            _lastKeyError = e.Message;
+            _lastKeyError.Value = e.Message;
             return "";
         }
         if (keyName is not null && keys.TryGetValue(keyName, out var key))

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 using Engine.Platform;
 using Engine.Storage;
@@ -24,7 +25,7 @@ public sealed class SdkKeyCipherSettings
     /// <summary>Length of the initialisation vector text in ASCII characters (one AES block).</summary>
     public const int IvLength = 16;
 
-    private static SdkKeyCipherSettings? _current;
+    private static readonly EngineLocal<SdkKeyCipherSettings?> _current = new();
 
     public SdkKeyCipherSettings(string key, string iv)
     {
@@ -47,8 +48,8 @@ public sealed class SdkKeyCipherSettings
     /// </summary>
     public static SdkKeyCipherSettings? Current
     {
-        get => FromEnvironment() ?? _current;
-        set => _current = value;
+        get => FromEnvironment() ?? _current.Value;
+        set => _current.Value = value;
     }
 
     /// <summary>The settings from the two environment variables, or null when either is missing.</summary>

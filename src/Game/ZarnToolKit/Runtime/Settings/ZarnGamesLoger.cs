@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -9,7 +10,13 @@ namespace Zarn.ZarnToolKit.Runtime;
 public static class ZarnGamesLoger
 {
     /// <summary>Where toolkit lines go; null (the default) discards them.</summary>
-    public static ILogSink? Sink { get; set; }
+    public static ILogSink? Sink
+    {
+        get => _sink.Value;
+        set => _sink.Value = value;
+    }
+
+    private static readonly EngineLocal<ILogSink?> _sink = new();
 
     /// <summary>A diagnostic line of the toolkit.</summary>
     public static void DebugLog(string message) => Sink?.Write(LogLevel.Info, message);

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Sdks.AdMediation;
 
@@ -20,13 +21,16 @@ public sealed class ApplovingInit : ISDKInit
     private bool _isAppOpenClicked;
 
     /// <summary>The SDK has reported itself initialised (only ever becomes true).</summary>
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized
+    {
+        get => _isInitialized.Value;
+        private set => _isInitialized.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> _isInitialized = new();
 
     /// <summary>The rewarded ad on screen was clicked.</summary>
     internal bool IsRewardClicked => _isRewardClicked;
-
-    /// <summary>Forgets the initialised flag (tests start a fresh run).</summary>
-    internal static void ResetForTests() => IsInitialized = false;
 
     private static AdMediationSdk Sdk => AdMediationSdk.Current;
 

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -57,7 +58,13 @@ public class DevToDevRemoteConfig : IRemoteConfig
 public static class DevToDevRemoteConfigListener
 {
 #pragma warning disable CS0067 // the partner SDK would raise it
-    public static event Action? OnConfigUpdated;
+    public static event Action? OnConfigUpdated
+    {
+        add => _onConfigUpdated.Value += value;
+        remove => _onConfigUpdated.Value -= value;
+    }
+
+    private static readonly EngineLocal<Action?> _onConfigUpdated = new();
 #pragma warning restore CS0067
 }
 

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Platform;
 using Sdks.AppServices;
 
@@ -12,25 +13,37 @@ namespace Zarn.ZarnToolKit.Runtime;
 public sealed class FirebaseInit : ISDKInit
 {
     /// <summary>The app services are ready (false until then; becomes true at most once).</summary>
-    public static bool IsInited { get; private set; }
+    public static bool IsInited
+    {
+        get => _state.Value.IsInited;
+        private set => _state.Value.IsInited = value;
+    }
 
     /// <summary>The dependency check reported the services unavailable in this run.</summary>
-    public static bool IsFailed { get; private set; }
+    public static bool IsFailed
+    {
+        get => _state.Value.IsFailed;
+        private set => _state.Value.IsFailed = value;
+    }
 
     /// <summary>Raised once the app services are ready.</summary>
-    public static event Action? OnInitComplete;
+    public static event Action? OnInitComplete
+    {
+        add => _state.Value.OnInitComplete += value;
+        remove => _state.Value.OnInitComplete -= value;
+    }
 
     /// <summary>Raised when the services turned out unavailable in this run.</summary>
-    public static event Action? OnInitFailed;
-
-    /// <summary>Forgets the run's state (tests start a fresh run).</summary>
-    internal static void ResetForTests()
+    public static event Action? OnInitFailed
     {
-        IsInited = false;
-        IsFailed = false;
-        OnInitComplete = null;
-        OnInitFailed = null;
+        add => _state.Value.OnInitFailed += value;
+        remove => _state.Value.OnInitFailed -= value;
     }
+
+    private static readonly EngineLocal<State> _state = new(static () => new State());
+
+    /// <summary>Forgets this run's start-up and its listeners, as a run where the services never started.</summary>
+    internal static void ResetForTests() => _state.Value = new State();
 
     public Task InitializeAsync()
     {
@@ -60,14 +73,22 @@ public sealed class FirebaseInit : ISDKInit
         }
         Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", status));
         IsFailed = true;
-        OnInitFailed?.Invoke();
+        _state.Value.OnInitFailed?.Invoke();
     }
 
     private static void InitInstance()
     {
         AppServicesSdk.Current.DefaultInstance();
         IsInited = true;
-        OnInitComplete?.Invoke();
+        _state.Value.OnInitComplete?.Invoke();
         ZarnGamesLoger.DebugLog("FirebaseApp Initilized");
+    }
+
+    private sealed class State
+    {
+        public bool IsInited;
+        public bool IsFailed;
+        public Action? OnInitComplete;
+        public Action? OnInitFailed;
     }
 }

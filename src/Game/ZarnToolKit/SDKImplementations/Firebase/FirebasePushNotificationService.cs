@@ -1,3 +1,4 @@
+using Sdks.AppServices;
 using Sdks.Messaging;
 using Zarn.ZarnToolKit.Runtime;
 
@@ -25,8 +26,8 @@ public class FirebasePushNotificationService : IPushNotificationService
     private void FirebaseInitOnOnInitComplete()
     {
         var messaging = MessagingSdk.Current;
-        // The request may finish on a worker thread: its continuation only writes to the toolkit log.
-        messaging.RequestPermissionAsync().ContinueWith(task =>
+        // The request may finish on a worker thread: its outcome is logged on the main thread.
+        messaging.RequestPermissionAsync().ContinueWithOnMainThread(task =>
         {
             if (task.IsCanceled)
                 ZarnGamesLoger.DebugLog("RequestPermissionAsync was canceled.");
@@ -34,7 +35,7 @@ public class FirebasePushNotificationService : IPushNotificationService
                 ZarnGamesLoger.DebugLog("RequestPermissionAsync encountered an error: " + task.Exception?.GetBaseException().Message);
             else
                 ZarnGamesLoger.DebugLog("RequestPermissionAsync completed.");
-        }, TaskContinuationOptions.ExecuteSynchronously);
+        });
         ZarnGamesLoger.DebugLog("Init Firebase");
         messaging.TokenReceived += OnTokenReceived;
         messaging.MessageReceived += OnMessageReceived;

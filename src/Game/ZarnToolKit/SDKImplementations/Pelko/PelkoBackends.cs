@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json.Nodes;
 
 namespace Zarn.ZarnToolKit.Runtime;
@@ -47,12 +48,12 @@ public class PelkoStringValue : IRemoteConfigValueGetter
 public static class PelkoConfigHelper
 {
 #pragma warning disable CS0649 // the partner SDK would set it
-    private static JsonObject? _jObject;
+    private static readonly EngineLocal<JsonObject?> _jObject = new();
 #pragma warning restore CS0649
 
     public static void UpdateConfig()
     {
     }
 
-    public static JsonObject? GetJsonObject() => _jObject;
+    public static JsonObject? GetJsonObject() => _jObject.Value;
 }

@@ -32,21 +32,11 @@ public class ReassignBoneWeightToNewMesh : Behaviour
         var bones = renderer.Bones;
         for (var i = 0; i < bones.Length; i++)
         {
-            if (bones[i] is not null && FindByName(newArmature, bones[i].Name) is { } match)
+            if (bones[i] is not null && FindSelfOrDescendant(newArmature, bones[i].Name) is { } match)
                 bones[i] = match;
         }
         renderer.Bones = bones;
     }
 
-    private static Transform? FindByName(Transform root, string name)
-    {
-        if (root.Name == name)
-            return root;
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            if (FindByName(root.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+    private static Transform? FindSelfOrDescendant(Transform t, string name) => t.Name == name ? t : t.FindDescendant(name);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Objects;
 using Engine.Platform;
 
@@ -7,10 +8,21 @@ namespace Module.CheatMenu;
 public static class CheatsManager
 {
     /// <summary>The content of the last <see cref="Initialize"/>.</summary>
-    public static CheatContent? content;
+    public static CheatContent? content
+    {
+        get => _content.Value;
+        set => _content.Value = value;
+    }
 
     /// <summary>The panel made by the last <see cref="Initialize"/>.</summary>
-    public static CheatMenuCanvas? cheatPanel;
+    public static CheatMenuCanvas? cheatPanel
+    {
+        get => _cheatPanel.Value;
+        set => _cheatPanel.Value = value;
+    }
+
+    private static readonly EngineLocal<CheatContent?> _content = new();
+    private static readonly EngineLocal<CheatMenuCanvas?> _cheatPanel = new();
 
     /// <summary>The content of the last <see cref="Initialize"/>.</summary>
     public static CheatContent? Content => content;

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 using Engine.Platform;
 using Zarn.ZarnToolKit.Runtime;
@@ -11,7 +12,7 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     /// <summary>The resource path of the asset.</summary>
     public const string ResourcePathName = "ZarnGames/TutorialAnalyticsStagesConfig";
 
-    private static TutorialAnalyticsStagesConfig? _instance;
+    private static readonly EngineLocal<TutorialAnalyticsStagesConfig?> _instance = new();
 
     /// <summary>The stages with their per-service values.</summary>
     public List<TutorialAnalyticsStage> _stages = new();
@@ -22,8 +23,8 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
     /// </summary>
     public static TutorialAnalyticsStagesConfig Instance
     {
-        get => SettingsAssetSlot.Get(ref _instance, ResourcePathName, () => new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" }, "[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
-        set => SettingsAssetSlot.Set(ref _instance, ResourcePathName, value);
+        get => SettingsAssetSlot.Get(_instance, ResourcePathName, () => new TutorialAnalyticsStagesConfig { Name = "TutorialAnalyticsStagesConfig" }, "[TutorialAnalyticsStagesConfig] No asset at \"" + ResourcePathName + "\"; using an empty one.");
+        set => SettingsAssetSlot.Set(_instance, ResourcePathName, value);
     }
 
     /// <summary>The value for <paramref name="sdk"/> of the first stage named <paramref name="stageName"/>, or the stage name itself (with a toolkit line) when there is none.</summary>
