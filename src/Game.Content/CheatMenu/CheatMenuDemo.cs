@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Content.Ui;
 using Module.CheatMenu;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.CheatMenu;
 

@@ -5,7 +5,6 @@ using Game.Content.Ui;
 using Module.CheatMenu;
 using static Game.Content.CheatMenu.CheatMenuContent;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.CheatMenu;
 

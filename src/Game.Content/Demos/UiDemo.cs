@@ -6,7 +6,6 @@ using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Content.Ui;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;

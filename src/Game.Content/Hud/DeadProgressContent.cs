@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Content.Characters;
 using Game.Content.Ui;
 using ZarnGames.Scripts.UI;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Hud;
 

@@ -6,7 +6,6 @@ using Game.Content.Ui;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Infrastructure;
 

@@ -4,7 +4,6 @@ using Engine.UI;
 using Game.Content.Ui;
 using SettingsButton = ZarnGames.Modules.UIModule.SettingsButton;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

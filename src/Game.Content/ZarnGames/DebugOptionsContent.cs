@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Content.Ui;
 using Zarn.ZarnToolKit.Runtime;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.ZarnGames;
