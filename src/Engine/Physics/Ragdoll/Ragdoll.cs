@@ -8,7 +8,7 @@ public sealed class Ragdoll
     private readonly List<RagdollPart> _parts;
 
     /// <summary>The world the ragdoll lives in.</summary>
-    public PhysicsWorld World { get; }
+    internal PhysicsWorld World { get; }
 
     /// <summary>All parts, parents before children.</summary>
     public IReadOnlyList<RagdollPart> Parts => _parts;

@@ -16,7 +16,10 @@ public sealed class RagdollPart
     public RagdollPart? Parent { get; }
 
     /// <summary>The joint to the parent, or null for the root.</summary>
-    public PhysicsJoint? Joint { get; }
+    internal PhysicsJoint? Joint { get; }
+
+    /// <summary>Whether the part has a joint to its parent (every part but the root); <see cref="Joint.Adopt(RagdollPart)"/> takes it over.</summary>
+    public bool HasJoint => Joint != null;
 
     /// <summary>Part name without any prefix ("Hips", "LeftForeArm" ...).</summary>
     public string Name => Def.Name;
