@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Raylib;
 
 namespace App.Tests;

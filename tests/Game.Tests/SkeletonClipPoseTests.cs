@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;

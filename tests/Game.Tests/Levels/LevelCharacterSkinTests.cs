@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using Game.Content.Levels;
-using ZarnGames.Modules.LevelModule;
 
 namespace Game.Tests.Levels;
 

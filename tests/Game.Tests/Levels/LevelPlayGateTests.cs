@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text.Json;
-using Engine.Audio;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;

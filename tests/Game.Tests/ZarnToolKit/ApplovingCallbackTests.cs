@@ -1,8 +1,6 @@
-using System.Globalization;
 using Sdks.GameAnalytics;
 using Sdks.RemoteConfiguration;
 using Zarn.ZarnToolKit.Runtime;
-using Zarn.ZarnToolKit.Runtime.NoInternet;
 
 namespace Game.Tests.SdkToolKit;
 
