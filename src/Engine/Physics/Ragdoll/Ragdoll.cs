@@ -58,7 +58,7 @@ public sealed class Ragdoll
     }
 
     /// <summary>Largest joint gap over all parts (m).</summary>
-    public float MaxJointGap
+    internal float MaxJointGap
     {
         get
         {
@@ -80,7 +80,7 @@ public sealed class Ragdoll
     }
 
     /// <summary>Removes the ragdoll's bodies and joints from the world.</summary>
-    public void Remove()
+    internal void Remove()
     {
         for (int i = _parts.Count - 1; i >= 0; i--) World.RemoveBody(_parts[i].Body);
     }

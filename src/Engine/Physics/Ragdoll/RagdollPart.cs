@@ -39,7 +39,7 @@ public sealed class RagdollPart
     }
 
     /// <summary>Largest torque (N·m) the pose servo may use; 0 leaves the joint limp.</summary>
-    public float DriveTorque
+    internal float DriveTorque
     {
         get => Servo?.MaximumTorque ?? 0f;
         set
@@ -51,14 +51,14 @@ public sealed class RagdollPart
     }
 
     /// <summary>Target rotation of this part relative to its parent, as an offset from the standing pose.</summary>
-    public Quaternion TargetRotation
+    internal Quaternion TargetRotation
     {
         get => Servo?.TargetRelativeOrientation ?? Quaternion.Identity;
         set { if (Servo is { IsValid: true } servo) servo.TargetRelativeOrientation = Quaternion.Normalize(value); }
     }
 
     /// <summary>Gap between the two anchors of the joint to the parent (m): how far the joint is pulled apart.</summary>
-    public float JointGap
+    internal float JointGap
     {
         get
         {
