@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Objects;
 using Engine.Time;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
