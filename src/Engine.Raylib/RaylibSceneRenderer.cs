@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 /// ribbons; into the screen or a camera's render texture. Meshes, textures and render targets are uploaded
 /// once and cached. Needs an open window; the frame loop allocates nothing once warm.
 /// </summary>
-public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
+internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly Dictionary<int, (int Version, Texture2D Texture)> _textures = new();

@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// masks as scissor rectangles, raw images with their camera's texture. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame
 /// once the sprites are uploaded.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable
+internal sealed class RaylibUiRenderer : IDisposable
 {
     private static readonly Vector2[] OutlineDirections =
     {

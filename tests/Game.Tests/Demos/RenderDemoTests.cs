@@ -5,7 +5,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Game.Content.Demos;
 
-namespace App.Tests;
+namespace Game.Tests.Demos;
 
 // The render demo headless: what it would draw before and after its keys.
 public class RenderDemoTests : IDisposable
