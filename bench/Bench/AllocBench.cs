@@ -47,8 +47,16 @@ public sealed class AllocBench : IBenchmark
     private static double Phase(GameEngine engine, string name, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
+        var shown = 0;
         for (var i = 0; i < frames; i++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
+            var made = GC.GetAllocatedBytesForCurrentThread() - at;
+            if (list && made > 0 && shown++ < 12)
+                Console.WriteLine($"  frame {i}: {made} B");
+        }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame");
         return perFrame;
