@@ -53,6 +53,7 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
         _loaded = true;
         _fallback = Raylib_cs.Raylib.GetFontDefault();
         SdfFontAtlas? atlas = null;
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             BeginLoad();
@@ -67,6 +68,7 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
         {
             _glyphs = atlas.Glyphs;
             _owns = true;
+            Log.Info($"[UI] font atlas {atlas.Width}x{atlas.Height}, {atlas.Glyphs.Length} glyphs, built in {atlas.BuildSeconds:0.000} s, waited {waiting.Elapsed.TotalSeconds:0.000} s");
         }
         else
         {

@@ -45,6 +45,9 @@ internal sealed class SdfFontAtlas
 
     public int Height { get; }
 
+    /// <summary>Seconds the build took.</summary>
+    public double BuildSeconds { get; private init; }
+
     /// <summary>The stored byte for a signed distance in texels (positive inside).</summary>
     public static byte Encode(float distance) =>
         (byte)MathF.Round(Math.Clamp((distance + OutsideRange) / (OutsideRange + InsideRange), 0f, 1f) * 255f);
@@ -55,6 +58,7 @@ internal sealed class SdfFontAtlas
     /// <summary>Rasterises <paramref name="ttf"/> at <see cref="BaseSize"/> and builds the atlas; null when the font data is unusable.</summary>
     public static unsafe SdfFontAtlas? Build(byte[] ttf, int[] codepoints)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         GlyphInfo* infos;
         fixed (byte* data = ttf)
         fixed (int* cps = codepoints)
@@ -87,7 +91,8 @@ internal sealed class SdfFontAtlas
                 glyphs[i] = new Glyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, 0, 0);
             }
 
-            return Pack(glyphs, coverage);
+            var atlas = Pack(glyphs, coverage);
+            return new SdfFontAtlas(atlas.Glyphs, atlas.Pixels, atlas.Width, atlas.Height) { BuildSeconds = clock.Elapsed.TotalSeconds };
         }
         finally
         {
