@@ -154,7 +154,7 @@ public sealed class WindowBench : IBenchmark
                         _uploaded.Add(m);
                     }
                     var c = d.Material.Color;
-                    _pieces.Add((m, Matrix4x4.Transpose(d.World), new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255)));
+                    _pieces.Add((m, Matrix4x4.Transpose(d.World), c.WithAlpha(1f).ToRaylib()));
                 }
         }
 
@@ -205,9 +205,6 @@ public sealed class WindowBench : IBenchmark
                     Console.WriteLine($"  ui image {g.SceneObject.Name} {sprite.Width}x{sprite.Height} on {(item.ToWorld * flip).M11 * item.Rect.Width:0}x{(item.ToWorld * flip).M22 * item.Rect.Height:0} px, {mesh.Vertices.Length / 3} triangles");
             }
         }
-
-        private static Raylib_cs.Color ToRl(Engine.Rendering.Color c) =>
-            new((byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255), (byte)(Math.Clamp(c.B, 0f, 1f) * 255), (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
 
         private static Raylib_cs.Color ToRl(Engine.UI.Color c) =>
             new(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));

@@ -14,7 +14,7 @@ namespace Engine.Raylib;
 /// uploaded by <see cref="Load"/>, which needs the window's GL context. Each glyph is one quad for the UI shader
 /// (<see cref="UiShaderSource"/>); an outline is the same quad widened, so outlined text costs two quads a glyph.
 /// </summary>
-public sealed class RaylibUiFont : IFontMetrics, IDisposable
+internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 {
     /// <summary>Resource name of the embedded font.</summary>
     public const string ResourceName = "Engine.Raylib.Fonts.Comfortaa-Bold.ttf";
