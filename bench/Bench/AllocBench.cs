@@ -128,6 +128,7 @@ public sealed class AllocBench : IBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
         var shown = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
@@ -136,8 +137,9 @@ public sealed class AllocBench : IBenchmark
             if (list && made > 0 && shown++ < 12)
                 Console.WriteLine($"  frame {i}: {made} B");
         }
+        var ms = clock.Elapsed.TotalMilliseconds / frames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame");
+        Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame ({ms:0.00} ms/frame headless)");
         return perFrame;
     }
 }
