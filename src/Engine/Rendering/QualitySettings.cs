@@ -2,20 +2,57 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Frame pacing and resolution the host applies: vertical sync, a target frame rate and a render scale for
-/// drawing the 3D scene below the window resolution.
+/// drawing the 3D scene below the window resolution. The settings are the running engine's own (two engines
+/// side by side, as tests run, each keep theirs).
 /// </summary>
 public static class QualitySettings
 {
-    private static int s_vSync = 1;
-    private static int s_targetFrameRate = 60;
-    private static float s_renderScale = 1f;
+    private static readonly EngineLocal<Values> Current = new(static () => new Values());
 
     /// <summary>0 = no vertical sync, 1 = wait for every vertical blank.</summary>
-    public static int VSyncCount { get => s_vSync; set { s_vSync = Math.Clamp(value, 0, 4); Version++; } }
+    public static int VSyncCount
+    {
+        get => Current.Value.VSync;
+        set
+        {
+            var values = Current.Value;
+            values.VSync = Math.Clamp(value, 0, 4);
+            values.Version++;
+        }
+    }
+
     /// <summary>Frames per second the host aims for; 0 or less means as fast as possible.</summary>
-    public static int TargetFrameRate { get => s_targetFrameRate; set { s_targetFrameRate = value; Version++; } }
+    public static int TargetFrameRate
+    {
+        get => Current.Value.TargetFrameRate;
+        set
+        {
+            var values = Current.Value;
+            values.TargetFrameRate = value;
+            values.Version++;
+        }
+    }
+
     /// <summary>Scale of the 3D resolution relative to the window (0.25..1).</summary>
-    public static float RenderScale { get => s_renderScale; set { s_renderScale = Math.Clamp(value, 0.25f, 1f); Version++; } }
+    public static float RenderScale
+    {
+        get => Current.Value.RenderScale;
+        set
+        {
+            var values = Current.Value;
+            values.RenderScale = Math.Clamp(value, 0.25f, 1f);
+            values.Version++;
+        }
+    }
+
     /// <summary>Bumped on every change so the host knows to re-apply.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Current.Value.Version;
+
+    private sealed class Values
+    {
+        public int VSync = 1;
+        public int TargetFrameRate = 60;
+        public float RenderScale = 1f;
+        public int Version;
+    }
 }

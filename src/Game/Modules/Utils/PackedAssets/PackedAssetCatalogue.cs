@@ -11,9 +11,14 @@ namespace ZarnGames.Modules.Utils.PackedAssets;
 /// </summary>
 public static class PackedAssetCatalogue
 {
-    private static readonly Dictionary<string, List<string>> Labels = new(StringComparer.Ordinal);
-    private static readonly HashSet<SceneObject> Instances = new();
-    private static readonly Dictionary<object, int> Users = new(ReferenceEqualityComparer.Instance);
+    // The labels, instances and users of each engine run (like its resource registry, whose keys they name).
+    private static readonly Engine.EngineLocal<State> Current = new(static () => new State());
+
+    private static Dictionary<string, List<string>> Labels => Current.Value.Labels;
+
+    private static HashSet<SceneObject> Instances => Current.Value.Instances;
+
+    private static Dictionary<object, int> Users => Current.Value.Users;
 
     /// <summary>Adds <paramref name="key"/> to the group <paramref name="label"/>.</summary>
     public static void AddLabel(string label, string key)
@@ -126,5 +131,12 @@ public static class PackedAssetCatalogue
             }
             handle.Finish(result);
         }, null);
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, List<string>> Labels = new(StringComparer.Ordinal);
+        public readonly HashSet<SceneObject> Instances = new();
+        public readonly Dictionary<object, int> Users = new(ReferenceEqualityComparer.Instance);
     }
 }
