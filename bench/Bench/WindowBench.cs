@@ -45,7 +45,7 @@ public sealed class WindowBench : IBenchmark
         engine.Scenes.LoadScene(App.AppOptions.DefaultScene);
         window.Open();
         window.Run(engine, 600, 1f / 60f);
-        Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}");
+        Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
@@ -56,7 +56,7 @@ public sealed class WindowBench : IBenchmark
 
     private static double Compare(RaylibWindow window, GameEngine engine, string phase)
     {
-        using var plain = new PlainFrame(engine);
+        using var plain = new PlainFrame(engine, window.FxaaOn);
         var ours = new double[Frames];
         var bare = new double[Frames];
         for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(); }
@@ -88,8 +88,12 @@ public sealed class WindowBench : IBenchmark
 
         public int Pieces => _pieces.Count;
 
-        public PlainFrame(GameEngine engine)
+        // When our frame goes through the FXAA pass, the plain one does too, so the ratio compares like with like.
+        private readonly FxaaPass? _fxaa;
+
+        public PlainFrame(GameEngine engine, bool fxaa)
         {
+            _fxaa = fxaa ? new FxaaPass() : null;
             _shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
             _material = RL.LoadMaterialDefault();
             _material.Shader = _shader;
@@ -117,6 +121,7 @@ public sealed class WindowBench : IBenchmark
         public void Draw()
         {
             RL.BeginDrawing();
+            _fxaa?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
             RL.ClearBackground(new Raylib_cs.Color(140, 190, 240, 255));
             RL.BeginMode3D(new Camera3D(_eye, _eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
@@ -127,6 +132,7 @@ public sealed class WindowBench : IBenchmark
                 RL.DrawMesh(p.Mesh, _material, p.World);
             }
             RL.EndMode3D();
+            _fxaa?.End(RL.GetScreenWidth(), RL.GetScreenHeight());
             RL.EndDrawing();
         }
 
@@ -134,6 +140,7 @@ public sealed class WindowBench : IBenchmark
         {
             foreach (var m in _uploaded) RL.UnloadMesh(m);
             RL.UnloadShader(_shader);
+            _fxaa?.Dispose();
         }
     }
 }

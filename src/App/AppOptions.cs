@@ -34,6 +34,8 @@ public sealed class AppOptions
           --fps                 show the frame-time overlay from the start (F3 toggles it)
           --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
           --window WxH          open the window at W x H pixels (default 540x960; 200 to 8192 each)
+          --aa MODE             edge smoothing: auto (default: multisampling with a GPU, FXAA under
+                                software OpenGL), msaa, fxaa or off
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -80,6 +82,9 @@ public sealed class AppOptions
     /// <summary>The window's client size in pixels at opening (null: the default portrait size).</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
 
+    /// <summary>How the window smooths edges (default: it picks).</summary>
+    public Engine.Raylib.Antialiasing Antialias { get; private init; } = Engine.Raylib.Antialiasing.Auto;
+
     /// <summary>Print the help text and exit.</summary>
     public bool Help { get; private init; }
 
@@ -96,6 +101,7 @@ public sealed class AppOptions
         int? seed = null;
         float safeTop = 0f;
         (int, int)? window = null;
+        var aa = Engine.Raylib.Antialiasing.Auto;
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -165,6 +171,9 @@ public sealed class AppOptions
                 case "--window":
                     window = ParseWindow(name, Value(args, ref i, name, inline));
                     break;
+                case "--aa":
+                    aa = ParseAntialias(name, Value(args, ref i, name, inline));
+                    break;
                 case "--verify-screenshot":
                     verify = Value(args, ref i, name, inline);
                     break;
@@ -190,8 +199,14 @@ public sealed class AppOptions
             LogPath = log,
             VerifyScreenshotPath = verify,
             WindowSize = window,
+            Antialias = aa,
         };
     }
+
+    private static Engine.Raylib.Antialiasing ParseAntialias(string name, string text) =>
+        Engine.Raylib.AntialiasingChoice.TryParse(text, out var aa)
+            ? aa
+            : throw new AppOptionsException($"option {name} needs auto, msaa, fxaa or off, not '{text}'");
 
     private static float ParseSafeTop(string name, string text)
     {

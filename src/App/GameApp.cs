@@ -118,9 +118,8 @@ public static class GameApp
             IInputSource? input = scripted;
             if (!options.Headless)
             {
-                window = options.WindowSize is { } size
-                    ? new RaylibWindow(new RaylibWindow.Settings { Width = size.Width, Height = size.Height })
-                    : new RaylibWindow();
+                var settings = new RaylibWindow.Settings { Antialias = options.Antialias };
+                window = new RaylibWindow(options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings);
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;

@@ -1,3 +1,5 @@
+using Engine.Raylib;
+
 namespace App.Tests;
 
 public class AppOptionsTests
@@ -47,7 +49,18 @@ public class AppOptionsTests
         Assert.Equal((width, height), AppOptions.Parse(["--window", text]).WindowSize);
 
     [Theory]
+    [InlineData(null, Antialiasing.Auto)]
+    [InlineData("auto", Antialiasing.Auto)]
+    [InlineData("MSAA", Antialiasing.Msaa)]
+    [InlineData("fxaa", Antialiasing.Fxaa)]
+    [InlineData("off", Antialiasing.Off)]
+    public void AntialiasingIsChosenByName(string? text, Antialiasing expected) =>
+        Assert.Equal(expected, AppOptions.Parse(text == null ? [] : ["--aa", text]).Antialias);
+
+    [Theory]
     [InlineData("--verbose", "unknown option '--verbose'")]
+    [InlineData("--aa", "--aa needs a value")]
+    [InlineData("--aa smaa", "auto, msaa, fxaa or off, not 'smaa'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("Bootstrap", "unexpected argument 'Bootstrap'")]
     [InlineData("--", "unexpected argument '--'")]
