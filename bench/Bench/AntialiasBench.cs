@@ -92,7 +92,8 @@ public sealed class AntialiasBench : IBenchmark
             bytes -= GC.GetAllocatedBytesForCurrentThread() - b;
         }
         fxaa.Enabled = onAtStart;
-        var size = $"{RL.GetScreenWidth()}x{RL.GetScreenHeight()} ({window.Renderer3D})";
+        var t = fxaa.TargetSize;
+        var size = $"{RL.GetScreenWidth()}x{RL.GetScreenHeight()} ({window.Renderer3D}; pass texture {t.Width}x{t.Height}, made {fxaa.TargetsMade} times)";
         Array.Sort(on);
         Array.Sort(off);
         return (on[Frames / 2], off[Frames / 2], bytes / (double)Frames, size);
