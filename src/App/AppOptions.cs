@@ -28,6 +28,7 @@ public sealed class AppOptions
           --data-dir DIR        folder for saved data (default: the user's data folder)
           --input-script FILE   play timed pointer and key events from FILE
           --screenshot FILE     save the last frame as a PNG (window only)
+          --screenshot-at N,..  also save frames N,.. (FILE with -N before its extension)
           --log FILE            also write the log to FILE
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
@@ -63,6 +64,9 @@ public sealed class AppOptions
 
     /// <summary>Where to save the last frame (windowed runs only).</summary>
     public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Frames saved besides the last one, as the screenshot path with "-N" before its extension (empty: none).</summary>
+    public IReadOnlyList<long> ScreenshotFrames { get; private init; } = [];
 
     /// <summary>A file that receives a copy of the log.</summary>
     public string? LogPath { get; private init; }
@@ -102,6 +106,7 @@ public sealed class AppOptions
         float safeTop = 0f;
         (int, int)? window = null;
         var aa = Engine.Raylib.Antialiasing.Auto;
+        long[] shotFrames = [];
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -171,6 +176,9 @@ public sealed class AppOptions
                 case "--window":
                     window = ParseWindow(name, Value(args, ref i, name, inline));
                     break;
+                case "--screenshot-at":
+                    shotFrames = ParseFrameList(name, Value(args, ref i, name, inline));
+                    break;
                 case "--aa":
                     aa = ParseAntialias(name, Value(args, ref i, name, inline));
                     break;
@@ -181,6 +189,9 @@ public sealed class AppOptions
                     throw new AppOptionsException($"unknown option '{name}'");
             }
         }
+
+        if (shotFrames.Length > 0 && screenshot == null)
+            throw new AppOptionsException("option --screenshot-at needs --screenshot FILE to name the files");
 
         return new AppOptions
         {
@@ -200,7 +211,18 @@ public sealed class AppOptions
             VerifyScreenshotPath = verify,
             WindowSize = window,
             Antialias = aa,
+            ScreenshotFrames = shotFrames,
         };
+    }
+
+    private static long[] ParseFrameList(string name, string text)
+    {
+        var parts = text.Split(',');
+        var frames = new long[parts.Length];
+        for (var k = 0; k < parts.Length; k++)
+            frames[k] = ParseFrames(name, parts[k].Trim());
+        Array.Sort(frames);
+        return frames;
     }
 
     private static Engine.Raylib.Antialiasing ParseAntialias(string name, string text) =>

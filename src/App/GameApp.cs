@@ -152,7 +152,7 @@ public static class GameApp
             if (window != null)
             {
                 window.Open();
-                frames = window.Run(engine, options.Frames, options.FixedStep, options.ScreenshotPath);
+                frames = window.Run(engine, options.Frames, options.FixedStep, options.ScreenshotPath, options.ScreenshotFrames);
             }
             else
             {

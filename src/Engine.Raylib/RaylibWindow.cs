@@ -207,9 +207,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>
     /// Runs the frame loop until the window is closed, the engine quits, or <paramref name="maxFrames"/> frames
     /// have run. Each frame advances the engine by the measured time, or by <paramref name="fixedStep"/> seconds when
-    /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG. Returns the frames run.
+    /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG, and each frame of
+    /// <paramref name="shotFrames"/> (counted from 1 in this run) as that path with "-N" before its extension.
+    /// Returns the frames run.
     /// </summary>
-    public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null)
+    public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null, IReadOnlyList<long>? shotFrames = null)
     {
         Open();
         if (AudioBackend != null)
@@ -218,6 +220,7 @@ public sealed class RaylibWindow : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var shotTaken = screenshotPath == null;
+        var nextShot = 0;
 
         while (true)
         {
@@ -241,6 +244,11 @@ public sealed class RaylibWindow : IDisposable
             Overlay.Draw();
 
             var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
+            while (screenshotPath != null && shotFrames != null && nextShot < shotFrames.Count && shotFrames[nextShot] <= frames)
+            {
+                if (shotFrames[nextShot++] == frames)
+                    RaylibScreenshot.Capture(NumberedPath(screenshotPath, frames));
+            }
             // The back buffer is read before the swap: afterwards its content is undefined.
             if (final && !shotTaken)
             {
@@ -256,6 +264,13 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return frames;
+    }
+
+    // "shot.png" and frame 120 -> "shot-120.png".
+    internal static string NumberedPath(string path, long frame)
+    {
+        var ext = Path.GetExtension(path);
+        return path[..^ext.Length] + "-" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ext;
     }
 
     // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
