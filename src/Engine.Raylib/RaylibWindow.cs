@@ -21,8 +21,8 @@ public sealed class RaylibWindow : IDisposable
         /// <summary>Initial client height in pixels.</summary>
         public int Height { get; init; } = 960;
 
-        /// <summary>The title bar text.</summary>
-        public string Title { get; init; } = "Ragdoll Smash";
+        /// <summary>The title bar text (the host gives the game's name).</summary>
+        public string Title { get; init; } = "Game";
 
         /// <summary>
         /// How edges are smoothed. <see cref="Antialiasing.Auto"/> (the default) lets the window pick: 4x multisampling
@@ -63,16 +63,16 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>The 3D pass: the scenes' cameras drawn with the lit shader.</summary>
-    public RaylibSceneRenderer Scene { get; } = new();
+    internal RaylibSceneRenderer Scene { get; } = new();
 
     /// <summary>Plays the engine's sounds on the device (silent, but timed, without one); made when the window opens.</summary>
-    public RaylibAudioBackend? AudioBackend { get; private set; }
+    internal RaylibAudioBackend? AudioBackend { get; private set; }
 
     /// <summary>The text font(s), loaded when the window opens.</summary>
-    public RaylibFonts Fonts { get; } = new();
+    internal RaylibFonts Fonts { get; } = new();
 
     /// <summary>The audio output; silent when there is no device.</summary>
-    public RaylibAudioDevice Audio { get; } = new();
+    internal RaylibAudioDevice Audio { get; } = new();
 
     /// <summary>The mouse and keyboard (or a script) as the engine's input source.</summary>
     public RaylibInputSource Input { get; }

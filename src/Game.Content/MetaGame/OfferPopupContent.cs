@@ -9,12 +9,11 @@ using Engine.UI;
 using Game.Content.Characters;
 using Game.Content.Missions;
 using Game.Content.Shop;
+using Game.Content.Ui;
 using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Modules.UIModule.ShopSample;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
-using RColor = Engine.Rendering.Color;
 
 namespace Game.Content.MetaGame;
 
@@ -37,7 +36,7 @@ public static class OfferPopupContent
         var podium = new SceneObject("Podium", stage.Transform);
         podium.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         podium.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.Cylinder(0.8f, 0.12f, 40);
-        podium.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "OfferPodium") { Color = RColor.FromHex("#FFD23F") };
+        podium.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "OfferPodium") { Color = Color.FromHex("#FFD23F") };
 
         var character = new SceneObject("OfferCharacter", stage.Transform) { Layer = RagdollRig.CharacterLayer };
         character.SetActive(false);
@@ -69,8 +68,8 @@ public static class OfferPopupContent
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 12f;
         camera.ClearFlags = CameraClearFlags.Sky;
-        camera.SkyTop = RColor.FromHex("#7B4DFF");
-        camera.SkyBottom = RColor.FromHex("#FF9ECF");
+        camera.SkyTop = Color.FromHex("#7B4DFF");
+        camera.SkyBottom = Color.FromHex("#FF9ECF");
         return stage;
     }
 
@@ -125,7 +124,7 @@ public static class OfferPopupContent
         // The usual price, crossed out: today the skin costs one ad.
         var priceRow = Node(content, "Price");
         Center(priceRow, new Vector2(0f, -250f), new Vector2(440f, 110f));
-        var coin = Img(priceRow, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = Img(priceRow, "Coin", GameIcons.Coin, Color.White);
         Anchor(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f, 96f));
         var price = Label(priceRow, "PriceText", "0", 76f, MissionsUi.Ink, 0f);
         price.Alignment = TextAnchor.MiddleLeft;
@@ -136,7 +135,7 @@ public static class OfferPopupContent
         Center(strike.RectTransform, new Vector2(10f, 0f), new Vector2(400f, 16f));
         strike.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
 
-        var get = Button(content, "OfferClaimButton", "GET IT FREE", Green, new Vector2(640f, 180f), ProceduralSprites.AdBadge);
+        var get = Button(content, "OfferClaimButton", "GET IT FREE", Green, new Vector2(640f, 180f), GameIcons.AdBadge);
         Anchor(get.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 180f));
         get.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.6f;
         popup._rwButton = get;

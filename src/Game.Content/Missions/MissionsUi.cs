@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Content.Ui;
 using ZarnGames.Scripts.UI;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Missions;
 
@@ -76,7 +75,7 @@ internal static class MissionsUi
 
         if (adBadge)
         {
-            var badge = Img(face, "AdBadge", ProceduralSprites.AdBadge, Color.White);
+            var badge = Img(face, "AdBadge", GameIcons.AdBadge, Color.White);
             Anchor(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.38f, 2f), new Vector2(size.Y * 0.46f, size.Y * 0.46f));
         }
 

@@ -10,6 +10,7 @@ using Engine.UI;
 using Game.Content.Characters;
 using Game.Content.Currencies;
 using Game.Content.Infrastructure;
+using Game.Content.Ui;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Modules.UIModule.Screens;
 using ZarnGames.Modules.UIModule.Shop;
@@ -19,8 +20,6 @@ using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
 using ZarnGames.Systems.CurrencySystem;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
-using RColor = Engine.Rendering.Color;
 
 namespace Game.Content.Shop;
 
@@ -83,7 +82,7 @@ public static class ShopScene
         Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(600f, 140f));
         var close = Button(root, "CloseButton", "", UiKitRed, new Vector2(150f, 150f));
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, -270f), new Vector2(150f, 150f));
-        var cross = Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
+        var cross = Img(close.RectTransform, "Icon", GameIcons.Cross, Color.White);
         Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(84f, 84f));
         screen._onClose = close;
 
@@ -110,31 +109,31 @@ public static class ShopScene
         camera.FieldOfView = 45f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
-        camera.SkyTop = RColor.FromHex("#6C4BD8");
-        camera.SkyBottom = RColor.FromHex("#FF9ECF");
+        camera.SkyTop = Color.FromHex("#6C4BD8");
+        camera.SkyBottom = Color.FromHex("#FF9ECF");
 
         var key = new SceneObject("KeyLight", root).AddComponent<Light>();
         key.Transform.Rotation = Mathx.LookRotation(new Vector3(-0.4f, -0.8f, -0.6f), Vector3.UnitY);
-        key.Color = RColor.FromHex("#FFF1DD");
+        key.Color = Color.FromHex("#FFF1DD");
         key.Intensity = 1.1f;
         var fill = new SceneObject("FillLight", root).AddComponent<Light>();
         fill.Transform.Rotation = Mathx.LookRotation(new Vector3(0.6f, -0.2f, -0.7f), Vector3.UnitY);
-        fill.Color = RColor.FromHex("#B9C8FF");
+        fill.Color = Color.FromHex("#B9C8FF");
         fill.Intensity = 0.55f;
 
-        Solid(root, "Floor", MeshGenerator.Cylinder(6f, 0.1f, 48), new Vector3(0f, -0.05f, 0f), RColor.FromHex("#9E7BFF"));
-        Solid(root, "Podium", MeshGenerator.Cylinder(0.95f, 0.32f, 48), new Vector3(0f, 0.16f, 0f), RColor.FromHex("#FFFFFF"));
-        Solid(root, "PodiumRim", MeshGenerator.Cylinder(1.0f, 0.08f, 48), new Vector3(0f, 0.3f, 0f), RColor.FromHex("#FFD23F"));
-        Solid(root, "PodiumBase", MeshGenerator.Cylinder(1.15f, 0.08f, 48), new Vector3(0f, 0.04f, 0f), RColor.FromHex("#FF6FB5"));
+        Solid(root, "Floor", MeshGenerator.Cylinder(6f, 0.1f, 48), new Vector3(0f, -0.05f, 0f), Color.FromHex("#9E7BFF"));
+        Solid(root, "Podium", MeshGenerator.Cylinder(0.95f, 0.32f, 48), new Vector3(0f, 0.16f, 0f), Color.FromHex("#FFFFFF"));
+        Solid(root, "PodiumRim", MeshGenerator.Cylinder(1.0f, 0.08f, 48), new Vector3(0f, 0.3f, 0f), Color.FromHex("#FFD23F"));
+        Solid(root, "PodiumBase", MeshGenerator.Cylinder(1.15f, 0.08f, 48), new Vector3(0f, 0.04f, 0f), Color.FromHex("#FF6FB5"));
         // Spotlight beams: tall pale cones behind the podium.
         foreach (var x in new[] { -2.3f, 2.3f })
         {
-            var beam = Solid(root, "Beam", MeshGenerator.Cylinder(0.25f, 6f, 24), new Vector3(x, 2.5f, -2.5f), RColor.FromHex("#FFF6C8"));
+            var beam = Solid(root, "Beam", MeshGenerator.Cylinder(0.25f, 6f, 24), new Vector3(x, 2.5f, -2.5f), Color.FromHex("#FFF6C8"));
             beam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, x < 0 ? -0.35f : 0.35f);
             var material = beam.GetComponent<MeshRenderer>()!.SharedMaterial!;
             material.Alpha = 0.28f;
             material.Transparent = true;
-            material.EmissionColor = RColor.FromHex("#FFF6C8");
+            material.EmissionColor = Color.FromHex("#FFF6C8");
             material.EmissionStrength = 0.6f;
         }
 
@@ -171,7 +170,7 @@ public static class ShopScene
         character.SetActive(true);
 
         var bursts = new List<Transform>();
-        RColor[] colors = [RColor.FromHex("#FF5A5F"), RColor.FromHex("#FFD23F"), RColor.FromHex("#5BD24A"), RColor.FromHex("#3FA7FF"), RColor.FromHex("#FF6FB5")];
+        Color[] colors = [Color.FromHex("#FF5A5F"), Color.FromHex("#FFD23F"), Color.FromHex("#5BD24A"), Color.FromHex("#3FA7FF"), Color.FromHex("#FF6FB5")];
         for (var i = 0; i < colors.Length; i++)
         {
             var o = new SceneObject("Confetti" + i, root);
@@ -207,7 +206,7 @@ public static class ShopScene
         return Vector3.Zero;
     }
 
-    private static SceneObject Solid(Transform root, string name, Mesh mesh, Vector3 position, RColor color)
+    private static SceneObject Solid(Transform root, string name, Mesh mesh, Vector3 position, Color color)
     {
         var o = new SceneObject(name, root);
         o.Transform.Position = position;
@@ -238,7 +237,7 @@ public static class ShopScene
         var bg = Sliced(rt, "Background", ProceduralSprites.Pill, Color.White);
         Anchor(bg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(300f, 130f));
         bg.RaycastTarget = true;
-        var logo = Img(bg.RectTransform, "Logo", ProceduralSprites.Star, Color.White);
+        var logo = Img(bg.RectTransform, "Logo", GameIcons.Star, Color.White);
         Anchor(logo.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(80f, 80f));
         logo.PreserveAspect = true;
         var word = Label(bg.RectTransform, "Word", "", 54f, Color.White, 5f);
@@ -271,11 +270,11 @@ public static class ShopScene
         var locked = Img(card.RectTransform, "Lock", ProceduralSprites.RoundedRectangle, UiKitInk.WithAlpha(0.45f));
         locked.Type = ImageType.Sliced;
         locked.RectTransform.Stretch();
-        var padlock = Img(locked.RectTransform, "Padlock", ProceduralSprites.Lock, Color.White);
+        var padlock = Img(locked.RectTransform, "Padlock", GameIcons.Lock, Color.White);
         Anchor(padlock.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(68f, 68f));
         var used = Img(card.RectTransform, "UsedMark", ProceduralSprites.Circle, Color.FromHex("#5BD24A"));
         Anchor(used.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(76f, 76f));
-        var check = Img(used.RectTransform, "Check", ProceduralSprites.Check, Color.White);
+        var check = Img(used.RectTransform, "Check", GameIcons.Check, Color.White);
         Center(check.RectTransform, Vector2.Zero, new Vector2(50f, 50f));
         used.SceneObject.SetActive(false);
         var button = o.AddComponent<Button>();
@@ -300,7 +299,7 @@ public static class ShopScene
 
         var lockBadge = Sliced(panel, "LockedPanel", ProceduralSprites.Pill, UiKitInk.WithAlpha(0.6f));
         Center(lockBadge.RectTransform, new Vector2(0f, -120f), new Vector2(420f, 110f));
-        var lockIcon = Img(lockBadge.RectTransform, "Padlock", ProceduralSprites.Lock, Color.FromHex("#FFD23F"));
+        var lockIcon = Img(lockBadge.RectTransform, "Padlock", GameIcons.Lock, Color.FromHex("#FFD23F"));
         Anchor(lockIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(76f, 76f));
         var lockWord = Label(lockBadge.RectTransform, "Word", "LOCKED", 62f, Color.White, 5f);
         Anchor(lockWord.RectTransform, Vector2.Zero, Vector2.One, new Vector2(40f, 4f), new Vector2(-100f, 0f));
@@ -334,7 +333,7 @@ public static class ShopScene
         Anchor(bar, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 290f), new Vector2(0f, 220f));
         var bottom = bar.SceneObject.AddComponent<ShopBottomBarView>();
 
-        var reward = Button(bar, "RewardButton", "", Color.FromHex("#5BD24A"), new Vector2(430f, 190f), ProceduralSprites.AdBadge);
+        var reward = Button(bar, "RewardButton", "", Color.FromHex("#5BD24A"), new Vector2(430f, 190f), GameIcons.AdBadge);
         Anchor(reward.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-240f, 0f), new Vector2(430f, 190f));
         var rewardLabel = reward.GetComponentInChildren<Text>()!;
         rewardLabel.Content = "0/0";
@@ -343,7 +342,7 @@ public static class ShopScene
         bottom._rewardButton = reward.GetComponent<ShopRewardButton>();
         bottom._priceRWLabel = rewardLabel;
 
-        var buy = Button(bar, "BuyButton", "", Color.FromHex("#FF9F1C"), new Vector2(430f, 190f), ProceduralSprites.Coin);
+        var buy = Button(bar, "BuyButton", "", Color.FromHex("#FF9F1C"), new Vector2(430f, 190f), GameIcons.Coin);
         Anchor(buy.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(240f, 0f), new Vector2(430f, 190f));
         bottom._buyBtn = buy;
         bottom._priceCoinsLabel = buy.GetComponentInChildren<Text>();
@@ -355,7 +354,7 @@ public static class ShopScene
 
         var days = Sliced(bar, "SevenDaysHint", ProceduralSprites.Pill, Violet);
         Center(days.RectTransform, Vector2.Zero, new Vector2(820f, 170f));
-        var calendar = Img(days.RectTransform, "Icon", ProceduralSprites.Star, Color.FromHex("#FFD23F"));
+        var calendar = Img(days.RectTransform, "Icon", GameIcons.Star, Color.FromHex("#FFD23F"));
         Anchor(calendar.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(100f, 100f));
         var daysText = Label(days.RectTransform, "Caption", "GET IT IN\n7-DAY REWARDS", 52f, Color.White, 5f);
         Anchor(daysText.RectTransform, Vector2.Zero, Vector2.One, new Vector2(60f, 4f), new Vector2(-140f, 0f));
