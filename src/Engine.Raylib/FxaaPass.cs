@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 /// which stays sharp. The texture is made again when the size changes (a resized window, a render scale). Needs an
 /// open window; allocates nothing per frame once warm.
 /// </summary>
-public sealed class FxaaPass : IDisposable
+internal sealed class FxaaPass : IDisposable
 {
     private RenderTexture2D _target;
     private Shader _shader;
