@@ -106,7 +106,7 @@ internal sealed class FxaaPass : IDisposable
 /// <summary>
 /// GLSL 330 of the FXAA pass, the short form: the luma of the four diagonal neighbours gives the direction across the
 /// local edge; two reads along it (a third of the way either side) and two more (half way) are blended, and the wider
-/// blend is kept unless it leaves the neighbourhood's luma range. Nine reads a pixel and no branches, which is what a
+/// blend is kept unless it leaves the neighbourhood's luma range. Nine reads a pixel (five unfiltered) and no branches, which is what a
 /// software rasteriser, running every pixel of a block through the same code, wants; the longer form with a walk along
 /// each edge cost it two to three times as much for a slightly crisper face.
 /// </summary>
@@ -141,11 +141,14 @@ internal static class FxaaShaderSource
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            float lNW = dot(textureOffset(texture0, uv, ivec2(-1, 1)).rgb, Luma);
-            float lNE = dot(textureOffset(texture0, uv, ivec2(1, 1)).rgb, Luma);
-            float lSW = dot(textureOffset(texture0, uv, ivec2(-1, -1)).rgb, Luma);
-            float lSE = dot(textureOffset(texture0, uv, ivec2(1, -1)).rgb, Luma);
+            // The neighbourhood read unfiltered at the nearest texel: cheaper than filtered reads, and exact at 1:1.
+            ivec2 at = ivec2(uv / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 centre = texelFetch(texture0, clamp(at, ivec2(0), last), 0).rgb;
+            float lNW = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
+            float lNE = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
+            float lSW = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
+            float lSE = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
             float lM = dot(centre, Luma);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
