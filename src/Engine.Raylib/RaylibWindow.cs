@@ -26,7 +26,7 @@ public sealed class RaylibWindow : IDisposable
 
         /// <summary>
         /// How edges are smoothed. <see cref="Antialiasing.Auto"/> (the default) lets the window pick: 4x multisampling
-        /// with a GPU; under a software OpenGL (llvmpipe, softpipe), where multisampling costs about 40 % of the frame,
+        /// with a GPU; under a software OpenGL (llvmpipe, softpipe), where multisampling costs 40 % to several times the frame,
         /// or when the driver gives no samples, the FXAA pass.
         /// </summary>
         public Antialiasing Antialias { get; init; } = Antialiasing.Auto;
