@@ -68,6 +68,9 @@ internal sealed class PhysicsWorld : IDisposable
 
     internal World Jitter => _world;
 
+    /// <summary>Impact records made so far, in use or kept ready.</summary>
+    internal int HitRecordCount => _hits.RecordCount;
+
     /// <summary>Runs after solving, before the step's events are raised (the engine syncs transforms here).</summary>
     internal Action? AfterSolve { get; set; }
 
@@ -173,6 +176,8 @@ internal sealed class PhysicsWorld : IDisposable
         rigid.EndCollide += _onEnd;
         rigid.Damping = (0f, 0f);
         _bodies.Add(body);
+        // Two impact records a body, made now rather than when a throw first brings that many pairs together.
+        _hits.Reserve(2 * _bodies.Count);
         ApplyDamping(body);
         return body;
     }
