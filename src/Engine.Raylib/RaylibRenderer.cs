@@ -11,9 +11,9 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
-    private static readonly Color Top = new(126, 200, 255, 255);
-    private static readonly Color Bottom = new(255, 214, 170, 255);
-    private static readonly Color Label = new(255, 255, 255, 255);
+    private static readonly Color _top = new(126, 200, 255, 255);
+    private static readonly Color _bottom = new(255, 214, 170, 255);
+    private static readonly Color _label = new(255, 255, 255, 255);
 
     private readonly RaylibFonts _fonts;
     private readonly Utf8Text _title = new();
@@ -48,8 +48,8 @@ public sealed class RaylibRenderer : IRenderer
         // One clear per frame: a camera that fills the window clears it (with its own sky) anyway.
         if (!CameraClearsScreen(engine))
         {
-            Raylib_cs.Raylib.ClearBackground(Bottom);
-            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+            Raylib_cs.Raylib.ClearBackground(_bottom);
+            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, _top, _bottom);
         }
 
         for (var i = 0; i < _passes.Count; i++)
@@ -88,6 +88,6 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         var at = new Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f);
-        _fonts.DrawShadowed(_title, at, size, Label);
+        _fonts.DrawShadowed(_title, at, size, _label);
     }
 }

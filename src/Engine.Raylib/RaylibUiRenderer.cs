@@ -14,7 +14,7 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibUiRenderer : IDisposable
 {
-    private static readonly Vector2[] OutlineDirections =
+    private static readonly Vector2[] _outlineDirections =
     {
         new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
@@ -217,7 +217,7 @@ public sealed class RaylibUiRenderer : IDisposable
                     case 1 when outline > 0f && text.OutlineColor.A > 0f:
                     {
                         var oc = ToRl(text.OutlineColor, alpha);
-                        foreach (var d in OutlineDirections)
+                        foreach (var d in _outlineDirections)
                         {
                             _font.Draw(chars, at + d * outline, size, oc);
                         }

@@ -11,7 +11,7 @@ namespace SaveFuzz;
 /// </summary>
 internal sealed class Reference
 {
-    private static readonly UTF8Encoding Strict = new(false, true);
+    private static readonly UTF8Encoding _strict = new(false, true);
 
     private Reference(string? damage) => Damage = damage;
 
@@ -38,7 +38,7 @@ internal sealed class Reference
         string text;
         try
         {
-            text = Strict.GetString(bytes, start, bytes.Length - start);
+            text = _strict.GetString(bytes, start, bytes.Length - start);
         }
         catch (DecoderFallbackException)
         {

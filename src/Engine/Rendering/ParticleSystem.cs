@@ -20,9 +20,9 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private uint _rng;
-    private static uint s_seed = 12345;
+    private static uint _seed = 12345;
 
-    public ParticleSystem() => _rng = s_seed += 0x9E3779B9u;
+    public ParticleSystem() => _rng = _seed += 0x9E3779B9u;
 
     /// <summary>Seconds one cycle lasts.</summary>
     public float Duration { get; set; } = 1f;

@@ -16,7 +16,7 @@ namespace Game.Tests.SdkToolKit;
 /// </summary>
 public sealed class StandInStartUpTests
 {
-    private static readonly string[] ShippedKeys =
+    private static readonly string[] _shippedKeys =
         { "standin-max-sdk-key", "standin-af-dev-key", "standin-ga-game-key", "standin-ga-secret-key" };
 
     private static AppHarness Launch(int previousSessions = 0, params (string File, string Json)[] controls)
@@ -70,7 +70,7 @@ public sealed class StandInStartUpTests
             Assert.Contains(captures, c => Path.GetFileName(c).StartsWith(service, StringComparison.Ordinal));
         foreach (var text in captures.Select(File.ReadAllText).Append(string.Join("\n", app.Log.Entries.Select(e => e.Message))))
         {
-            foreach (var key in ShippedKeys)
+            foreach (var key in _shippedKeys)
                 Assert.DoesNotContain(key, text);
         }
     }
