@@ -19,6 +19,9 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
     // Glyphs are rasterised once at this size and scaled with bilinear filtering.
     private const int BaseSize = 96;
 
+    // Typographic punctuation, the euro sign, arrows and the minus sign, loaded with Latin-1.
+    private static readonly int[] _punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E];
+
     private readonly Dictionary<int, int> _glyphIndex = new();
     private float[] _advance = Array.Empty<float>();
     private int[] _codepointBuffer = new int[256];
@@ -91,7 +94,7 @@ public sealed class RaylibUiFont : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E });
+        list.AddRange(_punctuation);
         return list.ToArray();
     }
 

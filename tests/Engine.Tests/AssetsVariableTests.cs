@@ -39,7 +39,7 @@ public class AssetsVariableTests : IDisposable
         v.Value = 6;
         v.Value = 6;
         v.Value = 5;
-        Assert.Equal(new[] { 6, 5 }, seen);
+        Assert.Equal([6, 5], seen);
     }
 
     [Fact]

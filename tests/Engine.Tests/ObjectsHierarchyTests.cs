@@ -109,8 +109,8 @@ public class ObjectsHierarchyTests : IDisposable
         var grand = new SceneObject("Grand", on.Transform);
 
         Assert.Same(leaf, grand.GetComponentInParent<IMarked>());
-        Assert.Equal(new[] { "Root", "On" }, root.GetComponentsInChildren<IMarked>().Select(m => ((Component)m).Name));
-        Assert.Equal(new[] { "Root", "Off", "On" }, root.GetComponentsInChildren<IMarked>(includeInactive: true).Select(m => ((Component)m).Name));
+        Assert.Equal(["Root", "On"], root.GetComponentsInChildren<IMarked>().Select(m => ((Component)m).Name));
+        Assert.Equal(["Root", "Off", "On"], root.GetComponentsInChildren<IMarked>(includeInactive: true).Select(m => ((Component)m).Name));
         Assert.Null(inactive.GetComponentInChildren<IMarked>());
         Assert.NotNull(inactive.GetComponentInChildren<IMarked>(includeInactive: true));
         Assert.True(root.TryGetComponent<IMarked>(out _));

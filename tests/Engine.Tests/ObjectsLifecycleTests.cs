@@ -244,7 +244,7 @@ public class ObjectsLifecycleTests : IDisposable
         b.SceneObject.SetActive(false);
         _h.Engine.NotifyFocus(false);
         _h.Engine.NotifyPause(true);
-        Assert.Equal(new[] { "focus False", "pause True" }, a.Seen);
+        Assert.Equal(["focus False", "pause True"], a.Seen);
         Assert.Empty(b.Seen);
     }
 

@@ -76,7 +76,7 @@ public class PlatformLinkOpenerTests : IDisposable
         try
         {
             Assert.True(Links.Open("https://example.com/terms"));
-            Assert.Equal(new[] { "https://example.com/terms" }, recorder.Opened);
+            Assert.Equal(["https://example.com/terms"], recorder.Opened);
         }
         finally
         {

@@ -129,7 +129,7 @@ public class RenderingNullRendererTests : IDisposable
         var skin = root.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMesh = builder.ToMesh("rig");
         skin.SharedMaterial = new Material("Lit", "Skin");
-        skin.SetBonesByName(root.Transform, new[] { "A", "B" });
+        skin.SetBonesByName(root.Transform, ["A", "B"]);
         skin.BindToCurrentPose();
 
         b.Transform.LocalPosition = new Vector3(2, 1, 0);

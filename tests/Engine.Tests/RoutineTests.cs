@@ -88,7 +88,7 @@ public class RoutineTests : IDisposable
         }
         _host.StartRoutine(Parent());
         _h.Step(8);
-        Assert.Equal(new[] { "child 5", "parent 6" }, log);
+        Assert.Equal(["child 5", "parent 6"], log);
     }
 
     public static TheoryData<string> Stoppers => new() { "handle", "iterator", "all", "disable", "deactivate", "destroy" };

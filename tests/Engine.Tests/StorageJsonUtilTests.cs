@@ -5,6 +5,7 @@ namespace Engine.Tests;
 
 public class StorageJsonUtilTests : IDisposable
 {
+    private static readonly int[] _oneTwo = [1, 2];
     private readonly StorageFixture _fx = new();
 
     public void Dispose() => _fx.Dispose();
@@ -92,7 +93,7 @@ public class StorageJsonUtilTests : IDisposable
     {
         var map = JsonUtil.FromJson<Dictionary<string, List<Mode>>>("{\"k\":[0,2]}")!;
         Assert.Equal(new[] { Mode.Off, Mode.Auto }, map["k"]);
-        Assert.Equal("[1,2]", JsonUtil.ToJson(new[] { 1, 2 }));
+        Assert.Equal("[1,2]", JsonUtil.ToJson(_oneTwo));
         Assert.Equal("null", JsonUtil.ToJson(null));
     }
 }

@@ -106,7 +106,7 @@ public class StorageKeyValueStoreTests : IDisposable
         Assert.Equal(0.1f, reread.GetFloat("Volume"));
         Assert.Equal("Zoë \"Z\"", reread.GetString("Name"));
         Assert.True(float.IsNaN(reread.GetFloat("Weird")));
-        Assert.Equal(new[] { "LaunchCount", "Name", "Volume", "Weird" }, reread.Keys);
+        Assert.Equal(["LaunchCount", "Name", "Volume", "Weird"], reread.Keys);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class StorageUnreadableFileTests : IDisposable
         Assert.True(intact());
         var error = Assert.Single(errors);
         Assert.Contains(_fx.PrefsPath, error);
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(_fx.Folder).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_fx.Folder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -217,7 +217,7 @@ public class MissionsControllerTests
         Assert.True(rig.Of(MissionType.BreakLeg).IsCollected);
         Assert.False(rig.Controller.TryMoveProgress(MissionType.BreakLeg, out _));
 
-        Assert.Equal(new[] { false, true, false }, rig.Available);
+        Assert.Equal([false, true, false], rig.Available);
     }
 
     [Fact]
@@ -301,6 +301,6 @@ public class MissionsControllerTests
 
         rig.Controller.ReloadMissions();
 
-        Assert.Equal(new[] { "recreated", "available" }, order);
+        Assert.Equal(["recreated", "available"], order);
     }
 }

@@ -10,6 +10,8 @@ namespace Game.Tests;
 
 public class SkeletonTests
 {
+    private static readonly string[] _brokenStates = ["Broken_1", "Broken_2"];
+
     [Fact]
     public void ASmashShowsEveryPieceAndCracksOnlyThePiecesOfItsPartOneRealSecondLater()
     {
@@ -29,7 +31,7 @@ public class SkeletonTests
         f.RunTo(start, 1.02f);
         Assert.True(arm.particleBreakObj!.ActiveSelf);
         Assert.Equal(SkeletonBoneAnimationController.BrokenState, arm.skeletonOld.currentAnimation.State);
-        Assert.Contains(arm.skeletonOld.currentAnimation.Name, new[] { "Broken_1", "Broken_2" });
+        Assert.Contains(arm.skeletonOld.currentAnimation.Name, _brokenStates);
         Assert.Equal(6f, arm.skeletonOld.animator!.Speed);
         foreach (var part in new[] { BreakingParts.Head, BreakingParts.Hips })
         {

@@ -46,8 +46,8 @@ public class TextLayoutTests
         var layout = new TextLayout();
         layout.Build(text, runs, _mono, 10f, 80f, 1000f, TextAnchor.UpperLeft, wrap: true);
         var lines = layout.Segments.Select(s => text.Substring(s.Start, s.Length)).ToArray();
-        Assert.Equal(new[] { "one two", "three", "abcdefgh", "ij" }, lines);
-        Assert.Equal(new[] { 0f, 10f, 20f, 30f }, layout.Segments.Select(s => s.Y));
+        Assert.Equal(["one two", "three", "abcdefgh", "ij"], lines);
+        Assert.Equal([0f, 10f, 20f, 30f], layout.Segments.Select(s => s.Y));
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public class TextLayoutTests
         var (text, runs) = Parse("ab<b>cd</b>e");
         var layout = new TextLayout();
         layout.Build(text, runs, _mono, 10f, 200f, 50f, TextAnchor.UpperLeft, wrap: false);
-        Assert.Equal(new[] { 0f, 20f, 40f }, layout.Segments.Select(s => s.X));
+        Assert.Equal([0f, 20f, 40f], layout.Segments.Select(s => s.X));
         Assert.True(layout.Segments[1].Bold);
     }
 

@@ -143,8 +143,8 @@ public sealed class StorageHelpersTests : IDisposable
             order.Add("errors " + _harness.Log.Messages(LogLevel.Error).Count());
         });
         _harness.Step(2);
-        Assert.Equal(new[] { "callback True", "errors 0" }, order);
-        Assert.Equal(new[] { "[PackedAssetService]: Failed " }, _harness.Log.Messages(LogLevel.Error));
+        Assert.Equal(["callback True", "errors 0"], order);
+        Assert.Equal(["[PackedAssetService]: Failed "], _harness.Log.Messages(LogLevel.Error));
     }
 
     [Fact]

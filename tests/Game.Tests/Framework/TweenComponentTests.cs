@@ -268,7 +268,7 @@ public sealed class TweenComponentTests : IDisposable
             x.OnComplete(() => order.Add("handler complete"));
         });
         _h.StepSeconds(0.5f);
-        Assert.Equal(new[] { "designer complete", "handler complete" }, order);
+        Assert.Equal(["designer complete", "handler complete"], order);
 
         order.Clear();
         var seq = Make<TweenSequence>(s =>

@@ -104,7 +104,7 @@ public sealed class SevenDaysTests
     {
         using var rig = new Rig(new DateTime(2026, 3, 10, 23, 59, 0));
         // First start: the marker is raised with a day available, and day 1 is today's cell.
-        Assert.Equal(new[] { true }, rig.Availability);
+        Assert.Equal([true], rig.Availability);
         rig.Open();
         Assert.True(rig.Popup._rewards[0]._availableObject!.ActiveSelf);
         rig.Tap("SevenDaysClaimButton");
@@ -189,7 +189,7 @@ public sealed class SevenDaysTests
         play.App.RunUntil(() => popup.Progress == 1, 600);
         Assert.Equal(200, play.Coins.Value.Amount);
         Assert.Equal(2, additions.Count(a => a.PositionData is not null));
-        Assert.Equal(new[] { 100, 200 }, additions.Select(a => a.Amount));
+        Assert.Equal([100, 200], additions.Select(a => a.Amount));
         // A late second reward (a double press before the ad appeared) claims nothing more.
         play.App.Call(popup.OnRwClaim);
         play.App.Step(30);
