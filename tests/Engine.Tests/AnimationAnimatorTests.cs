@@ -5,7 +5,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class AnimationAnimatorTests : IDisposable
+public sealed class AnimationAnimatorTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 

@@ -3,7 +3,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class AssetsGameEventTests : IDisposable
+public sealed class AssetsGameEventTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 

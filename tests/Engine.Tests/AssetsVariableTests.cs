@@ -4,7 +4,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class AssetsVariableTests : IDisposable
+public sealed class AssetsVariableTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
     private readonly KeyValueStore _previousStore = KeyValueStore.Current;

@@ -4,7 +4,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 

@@ -7,7 +7,7 @@ using Engine.Time;
 
 namespace Engine.Tests;
 
-public class FrameTests : IDisposable
+public sealed class FrameTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.02f);
     private readonly List<string> _log = new();

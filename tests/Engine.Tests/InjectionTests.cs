@@ -6,7 +6,7 @@ using Engine.Scenes;
 
 namespace Engine.Tests;
 
-public class InjectionTests : IDisposable
+public sealed class InjectionTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 

@@ -4,7 +4,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class ObjectsHierarchyTests : IDisposable
+public sealed class ObjectsHierarchyTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 

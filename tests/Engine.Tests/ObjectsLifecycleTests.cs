@@ -4,7 +4,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class ObjectsLifecycleTests : IDisposable
+public sealed class ObjectsLifecycleTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 

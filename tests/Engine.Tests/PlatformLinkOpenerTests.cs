@@ -3,7 +3,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class PlatformLinkOpenerTests : IDisposable
+public sealed class PlatformLinkOpenerTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
     private readonly List<ProcessStartInfo> _started = new();

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests;
 
-public class RenderingNullRendererTests : IDisposable
+public sealed class RenderingNullRendererTests : IDisposable
 {
     private readonly NullRenderer _renderer = new();
     private readonly EngineHarness _h;

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests;
 
-public class RenderingParticleSystemTests : IDisposable
+public sealed class RenderingParticleSystemTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 

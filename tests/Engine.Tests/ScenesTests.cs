@@ -6,7 +6,7 @@ using Engine.Scenes;
 
 namespace Engine.Tests;
 
-public class ScenesTests : IDisposable
+public sealed class ScenesTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 

@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageAtomicFileTests : IDisposable
+public sealed class StorageAtomicFileTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 

@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageJsonUtilTests : IDisposable
+public sealed class StorageJsonUtilTests : IDisposable
 {
     private static readonly int[] _oneTwo = [1, 2];
     private readonly StorageFixture _fx = new();

@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageKeyValueStoreTests : IDisposable
+public sealed class StorageKeyValueStoreTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 

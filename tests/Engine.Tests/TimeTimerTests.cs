@@ -5,7 +5,7 @@ using Engine.Time;
 
 namespace Engine.Tests;
 
-public class TimeTimerTests : IDisposable
+public sealed class TimeTimerTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.125f, new EngineOptions { FixedStep = 0.25f, MaxFixedStepsPerFrame = 3 });
 

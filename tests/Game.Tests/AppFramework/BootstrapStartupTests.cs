@@ -10,7 +10,7 @@ namespace Game.Tests.AppFramework;
 public sealed class BootstrapStartupTests : IDisposable
 {
     private readonly AppHarness _app = new();
-    private GameBootstrapper Bootstrapper => SceneObject.Find("Bootstrap")!.GetComponent<GameBootstrapper>()!;
+    private static GameBootstrapper Bootstrapper => SceneObject.Find("Bootstrap")!.GetComponent<GameBootstrapper>()!;
 
     public void Dispose() => _app.Dispose();
 

@@ -49,7 +49,7 @@ public class GameCheatsTests
     /// <summary>Taps the panel's widgets where they are on screen.</summary>
     private sealed class PanelDriver(AppHarness app)
     {
-        private CheatMenuCanvas Canvas => CheatsManager.cheatPanel!;
+        private static CheatMenuCanvas Canvas => CheatsManager.cheatPanel!;
 
         public void Open() => Tap(Canvas.openButton!.GetComponent<RectTransform>()!);
 

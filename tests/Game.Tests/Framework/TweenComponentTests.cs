@@ -16,7 +16,7 @@ public sealed class TweenComponentTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private T Make<T>(Action<T> configure) where T : DTAnimation, new()
+    private static T Make<T>(Action<T> configure) where T : DTAnimation, new()
     {
         var o = new SceneObject("Anim");
         o.SetActive(false);
