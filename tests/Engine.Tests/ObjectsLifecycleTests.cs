@@ -117,7 +117,7 @@ public sealed class ObjectsLifecycleTests : IDisposable
             }
         }
 
-        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate") && !c.EndsWith(".LateUpdate")));
+        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate", StringComparison.Ordinal) && !c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
         Assert.Equal(expected, actual);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -20,7 +21,7 @@ public sealed class SceneLoadTests : IDisposable
         _app.RunUntil(() => !_app.Loading.IsFading);
         _app.Harness.Scenes.SceneUnloaded += s => _unloaded.Add(s.Name);
         _app.Harness.Scenes.SceneLoaded += (s, _) => _loaded.Add(s.Name);
-        _app.Harness.Scenes.Register("ShopSample", _ => new SceneObject("Shop"), (int)MainScenesEnum.ShopSample);
+        _app.Harness.Scenes.Register("ShopSample", static context => _ = new SceneObject("Shop"), (int)MainScenesEnum.ShopSample);
     }
 
     public void Dispose() => _app.Dispose();
@@ -82,7 +83,7 @@ public sealed class SceneLoadTests : IDisposable
     public void ALoadReportsProgressAtEachPollThenOneFinalReportBeforeTheCallback()
     {
         var reports = new List<string>();
-        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0")), () => reports.Add("loaded")));
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0", CultureInfo.InvariantCulture)), () => reports.Add("loaded")));
         _app.RunUntil(() => reports.Contains("loaded"));
 
         Assert.Equal("loaded", reports[^1]);

@@ -169,7 +169,7 @@ public sealed class AdMediationSdkTests : IDisposable
     {
         var sdk = Started("{ this is not json");
         Assert.True(sdk.Control.Interstitial.Fill);
-        Assert.Single(_capture.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] "));
+        Assert.Single(_capture.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -221,7 +221,7 @@ public sealed class AdManagerTests
         scope.Advance(31);
         EventsObserver.Instance.RaiseEvent("Start", new Dictionary<string, object> { ["level_number"] = 9, ["level_cycle_number"] = 0, ["level_index"] = 9, ["level_type"] = "" });
         manager.ShowInterstitialAd("exit_pinball_screen");
-        Assert.Contains(scope.EngineLog.Entries, e => e.Message.StartsWith("[SDKes] An ad backend failed"));
+        Assert.Contains(scope.EngineLog.Entries, e => e.Message.StartsWith("[SDKes] An ad backend failed", StringComparison.Ordinal));
     }
 
     private sealed class ThrowingBackend : IInterstial

@@ -175,7 +175,7 @@ public sealed class ZarnToolKitTests
 
         Assert.False(toolkit.adManager.IsReady);
         Assert.IsType<NoInternetInterstitial>(toolkit.adManager.InterstitialSystem);
-        Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[SDKes] Toolkit start-up stopped"));
+        Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[SDKes] Toolkit start-up stopped", StringComparison.Ordinal));
 
         var ads = toolkit.adManager;
         toolkit.Initilize(); // no second start: the launch is not counted twice
