@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// rendering backend replaces it (or draws before the 2D pass); the window only needs some <see cref="IRenderer"/>
 /// that draws between its BeginDrawing and EndDrawing.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly Color _top = new(126, 200, 255, 255);
     private static readonly Color _bottom = new(255, 214, 170, 255);
@@ -23,6 +23,9 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>A renderer drawing text with the window's fonts.</summary>
     public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+
+    /// <summary>Unloads the UI's textures and font; called by the window before it closes.</summary>
+    public void Dispose() => _ui.Dispose();
 
     /// <summary>The passes drawn after the backdrop, in order (3D scene, UI, overlays).</summary>
     public IReadOnlyList<IRenderPass> Passes => _passes;

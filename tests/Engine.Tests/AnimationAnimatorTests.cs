@@ -59,7 +59,7 @@ public sealed class AnimationAnimatorTests : IDisposable
     public void SlowMotionSlowsTheAnimatorUnlessItRunsOnRealTime()
     {
         var root = new SceneObject("Body");
-        new SceneObject("Arm", root.Transform);
+        _ = new SceneObject("Arm", root.Transform);
         var scaled = root.AddComponent<Animator>();
         scaled.AddState("Right", Hold("right", 10f));
         var real = root.AddComponent<Animator>();

@@ -90,7 +90,7 @@ public sealed class FrameTests : IDisposable
     [Fact]
     public void AwaitingASceneLoadResumesWhenItIsDone()
     {
-        _h.Scenes.Register("Next", _ => new SceneObject("N"));
+        _h.Scenes.Register("Next", static context => _ = new SceneObject("N"));
         var done = -1;
         var host = new SceneObject("Async").AddComponent<AsyncHost>();
         host.Body = async () =>

@@ -75,7 +75,7 @@ public sealed class ObjectsHierarchyTests : IDisposable
         var root = new SceneObject("Root");
         var a = new SceneObject("A", root.Transform);
         var b = new SceneObject("B", root.Transform);
-        new SceneObject("Deep", b.Transform);
+        _ = new SceneObject("Deep", b.Transform);
         Assert.Equal(1, b.Transform.GetSiblingIndex());
         b.Transform.SetAsFirstSibling();
         Assert.Same(b.Transform, root.Transform.GetChild(0));

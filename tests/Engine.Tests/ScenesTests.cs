@@ -121,9 +121,9 @@ public sealed class ScenesTests : IDisposable
     [Fact]
     public void ABuilderThatThrowsIsLoggedAndTheSceneStillLoads()
     {
-        _h.Scenes.Register("Bad", _ =>
+        _h.Scenes.Register("Bad", context =>
         {
-            new SceneObject("Before");
+            _ = new SceneObject("Before");
             throw new InvalidOperationException("builder broke");
         });
         _h.LoadScene("Bad");

@@ -71,7 +71,7 @@ public sealed class StorageJsonUtilTests : IDisposable
         Assert.Equal(0, JsonUtil.FromJson<int>(text));
         Assert.True(JsonUtil.TryFromJson<List<int>>(text, out var list));
         Assert.Null(list);
-        Assert.Null(JsonUtil.FromJson(text, typeof(Block)));
+        Assert.Null(JsonUtil.FromJson<Block>(text));
         Assert.Equal(0, _fx.Errors);
     }
 

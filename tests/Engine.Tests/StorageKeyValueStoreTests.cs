@@ -16,8 +16,8 @@ public sealed class StorageKeyValueStoreTests : IDisposable
         store.SetInt("LaunchCount", 3);
         store.SetString("Name", "Ann");
 
-        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrash();
-        Assert.Throws<StorageFixture.SimulatedCrash>(() => store.SetInt("LaunchCount", 4));
+        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrashException();
+        Assert.Throws<StorageFixture.SimulatedCrashException>(() => store.SetInt("LaunchCount", 4));
         AtomicFile.BeforeRename = null;
 
         // A fresh run reads the last complete write.

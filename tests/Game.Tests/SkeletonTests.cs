@@ -100,10 +100,10 @@ public class SkeletonTests
     {
         var h = new EngineHarness(0.02f);
         TestAnimations controller = null!;
-        h.Scenes.Register("Anim", _ =>
+        h.Scenes.Register("Anim", context =>
         {
             var o = new SceneObject("Rig");
-            new SceneObject("Bone", o.Transform);
+            _ = new SceneObject("Bone", o.Transform);
             var animator = o.AddComponent<Animator>();
             foreach (var (name, length) in new[] { ("Idle", 1f), ("Wave", 0.2f), ("Jump", 0.2f), ("Spin", 0.2f) })
             {

@@ -139,7 +139,7 @@ internal sealed class Reference
 
     private string? ReadLevels(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Levels", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(nameof(Levels), out var list) || list.ValueKind != JsonValueKind.Array)
             return "no Levels list";
         if (root.TryGetProperty("Timestamp", out var stamp) && stamp.ValueKind != JsonValueKind.String)
             return "a Timestamp that is not text";

@@ -150,7 +150,7 @@ public sealed class StorageHelpersTests : IDisposable
     [Fact]
     public void InstantiatedPackedAssetsAreReleasedByDestroyingThem()
     {
-        _harness.Scenes.Register("Test", _ => new SceneObject("Parent"));
+        _harness.Scenes.Register("Test", static context => _ = new SceneObject("Parent"));
         _harness.LoadScene("Test");
         _harness.Engine.Resources.Register("Props/Crate", new ObjectTemplate("Crate", () => new SceneObject("Crate")));
         SceneObject? crate = null;

@@ -55,7 +55,7 @@ public sealed class SevenDaysTests
         public List<bool> Availability { get; } = new();
         public int OpenedSkins;
 
-        public Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
+        public static Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
 
         public void Open()
         {
@@ -109,7 +109,7 @@ public sealed class SevenDaysTests
         Assert.True(rig.Popup._rewards[0]._availableObject!.ActiveSelf);
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
-        Assert.Equal(100, rig.Coins.Value.Amount);
+        Assert.Equal(100, Rig.Coins.Value.Amount);
         Assert.False(rig.Availability[^1]);
 
         // A second press the same day is inert, also when the popup is opened again.
@@ -119,7 +119,7 @@ public sealed class SevenDaysTests
         Assert.False(rig.Popup._buttonsGroup!.Interactable);
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
-        Assert.Equal(100, rig.Coins.Value.Amount);
+        Assert.Equal(100, Rig.Coins.Value.Amount);
         rig.Close();
 
         // Two minutes later it is another local date: day 2 is offered.
@@ -128,7 +128,7 @@ public sealed class SevenDaysTests
         rig.Open();
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(2, rig.Popup.Progress);
-        Assert.Equal(250, rig.Coins.Value.Amount);
+        Assert.Equal(250, Rig.Coins.Value.Amount);
         Assert.Equal("11/03/2026", KeyValueStore.Current.GetString(rig.Popup._varLastDateActivity!.Id, ""));
 
         // With every cell claimed nothing is ever offered again, whatever the date.

@@ -25,7 +25,7 @@ public sealed class ShopEdgeCaseTests
         UnknownSelectionFallsBackToTheFirstItem,
     }
 
-    public static TheoryData<Case> Cases => new((Case[])Enum.GetValues(typeof(Case)));
+    public static TheoryData<Case> Cases => new(Enum.GetValues<Case>());
 
     private static bool Active(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
 
