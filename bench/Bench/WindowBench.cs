@@ -110,7 +110,7 @@ public sealed class WindowBench : IBenchmark
                         _uploaded.Add(m);
                     }
                     var c = d.Material.Color;
-                    _pieces.Add((m, Matrix4x4.Transpose(d.World), new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255)));
+                    _pieces.Add((m, Matrix4x4.Transpose(d.World), c.WithAlpha(1f).ToRaylib()));
                 }
         }
 

@@ -16,7 +16,7 @@ public sealed class DebugOverlay
     private bool _primed;
 
     /// <summary>An overlay drawing with the window's font.</summary>
-    public DebugOverlay(RaylibFonts fonts)
+    internal DebugOverlay(RaylibFonts fonts)
     {
         _fonts = fonts;
     }

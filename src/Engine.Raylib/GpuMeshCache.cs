@@ -67,8 +67,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 v[i] = mesh.Vertices[i];
                 n[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
                 uv[i] = i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero;
-                var col = i < mesh.Colors.Length ? mesh.Colors[i] : Rendering.Color.White;
-                c[i * 4] = ToByte(col.R); c[i * 4 + 1] = ToByte(col.G); c[i * 4 + 2] = ToByte(col.B); c[i * 4 + 3] = ToByte(col.A);
+                var col = (i < mesh.Colors.Length ? mesh.Colors[i] : UI.Color.White).ToRaylib();
+                c[i * 4] = col.R; c[i * 4 + 1] = col.G; c[i * 4 + 2] = col.B; c[i * 4 + 3] = col.A;
             }
             // The view mirrors Z (forward is +Z, right is +X), so triangles are wound the other way round.
             for (var i = 0; i + 2 < sub.IndexCount; i += 3)
@@ -83,8 +83,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Uploads++;
         return entry;
     }
-
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     private static void Release(Entry e)
     {

@@ -4,7 +4,7 @@ namespace Engine.Raylib;
 /// One stage of drawing a window frame (the 3D scene, then the UI, then overlays), run between
 /// BeginDrawing and EndDrawing in <see cref="Order"/>, lowest first.
 /// </summary>
-public interface IRenderPass
+internal interface IRenderPass
 {
     /// <summary>Where the pass runs among the others: lower first (3D scene 0, UI 100, overlays 200).</summary>
     int Order { get; }

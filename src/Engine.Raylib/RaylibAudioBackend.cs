@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// for any clip that fails to load, it falls back to a <see cref="SilentAudioBackend"/> so playing time is
 /// still tracked.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int MaxVoicesPerClip = 8;
 

@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// The audio output, opened softly: with no sound card the game runs silent instead of failing. Whatever plays
 /// sounds must check <see cref="IsReady"/> and each sound's validity first (aliasing an invalid sound crashes raylib).
 /// </summary>
-public sealed class RaylibAudioDevice : IDisposable
+internal sealed class RaylibAudioDevice : IDisposable
 {
     /// <summary>Whether the device opened and sounds can play.</summary>
     public bool IsReady { get; private set; }

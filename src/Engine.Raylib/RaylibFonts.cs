@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// The window's text font: DejaVu Sans Bold when the system has it, else raylib's built-in font. Loaded after the
 /// window opens (a font texture needs the GL context) and drawn without allocating.
 /// </summary>
-public sealed class RaylibFonts : IDisposable
+internal sealed class RaylibFonts : IDisposable
 {
     /// <summary>Where the bold rounded-enough sans font lives on Debian-like systems.</summary>
     public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";

@@ -12,7 +12,7 @@ public sealed class RaylibOverlay2D
     private readonly RaylibFonts _fonts;
     private readonly Utf8Text _text = new();
 
-    public RaylibOverlay2D(RaylibFonts fonts) => _fonts = fonts;
+    internal RaylibOverlay2D(RaylibFonts fonts) => _fonts = fonts;
 
     /// <summary>A filled rectangle; <paramref name="rgba"/> is 0xRRGGBBAA.</summary>
     public void FillRect(Vector2 position, Vector2 size, uint rgba) =>

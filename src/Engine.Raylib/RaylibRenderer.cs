@@ -22,20 +22,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<IRenderPass> _passes = new();
 
     /// <summary>A renderer drawing text with the window's fonts.</summary>
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    internal RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
 
     /// <summary>Unloads the UI's textures and font; called by the window before it closes.</summary>
     public void Dispose() => _ui.Dispose();
 
     /// <summary>The passes drawn after the backdrop, in order (3D scene, UI, overlays).</summary>
-    public IReadOnlyList<IRenderPass> Passes => _passes;
+    internal IReadOnlyList<IRenderPass> Passes => _passes;
 
     /// <summary>The UI pass, drawn after every other pass.</summary>
-    public RaylibUiRenderer Ui => _ui;
+    internal RaylibUiRenderer Ui => _ui;
 
     /// <summary>Adds a pass, keeping the list sorted by <see cref="IRenderPass.Order"/>. A scene pass also lends the UI
     /// its camera textures, for raw images showing 3D previews.</summary>
-    public void AddPass(IRenderPass pass)
+    internal void AddPass(IRenderPass pass)
     {
         if (pass is RaylibSceneRenderer scene) _ui.Scene ??= scene;
         var i = 0;

@@ -13,7 +13,7 @@ namespace Engine.Raylib;
 /// ribbons; into the screen or a camera's render texture. Meshes, textures and render targets are uploaded
 /// once and cached. Needs an open window; the frame loop allocates nothing once warm.
 /// </summary>
-public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
+internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly Dictionary<int, (int Version, Texture2D Texture)> _textures = new();
@@ -195,7 +195,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             for (var i = 0; i < debug.Count; i++)
             {
                 var l = debug[i];
-                RL.DrawLine3D(l.From, l.To, ToRl(l.Color));
+                RL.DrawLine3D(l.From, l.To, l.Color.ToRaylib());
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
@@ -218,7 +218,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         var offset = m.GetTextureOffset(R.Material.MainTextureProperty);
         RL.SetShaderValue(_shader, _locUvOffset, offset, ShaderUniformDataType.Vec2);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? Texture(tex) : _whiteTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(d.World));
         DrawCalls++;
     }
@@ -226,11 +226,11 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private void DrawShadow(in R.ShadowDraw s)
     {
         if (!_meshes.TryGet(_shadowDisc, 0, out var gpu)) return;
-        SetColor3(_locEmission, R.Color.Black);
+        SetColor3(_locEmission, UI.Color.Black);
         RL.SetShaderValue(_shader, _locMode, 1, ShaderUniformDataType.Int);
         RL.SetShaderValue(_shader, _locUvOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _whiteTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(new R.Color(0.1f, 0.08f, 0.12f, s.Opacity));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new UI.Color(0.1f, 0.08f, 0.12f, s.Opacity).ToRaylib();
         var world = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(s.Position);
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
@@ -246,7 +246,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var c = ToRl(ps.ColorOf(p));
+            var c = ps.ColorOf(p).ToRaylib();
             var half = ps.SizeOf(p) * 0.5f;
             var pos = ps.WorldPositionOf(p);
             var r = right * half; var u = up * half;
@@ -277,9 +277,9 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             side = Vector3.Normalize(side);
             var wa = side * (line.StartWidth + (line.EndWidth - line.StartWidth) * ta) * 0.5f;
             var wb = side * (line.StartWidth + (line.EndWidth - line.StartWidth) * tb) * 0.5f;
-            var tint = line.SharedMaterial?.Color ?? R.Color.White;
-            var ca = ToRl(R.Color.Lerp(line.StartColor, line.EndColor, ta) * tint);
-            var cb = ToRl(R.Color.Lerp(line.StartColor, line.EndColor, tb) * tint);
+            var tint = line.SharedMaterial?.Color ?? UI.Color.White;
+            var ca = (UI.Color.Lerp(line.StartColor, line.EndColor, ta) * tint).ToRaylib();
+            var cb = (UI.Color.Lerp(line.StartColor, line.EndColor, tb) * tint).ToRaylib();
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Vertex(a - wa); Vertex(a + wa);
             Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Vertex(b + wb); Vertex(b - wb);
@@ -298,8 +298,8 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             // Clearing also resets depth; the scissor keeps it inside the camera's rectangle.
             var whole = x == 0 && y == 0 && w == surfaceW && h == surfaceH;
             if (!whole) RL.BeginScissorMode(x, y, w, h);
-            RL.ClearBackground(ToRl(cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor));
-            if (cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, ToRl(cam.SkyTop), ToRl(cam.SkyBottom));
+            RL.ClearBackground((cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor).ToRaylib());
+            if (cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
             Rlgl.DrawRenderBatchActive();
             if (!whole) RL.EndScissorMode();
         }
@@ -342,20 +342,20 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     {
         var b = new R.MeshBuilder();
         const int segments = 24;
-        b.CurrentColor = R.Color.White;
+        b.CurrentColor = UI.Color.White;
         var mid = b.AddVertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero);
         var ring1 = b.VertexCount;
         for (var i = 0; i < segments; i++)
         {
             var a = i / (float)segments * MathF.PI * 2f;
-            b.CurrentColor = new R.Color(1, 1, 1, 0.75f);
+            b.CurrentColor = new UI.Color(1, 1, 1, 0.75f);
             b.AddVertex(new Vector3(MathF.Cos(a) * 0.55f, 0, MathF.Sin(a) * 0.55f), Vector3.UnitY, Vector2.Zero);
         }
         var ring2 = b.VertexCount;
         for (var i = 0; i < segments; i++)
         {
             var a = i / (float)segments * MathF.PI * 2f;
-            b.CurrentColor = new R.Color(1, 1, 1, 0f);
+            b.CurrentColor = new UI.Color(1, 1, 1, 0f);
             b.AddVertex(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)), Vector3.UnitY, Vector2.Zero);
         }
         for (var i = 0; i < segments; i++)
@@ -375,7 +375,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         var data = (byte*)NativeMemory.Alloc((nuint)bytes);
         for (var i = 0; i < tex.Pixels.Length; i++)
         {
-            var c = ToRl(tex.Pixels[i]);
+            var c = tex.Pixels[i].ToRaylib();
             data[i * 4] = c.R; data[i * 4 + 1] = c.G; data[i * 4 + 2] = c.B; data[i * 4 + 3] = c.A;
         }
         var image = new Image { Data = data, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -397,11 +397,7 @@ public sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 
     private void SetVec3(int loc, Vector3 v) => RL.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private void SetColor3(int loc, R.Color c) => RL.SetShaderValue(_shader, loc, new Vector3(c.R, c.G, c.B), ShaderUniformDataType.Vec3);
-
-    private static Raylib_cs.Color ToRl(R.Color c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
-
-    private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    private void SetColor3(int loc, UI.Color c) => RL.SetShaderValue(_shader, loc, new Vector3(c.R, c.G, c.B), ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {

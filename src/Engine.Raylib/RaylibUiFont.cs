@@ -11,7 +11,7 @@ namespace Engine.Raylib;
 /// The interface font: the bold rounded TTF shipped inside this assembly, loaded with every codepoint the game's
 /// texts use (raylib loads only ASCII unless told), measured the way raylib draws it. Needs the window's GL context.
 /// </summary>
-public sealed class RaylibUiFont : IFontMetrics, IDisposable
+internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 {
     /// <summary>Resource name of the embedded font.</summary>
     public const string ResourceName = "Engine.Raylib.Fonts.Comfortaa-Bold.ttf";

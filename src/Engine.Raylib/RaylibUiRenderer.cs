@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// masks as scissor rectangles, raw images with their camera's texture. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame
 /// once the sprites are uploaded.
 /// </summary>
-public sealed class RaylibUiRenderer : IDisposable
+internal sealed class RaylibUiRenderer : IDisposable
 {
     private static readonly Vector2[] _outlineDirections =
     {
@@ -161,14 +161,14 @@ public sealed class RaylibUiRenderer : IDisposable
         var dest = new Rectangle(topLeft.X, topLeft.Y, across.Length(), down.Length());
         var degrees = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, degrees, ToRl(color, 1f));
+        Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, degrees, color.ToRaylib());
         return true;
     }
 
     private static void Emit(in UiVertex vx)
     {
-        var c = vx.Color;
-        Rlgl.Color4ub(UiColor.ToByte(c.R), UiColor.ToByte(c.G), UiColor.ToByte(c.B), UiColor.ToByte(c.A));
+        var c = vx.Color.ToRaylib();
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(vx.Uv.X, vx.Uv.Y);
         Rlgl.Vertex2f(vx.Position.X, vx.Position.Y);
     }
@@ -212,11 +212,11 @@ public sealed class RaylibUiRenderer : IDisposable
                 switch (pass)
                 {
                     case 0 when shadow != Vector2.Zero && text.ShadowColor.A > 0f:
-                        _font.Draw(chars, at + new Vector2(shadow.X, -shadow.Y), size, ToRl(text.ShadowColor, alpha));
+                        _font.Draw(chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha));
                         break;
                     case 1 when outline > 0f && text.OutlineColor.A > 0f:
                     {
-                        var oc = ToRl(text.OutlineColor, alpha);
+                        var oc = text.OutlineColor.ToRaylib(alpha);
                         foreach (var d in _outlineDirections)
                         {
                             _font.Draw(chars, at + d * outline, size, oc);
@@ -227,10 +227,10 @@ public sealed class RaylibUiRenderer : IDisposable
 
                     case 2:
                     {
-                        var c = ToRl(color, 1f);
+                        var c = color.ToRaylib();
                         if (seg.Color is { } runColor)
                         {
-                            c = ToRl(runColor * text.TransitionTint, alpha);
+                            c = (runColor * text.TransitionTint).ToRaylib(alpha);
                         }
 
                         _font.Draw(chars, at, size, c);
@@ -245,9 +245,6 @@ public sealed class RaylibUiRenderer : IDisposable
             }
         }
     }
-
-    private static RlColor ToRl(UiColor c, float alpha) =>
-        new(UiColor.ToByte(c.R), UiColor.ToByte(c.G), UiColor.ToByte(c.B), UiColor.ToByte(c.A * alpha));
 
     private Texture2D TextureOf(Sprite sprite)
     {

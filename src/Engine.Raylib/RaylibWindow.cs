@@ -56,16 +56,16 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>The 3D pass: the scenes' cameras drawn with the lit shader.</summary>
-    public RaylibSceneRenderer Scene { get; } = new();
+    internal RaylibSceneRenderer Scene { get; } = new();
 
     /// <summary>Plays the engine's sounds on the device (silent, but timed, without one); made when the window opens.</summary>
-    public RaylibAudioBackend? AudioBackend { get; private set; }
+    internal RaylibAudioBackend? AudioBackend { get; private set; }
 
     /// <summary>The text font(s), loaded when the window opens.</summary>
-    public RaylibFonts Fonts { get; } = new();
+    internal RaylibFonts Fonts { get; } = new();
 
     /// <summary>The audio output; silent when there is no device.</summary>
-    public RaylibAudioDevice Audio { get; } = new();
+    internal RaylibAudioDevice Audio { get; } = new();
 
     /// <summary>The mouse and keyboard (or a script) as the engine's input source.</summary>
     public RaylibInputSource Input { get; }

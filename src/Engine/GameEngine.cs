@@ -63,7 +63,7 @@ public sealed partial class GameEngine : IDisposable
     public Logger Logger { get; }
 
     /// <summary>Clocks, time scale and fixed step.</summary>
-    public TimeState Time { get; }
+    internal TimeState Time { get; }
 
     /// <summary>Scenes by name, loading and unloading.</summary>
     public SceneManager Scenes { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tests;
 

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.UI;
 using Game.Content.Characters;
 
 namespace Game.Tests;

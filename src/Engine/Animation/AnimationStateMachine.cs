@@ -5,7 +5,7 @@ namespace Engine.Animation;
 /// fades from, fixed-time cross-fades, parameters and transitions. <see cref="Advance"/> moves it on by
 /// a time step; the animator component samples the clips with the weights it reports.
 /// </summary>
-public sealed class AnimationStateMachine
+internal sealed class AnimationStateMachine
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
     private readonly List<AnimatorTransition> _transitions = new();

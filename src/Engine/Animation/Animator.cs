@@ -13,7 +13,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, Transform?> _bones = new();
 
     /// <summary>The states, transitions, parameters and timing.</summary>
-    public AnimationStateMachine Machine { get; } = new();
+    internal AnimationStateMachine Machine { get; } = new();
 
     /// <summary>Playback rate of the whole animator.</summary>
     public float Speed { get => Machine.Speed; set => Machine.Speed = value; }

@@ -17,7 +17,7 @@ public sealed class AudioService : IFrameSystem
     public static AudioService? Current => GameEngine.Current?.Audio;
 
     /// <summary>What plays the sounds; replaceable by the host before sounds start.</summary>
-    public IAudioBackend Backend
+    internal IAudioBackend Backend
     {
         get => _backend;
         set => _backend = value ?? new SilentAudioBackend();

@@ -4,7 +4,7 @@ namespace Engine.Audio;
 /// What plays sound: the Raylib device or the silent stand-in. Voices are handles returned by
 /// <see cref="Play"/>; 0 means nothing was started. Handles of finished voices stay valid to ask about.
 /// </summary>
-public interface IAudioBackend
+internal interface IAudioBackend
 {
     /// <summary>Starts a clip with a volume (0..1), pitch (playback rate, 1 = normal) and loop flag; returns a voice handle.</summary>
     int Play(AudioClip clip, float volume, float pitch, bool loop);

@@ -5,7 +5,7 @@ namespace Engine.Audio;
 /// its pitch on the frame clock, so game code that waits for a sound to end behaves as with real output.
 /// It also remembers the last clips started, for tests.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+internal sealed class SilentAudioBackend : IAudioBackend
 {
     private struct Voice
     {

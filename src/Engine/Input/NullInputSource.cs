@@ -1,7 +1,7 @@
 namespace Engine.Input;
 
 /// <summary>A source that reports nothing: the pointer stays up where it was and no key is ever pressed.</summary>
-public sealed class NullInputSource : IInputSource
+internal sealed class NullInputSource : IInputSource
 {
     /// <summary>The shared instance.</summary>
     public static NullInputSource Instance { get; } = new();

@@ -1,7 +1,7 @@
 namespace Engine.Physics;
 
 /// <summary>How a body moves: pushed by the solver, driven by its velocity only, or fixed.</summary>
-public enum BodyMotion
+internal enum BodyMotion
 {
     Dynamic,
     Kinematic,

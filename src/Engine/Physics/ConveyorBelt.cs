@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// A surface velocity for a static or kinematic belt: bodies touching it are pulled toward the belt
 /// speed along the belt (Jitter has no surface velocity of its own).
 /// </summary>
-public sealed class ConveyorBelt
+internal sealed class ConveyorBelt
 {
     /// <summary>The belt body.</summary>
     public PhysicsBody Belt { get; }

@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// The hand's grip: a force-capped servo pulling the grabbed point of a body toward <see cref="Target"/>.
 /// Extra angular drag while held stops the body swinging for ever about the grab point.
 /// </summary>
-public sealed class DragServo
+internal sealed class DragServo
 {
     private readonly PhysicsWorld _world;
     private readonly LinearServo _servo;

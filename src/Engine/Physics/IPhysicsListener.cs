@@ -4,7 +4,7 @@ namespace Engine.Physics;
 /// Receives a body's contact, trigger and joint-break events after each world step, on the
 /// thread that steps the world. The <see cref="Collision"/> passed in is reused: copy what you keep.
 /// </summary>
-public interface IPhysicsListener
+internal interface IPhysicsListener
 {
     /// <summary>A contact with another body began; <see cref="Collision.Impulse"/> is the impact's summed impulse.</summary>
     void OnCollisionEnter(Collision collision);

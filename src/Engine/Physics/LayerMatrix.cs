@@ -5,7 +5,7 @@ namespace Engine.Physics;
 /// Read by the broad phase from worker threads while the world steps; writes made during a
 /// step are queued and applied once it ends, so readers never see a half-written state.
 /// </summary>
-public sealed class LayerMatrix
+internal sealed class LayerMatrix
 {
     /// <summary>Number of layers (0-31).</summary>
     public const int LayerCount = 32;

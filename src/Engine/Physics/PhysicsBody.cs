@@ -27,25 +27,25 @@ public sealed class PhysicsBody
     internal RigidBody Rigid { get; }
 
     /// <summary>The world this body lives in.</summary>
-    public PhysicsWorld World { get; }
+    internal PhysicsWorld World { get; }
 
     /// <summary>Stable id of the body, used for ignored pairs and contact keys.</summary>
-    public ulong Id => Rigid.RigidBodyId;
+    internal ulong Id => Rigid.RigidBodyId;
 
     /// <summary>Whatever owns the body (the rigid body component); handed back in queries.</summary>
     public object? Owner { get; set; }
 
     /// <summary>Receives this body's contact, trigger and joint-break events.</summary>
-    public IPhysicsListener? Listener { get; set; }
+    internal IPhysicsListener? Listener { get; set; }
 
     /// <summary>Layer used for shapes added from now on and for the body itself in callbacks.</summary>
-    public int Layer { get; set; }
+    internal int Layer { get; set; }
 
     /// <summary>False once removed from the world.</summary>
-    public bool IsValid { get; internal set; } = true;
+    internal bool IsValid { get; set; } = true;
 
     /// <summary>The body's shapes.</summary>
-    public IReadOnlyList<PhysicsShape> Shapes => _shapes;
+    internal IReadOnlyList<PhysicsShape> Shapes => _shapes;
 
     /// <summary>Linear velocity at the start of the current step (for relative velocities at first touch).</summary>
     internal Vector3 StepStartVelocity;
@@ -62,7 +62,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Dynamic, kinematic or static.</summary>
-    public BodyMotion Motion
+    internal BodyMotion Motion
     {
         get => Rigid.MotionType switch { MotionType.Kinematic => BodyMotion.Kinematic, MotionType.Static => BodyMotion.Static, _ => BodyMotion.Dynamic };
         set
@@ -79,14 +79,14 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Shortcut for <see cref="Motion"/> == Kinematic (setting false makes it dynamic).</summary>
-    public bool IsKinematic
+    internal bool IsKinematic
     {
         get => Rigid.MotionType == MotionType.Kinematic;
         set => Motion = value ? BodyMotion.Kinematic : (Motion == BodyMotion.Kinematic ? BodyMotion.Dynamic : Motion);
     }
 
     /// <summary>Mass in kg (always set explicitly; inertia follows the shapes).</summary>
-    public float Mass
+    internal float Mass
     {
         get => _mass;
         set
@@ -102,7 +102,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Centre of mass in the body's local frame (metres from the body origin).</summary>
-    public Vector3 CenterOfMass
+    internal Vector3 CenterOfMass
     {
         get => _centerOfMass;
         set
@@ -135,48 +135,48 @@ public sealed class PhysicsBody
     }
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Rigid.Position;
+    internal Vector3 WorldCenterOfMass => Rigid.Position;
 
     /// <summary>Teleports the body (contacts are rebuilt next step).</summary>
-    public void SetPose(Vector3 position, Quaternion rotation)
+    internal void SetPose(Vector3 position, Quaternion rotation)
     {
         Rigid.Orientation = Quaternion.Normalize(rotation);
         Rigid.Position = position + Vector3.Transform(_centerOfMass, Rigid.Orientation);
     }
 
     /// <summary>Linear velocity of the centre of mass, m/s world. Ignored on static bodies.</summary>
-    public Vector3 Velocity
+    internal Vector3 Velocity
     {
         get => Rigid.Velocity;
         set { if (Rigid.MotionType != MotionType.Static) Rigid.Velocity = value; }
     }
 
     /// <summary>Angular velocity, rad/s world. Ignored on static bodies.</summary>
-    public Vector3 AngularVelocity
+    internal Vector3 AngularVelocity
     {
         get => Rigid.AngularVelocity;
         set { if (Rigid.MotionType != MotionType.Static) Rigid.AngularVelocity = value; }
     }
 
     /// <summary>Velocity of the body at a world point (m/s).</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+    internal Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>Whether global gravity acts on the body.</summary>
-    public bool UseGravity
+    internal bool UseGravity
     {
         get => Rigid.AffectedByGravity;
         set => Rigid.AffectedByGravity = value;
     }
 
     /// <summary>Linear drag as a per-second rate (v shrinks by e^(−rate·t)); converted to the step's factor by the world.</summary>
-    public float LinearDrag
+    internal float LinearDrag
     {
         get => _linearDrag;
         set { _linearDrag = MathF.Max(0f, value); World.ApplyDamping(this); }
     }
 
     /// <summary>Angular drag as a per-second rate.</summary>
-    public float AngularDrag
+    internal float AngularDrag
     {
         get => _angularDrag;
         set { _angularDrag = MathF.Max(0f, value); World.ApplyDamping(this); }
@@ -186,7 +186,7 @@ public sealed class PhysicsBody
     private float _ccdSpeed;
 
     /// <summary>Continuous collision detection for fast bodies (see <see cref="ContinuousCollisionSpeed"/>).</summary>
-    public bool ContinuousCollision
+    internal bool ContinuousCollision
     {
         get => _ccd;
         set { _ccd = value; UpdateContinuousCollision(); }
@@ -197,7 +197,7 @@ public sealed class PhysicsBody
     /// spin) above which the sweep actually runs; below it the body is stepped without it, which is much
     /// cheaper for a room full of props. 0 (the default): always on.
     /// </summary>
-    public float ContinuousCollisionSpeed
+    internal float ContinuousCollisionSpeed
     {
         get => _ccdSpeed;
         set { _ccdSpeed = float.IsFinite(value) ? Math.Max(0f, value) : 0f; UpdateContinuousCollision(); }
@@ -218,24 +218,24 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Largest speed (m/s) the solver may use to push this body out of an overlap; infinity = the world's default.</summary>
-    public float MaxDepenetrationVelocity { get; set; } = float.PositiveInfinity;
+    internal float MaxDepenetrationVelocity { get; set; } = float.PositiveInfinity;
 
     /// <summary>Friction coefficient used for this body's contacts.</summary>
-    public float Friction
+    internal float Friction
     {
         get => Rigid.Friction;
         set => Rigid.Friction = Math.Clamp(value, 0f, 10f);
     }
 
     /// <summary>Bounciness 0-1 used for this body's contacts.</summary>
-    public float Bounciness
+    internal float Bounciness
     {
         get => Rigid.Restitution;
         set => Rigid.Restitution = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Axes frozen in world space.</summary>
-    public AxisLock Locks
+    internal AxisLock Locks
     {
         get => _locks;
         set
@@ -253,22 +253,22 @@ public sealed class PhysicsBody
     }
 
     /// <summary>True while the body is asleep (or static).</summary>
-    public bool IsSleeping => !Rigid.IsActive;
+    internal bool IsSleeping => !Rigid.IsActive;
 
     /// <summary>Puts the body to sleep until something touches or wakes it.</summary>
-    public void Sleep()
+    internal void Sleep()
     {
         if (Rigid.MotionType != MotionType.Static) Rigid.SetActivationState(false);
     }
 
     /// <summary>Wakes the body.</summary>
-    public void WakeUp()
+    internal void WakeUp()
     {
         if (Rigid.MotionType != MotionType.Static) Rigid.SetActivationState(true);
     }
 
     /// <summary>Adds a shape to the body; it takes the body's current <see cref="Layer"/> if it has none of its own.</summary>
-    public void AddShape(PhysicsShape shape)
+    internal void AddShape(PhysicsShape shape)
     {
         if (shape.Body != null)
         {
@@ -283,7 +283,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Removes a shape from the body.</summary>
-    public void RemoveShape(PhysicsShape shape)
+    internal void RemoveShape(PhysicsShape shape)
     {
         if (shape.Body != this) return;
         World.ForgetShape(shape);
@@ -302,7 +302,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Applies a force in the given mode at the centre of mass.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    internal void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic || !IsFinite(force)) return;
         switch (mode)
@@ -316,7 +316,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Applies a force in the given mode at a world point (adds the matching torque).</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
+    internal void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic || !IsFinite(force) || !IsFinite(worldPoint)) return;
         switch (mode)
@@ -334,7 +334,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Applies a torque (N·m for Force, N·m·s for Impulse; rad/s² and rad/s for the mass-free modes).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    internal void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic || !IsFinite(torque)) return;
         switch (mode)
@@ -351,7 +351,7 @@ public sealed class PhysicsBody
     /// the explosion (lowered by <paramref name="upwardsModifier"/>) to the closest point of the body, applied at that point.
     /// Bodies farther than <paramref name="radius"/> are untouched; radius 0 means no falloff and no range limit.
     /// </summary>
-    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    internal void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         if (!IsDynamic) return;
         var closest = World.ClosestPointOnBody(this, position, out bool inside);
@@ -366,7 +366,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Kinematic bodies travel to this position over the next step, pushing what they meet; dynamic ones teleport.</summary>
-    public void MovePosition(Vector3 position)
+    internal void MovePosition(Vector3 position)
     {
         if (!IsFinite(position)) return;
         if (IsKinematic) { _hasMoveTarget = true; _moveTarget = position; Rigid.SetActivationState(true); }
@@ -374,7 +374,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Kinematic bodies turn to this rotation over the next step; dynamic ones are set directly.</summary>
-    public void MoveRotation(Quaternion rotation)
+    internal void MoveRotation(Quaternion rotation)
     {
         if (IsKinematic) { _hasRotateTarget = true; _rotateTarget = Quaternion.Normalize(rotation); Rigid.SetActivationState(true); }
         else Rotation = rotation;

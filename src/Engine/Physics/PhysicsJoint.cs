@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// thresholds judged on the impulse of a whole step: the average force over the step must exceed
 /// <see cref="BreakForce"/> (N) or the average torque <see cref="BreakTorque"/> (N·m).
 /// </summary>
-public sealed class PhysicsJoint
+internal sealed class PhysicsJoint
 {
     private readonly List<Constraint> _constraints = new();
     private readonly List<JJoint> _joints = new();

@@ -15,31 +15,31 @@ public sealed class PhysicsShape
     internal RigidBodyShape JitterShape { get; private set; }
 
     /// <summary>The body this shape belongs to (every shape has one; static colliders get a static body).</summary>
-    public PhysicsBody? Body { get; internal set; }
+    internal PhysicsBody? Body { get; set; }
 
     /// <summary>A trigger overlaps without a physical response and raises trigger callbacks.</summary>
-    public bool IsTrigger { get; set; }
+    internal bool IsTrigger { get; set; }
 
     /// <summary>Collision layer 0-31 used by the layer matrix and query masks.</summary>
-    public int Layer { get; set; }
+    internal int Layer { get; set; }
 
     /// <summary>The tag of the shape's object ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    internal string Tag { get; set; } = "Untagged";
 
     /// <summary>Whatever owns this shape (the collider component); handed back in callbacks and queries.</summary>
-    public object? Owner { get; set; }
+    internal object? Owner { get; set; }
 
     /// <summary>What kind of primitive this is.</summary>
-    public PhysicsShapeKind Kind { get; }
+    internal PhysicsShapeKind Kind { get; }
 
     /// <summary>Offset of the shape's centre from the body origin, in the body's local frame (metres).</summary>
-    public Vector3 Center { get; }
+    internal Vector3 Center { get; }
 
     /// <summary>Local rotation of the shape inside the body.</summary>
-    public Quaternion Rotation { get; }
+    internal Quaternion Rotation { get; }
 
     /// <summary>Box full size, or (radius, height, radius) for capsules, or (radius, radius, radius) for spheres.</summary>
-    public Vector3 Size { get; }
+    internal Vector3 Size { get; }
 
     private PhysicsShape(RigidBodyShape inner, PhysicsShapeKind kind, Vector3 center, Quaternion rotation, Vector3 size)
     {
@@ -52,14 +52,14 @@ public sealed class PhysicsShape
     }
 
     /// <summary>A box of full size <paramref name="size"/> (metres) centred at <paramref name="center"/>.</summary>
-    public static PhysicsShape Box(Vector3 size, Vector3 center = default, Quaternion? rotation = null)
+    internal static PhysicsShape Box(Vector3 size, Vector3 center = default, Quaternion? rotation = null)
     {
         size = Vector3.Max(size, new Vector3(0.001f));
         return Wrap(new BoxShape(size.X, size.Y, size.Z), PhysicsShapeKind.Box, center, rotation ?? Quaternion.Identity, size);
     }
 
     /// <summary>A sphere of radius <paramref name="radius"/> (metres).</summary>
-    public static PhysicsShape Sphere(float radius, Vector3 center = default)
+    internal static PhysicsShape Sphere(float radius, Vector3 center = default)
     {
         radius = MathF.Max(radius, 0.001f);
         return Wrap(new SphereShape(radius), PhysicsShapeKind.Sphere, center, Quaternion.Identity, new Vector3(radius));
@@ -69,7 +69,7 @@ public sealed class PhysicsShape
     /// A capsule of total height <paramref name="height"/> (caps included) and radius <paramref name="radius"/>,
     /// along the local axis <paramref name="direction"/> (0 = X, 1 = Y, 2 = Z).
     /// </summary>
-    public static PhysicsShape Capsule(float radius, float height, int direction = 1, Vector3 center = default, Quaternion? rotation = null)
+    internal static PhysicsShape Capsule(float radius, float height, int direction = 1, Vector3 center = default, Quaternion? rotation = null)
     {
         radius = MathF.Max(radius, 0.001f);
         float length = MathF.Max(height - 2f * radius, 0f);
@@ -83,7 +83,7 @@ public sealed class PhysicsShape
     }
 
     /// <summary>The convex hull of a point cloud (local coordinates, metres). Fewer than 4 points gives a small box.</summary>
-    public static PhysicsShape Convex(ReadOnlySpan<Vector3> points, Vector3 center = default, Quaternion? rotation = null)
+    internal static PhysicsShape Convex(ReadOnlySpan<Vector3> points, Vector3 center = default, Quaternion? rotation = null)
     {
         if (points.Length < 4)
         {
@@ -120,7 +120,7 @@ public sealed class PhysicsShape
     }
 
     /// <summary>World-space bounds of the shape as last updated by the world.</summary>
-    public (Vector3 Min, Vector3 Max) WorldBounds
+    internal (Vector3 Min, Vector3 Max) WorldBounds
     {
         get
         {

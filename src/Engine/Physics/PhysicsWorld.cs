@@ -14,7 +14,7 @@ namespace Engine.Physics;
 /// triggers, one hit per impact, queries, explosions, breakable joints, springs, drag servos and conveyors.
 /// Events are raised after each step, on the stepping thread, in a stable order.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+internal sealed class PhysicsWorld : IDisposable
 {
     /// <summary>Default linear drag (1/s); equals Jitter's own per-step default at 50 Hz.</summary>
     public const float DefaultLinearDrag = 0.1f;

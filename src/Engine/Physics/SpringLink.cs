@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// slack while the distance stays within [<see cref="MinDistance"/>, <see cref="MaxDistance"/>].
 /// Solved by our layer on every substep, so stiff springs stay stable at the small substep.
 /// </summary>
-public sealed class SpringLink
+internal sealed class SpringLink
 {
     /// <summary>Stiffness (N/m).</summary>
     public float Spring { get; set; } = 10f;

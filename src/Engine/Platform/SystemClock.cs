@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Engine.Platform;
 
 /// <summary>The machine's clocks; <see cref="Monotonic"/> counts from this clock's creation.</summary>
-public sealed class SystemClock : IClock
+internal sealed class SystemClock : IClock
 {
     private readonly long _start = Stopwatch.GetTimestamp();
 

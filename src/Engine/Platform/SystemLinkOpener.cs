@@ -6,7 +6,7 @@ namespace Engine.Platform;
 /// Opens http and https links in the system browser: xdg-open on Linux, open on macOS, the shell's URL
 /// handler on Windows. The URL goes as a single argument, never through a command-line string.
 /// </summary>
-public sealed class SystemLinkOpener : ILinkOpener
+internal sealed class SystemLinkOpener : ILinkOpener
 {
     private readonly Action<ProcessStartInfo> _start;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Objects;
+using Engine.UI;
 
 namespace Engine.Rendering;
 

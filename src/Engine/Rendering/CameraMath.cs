@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// forward (+Z local) with +Y up. Screen points are pixels with the origin at the top-left, like pointer
 /// positions; a screen point's Z is the distance in front of the camera in world units.
 /// </summary>
-public static class CameraMath
+internal static class CameraMath
 {
     /// <summary>A perspective projection from a vertical field of view (degrees), width/height aspect and clip distances (metres).</summary>
     public static Matrix4x4 Perspective(float verticalFovDegrees, float aspect, float near, float far)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>One mesh piece to draw this frame: a submesh with a material at a world matrix.</summary>
-public struct MeshDraw
+internal struct MeshDraw
 {
     /// <summary>The CPU mesh (the backend uploads it once).</summary>
     public Mesh Mesh;

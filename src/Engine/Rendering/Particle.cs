@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>One live particle (positions in the system's simulation space).</summary>
-public struct Particle
+internal struct Particle
 {
     /// <summary>Position: world space, or the system's local space when simulating locally.</summary>
     public Vector3 Position;

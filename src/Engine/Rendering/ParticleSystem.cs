@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Objects;
 using Engine.Time;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -71,7 +72,7 @@ public sealed class ParticleSystem : Behaviour
     public float Time => _time;
 
     /// <summary>The live particles.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Starts (or restarts after a stop) emission from the beginning of a cycle.</summary>
     public void Play()
@@ -123,13 +124,13 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>A particle's colour now.</summary>
-    public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.NormalizedAge);
+    internal Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.NormalizedAge);
 
     /// <summary>A particle's size now (metres).</summary>
-    public float SizeOf(in Particle p) => p.StartSize * (SizeOverLifetime?.Evaluate(p.NormalizedAge) ?? 1f);
+    internal float SizeOf(in Particle p) => p.StartSize * (SizeOverLifetime?.Evaluate(p.NormalizedAge) ?? 1f);
 
     /// <summary>A particle's position in world space.</summary>
-    public Vector3 WorldPositionOf(in Particle p) =>
+    internal Vector3 WorldPositionOf(in Particle p) =>
         SimulationSpace == ParticleSimulationSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     protected override void OnEnable()

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>What one camera draws this frame: its matrices and the sorted lists of things in view.</summary>
-public sealed class RenderView
+internal sealed class RenderView
 {
     /// <summary>The camera.</summary>
     public Camera Camera { get; internal set; } = null!;

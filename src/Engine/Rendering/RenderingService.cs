@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -23,9 +24,9 @@ public sealed class RenderingService
     public static RenderingService? Current => GameEngine.Current?.Rendering;
 
     /// <summary>Lights used when the scene has no light components, and the base the lights override.</summary>
-    public SceneLighting DefaultLighting { get; } = new();
+    internal SceneLighting DefaultLighting { get; } = new();
     /// <summary>The lighting of the last built frame.</summary>
-    public SceneLighting Lighting { get; } = new();
+    internal SceneLighting Lighting { get; } = new();
     /// <summary>Height of the ground blob shadows fall on when no probe is set (metres).</summary>
     public float GroundHeight { get; set; }
     /// <summary>When true, renderers on moving rigid bodies get a blob shadow even without <see cref="Renderer.BlobShadow"/>.</summary>
@@ -39,10 +40,10 @@ public sealed class RenderingService
     /// <summary>Enabled particle systems.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     /// <summary>The views of the last built frame, in camera order.</summary>
-    public IReadOnlyList<RenderView> Views => _views;
+    internal IReadOnlyList<RenderView> Views => _views;
 
     /// <summary>Debug lines to draw this frame (see <see cref="DebugDraw"/>).</summary>
-    public IReadOnlyList<DebugLine> DebugLines => _debugLines;
+    internal IReadOnlyList<DebugLine> DebugLines => _debugLines;
 
     internal void AddDebugLine(Vector3 from, Vector3 to, Color color, float duration)
     {
@@ -72,7 +73,7 @@ public sealed class RenderingService
     internal void Remove(Light l) => _lights.Remove(l);
 
     /// <summary>Collects what every enabled camera sees into <see cref="Views"/> and fills <see cref="Lighting"/>.</summary>
-    public IReadOnlyList<RenderView> BuildFrame()
+    internal IReadOnlyList<RenderView> BuildFrame()
     {
         BuildLighting();
         ExpireDebugLines();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Engine.Rendering;
 /// The lights of a frame: a warm key from above and in front, a cooler fill from the side, and a sky/ground
 /// ambient so no side goes black. Directions are the way the light travels (world space).
 /// </summary>
-public sealed class SceneLighting
+internal sealed class SceneLighting
 {
     /// <summary>Direction the key light travels.</summary>
     public Vector3 KeyDirection = Vector3.Normalize(new Vector3(0.15f, -1f, 0.3f));

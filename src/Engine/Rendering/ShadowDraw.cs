@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>A soft dark disc on the ground under a moving body.</summary>
-public readonly record struct ShadowDraw(Vector3 Position, float Radius, float Opacity);
+internal readonly record struct ShadowDraw(Vector3 Position, float Radius, float Opacity);

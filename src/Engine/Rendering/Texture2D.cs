@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>An image made on the CPU (RGBA colours, row 0 at the top). Backends upload it once per <see cref="Version"/>.</summary>

@@ -11,7 +11,7 @@ namespace Engine.Storage;
 /// removes its .tmp. Reads take only regular files up to <see cref="MaxReadBytes"/> and decode them as
 /// strict UTF-8, so a pipe, a device or a huge file never hangs a read and a bad byte is never replaced.
 /// </summary>
-public static class AtomicFile
+internal static class AtomicFile
 {
     /// <summary>The suffix of the temporary file a write goes through.</summary>
     public const string TempSuffix = ".tmp";

@@ -7,7 +7,7 @@ namespace Engine.Time;
 /// the frame pumps it (once per frame, after the frame systems). Work posted while pumping waits for the
 /// next frame, so an awaiting loop never spins within one frame.
 /// </summary>
-public sealed class EngineSynchronizationContext : SynchronizationContext
+internal sealed class EngineSynchronizationContext : SynchronizationContext
 {
     private readonly object _gate = new();
     private List<WorkItem> _queue = new();

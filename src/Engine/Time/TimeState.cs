@@ -8,7 +8,7 @@ namespace Engine.Time;
 /// owed beyond that is dropped, so a slow frame never snowballs). Real time is what the host passes in.
 /// All values are seconds.
 /// </summary>
-public sealed class TimeState
+internal sealed class TimeState
 {
     /// <summary>
     /// Seconds by which a wait may end early: sums of float deltas drift by a few nanoseconds, and a wait

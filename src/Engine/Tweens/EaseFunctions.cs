@@ -1,7 +1,7 @@
 namespace Engine.Tweens;
 
 /// <summary>The easing formulas: each maps normalised time 0..1 to progress (0 at 0, 1 at 1).</summary>
-public static class EaseFunctions
+internal static class EaseFunctions
 {
     /// <summary>Overshoot of the back eases when none is given (about 10% past the target).</summary>
     public const float DefaultOvershoot = 1.70158f;

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A font-free estimate of a bold sans font's widths (per character class), so layout works headless.</summary>
-public sealed class ApproximateFontMetrics : IFontMetrics
+internal sealed class ApproximateFontMetrics : IFontMetrics
 {
     /// <summary>The shared instance.</summary>
     public static readonly ApproximateFontMetrics Instance = new();

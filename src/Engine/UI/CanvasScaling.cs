@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>The canvas-scaler rule: one scale factor from the screen to a reference resolution, blending the
 /// width and height ratios logarithmically by the match weight (0 = match width, 1 = match height).</summary>
-public static class CanvasScaling
+internal static class CanvasScaling
 {
     /// <summary>Pixels per canvas unit for a screen of <paramref name="screen"/> pixels.</summary>
     public static float ScaleFactor(Vector2 screen, Vector2 reference, float matchWidthOrHeight)

@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>A linear RGBA colour with float channels in [0, 1] (values outside are allowed for HDR tints).</summary>
+/// <summary>
+/// A linear RGBA colour with float channels in [0, 1] (values outside are allowed for HDR tints and emission):
+/// the one colour of materials, lights, particles, lines, meshes, graphics and tweens.
+/// </summary>
 public readonly struct Color : IEquatable<Color>
 {
     /// <summary>Red channel, 0..1.</summary>
@@ -32,6 +35,7 @@ public readonly struct Color : IEquatable<Color>
     public static Color Blue => new(0f, 0f, 1f);
     public static Color Yellow => new(1f, 0.92f, 0.016f);
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
+    public static Color Grey => Gray;
 
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => new(R, G, B, alpha);
@@ -63,8 +67,20 @@ public readonly struct Color : IEquatable<Color>
     /// <summary>From 8-bit channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or the same without '#'; a malformed text gives <paramref name="fallback"/>.</summary>
-    public static Color FromHex(string hex, Color fallback = default)
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or the same without '#'; a malformed text logs a warning and gives magenta so it shows.</summary>
+    public static Color FromHex(string hex)
+    {
+        if (TryParseHex(hex, out var c))
+        {
+            return c;
+        }
+
+        Platform.Log.Warning($"[Rendering] bad colour '{hex}', using magenta");
+        return new Color(1f, 0f, 1f);
+    }
+
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or the same without '#'; a malformed text gives <paramref name="fallback"/>, silently.</summary>
+    public static Color FromHex(string hex, Color fallback)
     {
         if (!TryParseHex(hex, out var c))
         {

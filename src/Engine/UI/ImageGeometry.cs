@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>Builds the triangles of images: simple, nine-sliced, filled (linear and radial) and the dimmed
 /// overlay with a hole. Rectangles are in the element's local space (y up); texture v runs down.</summary>
-public static class ImageGeometry
+internal static class ImageGeometry
 {
     private const float Deg = MathF.PI / 180f;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Engine.UI;
 
 /// <summary>Number texts for counters: grouped digits ("12,345") and short forms ("1.2K", "3.4M").</summary>
-public static class NumberFormat
+internal static class NumberFormat
 {
     /// <summary>Digits grouped by thousands with commas, culture-independent.</summary>
     public static string Grouped(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);

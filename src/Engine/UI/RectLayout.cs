@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// fractions of its parent's rectangle; its size is the anchors' span plus <c>sizeDelta</c>; its pivot sits
 /// at the pivot-weighted point between the anchors, moved by <c>anchoredPosition</c>.
 /// </summary>
-public static class RectLayout
+internal static class RectLayout
 {
     /// <summary>Where the child's pivot lands in the parent's space.</summary>
     public static Vector2 PivotPosition(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition)

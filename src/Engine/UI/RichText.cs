@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// <c>&lt;/color&gt;</c> and <c>&lt;b&gt;</c> … <c>&lt;/b&gt;</c>, nestable. Anything else that looks like a tag
 /// stays as visible text.
 /// </summary>
-public static class RichText
+internal static class RichText
 {
     /// <summary>Splits <paramref name="source"/> into its visible characters and styled runs.</summary>
     public static string Parse(string source, List<TextRun> runs, bool richText = true)

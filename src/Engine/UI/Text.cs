@@ -100,7 +100,7 @@ public class Text : Graphic, ILayoutElement
         Content = shortForm ? NumberFormat.Short(value) : NumberFormat.Grouped(value);
 
     /// <summary>The layout for the current settings (laid out again only after a change).</summary>
-    public TextLayout GetLayout(IFontMetrics? metrics = null)
+    internal TextLayout GetLayout(IFontMetrics? metrics = null)
     {
         metrics ??= UiSystem.Current?.FontMetrics ?? ApproximateFontMetrics.Instance;
         EnsureParsed();
@@ -116,7 +116,7 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Style runs of the visible text.</summary>
-    public IReadOnlyList<TextRun> Runs
+    internal IReadOnlyList<TextRun> Runs
     {
         get
         {

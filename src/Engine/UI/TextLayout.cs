@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Lays tag-free text with its style runs into a rectangle: word wrapping, alignment, and an optional
 /// best-fit size. Reuses its lists, so laying out again after a change allocates nothing once warmed up.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     private readonly List<(int Start, int Length, float Width)> _lines = new();
     private readonly List<TextSegment> _segments = new();

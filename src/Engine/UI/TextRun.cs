@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A stretch of visible characters sharing one style, from parsing rich text.</summary>
-public readonly struct TextRun
+internal readonly struct TextRun
 {
     public TextRun(int start, int length, Color? color, bool bold)
     {

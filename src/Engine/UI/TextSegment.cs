@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>One drawable piece of laid-out text: a single-style stretch of one line, placed in the text's rectangle.</summary>
-public readonly struct TextSegment
+internal readonly struct TextSegment
 {
     public TextSegment(int start, int length, float x, float y, Color? color, bool bold)
     {

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>One graphic as the canvas will draw it this frame: where (local rectangle and local-to-world matrix,
 /// world = screen pixels with y up), how faded, clipped by which masks, and whether the pointer can hit it.</summary>
-public readonly struct UiDrawItem
+internal readonly struct UiDrawItem
 {
     internal UiDrawItem(Graphic graphic, Canvas canvas, Matrix3x2 toWorld, Rect rect, float alpha, Rect clip, bool hasClip, bool raycastable)
     {

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>A reusable list of UI triangles (three vertices each) built by <see cref="ImageGeometry"/>.
 /// Clearing keeps its storage, so rebuilding every frame allocates nothing.</summary>
-public sealed class UiMesh
+internal sealed class UiMesh
 {
     private UiVertex[] _vertices = new UiVertex[96];
 

@@ -38,7 +38,7 @@ public sealed class UiSystem : ILateFrameSystem
     public EventSystem Events { get; }
 
     /// <summary>Measures text; the window installs the real font's metrics.</summary>
-    public IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
+    internal IFontMetrics FontMetrics { get; set; } = ApproximateFontMetrics.Instance;
 
     /// <summary>The safe area in screen pixels (origin top-left); null means the whole screen.</summary>
     public Rect? SafeAreaOverride { get; set; }
@@ -80,7 +80,7 @@ public sealed class UiSystem : ILateFrameSystem
     }
 
     /// <summary>This frame's graphics in draw order (bottom first).</summary>
-    public IReadOnlyList<UiDrawItem> DrawList => _items;
+    internal IReadOnlyList<UiDrawItem> DrawList => _items;
 
     /// <summary>Converts input pixels (origin top-left) to UI world pixels (origin bottom-left).</summary>
     public Vector2 InputToUi(Vector2 input) => new(input.X, ScreenSize.Y - input.Y);

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>One corner of a UI triangle: canvas position (y up), texture coordinate (v down from the
 /// sprite's top row) and colour (alpha already multiplied by canvas groups).</summary>
-public readonly struct UiVertex
+internal readonly struct UiVertex
 {
     public UiVertex(Vector2 position, Vector2 uv, Color color)
     {

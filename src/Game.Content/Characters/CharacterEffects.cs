@@ -3,8 +3,6 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
-using Color = Engine.Rendering.Color;
-using UiColor = Engine.UI.Color;
 
 namespace Game.Content.Characters;
 
@@ -121,18 +119,18 @@ public static class CharacterEffects
     {
         const int size = 96;
         var c = new Vector2(size / 2f);
-        var ink = UiColor.FromHex("#3A2A1A");
+        var ink = Color.FromHex("#3A2A1A");
         var canvas = new SpriteCanvas(size, size)
             .Fill(p => SpriteCanvas.Circle(p, c, 45f), ink)
-            .Fill(p => SpriteCanvas.Circle(p, c, 40f), p => UiColor.Lerp(UiColor.FromHex("#FFE45C"), UiColor.FromHex("#FFB020"), Math.Clamp((p.Y - 10f) / 80f, 0f, 1f)))
-            .Fill(p => SpriteCanvas.Circle(p, c + new Vector2(-14f, -16f), 9f), UiColor.White.WithAlpha(0.55f));
+            .Fill(p => SpriteCanvas.Circle(p, c, 40f), p => Color.Lerp(Color.FromHex("#FFE45C"), Color.FromHex("#FFB020"), Math.Clamp((p.Y - 10f) / 80f, 0f, 1f)))
+            .Fill(p => SpriteCanvas.Circle(p, c + new Vector2(-14f, -16f), 9f), Color.White.WithAlpha(0.55f));
         foreach (var eye in new[] { new Vector2(33f, 40f), new Vector2(63f, 40f) })
         {
             canvas.Fill(p => SpriteCanvas.Segment(p, eye + new Vector2(-7f, -7f), eye + new Vector2(7f, 7f), 2.6f), ink)
                   .Fill(p => SpriteCanvas.Segment(p, eye + new Vector2(-7f, 7f), eye + new Vector2(7f, -7f), 2.6f), ink);
         }
         canvas.Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(48f, 66f), new Vector2(11f, 9f), 8f), ink)
-              .Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(48f, 69f), new Vector2(7f, 4f), 4f), UiColor.FromHex("#FF5A5F"));
+              .Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(48f, 69f), new Vector2(7f, 4f), 4f), Color.FromHex("#FF5A5F"));
         return canvas.ToSprite("EmojiFace");
     }
 
@@ -144,9 +142,9 @@ public static class CharacterEffects
         var outer = SpriteCanvas.StarPoints(c, 44f, 20f);
         var inner = SpriteCanvas.StarPoints(c, 37f, 16f);
         return new SpriteCanvas(size, size)
-            .Fill(p => SpriteCanvas.Polygon(p, outer), UiColor.FromHex("#7A4A00"))
-            .Fill(p => SpriteCanvas.Polygon(p, inner), UiColor.FromHex("#FFD23D"))
-            .Fill(p => SpriteCanvas.Circle(p, c + new Vector2(-9f, -10f), 6f), UiColor.White.WithAlpha(0.7f))
+            .Fill(p => SpriteCanvas.Polygon(p, outer), Color.FromHex("#7A4A00"))
+            .Fill(p => SpriteCanvas.Polygon(p, inner), Color.FromHex("#FFD23D"))
+            .Fill(p => SpriteCanvas.Circle(p, c + new Vector2(-9f, -10f), 6f), Color.White.WithAlpha(0.7f))
             .ToSprite("DeadStar");
     }
 

@@ -24,7 +24,7 @@ public static class RagdollRig
     public static SceneObject Spawn(Vector3 feet, Quaternion rotation, string name = "Character", Transform? parent = null)
     {
         var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine runs on this thread.");
-        var world = engine.Physics.World;
+        var world = engine.Physics;
         var blueprint = RagdollBlueprint.Humanoid;
         uint blocking = ~(1u << CharacterLayer);
         if (!RagdollBuilder.FindClearSpot(world, blueprint, feet, rotation, blocking, out var spot))
@@ -48,10 +48,10 @@ public static class RagdollRig
             var rb = bone.AddComponent<Rigidbody>();
             rb.Adopt(part.Body, collider);
             bones.Add(rb);
-            if (part.Joint != null)
+            if (part.HasJoint)
             {
                 var joint = bone.AddComponent<CharacterJoint>();
-                joint.Adopt(part.Joint);
+                joint.Adopt(part);
             }
         }
         puppet.Attach(ragdoll, bones);

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Game.Content.Characters;
 

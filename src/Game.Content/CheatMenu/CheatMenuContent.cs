@@ -5,7 +5,6 @@ using Engine.Objects;
 using Engine.UI;
 using Module.CheatMenu;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.CheatMenu;
 

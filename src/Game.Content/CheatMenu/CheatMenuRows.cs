@@ -4,7 +4,6 @@ using Engine.UI;
 using Module.CheatMenu;
 using static Game.Content.CheatMenu.CheatMenuContent;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.CheatMenu;
 

@@ -6,7 +6,6 @@ using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Systems.CurrencySystem.Binds;
 using ZarnGames.Systems.CurrencySystem.Listeners;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
 
 namespace Game.Content.Currencies;

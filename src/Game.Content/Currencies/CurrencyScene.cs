@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Audio;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
 

@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Time;
+using Engine.UI;
 
 namespace Game.Content.Demos;
 

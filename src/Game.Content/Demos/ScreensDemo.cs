@@ -12,7 +12,6 @@ using ZarnGames.Scripts.UI;
 using ZarnGames.Services.StateMachine;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;

@@ -10,7 +10,6 @@ using Sdks.Review;
 using Sdks.StandIn;
 using Zarn.ZarnToolKit.Runtime;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 using ToolKit = Zarn.ZarnToolKit.Runtime.ZarnToolKit;
 
 namespace Game.Content.Demos;

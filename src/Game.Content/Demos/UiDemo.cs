@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;

@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Time;
+using Engine.UI;
 
 namespace Game.Content.Gameplay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Game.Content.Gameplay;
 

@@ -5,7 +5,6 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Content.Characters;
 using ZarnGames.Scripts.UI;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Hud;
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Infrastructure;
 

@@ -5,7 +5,6 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Color = Engine.UI.Color;
 using Game.Content.Screens;
 using Game.Content.Ui;
 
@@ -34,7 +33,7 @@ public static class LaunchCheatScene
         managerObject.AddComponent<GameManager>().gameConfig = engine.Resources.Load<GameConfig>(LaunchModeContent.GameConfigPath);
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = Engine.Rendering.Color.FromHex("#202028");
+        cam.BackgroundColor = Color.FromHex("#202028");
 
         var canvas = UiKit.MakeCanvas("CheatMenuCanvas", 10, true);
         var bg = ScreenKit.Img(canvas, "BG", ProceduralSprites.White, Color.White, raycast: true);

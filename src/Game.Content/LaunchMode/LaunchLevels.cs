@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine;
 using Engine.Objects;
 using Engine.Rendering;

@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Ui;
-using UiColor = Engine.UI.Color;
 
 namespace Game.Content.LaunchMode;
 
@@ -82,10 +81,10 @@ public static class LaunchModeContent
     private static void BuildHud()
     {
         var canvas = UiKit.MakeCanvas("LaunchHud", 10, true);
-        var area = UiKit.Img(canvas, "TapToStartArea", ProceduralSprites.White, new UiColor(0f, 0f, 0f, 0f));
+        var area = UiKit.Img(canvas, "TapToStartArea", ProceduralSprites.White, new Color(0f, 0f, 0f, 0f));
         area.RectTransform.Stretch();
         var listener = area.SceneObject.AddComponent<UGameplayStartListener>();
-        var label = UiKit.Label(area.RectTransform, "TapToStart", "TAP TO START", 96f, UiColor.White);
+        var label = UiKit.Label(area.RectTransform, "TapToStart", "TAP TO START", 96f, Color.White);
         label.OutlineWidth = 8f;
         label.OutlineColor = UiKit.Ink;
         UiKit.Anchor(label.RectTransform, new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(900f, 140f));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.UI;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

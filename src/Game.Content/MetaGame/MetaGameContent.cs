@@ -14,7 +14,6 @@ using ZarnGames.Modules.UIModule.SevenDays;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Systems.CurrencySystem;
 using Game.Content.Ui;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

@@ -13,8 +13,6 @@ using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Modules.UIModule.ShopSample;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
-using RColor = Engine.Rendering.Color;
 
 namespace Game.Content.MetaGame;
 
@@ -37,7 +35,7 @@ public static class OfferPopupContent
         var podium = new SceneObject("Podium", stage.Transform);
         podium.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         podium.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.Cylinder(0.8f, 0.12f, 40);
-        podium.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "OfferPodium") { Color = RColor.FromHex("#FFD23F") };
+        podium.AddComponent<MeshRenderer>().SharedMaterial = new Material("Lit", "OfferPodium") { Color = Color.FromHex("#FFD23F") };
 
         var character = new SceneObject("OfferCharacter", stage.Transform) { Layer = RagdollRig.CharacterLayer };
         character.SetActive(false);
@@ -69,8 +67,8 @@ public static class OfferPopupContent
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 12f;
         camera.ClearFlags = CameraClearFlags.Sky;
-        camera.SkyTop = RColor.FromHex("#7B4DFF");
-        camera.SkyBottom = RColor.FromHex("#FF9ECF");
+        camera.SkyTop = Color.FromHex("#7B4DFF");
+        camera.SkyBottom = Color.FromHex("#FF9ECF");
         return stage;
     }
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Content.Missions;
 using ZarnGames.Modules.UIModule.Popups;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

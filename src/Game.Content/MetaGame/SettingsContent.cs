@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.UI;
 using SettingsButton = ZarnGames.Modules.UIModule.SettingsButton;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

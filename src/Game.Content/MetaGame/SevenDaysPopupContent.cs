@@ -11,7 +11,6 @@ using ZarnGames.Modules.UIModule.SevenDays;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Systems.CurrencySystem;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.MetaGame;
 

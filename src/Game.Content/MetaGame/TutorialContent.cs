@@ -6,7 +6,6 @@ using Game.Content.Missions;
 using ZarnGames.Modules.Tutorial;
 using ZarnGames.Modules.UIModule.Popups;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
 using HandPointer = ZarnGames.Modules.Tutorial.Pointer.Pointer;
 
 namespace Game.Content.MetaGame;

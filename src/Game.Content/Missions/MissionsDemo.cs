@@ -11,7 +11,6 @@ using ZarnGames.Scripts.Missions;
 using ZarnGames.Services.StateMachine;
 using ZarnGames.Services.StateMachine.States;
 using static Game.Content.Missions.MissionsUi;
-using Color = Engine.UI.Color;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
 
 namespace Game.Content.Missions;

@@ -12,7 +12,6 @@ using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Modules.UIModule.Missions;
 using ZarnGames.Services.StateMachine.States;
 using static Game.Content.Missions.MissionsUi;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Missions;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine;
 using Engine.Objects;
 using Engine.Physics;
@@ -11,7 +12,6 @@ using Game.Content.Infrastructure;
 using TweenComponents;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Services.StateMachine.States;
-using Color = Engine.Rendering.Color;
 
 namespace Game.Content.Scenes;
 

@@ -11,7 +11,6 @@ using TweenComponents.Core.Enums;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Systems.CurrencySystem;
 using ZarnGames.Systems.CurrencySystem.Binds;
-using Color = Engine.UI.Color;
 using static Game.Content.Screens.ScreenKit;
 
 namespace Game.Content.Scenes;

@@ -22,7 +22,6 @@ using ZarnGames.Services.StateMachine.States.Listners;
 using ZarnGames.Systems.CurrencySystem;
 using ZarnGames.Systems.CurrencySystem.Binds;
 using ZarnGames.Systems.CurrencySystem.Listeners;
-using Color = Engine.UI.Color;
 using static Game.Content.Screens.ScreenKit;
 
 namespace Game.Content.Screens;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
 using ZarnGames.Scripts.UI;
-using Color = Engine.UI.Color;
 
 using Game.Content.Ui;
 

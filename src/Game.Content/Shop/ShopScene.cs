@@ -19,8 +19,6 @@ using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
 using ZarnGames.Systems.CurrencySystem;
 using static Game.Content.Screens.ScreenKit;
-using Color = Engine.UI.Color;
-using RColor = Engine.Rendering.Color;
 
 namespace Game.Content.Shop;
 
@@ -110,31 +108,31 @@ public static class ShopScene
         camera.FieldOfView = 45f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
-        camera.SkyTop = RColor.FromHex("#6C4BD8");
-        camera.SkyBottom = RColor.FromHex("#FF9ECF");
+        camera.SkyTop = Color.FromHex("#6C4BD8");
+        camera.SkyBottom = Color.FromHex("#FF9ECF");
 
         var key = new SceneObject("KeyLight", root).AddComponent<Light>();
         key.Transform.Rotation = Mathx.LookRotation(new Vector3(-0.4f, -0.8f, -0.6f), Vector3.UnitY);
-        key.Color = RColor.FromHex("#FFF1DD");
+        key.Color = Color.FromHex("#FFF1DD");
         key.Intensity = 1.1f;
         var fill = new SceneObject("FillLight", root).AddComponent<Light>();
         fill.Transform.Rotation = Mathx.LookRotation(new Vector3(0.6f, -0.2f, -0.7f), Vector3.UnitY);
-        fill.Color = RColor.FromHex("#B9C8FF");
+        fill.Color = Color.FromHex("#B9C8FF");
         fill.Intensity = 0.55f;
 
-        Solid(root, "Floor", MeshGenerator.Cylinder(6f, 0.1f, 48), new Vector3(0f, -0.05f, 0f), RColor.FromHex("#9E7BFF"));
-        Solid(root, "Podium", MeshGenerator.Cylinder(0.95f, 0.32f, 48), new Vector3(0f, 0.16f, 0f), RColor.FromHex("#FFFFFF"));
-        Solid(root, "PodiumRim", MeshGenerator.Cylinder(1.0f, 0.08f, 48), new Vector3(0f, 0.3f, 0f), RColor.FromHex("#FFD23F"));
-        Solid(root, "PodiumBase", MeshGenerator.Cylinder(1.15f, 0.08f, 48), new Vector3(0f, 0.04f, 0f), RColor.FromHex("#FF6FB5"));
+        Solid(root, "Floor", MeshGenerator.Cylinder(6f, 0.1f, 48), new Vector3(0f, -0.05f, 0f), Color.FromHex("#9E7BFF"));
+        Solid(root, "Podium", MeshGenerator.Cylinder(0.95f, 0.32f, 48), new Vector3(0f, 0.16f, 0f), Color.FromHex("#FFFFFF"));
+        Solid(root, "PodiumRim", MeshGenerator.Cylinder(1.0f, 0.08f, 48), new Vector3(0f, 0.3f, 0f), Color.FromHex("#FFD23F"));
+        Solid(root, "PodiumBase", MeshGenerator.Cylinder(1.15f, 0.08f, 48), new Vector3(0f, 0.04f, 0f), Color.FromHex("#FF6FB5"));
         // Spotlight beams: tall pale cones behind the podium.
         foreach (var x in new[] { -2.3f, 2.3f })
         {
-            var beam = Solid(root, "Beam", MeshGenerator.Cylinder(0.25f, 6f, 24), new Vector3(x, 2.5f, -2.5f), RColor.FromHex("#FFF6C8"));
+            var beam = Solid(root, "Beam", MeshGenerator.Cylinder(0.25f, 6f, 24), new Vector3(x, 2.5f, -2.5f), Color.FromHex("#FFF6C8"));
             beam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, x < 0 ? -0.35f : 0.35f);
             var material = beam.GetComponent<MeshRenderer>()!.SharedMaterial!;
             material.Alpha = 0.28f;
             material.Transparent = true;
-            material.EmissionColor = RColor.FromHex("#FFF6C8");
+            material.EmissionColor = Color.FromHex("#FFF6C8");
             material.EmissionStrength = 0.6f;
         }
 
@@ -171,7 +169,7 @@ public static class ShopScene
         character.SetActive(true);
 
         var bursts = new List<Transform>();
-        RColor[] colors = [RColor.FromHex("#FF5A5F"), RColor.FromHex("#FFD23F"), RColor.FromHex("#5BD24A"), RColor.FromHex("#3FA7FF"), RColor.FromHex("#FF6FB5")];
+        Color[] colors = [Color.FromHex("#FF5A5F"), Color.FromHex("#FFD23F"), Color.FromHex("#5BD24A"), Color.FromHex("#3FA7FF"), Color.FromHex("#FF6FB5")];
         for (var i = 0; i < colors.Length; i++)
         {
             var o = new SceneObject("Confetti" + i, root);
@@ -207,7 +205,7 @@ public static class ShopScene
         return Vector3.Zero;
     }
 
-    private static SceneObject Solid(Transform root, string name, Mesh mesh, Vector3 position, RColor color)
+    private static SceneObject Solid(Transform root, string name, Mesh mesh, Vector3 position, Color color)
     {
         var o = new SceneObject(name, root);
         o.Transform.Position = position;

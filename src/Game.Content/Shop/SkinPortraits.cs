@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Game.Content.Characters;
 using Sprite = Engine.UI.Sprite;
 

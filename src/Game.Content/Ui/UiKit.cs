@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using ZarnGames.Scripts.UI;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.Ui;
 

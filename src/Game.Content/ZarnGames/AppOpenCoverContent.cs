@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Content.Ui;
 using static Game.Content.Ui.UiKit;
-using Color = Engine.UI.Color;
 
 namespace Game.Content.ZarnGames;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
 using Zarn.ZarnToolKit.Runtime;
-using Color = Engine.UI.Color;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.ZarnGames;

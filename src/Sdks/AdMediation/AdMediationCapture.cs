@@ -6,7 +6,7 @@ namespace Sdks.AdMediation;
 /// The capture file of the stand-in: one JSON line per SDK call, appended to the file as the call is
 /// recorded (the file starts empty with each run).
 /// </summary>
-public sealed class AdMediationCapture
+internal sealed class AdMediationCapture
 {
     private readonly AppendOnlyFile _file;
 

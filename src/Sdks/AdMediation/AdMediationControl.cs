@@ -7,7 +7,7 @@ namespace Sdks.AdMediation;
 /// The script of the stand-in, read from "ad-mediation-control.json" in the data folder. Every field is
 /// optional; a missing or corrupt file gives the defaults: every ad fills after a short delay.
 /// </summary>
-public sealed class AdMediationControl
+internal sealed class AdMediationControl
 {
     /// <summary>The control file's name in the data folder.</summary>
     public const string FileName = "ad-mediation-control.json";

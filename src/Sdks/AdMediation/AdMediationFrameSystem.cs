@@ -4,7 +4,7 @@ using Engine.Time;
 namespace Sdks.AdMediation;
 
 /// <summary>Ticks the ad-mediation stand-in once per frame on real time, so its callbacks arrive on the main thread.</summary>
-public sealed class AdMediationFrameSystem : IFrameSystem
+internal sealed class AdMediationFrameSystem : IFrameSystem
 {
     /// <summary>Early among the frame systems, so the game hears this frame's callbacks before tweens and UI run.</summary>
     public int Order => -500;

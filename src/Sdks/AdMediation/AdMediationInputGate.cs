@@ -8,7 +8,7 @@ namespace Sdks.AdMediation;
 /// full-screen ad or the debugger is up the game sees no pointer and no keys at all.
 /// Install with <c>input.Source = new AdMediationInputGate(input.Source, () => AdMediationSdk.Current)</c>.
 /// </summary>
-public sealed class AdMediationInputGate : IInputSource
+internal sealed class AdMediationInputGate : IInputSource
 {
     private readonly IInputSource _inner;
     private readonly Func<AdMediationSdk> _sdk;

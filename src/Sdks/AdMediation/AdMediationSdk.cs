@@ -34,7 +34,7 @@ public sealed class AdMediationSdk
     private bool _hasKey;
     private long _sequence;
 
-    public AdMediationSdk(AdMediationControl? control = null, Action<string>? capture = null)
+    internal AdMediationSdk(AdMediationControl? control = null, Action<string>? capture = null)
     {
         Control = control ?? new AdMediationControl();
         _capture = capture;
@@ -55,7 +55,7 @@ public sealed class AdMediationSdk
     }
 
     /// <summary>The capture file, when the stand-in writes one.</summary>
-    public AdMediationCapture? CaptureFile { get; private init; }
+    internal AdMediationCapture? CaptureFile { get; private init; }
 
     /// <summary>The stand-in of this run; created with default script and no capture on first use unless one was installed.</summary>
     public static AdMediationSdk Current
@@ -65,7 +65,7 @@ public sealed class AdMediationSdk
     }
 
     /// <summary>The script in force.</summary>
-    public AdMediationControl Control { get; }
+    internal AdMediationControl Control { get; }
 
     /// <summary>Real seconds the stand-in has been ticked.</summary>
     public double Time { get; private set; }
@@ -75,7 +75,7 @@ public sealed class AdMediationSdk
     public bool DoNotSell { get; private set; }
 
     /// <summary>The full-screen ad on screen, or null.</summary>
-    public AdPanel? ActivePanel { get; private set; }
+    internal AdPanel? ActivePanel { get; private set; }
 
     /// <summary>True while a full-screen ad is up: the game must take no input.</summary>
     public bool BlocksInput => ActivePanel is not null || IsMediationDebuggerVisible;

@@ -6,7 +6,7 @@ namespace Sdks.AdMediation;
 /// Where the stand-in's overlay sits on a screen of a given size, in pixels from the top left: the same
 /// rectangles are used to draw it and to hit-test the pointer.
 /// </summary>
-public static class AdOverlayLayout
+internal static class AdOverlayLayout
 {
     /// <summary>The close (or, on a rewarded ad still counting down, skip) button of a full-screen ad.</summary>
     public static (Vector2 Position, Vector2 Size) CloseButton(int screenWidth, int screenHeight)

@@ -4,7 +4,7 @@ namespace Sdks.AdMediation;
 /// The full-screen ad on screen: what a phone would show over the game. While it is up it blocks every
 /// input to the game; its close button appears when the countdown has run out.
 /// </summary>
-public sealed class AdPanel
+internal sealed class AdPanel
 {
     internal AdPanel(AdKind kind, string adUnit, string placement, double seconds)
     {

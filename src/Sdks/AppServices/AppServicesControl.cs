@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.AppServices;
 
 /// <summary>The script of the app-services stand-in, "app-services-control.json" in the data folder.</summary>
-public sealed class AppServicesControl
+internal sealed class AppServicesControl
 {
     public const string FileName = "app-services-control.json";
 

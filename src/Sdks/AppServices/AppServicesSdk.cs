@@ -19,7 +19,7 @@ public sealed class AppServicesSdk
     private readonly List<LoggedEvent> _events = new();
     private bool _appCreated;
 
-    public AppServicesSdk(AppServicesControl? control = null, PersistentData? folder = null)
+    internal AppServicesSdk(AppServicesControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new AppServicesControl();
         Capture = new StandInCapture(folder, CaptureFileName, () => _scheduler.Time);
@@ -35,12 +35,12 @@ public sealed class AppServicesSdk
     public static AppServicesSdk FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<AppServicesControl>(folder, AppServicesControl.FileName, "AppServices"), folder);
 
-    public AppServicesControl Control { get; }
+    internal AppServicesControl Control { get; }
 
     public StandInCapture Capture { get; }
 
     /// <summary>Analytics events logged so far, oldest first.</summary>
-    public IReadOnlyList<LoggedEvent> Events => _events;
+    internal IReadOnlyList<LoggedEvent> Events => _events;
 
     /// <summary>The default app has been obtained.</summary>
     public bool IsAppCreated => _appCreated;
@@ -112,5 +112,5 @@ public sealed class AppServicesSdk
     }
 
     /// <summary>One analytics event as it was logged.</summary>
-    public sealed record LoggedEvent(string Name, IReadOnlyList<Parameter> Parameters);
+    internal sealed record LoggedEvent(string Name, IReadOnlyList<Parameter> Parameters);
 }

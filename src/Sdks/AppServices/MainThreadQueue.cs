@@ -9,7 +9,7 @@ namespace Sdks.AppServices;
 /// that started it, so what it posts comes back to that run. <see cref="WaitForWorkers"/> lets a test wait for
 /// the worker threads to finish their part (a bounded join, not a timed pause).
 /// </summary>
-public static class MainThreadQueue
+internal static class MainThreadQueue
 {
     private static readonly EngineLocal<Pending> _current = new(static () => new Pending());
 

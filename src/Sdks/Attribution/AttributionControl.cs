@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.Attribution;
 
 /// <summary>The script of the attribution stand-in, "attribution-control.json" in the data folder.</summary>
-public sealed class AttributionControl
+internal sealed class AttributionControl
 {
     public const string FileName = "attribution-control.json";
 

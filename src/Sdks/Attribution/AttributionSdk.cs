@@ -18,7 +18,7 @@ public sealed class AttributionSdk
     private readonly List<RevenueReport> _reports = new();
     private double _time;
 
-    public AttributionSdk(AttributionControl? control = null, PersistentData? folder = null)
+    internal AttributionSdk(AttributionControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new AttributionControl();
         Capture = new StandInCapture(folder, CaptureFileName, () => _time);
@@ -33,7 +33,7 @@ public sealed class AttributionSdk
     public static AttributionSdk FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<AttributionControl>(folder, AttributionControl.FileName, "Attribution"), folder);
 
-    public AttributionControl Control { get; }
+    internal AttributionControl Control { get; }
 
     public StandInCapture Capture { get; }
 
@@ -44,7 +44,7 @@ public sealed class AttributionSdk
     public bool IsAdRevenueStarted { get; private set; }
 
     /// <summary>Revenue reports the service accepted, oldest first.</summary>
-    public IReadOnlyList<RevenueReport> Reports => _reports;
+    internal IReadOnlyList<RevenueReport> Reports => _reports;
 
     public void SetIsDebug(bool debug) => Capture.Add("SetIsDebug", "value", debug);
 
@@ -113,5 +113,5 @@ public sealed class AttributionSdk
             _time += realDeltaSeconds;
     }
 
-    public sealed record RevenueReport(AdRevenueData Data, IReadOnlyDictionary<string, string> Additional);
+    internal sealed record RevenueReport(AdRevenueData Data, IReadOnlyDictionary<string, string> Additional);
 }

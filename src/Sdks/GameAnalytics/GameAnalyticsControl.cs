@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.GameAnalytics;
 
 /// <summary>The script of the game-analytics stand-in, "game-analytics-control.json" in the data folder.</summary>
-public sealed class GameAnalyticsControl
+internal sealed class GameAnalyticsControl
 {
     public const string FileName = "game-analytics-control.json";
 

@@ -19,7 +19,7 @@ public sealed class GameAnalyticsSdk
     private readonly HashSet<string> _recordedMissing = new(StringComparer.Ordinal);
     private bool _remoteReady;
 
-    public GameAnalyticsSdk(GameAnalyticsControl? control = null, PersistentData? folder = null)
+    internal GameAnalyticsSdk(GameAnalyticsControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new GameAnalyticsControl();
         Control.RemoteValues ??= new Dictionary<string, string>(StringComparer.Ordinal);
@@ -35,7 +35,7 @@ public sealed class GameAnalyticsSdk
     public static GameAnalyticsSdk FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<GameAnalyticsControl>(folder, GameAnalyticsControl.FileName, "GameAnalytics"), folder);
 
-    public GameAnalyticsControl Control { get; }
+    internal GameAnalyticsControl Control { get; }
 
     public StandInCapture Capture { get; }
 

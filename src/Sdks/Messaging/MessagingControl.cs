@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.Messaging;
 
 /// <summary>The script of the messaging stand-in, "messaging-control.json" in the data folder.</summary>
-public sealed class MessagingControl
+internal sealed class MessagingControl
 {
     public const string FileName = "messaging-control.json";
 

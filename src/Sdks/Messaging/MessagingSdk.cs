@@ -39,7 +39,7 @@ public sealed class MessagingSdk
     private bool _tokenScheduled;
     private bool _messagesScheduled;
 
-    public MessagingSdk(MessagingControl? control = null, PersistentData? folder = null)
+    internal MessagingSdk(MessagingControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new MessagingControl();
         Control.Messages ??= new List<MessagingControl.ScriptedMessage>();
@@ -56,7 +56,7 @@ public sealed class MessagingSdk
     public static MessagingSdk FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<MessagingControl>(folder, MessagingControl.FileName, "Messaging"), folder);
 
-    public MessagingControl Control { get; }
+    internal MessagingControl Control { get; }
 
     public StandInCapture Capture { get; }
 

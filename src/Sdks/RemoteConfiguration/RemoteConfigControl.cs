@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.RemoteConfiguration;
 
 /// <summary>The script of the remote-configuration stand-in, "remote-config-control.json" in the data folder.</summary>
-public sealed class RemoteConfigControl
+internal sealed class RemoteConfigControl
 {
     public const string FileName = "remote-config-control.json";
 

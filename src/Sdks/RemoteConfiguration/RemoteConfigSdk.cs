@@ -21,7 +21,7 @@ public sealed class RemoteConfigSdk
     private Dictionary<string, string> _fetched = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
 
-    public RemoteConfigSdk(RemoteConfigControl? control = null, PersistentData? folder = null)
+    internal RemoteConfigSdk(RemoteConfigControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new RemoteConfigControl();
         Control.Values ??= new Dictionary<string, string>(StringComparer.Ordinal);
@@ -41,7 +41,7 @@ public sealed class RemoteConfigSdk
     public static RemoteConfigSdk FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<RemoteConfigControl>(folder, RemoteConfigControl.FileName, "RemoteConfig"), folder);
 
-    public RemoteConfigControl Control { get; }
+    internal RemoteConfigControl Control { get; }
 
     public StandInCapture Capture { get; }
 

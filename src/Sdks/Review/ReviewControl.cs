@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Sdks.Review;
 
 /// <summary>The script of the in-app review stand-in, "review-control.json" in the data folder.</summary>
-public sealed class ReviewControl
+internal sealed class ReviewControl
 {
     public const string FileName = "review-control.json";
 

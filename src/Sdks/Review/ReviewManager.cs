@@ -90,7 +90,7 @@ public sealed class ReviewManager
     private double _toastUntil = -1;
     private int _nextId = 1;
 
-    public ReviewManager(ReviewControl? control = null, PersistentData? folder = null)
+    internal ReviewManager(ReviewControl? control = null, PersistentData? folder = null)
     {
         Control = control ?? new ReviewControl();
         Capture = new StandInCapture(folder, CaptureFileName, () => _time);
@@ -106,7 +106,7 @@ public sealed class ReviewManager
     public static ReviewManager FromDataFolder(PersistentData folder) =>
         new(StandInControl.Read<ReviewControl>(folder, ReviewControl.FileName, "Review"), folder);
 
-    public ReviewControl Control { get; }
+    internal ReviewControl Control { get; }
 
     public StandInCapture Capture { get; }
 

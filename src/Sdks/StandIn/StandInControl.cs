@@ -5,7 +5,7 @@ using Engine.Storage;
 namespace Sdks.StandIn;
 
 /// <summary>Reads a stand-in's control file from the data folder: missing gives the defaults; corrupt gives the defaults and an error line.</summary>
-public static class StandInControl
+internal static class StandInControl
 {
     private static readonly JsonSerializerOptions _json = new()
     {

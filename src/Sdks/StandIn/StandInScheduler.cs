@@ -4,7 +4,7 @@ namespace Sdks.StandIn;
 /// The stand-ins' own time line: work scheduled a number of real seconds ahead, delivered in order from
 /// <see cref="Tick"/> on the main thread. Nothing is allocated on a tick that has nothing due.
 /// </summary>
-public sealed class StandInScheduler
+internal sealed class StandInScheduler
 {
     private readonly List<Entry> _scheduled = new();
     private readonly List<Entry> _due = new();

@@ -32,7 +32,7 @@ public static class StandInsHost
     }
 
     /// <summary>Ticks the stand-ins on real time and runs the continuations their worker threads posted.</summary>
-    public sealed class StandInsFrameSystem : IFrameSystem
+    internal sealed class StandInsFrameSystem : IFrameSystem
     {
         public int Order => -499;
 

@@ -194,4 +194,25 @@ public class PhysicsComponentTests
 
         Assert.True(Vector3.Distance(box.Transform.Position, target.Transform.Position) < 0.2f, $"crate at {box.Transform.Position}");
     }
+
+    [Fact]
+    public void ARigTakesOverEachJointedPartsJointAndTheRootHasNoneToGive()
+    {
+        using var h = Harness();
+        var ragdoll = RagdollBuilder.Build(h.Engine.Physics, RagdollBlueprint.Humanoid, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+
+        Assert.Same(h.Engine.Physics.World, ragdoll.World);
+        Assert.False(ragdoll.Root.HasJoint);
+        foreach (var part in ragdoll.Parts.Skip(1))
+        {
+            Assert.True(part.HasJoint, part.Name);
+            var joint = new SceneObject(part.Name).AddComponent<CharacterJoint>();
+            joint.Adopt(part);
+            Assert.Same(part.Joint, joint.PhysicsJoint);
+        }
+        var root = new SceneObject("Root").AddComponent<CharacterJoint>();
+        var error = Assert.Throws<ArgumentException>(() => root.Adopt(ragdoll.Root));
+        Assert.Contains("'Hips'", error.Message);
+        Assert.Null(root.PhysicsJoint);
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
-using Color = Engine.UI.Color;
 
 namespace Engine.Tests.UI;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.UI;
 using Module.CheatMenu;
-using Color = Engine.UI.Color;
 
 namespace Game.Tests.CheatMenu;
 

@@ -51,13 +51,13 @@ public class CharacterJoint : Joint
     }
 
     /// <inheritdoc />
-    protected override void OnJointReady(PhysicsJoint joint)
+    private protected override void OnJointReady(PhysicsJoint joint)
     {
         joint.ProjectionEnabled = _enableProjection;
         joint.ProjectionDistance = _projectionDistance;
     }
 
-    protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
+    private protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
     {
         world.AddConstraint<JC.BallSocket>(joint).Initialize(worldAnchor);
         world.AddConstraint<JC.ConeLimit>(joint).Initialize(worldAxis, JC.AngularLimit.FromDegree(0f, Math.Clamp(SwingLimit, 0f, 179f)));

@@ -6,7 +6,7 @@ namespace Engine.Physics;
 /// <summary>Welds this body to the connected body (or the world) in their current relative pose.</summary>
 public sealed class FixedJoint : Joint
 {
-    protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
+    private protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
     {
         world.AddConstraint<BallSocket>(joint).Initialize(worldAnchor);
         world.AddConstraint<FixedAngle>(joint).Initialize();

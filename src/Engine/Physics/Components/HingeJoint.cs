@@ -53,7 +53,7 @@ public sealed class HingeJoint : Joint, ISubstepDriver
         }
     }
 
-    protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
+    private protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
     {
         world.AddConstraint<JC.BallSocket>(joint).Initialize(worldAnchor);
         _hinge = world.AddConstraint<JC.HingeAngle>(joint);

@@ -19,7 +19,7 @@ public abstract class Joint : Behaviour
     private bool _built;
 
     /// <summary>The library joint once built (on the first physics step after creation).</summary>
-    public PhysicsJoint? PhysicsJoint { get; private set; }
+    internal PhysicsJoint? PhysicsJoint { get; private set; }
 
     /// <summary>The other body, or null for the world.</summary>
     public Rigidbody? ConnectedBody
@@ -71,7 +71,7 @@ public abstract class Joint : Behaviour
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
 
     /// <summary>Adds the constraints to a fresh library joint; anchors and axis are given in world space.</summary>
-    protected abstract void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis);
+    private protected abstract void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis);
 
     protected override void Awake()
     {
@@ -90,10 +90,19 @@ public abstract class Joint : Behaviour
     protected virtual void OnRemoved() { }
 
     /// <summary>Called when the joint's physics joint is built or adopted, to hand it the component's settings.</summary>
-    protected virtual void OnJointReady(PhysicsJoint joint) { }
+    private protected virtual void OnJointReady(PhysicsJoint joint) { }
 
-    /// <summary>Uses a joint built elsewhere (the ragdoll rig).</summary>
-    public void Adopt(PhysicsJoint joint)
+    /// <summary>Uses the joint a ragdoll built between <paramref name="part"/> and its parent (the ragdoll rig).</summary>
+    public void Adopt(RagdollPart part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        if (part.Joint is not { } joint)
+            throw new ArgumentException($"Ragdoll part '{part.Name}' has no joint to adopt.", nameof(part));
+        Adopt(joint);
+    }
+
+    /// <summary>Uses a joint built elsewhere.</summary>
+    internal void Adopt(PhysicsJoint joint)
     {
         _built = true;
         PhysicsJoint = joint;

@@ -28,13 +28,13 @@ public sealed class PhysicsSystem : IFixedStepSystem
     internal GameEngine Engine { get; }
 
     /// <summary>The physics world.</summary>
-    public PhysicsWorld World { get; }
+    internal PhysicsWorld World { get; }
 
     /// <summary>Runs first among the fixed-step systems.</summary>
     public int Order => 0;
 
     /// <summary>The layer collision matrix.</summary>
-    public LayerMatrix Layers => World.Layers;
+    internal LayerMatrix Layers => World.Layers;
 
     /// <summary>Global gravity (m/s²).</summary>
     public Vector3 Gravity

@@ -30,7 +30,7 @@ public sealed class SpringJoint : Joint
     /// <summary>Scales the spring as if the masses were this many times larger.</summary>
     public float MassScale { get => _massScale; set { _massScale = value > 0f ? value : 1f; Apply(); } }
 
-    protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
+    private protected override void Build(PhysicsWorld world, PhysicsJoint joint, Vector3 worldAnchor, Vector3 worldAxis)
     {
         _link = world.AddSpring(joint);
         Apply();

@@ -8,7 +8,7 @@ public sealed class Ragdoll
     private readonly List<RagdollPart> _parts;
 
     /// <summary>The world the ragdoll lives in.</summary>
-    public PhysicsWorld World { get; }
+    internal PhysicsWorld World { get; }
 
     /// <summary>All parts, parents before children.</summary>
     public IReadOnlyList<RagdollPart> Parts => _parts;
@@ -58,7 +58,7 @@ public sealed class Ragdoll
     }
 
     /// <summary>Largest joint gap over all parts (m).</summary>
-    public float MaxJointGap
+    internal float MaxJointGap
     {
         get
         {
@@ -80,7 +80,7 @@ public sealed class Ragdoll
     }
 
     /// <summary>Removes the ragdoll's bodies and joints from the world.</summary>
-    public void Remove()
+    internal void Remove()
     {
         for (int i = _parts.Count - 1; i >= 0; i--) World.RemoveBody(_parts[i].Body);
     }

@@ -11,8 +11,12 @@ namespace Engine.Physics;
 /// </summary>
 public static class RagdollBuilder
 {
+    /// <summary>Builds the ragdoll in the engine's world with its standing pose placed at <paramref name="position"/> (feet level) and <paramref name="rotation"/>.</summary>
+    public static Ragdoll Build(PhysicsSystem physics, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, int layer = 3) =>
+        Build(physics.World, blueprint, position, rotation, layer);
+
     /// <summary>Builds the ragdoll with its standing pose placed at <paramref name="position"/> (feet level) and <paramref name="rotation"/>.</summary>
-    public static Ragdoll Build(PhysicsWorld world, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, int layer = 3)
+    internal static Ragdoll Build(PhysicsWorld world, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, int layer = 3)
     {
         var parts = new List<RagdollPart>(blueprint.Parts.Count);
         rotation = Quaternion.Normalize(rotation);
@@ -82,12 +86,16 @@ public static class RagdollBuilder
         return new Ragdoll(world, parts);
     }
 
+    /// <summary>Finds a clear place for the standing pose in the engine's world (see the overload on a world).</summary>
+    public static bool FindClearSpot(PhysicsSystem physics, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, uint blockingLayers, out Vector3 spot) =>
+        FindClearSpot(physics.World, blueprint, position, rotation, blockingLayers, out spot);
+
     /// <summary>
     /// Finds a place for the standing pose that overlaps nothing solid on <paramref name="blockingLayers"/>:
     /// the given position if clear, else lifted in 0.1 m steps (up to 3 m). Spawning inside geometry ejects
     /// the bodies at high speed, so callers test first. Returns false (and the last tried spot) when no spot was clear.
     /// </summary>
-    public static bool FindClearSpot(PhysicsWorld world, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, uint blockingLayers, out Vector3 spot)
+    internal static bool FindClearSpot(PhysicsWorld world, RagdollBlueprint blueprint, Vector3 position, Quaternion rotation, uint blockingLayers, out Vector3 spot)
     {
         var hits = new List<PhysicsShape>();
         for (int step = 0; step <= 30; step++)

@@ -16,7 +16,10 @@ public sealed class RagdollPart
     public RagdollPart? Parent { get; }
 
     /// <summary>The joint to the parent, or null for the root.</summary>
-    public PhysicsJoint? Joint { get; }
+    internal PhysicsJoint? Joint { get; }
+
+    /// <summary>Whether the part has a joint to its parent (every part but the root); <see cref="Joint.Adopt(RagdollPart)"/> takes it over.</summary>
+    public bool HasJoint => Joint != null;
 
     /// <summary>Part name without any prefix ("Hips", "LeftForeArm" ...).</summary>
     public string Name => Def.Name;
@@ -36,7 +39,7 @@ public sealed class RagdollPart
     }
 
     /// <summary>Largest torque (N·m) the pose servo may use; 0 leaves the joint limp.</summary>
-    public float DriveTorque
+    internal float DriveTorque
     {
         get => Servo?.MaximumTorque ?? 0f;
         set
@@ -48,14 +51,14 @@ public sealed class RagdollPart
     }
 
     /// <summary>Target rotation of this part relative to its parent, as an offset from the standing pose.</summary>
-    public Quaternion TargetRotation
+    internal Quaternion TargetRotation
     {
         get => Servo?.TargetRelativeOrientation ?? Quaternion.Identity;
         set { if (Servo is { IsValid: true } servo) servo.TargetRelativeOrientation = Quaternion.Normalize(value); }
     }
 
     /// <summary>Gap between the two anchors of the joint to the parent (m): how far the joint is pulled apart.</summary>
-    public float JointGap
+    internal float JointGap
     {
         get
         {

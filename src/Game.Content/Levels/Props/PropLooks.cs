@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.UI;
 using static Engine.Rendering.MeshGenerator;
 
 namespace Game.Content.Levels.Props;

@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Engine.UI;
 using TweenComponents.Core.Enums;
-using UiColor = Engine.UI.Color;
 
 namespace TweenComponents.Core;
 
@@ -57,7 +56,7 @@ public sealed class TweenSettings
     /// <summary>Int value (jump count, blend shape index).</summary>
     public int intValue;
     /// <summary>Colour end value.</summary>
-    public UiColor colorValue = new(1f, 1f, 1f, 1f);
+    public Color colorValue = new(1f, 1f, 1f, 1f);
     /// <summary>Raised when this entry's tween starts.</summary>
     public UiEvent? onStartEvent;
     /// <summary>Raised when this entry's tween completes.</summary>

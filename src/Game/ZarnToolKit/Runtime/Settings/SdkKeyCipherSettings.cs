@@ -115,7 +115,7 @@ public sealed class SdkKeyCipherSettings
     /// </summary>
     public static SdkKeyCipherSettings? LoadFile(string path, string shownName)
     {
-        var status = AtomicFile.ReadRegularFile(path, out var text, out var reason, 64 * 1024);
+        var status = RegularFile.Read(path, out var text, out var reason, 64 * 1024);
         string? problem = status switch
         {
             FileReadStatus.Missing => "the file is missing",

@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Engine.UI;
-using Color = Engine.UI.Color;
 
 namespace Module.CheatMenu;
 

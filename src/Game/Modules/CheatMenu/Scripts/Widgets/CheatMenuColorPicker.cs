@@ -1,5 +1,4 @@
 using Engine.UI;
-using Color = Engine.UI.Color;
 
 namespace Module.CheatMenu;
 

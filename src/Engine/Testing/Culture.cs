@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine.Platform;
+namespace Engine.Testing;
 
 /// <summary>
 /// The thread's culture for formatting and parsing. The engine runs with the invariant culture so

@@ -1,10 +1,11 @@
+using Engine.UI;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Content.Demos;
 
-namespace App.Tests;
+namespace Game.Tests.Demos;
 
 // The render demo headless: what it would draw before and after its keys.
 public sealed class RenderDemoTests : IDisposable

@@ -1,4 +1,6 @@
-namespace Engine.Platform;
+using Engine.Platform;
+
+namespace Engine.Testing;
 
 /// <summary>
 /// A scope that sends the calling thread's log to <see cref="Sink"/> alone, for tests and tools that

@@ -1,4 +1,6 @@
-namespace Engine.Platform;
+using Engine.Platform;
+
+namespace Engine.Testing;
 
 /// <summary>A clock that moves only when told: set the time or advance it. The local time is UTC plus <see cref="LocalOffset"/>.</summary>
 public sealed class FakeClock : IClock

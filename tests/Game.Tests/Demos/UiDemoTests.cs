@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Demos;
 
-namespace App.Tests;
+namespace Game.Tests.Demos;
 
 public class UiDemoTests
 {

@@ -1,4 +1,6 @@
-namespace Engine.Platform;
+using Engine.Platform;
+
+namespace Engine.Testing;
 
 /// <summary>A link opener for tests and headless runs: applies the same rule, opens nothing, records what would have opened.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

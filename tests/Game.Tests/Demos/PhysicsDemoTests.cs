@@ -8,7 +8,7 @@ using Engine.Physics;
 using Game.Content;
 using Game.Content.Demos;
 
-namespace App.Tests;
+namespace Game.Tests.Demos;
 
 public class PhysicsDemoTests
 {
