@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Content.Ui;
 
 namespace Bench;
 
@@ -45,7 +46,7 @@ public sealed class UiBench : IBenchmark
                 label.AddComponent<Text>().Content = "<b>" + i + "</b>";
                 var icon = new SceneObject("Icon", cell.Transform);
                 icon.AddComponent<RectTransform>().SizeDelta = new Vector2(40f, 40f);
-                icon.AddComponent<Image>().Sprite = ProceduralSprites.Coin;
+                icon.AddComponent<Image>().Sprite = GameIcons.Coin;
                 icon.Transform.ScaleTo(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo);
             }
         }

@@ -23,6 +23,12 @@ public static class GameApp
     /// <summary>Exit code of a bad command line or input script.</summary>
     public const int ExitUsage = 2;
 
+    /// <summary>The game's folder under the user's data folder, where saves land unless --data-dir names another.</summary>
+    public const string DataFolderName = "RagdollSmash";
+
+    /// <summary>The window's title.</summary>
+    public const string WindowTitle = "Ragdoll Smash";
+
     /// <summary>Runs the game with a command line; messages for the user go to the given writers (default: the console).</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
@@ -118,9 +124,8 @@ public static class GameApp
             IInputSource? input = scripted;
             if (!options.Headless)
             {
-                window = options.WindowSize is { } size
-                    ? new RaylibWindow(new RaylibWindow.Settings { Width = size.Width, Height = size.Height })
-                    : new RaylibWindow();
+                var settings = new RaylibWindow.Settings { Title = WindowTitle };
+                window = new RaylibWindow(options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings);
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
                 input = window.Input;
@@ -133,6 +138,7 @@ public static class GameApp
             engine = new GameEngine(new EngineOptions
             {
                 DataDirectory = options.DataDirectory,
+                DataFolderName = DataFolderName,
                 // A fixed-step run is for repeating exactly, so it gets a fixed seed unless one is given.
                 Seed = options.Seed ?? (options.FixedStep is null ? null : 1),
                 Logger = logger,

@@ -21,8 +21,8 @@ public sealed class RaylibWindow : IDisposable
         /// <summary>Initial client height in pixels.</summary>
         public int Height { get; init; } = 960;
 
-        /// <summary>The title bar text.</summary>
-        public string Title { get; init; } = "Ragdoll Smash";
+        /// <summary>The title bar text (the host gives the game's name).</summary>
+        public string Title { get; init; } = "Game";
 
         /// <summary>
         /// 4x multisampling: true or false as asked; null (the default) lets the window pick: on with a GPU, off

@@ -7,8 +7,15 @@ namespace Engine;
 /// <summary>Settings of one engine run.</summary>
 public sealed record EngineOptions
 {
-    /// <summary>The persistent data folder; null: the user's data folder for the game.</summary>
+    /// <summary>The persistent data folder; null: the user's data folder named <see cref="DataFolderName"/>.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>
+    /// The name of the game's folder under the user's data folder (LocalApplicationData), used when
+    /// <see cref="DataDirectory"/> is null; null: <see cref="Storage.PersistentData.DefaultFolderName"/>.
+    /// A plain name: a separator or ".." is refused when the engine is created.
+    /// </summary>
+    public string? DataFolderName { get; init; }
 
     /// <summary>The random seed; null: seeded from the system.</summary>
     public int? Seed { get; init; }

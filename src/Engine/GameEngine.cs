@@ -30,7 +30,7 @@ public sealed partial class GameEngine : IDisposable
         Time = new TimeState(Options.FixedStep, Options.MaxFixedStepsPerFrame);
         Resources = new ResourceRegistry();
         Container = new DiContainer();
-        Files = new PersistentData(Options.DataDirectory);
+        Files = new PersistentData(Options.DataDirectory, Options.DataFolderName);
         Store = new KeyValueStore(Files);
         Clock = Options.Clock ?? SystemClock.Instance;
         Reachability = new Reachability { Setting = Options.Reachable };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests;
 
@@ -38,35 +39,7 @@ public class RenderingMeshGeneratorTests
         var mesh = Make(kind);
         Assert.True(Vector3.Distance(mesh.Bounds.Size, size) < 0.02f, $"{kind}: size {mesh.Bounds.Size}, wanted {size}");
         Assert.True(Vector3.Distance(mesh.Bounds.Center, Vector3.Zero) < 0.02f, $"{kind}: off centre {mesh.Bounds.Center}");
-        AssertWellFormed(mesh);
-    }
-
-    [Theory]
-    [InlineData("skull")]
-    [InlineData("spine")]
-    [InlineData("ribs")]
-    [InlineData("pelvis")]
-    [InlineData("longbone")]
-    public void BoneShapesAreWellFormed(string kind)
-    {
-        var mesh = kind switch
-        {
-            "skull" => MeshGenerator.Skull(),
-            "spine" => MeshGenerator.SpineSegment(),
-            "ribs" => MeshGenerator.RibCage(),
-            "pelvis" => MeshGenerator.Pelvis(),
-            _ => MeshGenerator.LongBone(0.4f, 0.02f),
-        };
-        AssertWellFormed(mesh);
-        Assert.True(mesh.TriangleCount > 50);
-    }
-
-    [Fact]
-    public void LongBoneKnobsAreWiderThanTheShaftAndSpanTheLength()
-    {
-        var mesh = MeshGenerator.LongBone(0.4f, 0.02f);
-        Assert.Equal(0.4f, mesh.Bounds.Size.Y, 2);
-        Assert.True(mesh.Bounds.Size.X > 0.02f * 2.5f);
+        MeshChecks.AssertWellFormed(mesh);
     }
 
     [Fact]
@@ -122,22 +95,5 @@ public class RenderingMeshGeneratorTests
         mesh.AddBlendShape(new BlendShape("good", new Vector3[mesh.VertexCount]));
         Assert.Equal(-1, mesh.GetBlendShapeIndex("bad"));
         Assert.Equal(0, mesh.GetBlendShapeIndex("good"));
-    }
-
-    private static void AssertWellFormed(Mesh mesh)
-    {
-        Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
-        Assert.Equal(mesh.VertexCount, mesh.Colors.Length);
-        Assert.Equal(mesh.VertexCount, mesh.Uv.Length);
-        Assert.Equal(0, mesh.Indices.Length % 3);
-        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
-        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
-        // Every triangle faces the way its vertex normals point (the backend culls back faces).
-        for (var t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
-            var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
-            Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) >= 0f, $"{mesh.Name}: triangle {t / 3} faces inward");
-        }
     }
 }

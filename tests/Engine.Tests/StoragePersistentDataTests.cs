@@ -46,10 +46,33 @@ public sealed class StoragePersistentDataTests : IDisposable
         Assert.Equal(0, _fx.Errors);
     }
 
-    [Fact]
-    public void DefaultFolderIsTheGamesUserDataFolder()
+    [Theory]
+    // the folder name the host gives, the folder name the data lands in
+    [InlineData(null, PersistentData.DefaultFolderName)]
+    [InlineData("", PersistentData.DefaultFolderName)]
+    [InlineData("SomeGame", "SomeGame")]
+    public void DefaultFolderIsTheUserDataFolderTheHostNames(string? folderName, string expected)
     {
-        Assert.Equal(PersistentData.GameFolderName, Path.GetFileName(new PersistentData().Folder));
-        Assert.Equal(PersistentData.DefaultFolder, new PersistentData("").Folder);
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        Assert.Equal(Path.Combine(root, expected), new PersistentData(null, folderName).Folder);
+        Assert.Equal(Path.Combine(root, expected), new PersistentData("", folderName).Folder);
+        Assert.Equal(PersistentData.UserDataFolder(folderName), new PersistentData(null, folderName).Folder);
+        using var engine = new GameEngine(new EngineOptions { ConsoleLog = false, DataFolderName = folderName });
+        Assert.Equal(Path.Combine(root, expected), engine.Files.Folder);
+        // A given folder wins over the name.
+        using var given = new GameEngine(new EngineOptions { ConsoleLog = false, DataFolderName = folderName, DataDirectory = _fx.Folder });
+        Assert.Equal(_fx.Folder, given.Files.Folder);
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    [InlineData("/etc")]
+    public void AFolderNameThatIsNotAPlainNameIsRefused(string folderName)
+    {
+        Assert.Throws<ArgumentException>(() => new PersistentData(null, folderName));
+        Assert.Throws<ArgumentException>(() => new GameEngine(new EngineOptions { ConsoleLog = false, DataFolderName = folderName }));
     }
 }

@@ -12,17 +12,23 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class PersistentData
 {
-    /// <summary>The game's folder name under the user's local application data.</summary>
-    public const string GameFolderName = "RagdollSmash";
+    /// <summary>The folder name under the user's data folder when the host names none (see <see cref="EngineOptions.DataFolderName"/>).</summary>
+    public const string DefaultFolderName = "GameData";
 
     [ThreadStatic] private static PersistentData? _current;
 
     private readonly HashSet<string> _heldBack = new(StringComparer.Ordinal);
+    private readonly string _defaultFolder;
     private string _folder;
 
-    /// <summary>Uses <paramref name="folder"/>, or <see cref="DefaultFolder"/> when it is null or empty.</summary>
-    public PersistentData(string? folder = null)
+    /// <summary>
+    /// Uses <paramref name="folder"/>, or when it is null or empty the user's data folder named
+    /// <paramref name="folderName"/> (<see cref="DefaultFolderName"/> when that is null or empty).
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="folderName"/> is not a plain folder name.</exception>
+    public PersistentData(string? folder = null, string? folderName = null)
     {
+        _defaultFolder = UserDataFolder(folderName);
         _folder = Normalize(folder);
     }
 
@@ -37,25 +43,27 @@ public sealed class PersistentData
     }
 
     /// <summary>
-    /// The user's data folder for the game: LocalApplicationData/RagdollSmash, created when the user has none yet
-    /// (a fresh home has no ~/.local/share). Never the temporary folder, which the system may empty: with no home
-    /// at all, a "saves" folder beside the program.
+    /// The user's data folder of a program: LocalApplicationData/<paramref name="folderName"/>
+    /// (<see cref="DefaultFolderName"/> when null or empty), with LocalApplicationData created when the user has
+    /// none yet (a fresh home has no ~/.local/share). Never the temporary folder, which the system may empty:
+    /// with no home at all, a "saves" folder beside the program.
     /// </summary>
-    public static string DefaultFolder
+    /// <exception cref="ArgumentException"><paramref name="folderName"/> is not a plain folder name (it holds a separator, or is "." or "..").</exception>
+    public static string UserDataFolder(string? folderName = null)
     {
-        get
+        var name = string.IsNullOrWhiteSpace(folderName) ? DefaultFolderName : folderName;
+        if (name is "." or ".." || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.IndexOfAny(['/', '\\']) >= 0)
+            throw new ArgumentException($"'{name}' is not a plain folder name for the data folder.", nameof(folderName));
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
         {
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            if (string.IsNullOrEmpty(root))
-            {
-                var home = Environment.GetEnvironmentVariable("HOME");
-                root = string.IsNullOrEmpty(home) ? Path.Combine(AppContext.BaseDirectory, "saves") : Path.Combine(home, ".local", "share");
-            }
-            return Path.Combine(root, GameFolderName);
+            var home = Environment.GetEnvironmentVariable("HOME");
+            root = string.IsNullOrEmpty(home) ? Path.Combine(AppContext.BaseDirectory, "saves") : Path.Combine(home, ".local", "share");
         }
+        return Path.Combine(root, name);
     }
 
-    /// <summary>The absolute path of the folder. Setting null or empty goes back to the default.</summary>
+    /// <summary>The absolute path of the folder. Setting null or empty goes back to the user's data folder this instance was made with.</summary>
     public string Folder
     {
         get => _folder;
@@ -217,6 +225,6 @@ public sealed class PersistentData
             Log.Error(message);
     }
 
-    private static string Normalize(string? folder) =>
-        Path.TrimEndingDirectorySeparator(Path.GetFullPath(string.IsNullOrWhiteSpace(folder) ? DefaultFolder : folder));
+    private string Normalize(string? folder) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(string.IsNullOrWhiteSpace(folder) ? _defaultFolder : folder));
 }

@@ -56,13 +56,13 @@ public static class SkeletonPieces
         switch (part)
         {
             case BreakingParts.Head:
-                return (new(MeshGenerator.Skull(0.26f, BoneColor), new Vector3(0f, 0.03f, 0.01f)),
+                return (new(BoneMeshes.Skull(0.26f, BoneColor), new Vector3(0f, 0.03f, 0.01f)),
                         new(Chip(0.035f), new Vector3(0.07f, 0.11f, 0.02f)));
             case BreakingParts.Spine:
                 return (new(RibsWithSternum(), new Vector3(0f, 0.02f, 0.01f)),
                         new(SpineColumn(5, 0.085f), new Vector3(0f, -0.2f, -0.07f)));
             case BreakingParts.Hips:
-                return (new(MeshGenerator.Pelvis(0.28f, BoneColor), new Vector3(0f, -0.01f, 0f)),
+                return (new(BoneMeshes.Pelvis(0.28f, BoneColor), new Vector3(0f, -0.01f, 0f)),
                         new(SpineColumn(2, 0.06f), new Vector3(0f, 0.02f, -0.06f)));
             case BreakingParts.LeftHand or BreakingParts.RightHand:
                 return (new(HandBones(), new Vector3(0f, 0.02f, 0f)),
@@ -146,7 +146,7 @@ public static class SkeletonPieces
     {
         var b = new MeshBuilder();
         for (var i = 0; i < segments; i++)
-            b.AddMesh(MeshGenerator.SpineSegment(0.03f, 0.04f, BoneColor), Matrix4x4.CreateTranslation(0f, i * step, 0f));
+            b.AddMesh(BoneMeshes.SpineSegment(0.03f, 0.04f, BoneColor), Matrix4x4.CreateTranslation(0f, i * step, 0f));
         return b.ToMesh("SpineColumn");
     }
 
@@ -154,7 +154,7 @@ public static class SkeletonPieces
     {
         var b = new MeshBuilder();
         for (var i = -1; i <= 1; i++)
-            b.AddMesh(MeshGenerator.LongBone(0.08f, 0.008f, BoneColor), Matrix4x4.CreateTranslation(0f, -0.02f, i * 0.022f));
+            b.AddMesh(BoneMeshes.LongBone(0.08f, 0.008f, BoneColor), Matrix4x4.CreateTranslation(0f, -0.02f, i * 0.022f));
         b.CurrentColor = BoneColor;
         MeshGenerator.AddEllipsoid(b, new Vector3(0f, 0.035f, 0f), new Vector3(0.018f, 0.014f, 0.035f), 10, 6);
         return b.ToMesh("HandBones");
@@ -167,7 +167,7 @@ public static class SkeletonPieces
         for (var i = -1; i <= 1; i++)
         {
             var m = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(i * 0.022f, -0.005f, 0.02f);
-            b.AddMesh(MeshGenerator.LongBone(0.09f, 0.008f, BoneColor), m);
+            b.AddMesh(BoneMeshes.LongBone(0.09f, 0.008f, BoneColor), m);
         }
         return b.ToMesh("FootBones");
     }

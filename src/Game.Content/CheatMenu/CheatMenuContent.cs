@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using Module.CheatMenu;
 using static Game.Content.Ui.UiKit;
 
@@ -96,7 +97,7 @@ public static class CheatMenuContent
         var ring = Img(openGroup, "Ring", ProceduralSprites.Circle, Accent);
         ring.RectTransform.SizeDelta = new Vector2(100f, 100f);
         ring.RaycastTarget = false;
-        var icon = Img(openGroup, "Icon", ProceduralSprites.Gear, Color.White);
+        var icon = Img(openGroup, "Icon", GameIcons.Gear, Color.White);
         icon.RectTransform.SizeDelta = new Vector2(70f, 70f);
         icon.RaycastTarget = false;
         var open = openGroup.SceneObject.AddComponent<Button>();
@@ -119,7 +120,7 @@ public static class CheatMenuContent
         Anchor(title.RectTransform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -70f), new Vector2(-80f, 100f));
         var closeFace = Img(panel.RectTransform, "Close", ProceduralSprites.Circle, Color.FromHex("#FF5A5F"));
         Anchor(closeFace.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f));
-        var cross = Img(closeFace.RectTransform, "Cross", ProceduralSprites.Cross, Color.White);
+        var cross = Img(closeFace.RectTransform, "Cross", GameIcons.Cross, Color.White);
         cross.RectTransform.SizeDelta = new Vector2(56f, 56f);
         cross.RaycastTarget = false;
         menu.closeButton = closeFace.SceneObject.AddComponent<Button>();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Objects;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Content.Ui;
 using Module.CheatMenu;
 using static Game.Content.Ui.UiKit;
 
@@ -25,7 +26,7 @@ public static class CheatMenuDemo
         var back = MakeCanvas("Backdrop", -10, raycaster: false);
         var sky = Img(back, "Sky", ProceduralSprites.Gradient, Color.FromHex("#7FC8FF"));
         sky.RectTransform.Stretch();
-        var star = Img(back, "Star", ProceduralSprites.Star, Gold);
+        var star = Img(back, "Star", GameIcons.Star, Gold);
         Anchor(star.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(160f, 160f));
         var caption = Label(back, "Caption", "Open the panel with the gear", 44f, Color.White);
         caption.OutlineWidth = 4f;

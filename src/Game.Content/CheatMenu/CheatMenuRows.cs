@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using Module.CheatMenu;
 using static Game.Content.CheatMenu.CheatMenuContent;
 using static Game.Content.Ui.UiKit;
@@ -95,7 +96,7 @@ internal static class CheatMenuRows
         caption.ShadowOffset = Vector2.Zero;
         caption.Alignment = TextAnchor.MiddleLeft;
         Anchor(caption.RectTransform, Vector2.Zero, Vector2.One, new Vector2(-20f, 0f), new Vector2(-100f, 0f));
-        var arrow = Img(box.RectTransform, "Arrow", ProceduralSprites.Arrow, Accent);
+        var arrow = Img(box.RectTransform, "Arrow", GameIcons.Arrow, Accent);
         Anchor(arrow.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(48f, 48f));
         arrow.Transform.LocalRotation = Engine.Mathx.Euler(0f, 0f, -90f);
         arrow.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Assets;
 using Engine.UI;
+using Game.Content.Ui;
 using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Systems.CurrencySystem;
 using CurrencyAsset = ZarnGames.Systems.CurrencySystem.Currency;
@@ -35,7 +36,7 @@ public static class CurrencyContent
             Id = CoinsId,
             Stored = true,
             InitialValue = new CurrencyData(0),
-            CurrencySprite = ProceduralSprites.Coin,
+            CurrencySprite = GameIcons.Coin,
             CurrencyFX = FxEnum.AnimatedCoinsWithAttraction,
         });
         resources.RegisterFactory(TicketsPath, () => new CurrencyAsset
@@ -44,7 +45,7 @@ public static class CurrencyContent
             Id = TicketsId,
             Stored = true,
             InitialValue = new CurrencyData(1),
-            CurrencySprite = ProceduralSprites.Ticket,
+            CurrencySprite = GameIcons.Ticket,
             CurrencyFX = FxEnum.AnimatedTicketWithAttraction,
         });
         resources.RegisterFactory(FxSettingsPath, () => new FxSettings

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using ZarnGames.Helpers.FxManager.FX;
 
 namespace Game.Content.Currencies;
@@ -12,7 +13,7 @@ public static class CurrencyEffects
     public static ObjectTemplate CoinBurst(string name, int count) => new(name, () =>
     {
         var root = Root(name, out var image);
-        image.Sprite = ProceduralSprites.Coin;
+        image.Sprite = GameIcons.Coin;
         image.Count = count;
         image.Duration = count == 1 ? 0.8f : 1.1f;
         image.Size = new Vector2(84f, 84f);
@@ -27,7 +28,7 @@ public static class CurrencyEffects
     public static ObjectTemplate BlackCoinBurst(string name, int count) => new(name, () =>
     {
         var root = Root(name, out var image);
-        image.Sprite = ProceduralSprites.Coin;
+        image.Sprite = GameIcons.Coin;
         image.Tint = new Color(0.28f, 0.26f, 0.34f, 1f);
         image.Count = count;
         image.Duration = 1.1f;
@@ -42,7 +43,7 @@ public static class CurrencyEffects
     public static ObjectTemplate TicketBurst() => new("AnimatedTicketWithAttraction", () =>
     {
         var root = Root("AnimatedTicketWithAttraction", out var image);
-        image.Sprite = ProceduralSprites.Ticket;
+        image.Sprite = GameIcons.Ticket;
         image.Count = 5;
         image.Duration = 1.1f;
         image.Size = new Vector2(110f, 80f);

@@ -94,29 +94,29 @@ public static class RenderDemo
         foreach (var side in new[] { -1f, 1f })
         {
             var leg = Body(c, side < 0 ? "LegL" : "LegR", figure, MeshGenerator.Capsule(0.11f, 0.78f), Shorts, new Vector3(side * 0.13f, y + 0.5f, 0));
-            Skeleton(c, leg.Transform, MeshGenerator.LongBone(0.62f, 0.025f, Bone), Vector3.Zero);
+            Skeleton(c, leg.Transform, BoneMeshes.LongBone(0.62f, 0.025f, Bone), Vector3.Zero);
             Body(c, side < 0 ? "ShoeL" : "ShoeR", figure, MeshGenerator.RoundedBox(new Vector3(0.2f, 0.12f, 0.3f), 0.05f, 2), Shoe, new Vector3(side * 0.13f, 0.06f, 0.04f));
         }
         // Torso in the shirt, with spine, ribs and pelvis inside.
         var torso = Body(c, "Torso", figure, MeshGenerator.Capsule(0.25f, 0.78f), Shirt, new Vector3(0, 1.2f, 0));
         torso.Transform.LocalScale = new Vector3(1.1f, 1f, 0.85f);
         for (var i = 0; i < 6; i++)
-            Skeleton(c, torso.Transform, MeshGenerator.SpineSegment(0.03f, 0.045f, Bone), new Vector3(0, -0.2f + i * 0.075f, -0.1f));
-        Skeleton(c, torso.Transform, MeshGenerator.RibCage(0.34f, 0.28f, 5, Bone), new Vector3(0, 0.1f, 0));
-        Skeleton(c, torso.Transform, MeshGenerator.Pelvis(0.3f, Bone), new Vector3(0, -0.3f, 0));
+            Skeleton(c, torso.Transform, BoneMeshes.SpineSegment(0.03f, 0.045f, Bone), new Vector3(0, -0.2f + i * 0.075f, -0.1f));
+        Skeleton(c, torso.Transform, BoneMeshes.RibCage(0.34f, 0.28f, 5, Bone), new Vector3(0, 0.1f, 0));
+        Skeleton(c, torso.Transform, BoneMeshes.Pelvis(0.3f, Bone), new Vector3(0, -0.3f, 0));
         // Arms hanging slightly out, with hands.
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = Body(c, side < 0 ? "ArmL" : "ArmR", figure, MeshGenerator.Capsule(0.085f, 0.66f), Skin, new Vector3(side * 0.38f, 1.17f, 0));
             arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.22f);
-            Skeleton(c, arm.Transform, MeshGenerator.LongBone(0.5f, 0.018f, Bone), Vector3.Zero);
+            Skeleton(c, arm.Transform, BoneMeshes.LongBone(0.5f, 0.018f, Bone), Vector3.Zero);
             var sleeve = Body(c, side < 0 ? "SleeveL" : "SleeveR", arm.Transform, MeshGenerator.Capsule(0.1f, 0.3f), Shirt, new Vector3(0, 0.17f, 0));
             sleeve.Transform.LocalScale = Vector3.One;
             Body(c, side < 0 ? "HandL" : "HandR", arm.Transform, MeshGenerator.Sphere(0.09f, 16, 10), Skin, new Vector3(0, -0.36f, 0));
         }
         // The big head with eyes and a smile.
         var head = Body(c, "Head", figure, MeshGenerator.Sphere(0.27f, 28, 20), Skin, new Vector3(0, 1.86f, 0));
-        Skeleton(c, head.Transform, MeshGenerator.Skull(0.36f, Bone), new Vector3(0, 0, 0));
+        Skeleton(c, head.Transform, BoneMeshes.Skull(0.36f, Bone), new Vector3(0, 0, 0));
         CartoonFigure.AddFace(head.Transform, 0.27f, c.FaceParts);
         // One blob under the whole figure.
         var torsoRenderer = torso.GetComponent<MeshRenderer>()!;

@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Content.Ui;
 using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Modules.UIModule.Screens;
 using ZarnGames.Scripts.UI;
@@ -92,9 +93,9 @@ public static class ScreensDemo
             var holder = new SceneObject("Star " + i, stars.Transform).AddComponent<RectTransform>();
             Anchor(holder, new Vector2(0.5f), new Vector2(0.5f), new Vector2((i - 1) * 190f, i == 1 ? 20f : 0f), new Vector2(150f, 150f));
             var star = holder.SceneObject.AddComponent<Star>();
-            star._blank = Img(holder, "Blank", ProceduralSprites.Star, Ink.WithAlpha(0.35f));
+            star._blank = Img(holder, "Blank", GameIcons.Star, Ink.WithAlpha(0.35f));
             star._blank.RectTransform.Stretch();
-            star._star = Img(holder, "Filled", ProceduralSprites.Star, Color.FromHex("#FFD23F"));
+            star._star = Img(holder, "Filled", GameIcons.Star, Color.FromHex("#FFD23F"));
             star._star.RectTransform.Stretch();
             starViews[i] = star;
         }
@@ -160,7 +161,7 @@ public static class ScreensDemo
         var caption = Label(ribbon.RectTransform, "Caption", "REWARD", 84f, Color.White);
         caption.OutlineWidth = 6f;
         caption.RectTransform.Stretch();
-        var coin = Img(panel.RectTransform, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = Img(panel.RectTransform, "Coin", GameIcons.Coin, Color.White);
         coin.RectTransform.SizeDelta = new Vector2(300f, 300f);
         coin.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         var shine = coin.SceneObject.AddComponent<ShineSweep>();
@@ -188,7 +189,7 @@ public static class ScreensDemo
         var gear = Img(bar, "Settings", ProceduralSprites.Button, Blue);
         gear.Type = ImageType.Sliced;
         Anchor(gear.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(130f, 136f));
-        var gearIcon = Img(gear.RectTransform, "Gear", ProceduralSprites.Gear, Color.White);
+        var gearIcon = Img(gear.RectTransform, "Gear", GameIcons.Gear, Color.White);
         gearIcon.RectTransform.SizeDelta = new Vector2(84f, 84f);
         gearIcon.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
 
@@ -207,7 +208,7 @@ public static class ScreensDemo
         var pill = Img(bar, "Coins", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));
         pill.Type = ImageType.Sliced;
         Anchor(pill.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(300f, 96f));
-        var coin = Img(pill.RectTransform, "Coin Icon", ProceduralSprites.Coin, Color.White);
+        var coin = Img(pill.RectTransform, "Coin Icon", GameIcons.Coin, Color.White);
         Anchor(coin.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(120f, 120f));
         var count = Label(pill.RectTransform, "Count", "1250", 56f, Color.White);
         count.Alignment = TextAnchor.MiddleRight;
@@ -228,7 +229,7 @@ public static class ScreensDemo
         fill.FillMethod = FillMethod.Horizontal;
         fill.RectTransform.Stretch();
         fill.RectTransform.SizeDelta = new Vector2(-20f, -20f);
-        var heart = Img(back.RectTransform, "Heart", ProceduralSprites.Heart, Color.White);
+        var heart = Img(back.RectTransform, "Heart", GameIcons.Heart, Color.White);
         Anchor(heart.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-20f, 0f), new Vector2(96f, 96f));
         return fill;
     }

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Content.Ui;
 using static Game.Content.Ui.UiKit;
 
 namespace Game.Content.Demos;
@@ -48,7 +49,7 @@ public static class UiDemo
         burst.SizeDelta = new Vector2(10f, 10f);
         burst.AnchoredPosition = new Vector2(0f, 200f);
         var particles = burst.SceneObject.AddComponent<UiParticleImage>();
-        particles.Sprite = ProceduralSprites.Coin;
+        particles.Sprite = GameIcons.Coin;
         particles.Count = 12;
         particles.Attractor = coinIcon.Transform;
         particles.OnParticleArrived.AddListener(() =>
@@ -83,7 +84,7 @@ public static class UiDemo
         var bar = Node(parent, "Top Bar");
         Anchor(bar, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -100f), new Vector2(-60f, 150f));
 
-        var gear = MakeButton(bar, "Settings", null, Blue, new Vector2(130f, 130f), ProceduralSprites.Gear, 80f);
+        var gear = MakeButton(bar, "Settings", null, Blue, new Vector2(130f, 130f), GameIcons.Gear, 80f);
         Anchor(gear.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(130f, 136f));
         gear.OnClick.AddListener(() => gear.Transform.RotateTo(new Vector3(0f, 0f, -360f), 0.6f, RotateMode.FastBeyond360).SetRelative());
 
@@ -94,7 +95,7 @@ public static class UiDemo
         var pill = Img(bar, "Coins", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));
         pill.Type = ImageType.Sliced;
         Anchor(pill.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(300f, 96f));
-        var coin = Img(pill.RectTransform, "Coin Icon", ProceduralSprites.Coin, Color.White);
+        var coin = Img(pill.RectTransform, "Coin Icon", GameIcons.Coin, Color.White);
         Anchor(coin.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(120f, 120f));
         coin.RaycastTarget = false;
         var count = Label(pill.RectTransform, "Count", "0", 56f, Color.White);
@@ -116,7 +117,7 @@ public static class UiDemo
         fill.RectTransform.SizeDelta = new Vector2(-20f, -20f);
         fill.FillAmount = 1f;
         fill.FillTo(0.72f, 0.8f).SetDelay(0.4f).SetEase(Ease.OutBounce);
-        var heart = Img(back.RectTransform, "Heart", ProceduralSprites.Heart, Color.White);
+        var heart = Img(back.RectTransform, "Heart", GameIcons.Heart, Color.White);
         Anchor(heart.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-20f, 0f), new Vector2(96f, 96f));
         heart.Transform.ScaleTo(1.12f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
@@ -145,7 +146,7 @@ public static class UiDemo
         title.OutlineWidth = 4f;
         title.RectTransform.Stretch();
 
-        var star = Img(rt, "Star", ProceduralSprites.Star, Color.White);
+        var star = Img(rt, "Star", GameIcons.Star, Color.White);
         star.RectTransform.SizeDelta = new Vector2(210f, 210f);
         star.RectTransform.AnchoredPosition = new Vector2(0f, 200f);
                 star.Transform.LocalRotateTo(new Vector3(0f, 0f, 8f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
@@ -159,9 +160,9 @@ public static class UiDemo
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 30f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        Tile(row, ProceduralSprites.Coin, "x100");
-        Tile(row, ProceduralSprites.Ticket, "x3");
-        var locked = Tile(row, ProceduralSprites.Lock, "VIP");
+        Tile(row, GameIcons.Coin, "x100");
+        Tile(row, GameIcons.Ticket, "x3");
+        var locked = Tile(row, GameIcons.Lock, "VIP");
         locked.Color = Color.FromHex("#E3E0F0");
 
         // Settings-like controls: toggle, slider, dropdown, text field.
@@ -189,7 +190,7 @@ public static class UiDemo
             .AppendInterval(0.3f)
             .SetLoops(-1, LoopType.Restart);
 
-        var close = MakeButton(rt, "Close", null, Color.FromHex("#FF5A5F"), new Vector2(100f, 100f), ProceduralSprites.Cross, 60f);
+        var close = MakeButton(rt, "Close", null, Color.FromHex("#FF5A5F"), new Vector2(100f, 100f), GameIcons.Cross, 60f);
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(100f, 106f));
         close.OnClick.AddListener(() => group.FadeTo(0f, 0.2f).OnComplete(() => panel.SceneObject.SetActive(false)));
         return rt;
@@ -280,7 +281,7 @@ public static class UiDemo
         box.Type = ImageType.Sliced;
         box.RectTransform.SizeDelta = new Vector2(90f, 90f);
         box.RectTransform.AnchoredPosition = at - new Vector2(90f, 0f);
-        var check = Img(box.RectTransform, "Check", ProceduralSprites.Check, Color.White);
+        var check = Img(box.RectTransform, "Check", GameIcons.Check, Color.White);
         check.RectTransform.SizeDelta = new Vector2(80f, 80f);
         check.RaycastTarget = false;
         var toggle = box.SceneObject.AddComponent<Toggle>();
@@ -328,7 +329,7 @@ public static class UiDemo
         caption.ShadowOffset = Vector2.Zero;
         caption.Alignment = TextAnchor.MiddleLeft;
         Anchor(caption.RectTransform, Vector2.Zero, Vector2.One, new Vector2(-10f, 0f), new Vector2(-80f, 0f));
-        var arrow = Img(box.RectTransform, "Arrow", ProceduralSprites.Arrow, Grey);
+        var arrow = Img(box.RectTransform, "Arrow", GameIcons.Arrow, Grey);
         Anchor(arrow.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(54f, 54f));
         arrow.Transform.LocalRotation = Mathx.Euler(0f, 0f, -90f);
         arrow.RaycastTarget = false;
@@ -373,7 +374,7 @@ public static class UiDemo
             if (i >= 2)
             {
                 label.Enabled = false;
-                var lockIcon = Img(card.RectTransform, "Lock", ProceduralSprites.Lock, Color.White);
+                var lockIcon = Img(card.RectTransform, "Lock", GameIcons.Lock, Color.White);
                 lockIcon.RectTransform.SizeDelta = new Vector2(110f, 110f);
                 lockIcon.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
                 card.Color = Grey;
@@ -389,7 +390,7 @@ public static class UiDemo
 
     private static Button BottomButtons(RectTransform parent)
     {
-        var play = MakeButton(parent, "Play", "PLAY", Green, new Vector2(560f, 180f), ProceduralSprites.Arrow, 90f);
+        var play = MakeButton(parent, "Play", "PLAY", Green, new Vector2(560f, 180f), GameIcons.Arrow, 90f);
         Anchor(play.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 355f), new Vector2(560f, 180f));
         var shine = play.SceneObject.AddComponent<ShineSweep>();
         shine.RepeatTime = 1.8f;
@@ -401,13 +402,13 @@ public static class UiDemo
             .SetLoops(-1);
         play.OnClick.AddListener(() => play.Transform.PunchScale(new Vector3(0.15f), 0.3f));
 
-        var reward = MakeButton(parent, "Double", "x2", Orange, new Vector2(420f, 150f), ProceduralSprites.Coin, 80f);
+        var reward = MakeButton(parent, "Double", "x2", Orange, new Vector2(420f, 150f), GameIcons.Coin, 80f);
         Anchor(reward.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-240f, 130f), new Vector2(420f, 150f));
-        var badge = Img(reward.RectTransform, "Ad Badge", ProceduralSprites.AdBadge, Color.White);
+        var badge = Img(reward.RectTransform, "Ad Badge", GameIcons.AdBadge, Color.White);
         Anchor(badge.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -10f), new Vector2(120f, 75f));
         badge.RaycastTarget = false;
 
-        var shop = MakeButton(parent, "Shop", "SHOP", Blue, new Vector2(420f, 150f), ProceduralSprites.Ticket, 80f);
+        var shop = MakeButton(parent, "Shop", "SHOP", Blue, new Vector2(420f, 150f), GameIcons.Ticket, 80f);
         Anchor(shop.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 130f), new Vector2(420f, 150f));
         shop.Interactable = false;
         return play;

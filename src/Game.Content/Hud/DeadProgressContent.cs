@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
 using Game.Content.Characters;
+using Game.Content.Ui;
 using ZarnGames.Scripts.UI;
 
 namespace Game.Content.Hud;
@@ -126,10 +127,10 @@ public static class DeadProgressContent
         particles.SceneObject.AddComponent<DeadProgressSparkle>();
 
         var handle = EdgeRider(progress.RectTransform, "Handle", new Vector2(104f, 104f));
-        var heartShadow = Img(handle, "Heart Shadow", ProceduralSprites.Heart, _ink.WithAlpha(0.35f));
+        var heartShadow = Img(handle, "Heart Shadow", GameIcons.Heart, _ink.WithAlpha(0.35f));
         heartShadow.RectTransform.Stretch();
         heartShadow.RectTransform.AnchoredPosition = new Vector2(4f, -6f);
-        var heart = Img(handle, "Heart", ProceduralSprites.Heart, Color.White);
+        var heart = Img(handle, "Heart", GameIcons.Heart, Color.White);
         heart.RectTransform.Stretch();
 
         var view = root.AddComponent<ProgressDeadUI>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using ZarnGames.Modules.LevelModule.LoadingScreen;
 using ZarnGames.Services.StateMachine.States;
 using ZarnGames.Services.StateMachine.States.Listners;
@@ -46,7 +47,7 @@ public static class LoadingScreenContent
         var sparkleRect = sparkle.AddComponent<RectTransform>();
         sparkleRect.SizeDelta = new Vector2(10f, 10f);
         var particle = sparkle.AddComponent<UiParticleImage>();
-        particle.Sprite = ProceduralSprites.Star;
+        particle.Sprite = GameIcons.Star;
         particle.Count = 16;
         particle.Duration = 0.6f;
         particle.BurstDuration = 0.3f;

@@ -38,7 +38,7 @@ public static class LaunchCheatScene
         var canvas = UiKit.MakeCanvas("CheatMenuCanvas", 10, true);
         var bg = ScreenKit.Img(canvas, "BG", ProceduralSprites.White, Color.White, raycast: true);
         bg.RectTransform.Stretch();
-        var icon = ScreenKit.Img(canvas, "CheatMenuIcon", ProceduralSprites.Gear, Color.White);
+        var icon = ScreenKit.Img(canvas, "CheatMenuIcon", GameIcons.Gear, Color.White);
         UiKit.Anchor(icon.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(120f, 120f));
         var title = ScreenKit.Label(canvas, "Title", "LAUNCH CHEATS", 70f, Color.White, 0f);
         UiKit.Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -110f), new Vector2(760f, 110f));
@@ -109,7 +109,7 @@ public static class LaunchCheatScene
                 box.RectTransform.SizeDelta = new Vector2(90f, 90f);
                 box.RectTransform.AnchoredPosition = new Vector2(300f, 0f);
                 var check = new SceneObject("Check", box.Transform).AddComponent<Image>();
-                check.Sprite = ProceduralSprites.Check;
+                check.Sprite = GameIcons.Check;
                 check.Color = UiKit.Green;
                 check.RectTransform.SizeDelta = new Vector2(70f, 70f);
                 var t = row.AddComponent<Toggle>();

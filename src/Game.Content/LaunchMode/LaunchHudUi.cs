@@ -25,9 +25,9 @@ internal static class LaunchHudUi
         barContent.Stretch();
         var pill = ScreenKit.Sliced(barContent, "Pill", ProceduralSprites.Pill, UiKit.Ink.WithAlpha(0.5f));
         UiKit.Anchor(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(380f, 90f));
-        var icon = ScreenKit.Img(pill.RectTransform, "LevelIcon", ProceduralSprites.Star, UiKit.Gold);
+        var icon = ScreenKit.Img(pill.RectTransform, "LevelIcon", GameIcons.Star, UiKit.Gold);
         UiKit.Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
-        icon.SceneObject.AddComponent<ULevelIcon>().levelIconSprites = [ProceduralSprites.Star, ProceduralSprites.Heart, ProceduralSprites.Coin];
+        icon.SceneObject.AddComponent<ULevelIcon>().levelIconSprites = [GameIcons.Star, GameIcons.Heart, GameIcons.Coin];
         var word = ScreenKit.Label(pill.RectTransform, "LevelWord", "LEVEL", 46f, Color.White, 4f);
         UiKit.Anchor(word.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-10f, 2f), new Vector2(170f, 70f));
         var number = ScreenKit.Label(pill.RectTransform, "LevelNumber", "1", 56f, UiKit.Gold, 5f);
@@ -47,10 +47,10 @@ internal static class LaunchHudUi
         UiKit.Anchor(hintText.RectTransform, new Vector2(0.5f, 0.38f), new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000f, 120f));
         var steer = ScreenKit.Label(hintRoot, "Steer", "HOLD AND DRAG TO STEER", 46f, UiKit.Gold, 5f);
         UiKit.Anchor(steer.RectTransform, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 80f));
-        var upDown = ScreenKit.Img(hintRoot, "UpDownFinger", ProceduralSprites.Arrow, Color.White);
+        var upDown = ScreenKit.Img(hintRoot, "UpDownFinger", GameIcons.Arrow, Color.White);
         UiKit.Anchor(upDown.RectTransform, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(-200f, -40f), new Vector2(110f, 110f));
         upDown.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var leftRight = ScreenKit.Img(hintRoot, "LeftRightFinger", ProceduralSprites.Arrow, Color.White);
+        var leftRight = ScreenKit.Img(hintRoot, "LeftRightFinger", GameIcons.Arrow, Color.White);
         UiKit.Anchor(leftRight.RectTransform, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(100f, 0f), new Vector2(110f, 110f));
         var tutorial = hintRoot.SceneObject.AddComponent<USlingshotTutorial>();
         tutorial.upDownFingerTransform = upDown.RectTransform;

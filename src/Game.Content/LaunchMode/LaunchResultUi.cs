@@ -52,7 +52,7 @@ internal static class LaunchResultUi
         // The totals: coins on the left, the bone quota's bar on the right.
         var totals = UiKit.Node(panel.RectTransform, "Totals");
         UiKit.Anchor(totals, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 120f));
-        var coin = ScreenKit.Img(totals, "MoneyTarget", ProceduralSprites.Coin, Color.White);
+        var coin = ScreenKit.Img(totals, "MoneyTarget", GameIcons.Coin, Color.White);
         UiKit.Anchor(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 100f));
         var money = ScreenKit.Label(totals, "MoneyText", "0", 76f, UiKit.Gold, 6f);
         money.Alignment = TextAnchor.MiddleLeft;
@@ -121,7 +121,7 @@ internal static class LaunchResultUi
         UiKit.Anchor(name.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(260f, 0f), new Vector2(200f, 90f));
         var count = ScreenKit.Label(row, "Count", "x0", 62f, UiKit.Orange, 5f);
         UiKit.Anchor(count.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(160f, 90f));
-        var coin = ScreenKit.Img(row, "CoinIcon", ProceduralSprites.Coin, Color.White);
+        var coin = ScreenKit.Img(row, "CoinIcon", GameIcons.Coin, Color.White);
         UiKit.Anchor(coin.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(80f, 80f));
         var money = ScreenKit.Label(row, "Money", "0", 56f, UiKit.Gold, 5f);
         money.Alignment = TextAnchor.MiddleLeft;

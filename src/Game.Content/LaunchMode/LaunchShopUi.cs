@@ -35,7 +35,7 @@ internal static class LaunchShopUi
         var moneyPanel = Panel(shop, "Money", new Vector2(1f, 1f), new Vector2(-210f, -290f), new Vector2(360f, 110f));
         var pill = ScreenKit.Sliced(moneyPanel.Content, "Pill", ProceduralSprites.Pill, UiKit.Ink.WithAlpha(0.55f));
         pill.RectTransform.Stretch();
-        var coin = ScreenKit.Img(moneyPanel.Content, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = ScreenKit.Img(moneyPanel.Content, "Coin", GameIcons.Coin, Color.White);
         UiKit.Anchor(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f));
         var amount = ScreenKit.Label(moneyPanel.Content, "Amount", "0", 68f, UiKit.Gold, 6f);
         UiKit.Anchor(amount.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40f, 4f), new Vector2(240f, 100f));
@@ -92,11 +92,11 @@ internal static class LaunchShopUi
         UiKit.Anchor(lvlWord.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-70f, 6f), new Vector2(90f, 50f));
         var pricePill = ScreenKit.Sliced(face.RectTransform, "Price", ProceduralSprites.Pill, UiKit.Ink.WithAlpha(0.35f));
         UiKit.Anchor(pricePill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(240f, 76f));
-        var coin = ScreenKit.Img(pricePill.RectTransform, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = ScreenKit.Img(pricePill.RectTransform, "Coin", GameIcons.Coin, Color.White);
         UiKit.Anchor(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
         var cost = ScreenKit.Label(pricePill.RectTransform, "Cost", "300", 44f, UiKit.Gold, 4f);
         UiKit.Anchor(cost.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(26f, 2f), new Vector2(160f, 70f));
-        var finger = ScreenKit.Img(face.RectTransform, "Finger", ProceduralSprites.Arrow, Color.White);
+        var finger = ScreenKit.Img(face.RectTransform, "Finger", GameIcons.Arrow, Color.White);
         UiKit.Anchor(finger.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(90f, 90f));
         finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         finger.SceneObject.SetActive(false);
@@ -120,7 +120,7 @@ internal static class LaunchShopUi
         lockNode.Stretch();
         var shade = ScreenKit.Sliced(lockNode, "Shade", ProceduralSprites.Button, UiKit.Ink.WithAlpha(0.55f));
         shade.RectTransform.Stretch();
-        var lockIcon = ScreenKit.Img(lockNode, "Lock", ProceduralSprites.Lock, Color.White);
+        var lockIcon = ScreenKit.Img(lockNode, "Lock", GameIcons.Lock, Color.White);
         UiKit.Anchor(lockIcon.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(70f, 70f));
         var cost = ScreenKit.Label(lockNode, "Cost", skin.Type == SkinType.Reward ? "AD" : skin.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 38f, UiKit.Gold, 4f);
         UiKit.Anchor(cost.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 50f));

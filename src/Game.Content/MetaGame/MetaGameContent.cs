@@ -107,7 +107,7 @@ public static class MetaGameContent
     {
         var close = ScreenKit.Button(panel, name, "", UiKit.Red, new Vector2(130f, 130f));
         ScreenKit.Anchor(close.RectTransform, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(130f, 130f));
-        var cross = ScreenKit.Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
+        var cross = ScreenKit.Img(close.RectTransform, "Icon", GameIcons.Cross, Color.White);
         ScreenKit.Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(76f, 76f));
         return close;
     }

@@ -9,6 +9,7 @@ using Engine.UI;
 using Game.Content.Characters;
 using Game.Content.Missions;
 using Game.Content.Shop;
+using Game.Content.Ui;
 using ZarnGames.Modules.UIModule.Popups;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Modules.UIModule.ShopSample;
@@ -123,7 +124,7 @@ public static class OfferPopupContent
         // The usual price, crossed out: today the skin costs one ad.
         var priceRow = Node(content, "Price");
         Center(priceRow, new Vector2(0f, -250f), new Vector2(440f, 110f));
-        var coin = Img(priceRow, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = Img(priceRow, "Coin", GameIcons.Coin, Color.White);
         Anchor(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f, 96f));
         var price = Label(priceRow, "PriceText", "0", 76f, MissionsUi.Ink, 0f);
         price.Alignment = TextAnchor.MiddleLeft;
@@ -134,7 +135,7 @@ public static class OfferPopupContent
         Center(strike.RectTransform, new Vector2(10f, 0f), new Vector2(400f, 16f));
         strike.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
 
-        var get = Button(content, "OfferClaimButton", "GET IT FREE", Green, new Vector2(640f, 180f), ProceduralSprites.AdBadge);
+        var get = Button(content, "OfferClaimButton", "GET IT FREE", Green, new Vector2(640f, 180f), GameIcons.AdBadge);
         Anchor(get.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 180f));
         get.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.6f;
         popup._rwButton = get;

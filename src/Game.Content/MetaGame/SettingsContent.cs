@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using SettingsButton = ZarnGames.Modules.UIModule.SettingsButton;
 using static Game.Content.Screens.ScreenKit;
 
@@ -21,7 +22,7 @@ public static class SettingsContent
 
         var gear = Button(safe, "SettingsButton", "", Blue, new Vector2(ButtonSize, ButtonSize));
         Anchor(gear.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(ButtonSize, ButtonSize));
-        var icon = Img(gear.RectTransform, "Icon", ProceduralSprites.Gear, Color.White);
+        var icon = Img(gear.RectTransform, "Icon", GameIcons.Gear, Color.White);
         Center(icon.RectTransform, new Vector2(0f, 8f), new Vector2(100f, 100f));
 
         // The switches slide down out of a clip under the gear.

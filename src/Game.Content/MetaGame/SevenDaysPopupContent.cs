@@ -7,6 +7,7 @@ using Game.Content.Currencies;
 using Game.Content.Missions;
 using Game.Content.Screens;
 using Game.Content.Shop;
+using Game.Content.Ui;
 using ZarnGames.Modules.UIModule.SevenDays;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Systems.CurrencySystem;
@@ -69,7 +70,7 @@ public static class SevenDaysPopupContent
         var claim = Button(group, "SevenDaysClaimButton", "CLAIM", Blue, new Vector2(380f, 170f));
         Center(claim.RectTransform, new Vector2(-220f, 0f), new Vector2(380f, 170f));
         popup._claimBtn = claim;
-        var claimX2 = Button(group, "ClaimX2Button", "CLAIM x2", Green, new Vector2(420f, 170f), ProceduralSprites.AdBadge);
+        var claimX2 = Button(group, "ClaimX2Button", "CLAIM x2", Green, new Vector2(420f, 170f), GameIcons.AdBadge);
         Center(claimX2.RectTransform, new Vector2(210f, 0f), new Vector2(420f, 170f));
         claimX2.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.5f;
         claimX2.SceneObject.AddComponent<InternetButtonChecker>();
@@ -107,7 +108,7 @@ public static class SevenDaysPopupContent
             var money = Node(holder, "Money");
             money.Stretch();
             view._moneyObject = money.SceneObject;
-            var icon = Img(money, "Coin", ProceduralSprites.Coin, Color.White);
+            var icon = Img(money, "Coin", GameIcons.Coin, Color.White);
             Center(icon.RectTransform, new Vector2(0f, 20f), new Vector2(130f, 130f));
             var amount = Label(money, "Amount", coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 52f, Gold, 5f);
             amount.OutlineColor = Color.FromHex("#8A4B00");
@@ -132,7 +133,7 @@ public static class SevenDaysPopupContent
         }
 
         var sparkles = holder.SceneObject.AddComponent<UiParticleImage>();
-        sparkles.Sprite = ProceduralSprites.Star;
+        sparkles.Sprite = GameIcons.Star;
         sparkles.Count = 8;
         sparkles.SpreadRadius = 160f;
         sparkles.Size = new Vector2(50f, 50f);
@@ -144,7 +145,7 @@ public static class SevenDaysPopupContent
         acquired.Stretch();
         var veil = Sliced(acquired, "Veil", ProceduralSprites.RoundedRectangle, Color.White.WithAlpha(0.6f));
         veil.RectTransform.Stretch();
-        var check = Img(acquired, "Check", ProceduralSprites.Check, Green);
+        var check = Img(acquired, "Check", GameIcons.Check, Green);
         Center(check.RectTransform, Vector2.Zero, new Vector2(150f, 150f));
         acquired.SceneObject.SetActive(false);
         view._acquiredObject = acquired.SceneObject;

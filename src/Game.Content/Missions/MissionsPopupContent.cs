@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Content.Currencies;
+using Game.Content.Ui;
 using TweenComponents;
 using TweenComponents.Core.Enums;
 using Zarn.ZarnToolKit.Runtime;
@@ -94,7 +95,7 @@ public static class MissionsPopupContent
         count.RectTransform.Stretch();
         view._missionProgressText = count;
 
-        var icon = Img(rt, "RewardIcon", ProceduralSprites.Coin, Color.White);
+        var icon = Img(rt, "RewardIcon", GameIcons.Coin, Color.White);
         Anchor(icon.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-300f, 32f), new Vector2(84f, 84f));
         view._rewardIcon = icon;
         var amount = Label(rt, "RewardAmount", "0", 44f, Ink);
@@ -115,7 +116,7 @@ public static class MissionsPopupContent
         done.Stretch();
         var veil = Img(done, "Veil", ProceduralSprites.RoundedRectangle, Color.White.WithAlpha(0.55f), sliced: true);
         veil.RectTransform.Stretch();
-        var check = Img(done, "Check", ProceduralSprites.Check, Green);
+        var check = Img(done, "Check", GameIcons.Check, Green);
         Anchor(check.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(110f, 110f));
         done.SceneObject.SetActive(false);
         view._collectedObj = done.SceneObject;
@@ -171,7 +172,7 @@ public static class MissionsPopupContent
         popup._missionsParent = rows.Transform;
         popup._missionViewTemplate = ResourceRegistry.Current.Load<ObjectTemplate>(RowPath) ?? RowTemplate();
 
-        var close = Button(content, "Close", "", Red, new Vector2(130f, 130f), icon: ProceduralSprites.Cross);
+        var close = Button(content, "Close", "", Red, new Vector2(130f, 130f), icon: GameIcons.Cross);
         Anchor(close.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -10f), new Vector2(130f, 130f));
         popup._closeBtn = close;
 
@@ -184,8 +185,8 @@ public static class MissionsPopupContent
         popup._onShownAnim = ScaleAnimation(root, panel.Transform, Vector3.One, 0.35f, Ease.OutBack);
         popup._onHiddenAnim = ScaleAnimation(root, panel.Transform, Vector3.Zero, 0.25f, Ease.InBack);
 
-        popup._currenciesRewards.Add(Reward(CurrencyType.Soft, CurrencyContent.CoinsPath, coinsTarget, FxEnum.AnimatedCoinsWithAttraction, ProceduralSprites.Coin));
-        popup._currenciesRewards.Add(Reward(CurrencyType.Tickets, CurrencyContent.TicketsPath, ticketsTarget, FxEnum.AnimatedTicketWithAttraction, ProceduralSprites.Ticket));
+        popup._currenciesRewards.Add(Reward(CurrencyType.Soft, CurrencyContent.CoinsPath, coinsTarget, FxEnum.AnimatedCoinsWithAttraction, GameIcons.Coin));
+        popup._currenciesRewards.Add(Reward(CurrencyType.Tickets, CurrencyContent.TicketsPath, ticketsTarget, FxEnum.AnimatedTicketWithAttraction, GameIcons.Ticket));
         popup._winState = winState ?? Infrastructure.InfrastructureContent.State<IntPayloadState>(Infrastructure.InfrastructureContent.WinState);
         return root;
     });
@@ -212,7 +213,7 @@ public static class MissionsPopupContent
 
         var stripe = Img(p, "Stripe", ProceduralSprites.Pill, Orange, sliced: true);
         Anchor(stripe.RectTransform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(26f, 0f), new Vector2(24f, -36f));
-        var star = Img(p, "Star", ProceduralSprites.Star, Gold);
+        var star = Img(p, "Star", GameIcons.Star, Gold);
         Anchor(star.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(100f, 100f));
 
         var title = Label(p, "Title", "", 38f, Ink);

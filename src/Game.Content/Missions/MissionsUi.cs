@@ -75,7 +75,7 @@ internal static class MissionsUi
 
         if (adBadge)
         {
-            var badge = Img(face, "AdBadge", ProceduralSprites.AdBadge, Color.White);
+            var badge = Img(face, "AdBadge", GameIcons.AdBadge, Color.White);
             Anchor(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.38f, 2f), new Vector2(size.Y * 0.46f, size.Y * 0.46f));
         }
 

@@ -6,6 +6,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Content.Currencies;
 using Game.Content.Infrastructure;
+using Game.Content.Ui;
 using TweenComponents;
 using TweenComponents.Core.Enums;
 using ZarnGames.Services.StateMachine.States;
@@ -43,7 +44,7 @@ public static class PinballUi
 
         var close = Button(rt, "CloseButton", "", Grey, new Vector2(150f, 150f));
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, -300f), new Vector2(150f, 150f));
-        var cross = Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
+        var cross = Img(close.RectTransform, "Icon", GameIcons.Cross, Color.White);
         Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(84f, 84f));
         screen._closeButton = close;
 
@@ -69,7 +70,7 @@ public static class PinballUi
     {
         var panel = Sliced(rt, "Tickets", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));
         Anchor(panel.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-200f, -300f), new Vector2(300f, 110f));
-        var icon = Img(panel.RectTransform, "TicketIcon", ProceduralSprites.Ticket, Color.White);
+        var icon = Img(panel.RectTransform, "TicketIcon", GameIcons.Ticket, Color.White);
         Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(130f, 96f));
         var count = Label(panel.RectTransform, "Amount", "0", 62f);
         count.Alignment = TextAnchor.MiddleRight;
@@ -88,7 +89,7 @@ public static class PinballUi
         screen._totalScoreGroup = holder.SceneObject.AddComponent<CanvasGroup>();
         var back = Sliced(holder, "Back", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));
         back.RectTransform.Stretch();
-        var icon = Img(holder, "CoinIcon", ProceduralSprites.Coin, Color.White);
+        var icon = Img(holder, "CoinIcon", GameIcons.Coin, Color.White);
         Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(130f, 130f));
         var text = Label(holder, "Earned", string.Format(System.Globalization.CultureInfo.InvariantCulture, _earned, 0), 72f, Gold, 6f);
         Anchor(text.RectTransform, Vector2.Zero, Vector2.One, new Vector2(50f, 4f), new Vector2(-120f, 0f));
@@ -110,21 +111,21 @@ public static class PinballUi
 
         var launchHolder = Node(panel, "LaunchHolder");
         Center(launchHolder, new Vector2(0f, 90f), new Vector2(680f, 200f));
-        var launch = Button(launchHolder, "LaunchButton", "LAUNCH!", Green, new Vector2(680f, 200f), ProceduralSprites.Ticket);
+        var launch = Button(launchHolder, "LaunchButton", "LAUNCH!", Green, new Vector2(680f, 200f), GameIcons.Ticket);
         launch.RectTransform.Stretch();
         screen._launchButton = launch;
         screen._launchButtonPulse = Pop(launchHolder.SceneObject, launchHolder.Transform, 1.07f, 0.5f, -1, LoopType.Yoyo);
 
         var adHolder = Node(panel, "TicketAdHolder");
         Center(adHolder, new Vector2(0f, -140f), new Vector2(560f, 170f));
-        var ad = Button(adHolder, "TicketAdButton", "+1 TICKET", Orange, new Vector2(560f, 170f), ProceduralSprites.Ticket);
+        var ad = Button(adHolder, "TicketAdButton", "+1 TICKET", Orange, new Vector2(560f, 170f), GameIcons.Ticket);
         ad.RectTransform.Stretch();
         AdBadge(ad.RectTransform);
         screen._rwClaimButton = ad;
         screen._rwClaimButtonPulse = Pop(adHolder.SceneObject, adHolder.Transform, 1.1f, 0.4f, -1, LoopType.Yoyo);
 
         var sparks = Node(adHolder, "Electricity").SceneObject.AddComponent<UiParticleImage>();
-        sparks.Sprite = ProceduralSprites.Star;
+        sparks.Sprite = GameIcons.Star;
         sparks.Count = 10;
         sparks.Duration = 0.9f;
         sparks.SpreadRadius = 260f;
@@ -154,12 +155,12 @@ public static class PinballUi
         var glow = Img(card.RectTransform, "Glow", ProceduralSprites.SoftCircle, Gold.WithAlpha(0.55f));
         Center(glow.RectTransform, new Vector2(0f, 90f), new Vector2(460f, 460f));
         glow.Transform.RotateTo(new Vector3(0f, 0f, 360f), 8f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
-        var coin = Img(card.RectTransform, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = Img(card.RectTransform, "Coin", GameIcons.Coin, Color.White);
         Center(coin.RectTransform, new Vector2(0f, 90f), new Vector2(260f, 260f));
         coin.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.4f;
         screen._claimCoinsAnimation = Pop(card.SceneObject, coin.Transform, 1.3f, 0.15f, 2, LoopType.Yoyo);
 
-        var claim = Button(card.RectTransform, "ClaimButton", "CLAIM", Green, new Vector2(600f, 190f), ProceduralSprites.Coin);
+        var claim = Button(card.RectTransform, "ClaimButton", "CLAIM", Green, new Vector2(600f, 190f), GameIcons.Coin);
         Center(claim.RectTransform, new Vector2(0f, -270f), new Vector2(600f, 190f));
         screen._claimButton = claim;
 

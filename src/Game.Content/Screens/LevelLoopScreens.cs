@@ -8,6 +8,7 @@ using Game.Content.Currencies;
 using Game.Content.Infrastructure;
 using Game.Content.Missions;
 using Game.Content.Shop;
+using Game.Content.Ui;
 using ZarnGames.Helpers.FxManagment;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Modules.Roulette;
@@ -112,7 +113,7 @@ public static class LevelLoopScreens
 
         var pill = Sliced(bar, "Coins", ProceduralSprites.Pill, Ink.WithAlpha(0.55f));
         Anchor(pill.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(320f, 100f));
-        var icon = Img(pill.RectTransform, "CoinIcon", ProceduralSprites.Coin, Color.White);
+        var icon = Img(pill.RectTransform, "CoinIcon", GameIcons.Coin, Color.White);
         Anchor(icon.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(124f, 124f));
         icon.SceneObject.AddComponent<BindCurrencyAttractor>().Currency = coins;
         var count = Label(pill.RectTransform, "Amount", "0", 58f);
@@ -164,7 +165,7 @@ public static class LevelLoopScreens
         var rightY = 230f;
         if (engine.Scenes.IsRegistered(MainScenesEnum.ShopSample.ToString()))
         {
-            var shop = RoundButton(left, "ShopButton", "SHOP", ProceduralSprites.Star, Orange, new Vector2(0f, leftY));
+            var shop = RoundButton(left, "ShopButton", "SHOP", GameIcons.Star, Orange, new Vector2(0f, leftY));
             shop.OnClick.AddListener(screen.OnShop);
             var view = shop.SceneObject.AddComponent<ShopButtonView>();
             view._marker = Marker(shop.RectTransform);
@@ -175,12 +176,12 @@ public static class LevelLoopScreens
         }
         if (engine.Scenes.IsRegistered(MainScenesEnum.PinballGame.ToString()))
         {
-            var pinball = RoundButton(left, "PinballButton", "PINBALL", ProceduralSprites.Ticket, Blue, new Vector2(0f, leftY));
+            var pinball = RoundButton(left, "PinballButton", "PINBALL", GameIcons.Ticket, Blue, new Vector2(0f, leftY));
             pinball.OnClick.AddListener(screen.OnPinball);
             TicketCount(pinball.RectTransform, resources.Load<Currency>(CurrencyContent.TicketsPath));
             items.Add(pinball.Transform);
         }
-        var missions = RoundButton(right, "MissionsButton", "MISSIONS", ProceduralSprites.Check, Green, new Vector2(0f, rightY));
+        var missions = RoundButton(right, "MissionsButton", "MISSIONS", GameIcons.Check, Green, new Vector2(0f, rightY));
         missions.OnClick.AddListener(screen.OnMissionsPopup);
         var missionsView = missions.SceneObject.AddComponent<MissionsButtonView>();
         missionsView._marker = Marker(missions.RectTransform);
@@ -189,7 +190,7 @@ public static class LevelLoopScreens
         rightY -= 260f;
         if (resources.Contains(ScreensContent.SevenDaysPopupPath))
         {
-            var days = RoundButton(right, "SevenDaysButton", "7 DAYS", ProceduralSprites.Coin, Orange, new Vector2(0f, rightY));
+            var days = RoundButton(right, "SevenDaysButton", "7 DAYS", GameIcons.Coin, Orange, new Vector2(0f, rightY));
             days.OnClick.AddListener(screen.OnSevenDaysPopup);
             var view = days.SceneObject.AddComponent<SevenDaysButtonView>();
             view._marker = Marker(days.RectTransform);
@@ -203,7 +204,7 @@ public static class LevelLoopScreens
         var hintText = Label(hint.RectTransform, "Caption", "TAP TO PLAY", 76f, Color.White, 6f);
         hintText.RectTransform.Stretch();
         hintText.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
-        var hand = Img(hint.RectTransform, "Pointer", ProceduralSprites.Arrow, Gold);
+        var hand = Img(hint.RectTransform, "Pointer", GameIcons.Arrow, Gold);
         Anchor(hand.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 90f), new Vector2(110f, 110f));
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         hand.Transform.LocalMoveYTo(hand.Transform.LocalPosition.Y + 30f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -241,7 +242,7 @@ public static class LevelLoopScreens
         var reload = Button(rt, "ReloadButton", "", Blue, new Vector2(150f, 150f));
         // Top right, clear of the health bar on the left.
         Anchor(reload.RectTransform, Vector2.One, Vector2.One, new Vector2(-120f, -300f), new Vector2(150f, 150f));
-        var icon = Img(reload.RectTransform, "Icon", ProceduralSprites.Arrow, Color.White);
+        var icon = Img(reload.RectTransform, "Icon", GameIcons.Arrow, Color.White);
         Center(icon.RectTransform, new Vector2(0f, 8f), new Vector2(92f, 92f));
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         reload.OnClick.AddListener(screen.OnReload);
@@ -281,7 +282,7 @@ public static class LevelLoopScreens
         var glow = Img(rt, "Glow", ProceduralSprites.SoftCircle, Gold.WithAlpha(0.55f));
         Center(glow.RectTransform, new Vector2(0f, 330f), new Vector2(520f, 520f));
         glow.Transform.RotateTo(new Vector3(0f, 0f, 360f), 8f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
-        var coin = Img(rt, "Coin", ProceduralSprites.Coin, Color.White);
+        var coin = Img(rt, "Coin", GameIcons.Coin, Color.White);
         Center(coin.RectTransform, new Vector2(0f, 330f), new Vector2(300f, 300f));
         coin.SceneObject.AddComponent<ShineSweep>().RepeatTime = 1.4f;
 
@@ -354,14 +355,14 @@ public static class LevelLoopScreens
         Center(arrowObject, new Vector2(0f, -40f), new Vector2(width, 160f));
         arrowObject.SceneObject.AddComponent<CanvasGroup>();
         var arrow = arrowObject.SceneObject.AddComponent<Arrow>();
-        var pointer = Img(arrowObject, "Pointer", ProceduralSprites.Arrow, Color.White);
+        var pointer = Img(arrowObject, "Pointer", GameIcons.Arrow, Color.White);
         Center(pointer.RectTransform, new Vector2(0f, 100f), new Vector2(120f, 120f));
         pointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         arrow._arrow = pointer.Transform;
         wheel._arrow = arrow;
         manager.roulette = wheel;
 
-        collect = Button(parent, "CollectButton", "Collect! x2", Green, new Vector2(760f, 200f), ProceduralSprites.AdBadge);
+        collect = Button(parent, "CollectButton", "Collect! x2", Green, new Vector2(760f, 200f), GameIcons.AdBadge);
         Center(collect.RectTransform, new Vector2(0f, -430f), new Vector2(760f, 200f));
         collect.OnClick.AddListener(manager.OnClickResult);
         manager._label = collect.GetComponentInChildren<Text>();
@@ -379,7 +380,7 @@ public static class LevelLoopScreens
         Center(ribbon.RectTransform, new Vector2(0f, 420f), new Vector2(760f, 170f));
         var caption = Label(ribbon.RectTransform, "Caption", "OOPS!", 96f, Color.White, 7f);
         caption.RectTransform.Stretch();
-        var skip = Button(rt, "SkipButton", "SKIP LEVEL", Orange, new Vector2(720f, 190f), ProceduralSprites.AdBadge);
+        var skip = Button(rt, "SkipButton", "SKIP LEVEL", Orange, new Vector2(720f, 190f), GameIcons.AdBadge);
         Center(skip.RectTransform, new Vector2(0f, 0f), new Vector2(720f, 190f));
         skip.OnClick.AddListener(screen.OnSkipLevel);
         var retry = Button(rt, "RetryButton", "RETRY", Green, new Vector2(620f, 190f));

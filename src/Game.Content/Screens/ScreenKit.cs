@@ -112,7 +112,7 @@ public static class ScreenKit
     /// <summary>The small "AD" badge of an ad-paid action.</summary>
     public static void AdBadge(RectTransform button)
     {
-        var badge = Img(button, "AdBadge", ProceduralSprites.AdBadge, Color.White);
+        var badge = Img(button, "AdBadge", GameIcons.AdBadge, Color.White);
         Anchor(badge.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -10f), new Vector2(110f, 74f));
     }
 }

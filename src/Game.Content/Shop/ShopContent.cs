@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Assets;
 using Game.Content.Characters;
+using Game.Content.Ui;
 using ZarnGames.Modules.UIModule.Shop;
 using ZarnGames.Modules.Utils.PackedAssets;
 
@@ -113,8 +114,8 @@ public static class ShopContent
             var built = new ShopData.Categories
             {
                 _title = category,
-                _topBarLogo = category == "Body" ? Engine.UI.ProceduralSprites.Star : Engine.UI.ProceduralSprites.Heart,
-                _topBarLogoInactive = category == "Body" ? Engine.UI.ProceduralSprites.Star : Engine.UI.ProceduralSprites.Heart,
+                _topBarLogo = category == "Body" ? GameIcons.Star : GameIcons.Heart,
+                _topBarLogoInactive = category == "Body" ? GameIcons.Star : GameIcons.Heart,
                 _categoriesValue = ResourceRegistry.Current.Load<CategoriesInstance>(SelectedPath(category)),
                 _categoriesPreviewValue = ResourceRegistry.Current.Load<CategoriesInstance>(PreviewPath(category)),
             };

@@ -10,6 +10,7 @@ using Engine.UI;
 using Game.Content.Characters;
 using Game.Content.Currencies;
 using Game.Content.Infrastructure;
+using Game.Content.Ui;
 using ZarnGames.Modules.LevelModule;
 using ZarnGames.Modules.UIModule.Screens;
 using ZarnGames.Modules.UIModule.Shop;
@@ -81,7 +82,7 @@ public static class ShopScene
         Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(600f, 140f));
         var close = Button(root, "CloseButton", "", _uiKitRed, new Vector2(150f, 150f));
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, -270f), new Vector2(150f, 150f));
-        var cross = Img(close.RectTransform, "Icon", ProceduralSprites.Cross, Color.White);
+        var cross = Img(close.RectTransform, "Icon", GameIcons.Cross, Color.White);
         Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(84f, 84f));
         screen._onClose = close;
 
@@ -236,7 +237,7 @@ public static class ShopScene
         var bg = Sliced(rt, "Background", ProceduralSprites.Pill, Color.White);
         Anchor(bg.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -65f), new Vector2(300f, 130f));
         bg.RaycastTarget = true;
-        var logo = Img(bg.RectTransform, "Logo", ProceduralSprites.Star, Color.White);
+        var logo = Img(bg.RectTransform, "Logo", GameIcons.Star, Color.White);
         Anchor(logo.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(80f, 80f));
         logo.PreserveAspect = true;
         var word = Label(bg.RectTransform, "Word", "", 54f, Color.White, 5f);
@@ -269,11 +270,11 @@ public static class ShopScene
         var locked = Img(card.RectTransform, "Lock", ProceduralSprites.RoundedRectangle, _uiKitInk.WithAlpha(0.45f));
         locked.Type = ImageType.Sliced;
         locked.RectTransform.Stretch();
-        var padlock = Img(locked.RectTransform, "Padlock", ProceduralSprites.Lock, Color.White);
+        var padlock = Img(locked.RectTransform, "Padlock", GameIcons.Lock, Color.White);
         Anchor(padlock.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-44f, -44f), new Vector2(68f, 68f));
         var used = Img(card.RectTransform, "UsedMark", ProceduralSprites.Circle, Color.FromHex("#5BD24A"));
         Anchor(used.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(76f, 76f));
-        var check = Img(used.RectTransform, "Check", ProceduralSprites.Check, Color.White);
+        var check = Img(used.RectTransform, "Check", GameIcons.Check, Color.White);
         Center(check.RectTransform, Vector2.Zero, new Vector2(50f, 50f));
         used.SceneObject.SetActive(false);
         var button = o.AddComponent<Button>();
@@ -298,7 +299,7 @@ public static class ShopScene
 
         var lockBadge = Sliced(panel, "LockedPanel", ProceduralSprites.Pill, _uiKitInk.WithAlpha(0.6f));
         Center(lockBadge.RectTransform, new Vector2(0f, -120f), new Vector2(420f, 110f));
-        var lockIcon = Img(lockBadge.RectTransform, "Padlock", ProceduralSprites.Lock, Color.FromHex("#FFD23F"));
+        var lockIcon = Img(lockBadge.RectTransform, "Padlock", GameIcons.Lock, Color.FromHex("#FFD23F"));
         Anchor(lockIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(76f, 76f));
         var lockWord = Label(lockBadge.RectTransform, "Word", "LOCKED", 62f, Color.White, 5f);
         Anchor(lockWord.RectTransform, Vector2.Zero, Vector2.One, new Vector2(40f, 4f), new Vector2(-100f, 0f));
@@ -332,7 +333,7 @@ public static class ShopScene
         Anchor(bar, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 290f), new Vector2(0f, 220f));
         var bottom = bar.SceneObject.AddComponent<ShopBottomBarView>();
 
-        var reward = Button(bar, "RewardButton", "", Color.FromHex("#5BD24A"), new Vector2(430f, 190f), ProceduralSprites.AdBadge);
+        var reward = Button(bar, "RewardButton", "", Color.FromHex("#5BD24A"), new Vector2(430f, 190f), GameIcons.AdBadge);
         Anchor(reward.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-240f, 0f), new Vector2(430f, 190f));
         var rewardLabel = reward.GetComponentInChildren<Text>()!;
         rewardLabel.Content = "0/0";
@@ -341,7 +342,7 @@ public static class ShopScene
         bottom._rewardButton = reward.GetComponent<ShopRewardButton>();
         bottom._priceRWLabel = rewardLabel;
 
-        var buy = Button(bar, "BuyButton", "", Color.FromHex("#FF9F1C"), new Vector2(430f, 190f), ProceduralSprites.Coin);
+        var buy = Button(bar, "BuyButton", "", Color.FromHex("#FF9F1C"), new Vector2(430f, 190f), GameIcons.Coin);
         Anchor(buy.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(240f, 0f), new Vector2(430f, 190f));
         bottom._buyBtn = buy;
         bottom._priceCoinsLabel = buy.GetComponentInChildren<Text>();
@@ -353,7 +354,7 @@ public static class ShopScene
 
         var days = Sliced(bar, "SevenDaysHint", ProceduralSprites.Pill, _violet);
         Center(days.RectTransform, Vector2.Zero, new Vector2(820f, 170f));
-        var calendar = Img(days.RectTransform, "Icon", ProceduralSprites.Star, Color.FromHex("#FFD23F"));
+        var calendar = Img(days.RectTransform, "Icon", GameIcons.Star, Color.FromHex("#FFD23F"));
         Anchor(calendar.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(100f, 100f));
         var daysText = Label(days.RectTransform, "Caption", "GET IT IN\n7-DAY REWARDS", 52f, Color.White, 5f);
         Anchor(daysText.RectTransform, Vector2.Zero, Vector2.One, new Vector2(60f, 4f), new Vector2(-140f, 0f));

@@ -80,14 +80,14 @@ public static class AppOpenCoverContent
         rim.SceneObject.Transform.SetSiblingIndex(head.SceneObject.Transform.GetSiblingIndex());
         foreach (var x in new[] { -85f, 85f })
         {
-            var eye = Img(head.RectTransform, "Eye", ProceduralSprites.Cross, Ink);
+            var eye = Img(head.RectTransform, "Eye", GameIcons.Cross, Ink);
             eye.RaycastTarget = false;
             Anchor(eye.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 50f), new Vector2(90f, 90f));
         }
         var mouth = Img(head.RectTransform, "Mouth", ProceduralSprites.Pill, Color.FromHex("#D9434B"));
         mouth.RaycastTarget = false;
         Anchor(mouth.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(170f, 70f));
-        var cheek = Img(head.RectTransform, "Bump", ProceduralSprites.Star, UiKit.Gold);
+        var cheek = Img(head.RectTransform, "Bump", GameIcons.Star, UiKit.Gold);
         cheek.RaycastTarget = false;
         Anchor(cheek.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(150f, 160f), new Vector2(120f, 120f));
     }

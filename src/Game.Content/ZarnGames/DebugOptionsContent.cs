@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using Zarn.ZarnToolKit.Runtime;
 using static Game.Content.Ui.UiKit;
 
@@ -59,7 +60,7 @@ public static class DebugOptionsContent
 
         var close = Img(card.RectTransform, "Close", ProceduralSprites.Circle, Red);
         Anchor(close.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(110f, 110f));
-        var cross = Img(close.RectTransform, "Cross", ProceduralSprites.Cross, Color.White);
+        var cross = Img(close.RectTransform, "Cross", GameIcons.Cross, Color.White);
         cross.RaycastTarget = false;
         Anchor(cross.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         var closeButton = close.SceneObject.AddComponent<Button>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.Content.Ui;
 using Zarn.ZarnToolKit.Runtime;
 using static Game.Content.Ui.UiKit;
 
@@ -68,7 +69,7 @@ public static class RateUsContent
         var close = Img(panel.RectTransform, "CloseButton", ProceduralSprites.Circle, Red);
         Anchor(close.RectTransform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f));
         close.SceneObject.AddComponent<Button>().Transition = Selectable.TransitionKind.ColorTint;
-        var cross = Img(close.RectTransform, "Cross", ProceduralSprites.Cross, Color.White);
+        var cross = Img(close.RectTransform, "Cross", GameIcons.Cross, Color.White);
         cross.RaycastTarget = false;
         Anchor(cross.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         var closePulse = close.SceneObject.AddComponent<RateUsScaleAnimation>();
@@ -82,12 +83,12 @@ public static class RateUsContent
 
     private static StarView Star(RectTransform panel, int index)
     {
-        var slot = Img(panel, "Star" + (index + 1), ProceduralSprites.Star, Ink.WithAlpha(0.18f));
+        var slot = Img(panel, "Star" + (index + 1), GameIcons.Star, Ink.WithAlpha(0.18f));
         Anchor(slot.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), StarOffset(index), new Vector2(160f, 160f));
         var button = slot.SceneObject.AddComponent<Button>();
         button.Transition = Selectable.TransitionKind.None;
 
-        var filled = Img(slot.RectTransform, "Filled", ProceduralSprites.Star, Gold);
+        var filled = Img(slot.RectTransform, "Filled", GameIcons.Star, Gold);
         filled.RaycastTarget = false;
         filled.RectTransform.Stretch();
         var shine = Img(filled.RectTransform, "Shine", ProceduralSprites.Shine, Color.White.WithAlpha(0.5f));

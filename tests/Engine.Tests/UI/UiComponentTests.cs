@@ -239,4 +239,24 @@ public class UiComponentTests
         f.Step(3);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void ParticlesArePlainDiscsUnlessGivenASprite()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Fx", 0, raycaster: false);
+        var star = new SpriteCanvas(8, 8).Fill(_ => -1f, Color.White).ToSprite("Star");
+        foreach (var (given, drawn) in new[] { (null, ProceduralSprites.Circle), (star, star) })
+        {
+            var burst = f.Add<UiParticleImage>(canvas.Transform, "burst", Vector2.Zero, new Vector2(10f, 10f));
+            burst.Sprite = given;
+            burst.Count = 4;
+            burst.Play();
+            f.Step();
+
+            var particles = Enumerable.Range(0, burst.Transform.ChildCount).Select(i => burst.Transform.GetChild(i).SceneObject.GetComponent<Image>()!).ToList();
+            Assert.Equal(4, particles.Count);
+            Assert.All(particles, p => Assert.Same(drawn, p.Sprite));
+        }
+    }
 }

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Currencies;
+using Game.Content.Ui;
 using ZarnGames.Helpers.FxManager.FX;
 using ZarnGames.Helpers.FxManagment;
 
@@ -121,6 +122,21 @@ public sealed class FxPlacementTests : IDisposable
         fx.ParticleFX!.AttractorEnabled = false;
         _manager.SetupFX(fx, _source.Transform, _counter.Transform);
         Assert.Null(fx.ParticleFX.Attractor);
+    }
+
+    [Theory]
+    [InlineData(FxEnum.AnimatedCoinsWithAttraction, "Coin")]
+    [InlineData(FxEnum.BlackCoinsConstraintAttractor, "Coin")]
+    [InlineData(FxEnum.OneCoinWithAttraction, "Coin")]
+    [InlineData(FxEnum.AnimatedTicketWithAttraction, "Ticket")]
+    public void EveryBurstFliesItsCurrencysIcon(FxEnum kind, string icon)
+    {
+        var fx = Spawn(kind, _source.Transform, _counter.Transform);
+        _h.Step();
+        var sprite = icon == "Coin" ? GameIcons.Coin : GameIcons.Ticket;
+        var flying = fx.GetComponentsInChildren<Image>().Where(i => i.Enabled).ToList();
+        Assert.Equal(fx.ParticleFX!.Count, flying.Count);
+        Assert.All(flying, i => Assert.Same(sprite, i.Sprite));
     }
 
     // The mean position of the coins in flight.

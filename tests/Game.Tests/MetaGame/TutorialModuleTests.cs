@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Content.Ui;
 using ZarnGames.Modules.Tutorial;
 using HandPointer = ZarnGames.Modules.Tutorial.Pointer.Pointer;
 
@@ -29,7 +30,7 @@ public sealed class TutorialModuleTests
                 Hand = handObject.AddComponent<HandPointer>();
                 Hand._image = image;
                 Hand._pointerHold = ProceduralSprites.Circle;
-                Hand._pointerRelease = ProceduralSprites.Star;
+                Hand._pointerRelease = GameIcons.Star;
                 var maskObject = new SceneObject("Highlight", canvas.Transform);
                 maskObject.AddComponent<RectTransform>().Stretch();
                 Mask = maskObject.AddComponent<HighlightMaskController>();

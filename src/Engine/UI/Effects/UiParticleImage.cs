@@ -6,8 +6,8 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// A burst of sprites (coins, stars) that spring out of this object and fly to an <see cref="Attractor"/>
-/// (the coin counter): each one reports its arrival through <see cref="OnParticleArrived"/>, the last one through
+/// A burst of sprites that spring out of this object and fly to an <see cref="Attractor"/>
+/// (a counter, say): each one reports its arrival through <see cref="OnParticleArrived"/>, the last one through
 /// <see cref="OnComplete"/>. The images are pooled children; positions are in world (screen) space so the
 /// attractor may sit on another canvas. A burst lasts <see cref="Duration"/> seconds in all: every particle
 /// has arrived (or faded) by then. Runs on real time by default.
@@ -18,7 +18,7 @@ public sealed class UiParticleImage : Behaviour
     private readonly List<Particle> _particles = new();
     private int _alive;
 
-    /// <summary>The sprite of every particle.</summary>
+    /// <summary>The sprite of every particle; none: a plain white disc (<see cref="ProceduralSprites.Circle"/>).</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Particles per <see cref="Play()"/>.</summary>
@@ -96,7 +96,7 @@ public sealed class UiParticleImage : Behaviour
             p.Delay = random.Range(0f, MaxDelay);
             p.Time = 0f;
             p.Image.Enabled = true;
-            p.Image.Sprite = Sprite ?? ProceduralSprites.Coin;
+            p.Image.Sprite = Sprite ?? ProceduralSprites.Circle;
             p.Image.Color = Tint;
             p.Image.RectTransform.SizeDelta = Size;
             p.Active = true;

@@ -1,4 +1,6 @@
-namespace Engine.Audio;
+using Engine.Audio;
+
+namespace Game.Content.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised at start-up. Every clip peaks below the bone crack, the loudest sound.
@@ -36,7 +38,7 @@ public static class GameSounds
 
     private static AudioClip Unknown(string name)
     {
-        Platform.Log.Warning($"[Audio] no synthesised sound named '{name}', using a click");
+        Engine.Platform.Log.Warning($"[Audio] no synthesised sound named '{name}', using a click");
         return UiClick();
     }
 
