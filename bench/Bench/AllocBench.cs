@@ -39,18 +39,107 @@ public sealed class AllocBench : IBenchmark
         var settle = Phase(engine, "level settling", 600);
         Phase(engine, "level (warming)", 600);
         var rest = Phase(engine, "level at rest", 1200);
+        var fling = Flings(dir);
         Console.WriteLine($"alloc: menu scene '{menuScene}', level scene '{engine.Scenes.ActiveScene.Name}'; boot {boot:0.0} B/frame, settling {settle:0.0} B/frame");
         Console.WriteLine($"alloc: goal (0 B/frame on the menu and in a level at rest) {(menu < 0.5 && rest < 0.5 ? "met" : "MISSED")}: menu {menu:0.00}, level at rest {rest:0.00} B/frame");
+        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2, about {BareJitterBytes} B/frame) {(fling <= BareJitterBytes ? "met" : "MISSED")}: flings and breaks {fling:0.0} B/frame");
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    // A bare Jitter2 world allocates this much a frame while bodies collide (the level bench measures it).
+    private const double BareJitterBytes = 6.0;
+
+    // The player's flings through the real pointer, in a level built as the tests build one (the App's menu would
+    // sit in front of it): grab the character's spine, throw it up and sideways, let go; the hits and breaks (slow
+    // motion, X-ray) follow from the physics. Several in a row, each with the three seconds after it.
+    private static double Flings(string dir)
+    {
+        var input = new Engine.Input.ScriptedInputSource();
+        using var engine = new GameEngine(new EngineOptions
+        {
+            ConsoleLog = false,
+            Seed = 1,
+            FixedStep = 1f / 60f,
+            DataDirectory = dir + "-fling",
+            Renderer = new NullRenderer(),
+            InputSource = input,
+        });
+        Game.Content.Levels.LevelBuilder.Register(engine);
+        App.ToolkitPlatform.Install(engine, null);
+        var layout = Game.Content.Levels.LevelBuilder.LoadLayout("LVL_BOXES_1");
+        Game.Content.Levels.LevelRefs? refs = null;
+        engine.Scenes.Register("FlingLevel", ctx => refs = Game.Content.Levels.LevelBuilder.Build(ctx, layout));
+        engine.Scenes.LoadScene("FlingLevel");
+        var smash = refs is null ? null : refs.Character.GetComponent<SmashController>();
+        for (var i = 0; i < 600 && smash is { _isReady: false }; i++)
+            engine.RunFrame(1f / 60f);
+        for (var i = 0; i < 600; i++)
+            engine.RunFrame(1f / 60f);
+        var bytes = 0L;
+        var frames = 0;
+        var smashes = 0;
+        var spine = refs?.Character.Transform.FindDescendant("mixamorig:Spine");
+        for (var n = 0; n < 6 && spine is not null && smash is not null; n++)
+        {
+            var camera = refs!.Camera;
+            var start = spine.Position;
+            var from = camera.WorldToScreenPoint(start);
+            var to = camera.WorldToScreenPoint(start + new System.Numerics.Vector3(n % 2 == 0 ? 3f : -3f, 2.5f, 0f));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            input.PointerDown(from.X, from.Y);
+            engine.RunFrame(1f / 60f);
+            for (var i = 1; i <= 12; i++)
+            {
+                var p = System.Numerics.Vector2.Lerp(new(from.X, from.Y), new(to.X, to.Y), i / 12f);
+                input.PointerMove(p.X, p.Y);
+                engine.RunFrame(1f / 60f);
+            }
+            var moved = System.Numerics.Vector3.Distance(spine.Position, start);
+            input.PointerUp();
+            for (var i = 0; i < 180; i++)
+            {
+                var smashing = smash.isSmashing;
+                engine.RunFrame(1f / 60f);
+                if (!smashing && smash.isSmashing) smashes++;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames += 193;
+            if (Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1")
+                Console.WriteLine($"  fling {n}: the spine moved {moved:0.00} m while held");
+        }
+        var perFrame = frames == 0 ? 0 : bytes / (double)frames;
+        Console.WriteLine($"alloc {"flings and breaks",-20} {frames,5} frames {perFrame,10:0.00} B/frame ({smashes} breaks)");
+        try { Directory.Delete(dir + "-fling", true); } catch (IOException) { }
+        return perFrame;
+    }
+
+    private static SmashController? FindSmash(GameEngine engine)
+    {
+        foreach (var root in engine.Scenes.ActiveScene.GetRootObjects())
+        {
+            var smash = root.GetComponentInChildren<SmashController>();
+            if (smash is not null) return smash;
+        }
+        return null;
     }
 
     private static double Phase(GameEngine engine, string name, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
+        var shown = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(1f / 60f);
+            var made = GC.GetAllocatedBytesForCurrentThread() - at;
+            if (list && made > 0 && shown++ < 12)
+                Console.WriteLine($"  frame {i}: {made} B");
+        }
+        var ms = clock.Elapsed.TotalMilliseconds / frames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame");
+        Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame ({ms:0.00} ms/frame headless)");
         return perFrame;
     }
 }

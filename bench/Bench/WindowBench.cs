@@ -11,8 +11,11 @@ namespace Bench;
 /// <summary>
 /// The real game in a 540 x 960 window (needs a display: xvfb-run), set up as the App sets it up: the main menu,
 /// then a level at rest. Its frames alternate with plain Raylib frames drawing the same meshes (the frame frozen
-/// when the phase begins) with the same lit shader and one clear, so both see the same machine state. Prints
-/// ms per frame of each, the ratio, and whether the goal (ours at most 1.1 x plain) is met.
+/// when the phase begins) with the same lit shader and one clear, and the same UI texts drawn plainly (one raylib
+/// DrawTextEx of each run, in the same TTF at the same place and size, no outline or shadow), so both see the same
+/// machine state. A third frame adds the UI's images (the same triangles and sprites, raylib's default shader) to
+/// the plain one, to show what the rest of the UI costs. Prints ms per frame of each, the ratio, and whether the goal
+/// (ours at most 1.1 x plain with the texts) is met.
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
@@ -50,30 +53,37 @@ public sealed class WindowBench : IBenchmark
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
-        Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib) {(menu <= Goal && level <= Goal ? "met" : "MISSED")}: menu {menu:0.00} x, level {level:0.00} x");
+        Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
+        Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private static double Compare(RaylibWindow window, GameEngine engine, string phase)
+    private static (double Texts, double Images) Compare(RaylibWindow window, GameEngine engine, string phase)
     {
-        using var plain = new PlainFrame(engine);
+        using var plain = new PlainFrame(engine, window.Renderer.Ui.Font);
         var ours = new double[Frames];
         var bare = new double[Frames];
-        for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(); }
+        var withImages = new double[Frames];
+        for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(false); plain.Draw(true); }
         for (var i = 0; i < Frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             window.Run(engine, 1, 1f / 60f);
             ours[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             t0 = Stopwatch.GetTimestamp();
-            plain.Draw();
+            plain.Draw(false);
             bare[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
+            plain.Draw(true);
+            withImages[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(ours);
         Array.Sort(bare);
+        Array.Sort(withImages);
         var ratio = ours[Frames / 2] / bare[Frames / 2];
-        Console.WriteLine($"window {phase,-14} ours {ours[Frames / 2],6:0.00} ms/frame (min {ours[0]:0.00}, p95 {ours[Frames * 95 / 100]:0.00}) | plain Raylib {bare[Frames / 2],6:0.00} ms ({plain.Pieces} meshes) | ratio {ratio:0.00}");
-        return ratio;
+        Console.WriteLine($"window {phase,-14} ours {ours[Frames / 2],6:0.00} ms/frame (min {ours[0]:0.00}, p95 {ours[Frames * 95 / 100]:0.00}) | plain Raylib {bare[Frames / 2],6:0.00} ms ({plain.Pieces} meshes, {plain.Shadows} shadows, {plain.Texts} texts) | ratio {ratio:0.00}");
+        Console.WriteLine($"window {phase,-14} plain Raylib with the UI's {plain.Images} images too {withImages[Frames / 2],6:0.00} ms | ratio {ours[Frames / 2] / withImages[Frames / 2]:0.00}");
+        return (ratio, ours[Frames / 2] / withImages[Frames / 2]);
     }
 
     /// <summary>The meshes of the engine's current frame, uploaded once and drawn with the lit shader, one clear.</summary>
@@ -85,17 +95,51 @@ public sealed class WindowBench : IBenchmark
         private readonly Shader _shader;
         private readonly Matrix4x4 _view, _projection;
         private readonly Vector3 _eye;
+        private readonly List<(Matrix4x4 World, Raylib_cs.Color Color)> _shadows = new();
+        private readonly Raylib_cs.Mesh _disc;
+        private readonly Raylib_cs.Color _skyTop, _skyBottom;
+        private readonly bool _sky;
+
+        private readonly List<(byte[] Text, Vector2 At, float Size, Raylib_cs.Color Color)> _texts = new();
+        private readonly List<(Texture2D Texture, Engine.UI.UiVertex[] Vertices)> _images = new();
+        private readonly List<Texture2D> _textures = new();
+        private readonly Font _font;
 
         public int Pieces => _pieces.Count;
 
-        public PlainFrame(GameEngine engine)
+        public int Texts => _texts.Count;
+
+        public int Shadows => _shadows.Count;
+
+        public int Images => _images.Count;
+
+        public PlainFrame(GameEngine engine, RaylibUiFont metrics)
         {
+            using (var stream = typeof(RaylibUiFont).Assembly.GetManifestResourceStream(RaylibUiFont.ResourceName)!)
+            {
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                var codepoints = RaylibUiFont.Codepoints();
+                _font = RL.LoadFontFromMemory(".ttf", bytes, 96, codepoints, codepoints.Length);
+                RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            }
+            FreezeUi(engine, metrics);
             _shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
             _material = RL.LoadMaterialDefault();
             _material.Shader = _shader;
             var views = engine.Rendering.BuildFrame();
             if (views.Count == 0) return;
             var view = views[0];
+            // The same backdrop and blob shadows as the scene pass: a sky gradient over the clear, soft discs.
+            var cam = view.Camera;
+            _sky = cam.ClearFlags == Engine.Rendering.CameraClearFlags.Sky;
+            _skyTop = ToRl(cam.SkyTop);
+            _skyBottom = ToRl(cam.SkyBottom);
+            _disc = RenderBench.Upload(RaylibSceneRenderer.ShadowDisc(), 0);
+            _uploaded.Add(_disc);
+            foreach (var sh in view.Shadows)
+                _shadows.Add((Matrix4x4.Transpose(Matrix4x4.CreateScale(sh.Radius, 1f, sh.Radius) * Matrix4x4.CreateTranslation(sh.Position)),
+                    new Raylib_cs.Color((byte)26, (byte)20, (byte)31, (byte)(sh.Opacity * 255))));
             _view = view.View;
             _projection = view.Projection;
             _eye = view.Position;
@@ -114,10 +158,62 @@ public sealed class WindowBench : IBenchmark
                 }
         }
 
-        public void Draw()
+        // The UI as it stands: each text run's place, size and colour, and each image's screen-space triangles.
+        private void FreezeUi(GameEngine engine, RaylibUiFont metrics)
+        {
+            var ui = engine.UiOrNull;
+            if (ui is null) return;
+            var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, RL.GetScreenHeight());
+            var mesh = new Engine.UI.UiMesh();
+            var sprites = new Dictionary<int, Texture2D>();
+            foreach (var item in ui.DrawList)
+            {
+                var g = item.Graphic;
+                var color = g.Color * g.TransitionTint;
+                color = color.WithAlpha(color.A * item.Alpha);
+                if (color.A <= 0.002f) continue;
+                var m = item.ToWorld * flip;
+                if (g is Engine.UI.Text text)
+                {
+                    var layout = text.GetLayout(metrics);
+                    var size = layout.FontSize * new Vector2(m.M11, m.M12).Length();
+                    foreach (var seg in layout.Segments)
+                    {
+                        var at = Vector2.Transform(new Vector2(item.Rect.X + seg.X, item.Rect.YMax - seg.Y), m);
+                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(string.Concat(text.VisibleText.AsSpan(seg.Start, seg.Length), "\0")), at, size, ToRl(color)));
+                    }
+                    continue;
+                }
+                mesh.Clear();
+                mesh.Transform = m;
+                g.PopulateMesh(mesh, item.Rect, color);
+                if (mesh.Vertices.Length == 0) continue;
+                var sprite = g.MainSprite;
+                if (!sprites.TryGetValue(sprite.Id, out var texture))
+                {
+                    var image = RL.GenImageColor(sprite.Width, sprite.Height, new Raylib_cs.Color(0, 0, 0, 0));
+                    texture = RL.LoadTextureFromImage(image);
+                    RL.UnloadImage(image);
+                    RL.UpdateTexture(texture, sprite.Pixels);
+                    RL.GenTextureMipmaps(ref texture);
+                    RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+                    sprites[sprite.Id] = texture;
+                    _textures.Add(texture);
+                }
+                _images.Add((texture, mesh.Vertices.ToArray()));
+                if (Environment.GetEnvironmentVariable("BENCH_LIST_UI") == "1")
+                    Console.WriteLine($"  ui image {g.SceneObject.Name} {sprite.Width}x{sprite.Height} on {(item.ToWorld * flip).M11 * item.Rect.Width:0}x{(item.ToWorld * flip).M22 * item.Rect.Height:0} px, {mesh.Vertices.Length / 3} triangles");
+            }
+        }
+
+        private static Raylib_cs.Color ToRl(Engine.UI.Color c) =>
+            new(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
+
+        public void Draw(bool withImages)
         {
             RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(140, 190, 240, 255));
+            RL.ClearBackground(_skyBottom);
+            if (_sky) RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), _skyTop, _skyBottom);
             RL.BeginMode3D(new Camera3D(_eye, _eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
@@ -126,13 +222,54 @@ public sealed class WindowBench : IBenchmark
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = p.Color;
                 RL.DrawMesh(p.Mesh, _material, p.World);
             }
+            if (_shadows.Count > 0)
+            {
+                Rlgl.DisableDepthMask();
+                foreach (var sh in _shadows)
+                {
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = sh.Color;
+                    RL.DrawMesh(_disc, _material, sh.World);
+                }
+                Rlgl.EnableDepthMask();
+            }
             RL.EndMode3D();
+            if (withImages)
+            {
+                Rlgl.DisableBackfaceCulling();
+                foreach (var (texture, vertices) in _images)
+                {
+                    Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
+                    Rlgl.SetTexture(texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    for (var v = 0; v + 2 < vertices.Length; v += 3)
+                    {
+                        Emit(vertices[v]); Emit(vertices[v + 1]); Emit(vertices[v + 2]); Emit(vertices[v + 2]);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                }
+                Rlgl.EnableBackfaceCulling();
+            }
+            // Zero-terminated UTF-8 made once, as a plain raylib game would keep its labels.
+            foreach (var t in _texts)
+                fixed (byte* p = t.Text)
+                    RL.DrawTextEx(_font, (sbyte*)p, t.At, t.Size, 0f, t.Color);
             RL.EndDrawing();
+        }
+
+        private static void Emit(in Engine.UI.UiVertex vx)
+        {
+            var c = vx.Color;
+            Rlgl.Color4ub(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
+            Rlgl.TexCoord2f(vx.Uv.X, vx.Uv.Y);
+            Rlgl.Vertex2f(vx.Position.X, vx.Position.Y);
         }
 
         public void Dispose()
         {
             foreach (var m in _uploaded) RL.UnloadMesh(m);
+            foreach (var t in _textures) RL.UnloadTexture(t);
+            RL.UnloadFont(_font);
             RL.UnloadShader(_shader);
         }
     }

@@ -338,7 +338,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     }
 
     // A unit disc whose vertex alpha falls from the middle to the rim: a soft blob under bodies.
-    private static R.Mesh ShadowDisc()
+    internal static R.Mesh ShadowDisc()
     {
         var b = new R.MeshBuilder();
         const int segments = 24;

@@ -9,15 +9,17 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The interface font: the bold rounded TTF shipped inside this assembly, loaded with every codepoint the game's
-/// texts use (raylib loads only ASCII unless told), measured the way raylib draws it. Needs the window's GL context.
+/// texts use (raylib loads only ASCII unless told) into a signed-distance atlas (<see cref="SdfFontAtlas"/>), measured
+/// the way raylib lays text out. The atlas is built on a worker thread (<see cref="BeginLoad"/>, no GL needed) and
+/// uploaded by <see cref="Load"/>, which needs the window's GL context. Each glyph is one quad for the UI shader
+/// (<see cref="UiShaderSource"/>); an outline is the same quad widened, so outlined text costs two quads a glyph.
 /// </summary>
 internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 {
     /// <summary>Resource name of the embedded font.</summary>
     public const string ResourceName = "Engine.Raylib.Fonts.Comfortaa-Bold.ttf";
 
-    // Glyphs are rasterised once at this size and scaled with bilinear filtering.
-    private const int BaseSize = 96;
+    private const int BaseSize = SdfFontAtlas.BaseSize;
 
     // Typographic punctuation, the euro sign, arrows and the minus sign, loaded with Latin-1.
     private static readonly int[] _punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E];
@@ -25,56 +27,99 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
     private readonly Dictionary<int, int> _glyphIndex = new();
     private float[] _advance = Array.Empty<float>();
     private int[] _codepointBuffer = new int[256];
-    private Font _font;
+    private SdfFontAtlas.Glyph[] _glyphs = Array.Empty<SdfFontAtlas.Glyph>();
+    private Task<SdfFontAtlas?>? _building;
+    private Texture2D _atlas;
+    private Font _fallback;
+    private bool _loaded;
     private bool _owns;
     private int _fallbackGlyph;
+    private float _atlasWidth = 1f, _atlasHeight = 1f;
 
-    /// <summary>The loaded font (raylib's default when loading failed).</summary>
-    public Font Font => _font;
-
-    /// <summary>True when the TTF loaded; false means raylib's pixel font stands in.</summary>
+    /// <summary>True when the TTF loaded; false means raylib's pixel font stands in (without outlines).</summary>
     public bool IsTrueType => _owns;
 
-    /// <summary>Loads the embedded font; on failure logs and keeps raylib's default font.</summary>
+    /// <summary>The distance-field atlas texture (id 0 until <see cref="Load"/> succeeded).</summary>
+    public Texture2D Atlas => _atlas;
+
+    /// <summary>Starts building the atlas on a worker thread; <see cref="Load"/> waits for it. Safe before the window opens.</summary>
+    public void BeginLoad() => _building ??= Task.Run(BuildAtlas);
+
+    /// <summary>Uploads the atlas (building it first if <see cref="BeginLoad"/> was not called); on failure logs and keeps raylib's default font.</summary>
     public void Load()
     {
-        if (_owns)
+        if (_loaded)
         {
             return;
         }
 
-        _font = Raylib_cs.Raylib.GetFontDefault();
+        _loaded = true;
+        _fallback = Raylib_cs.Raylib.GetFontDefault();
+        SdfFontAtlas? atlas = null;
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
-            if (stream == null)
-            {
-                Log.Error($"[UI] font resource {ResourceName} missing; text uses raylib's default font");
-            }
-            else
-            {
-                var bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-                var codepoints = Codepoints();
-                var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
-                if (Raylib_cs.Raylib.IsFontValid(font) && font.Texture.Id != 0)
-                {
-                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                    _font = font;
-                    _owns = true;
-                }
-                else
-                {
-                    Log.Error("[UI] the interface font failed to load; text uses raylib's default font");
-                }
-            }
+            BeginLoad();
+            atlas = _building!.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
             Log.Exception(e);
         }
 
+        if (atlas != null && Upload(atlas))
+        {
+            _glyphs = atlas.Glyphs;
+            _owns = true;
+            Log.Info($"[UI] font atlas {atlas.Width}x{atlas.Height}, {atlas.Glyphs.Length} glyphs, built in {atlas.BuildSeconds:0.000} s, waited {waiting.Elapsed.TotalSeconds:0.000} s");
+        }
+        else
+        {
+            Log.Error("[UI] the interface font failed to load; text uses raylib's default font");
+        }
+
         IndexGlyphs();
+    }
+
+    private static SdfFontAtlas? BuildAtlas()
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(ResourceName);
+        if (stream == null)
+        {
+            Log.Error($"[UI] font resource {ResourceName} missing");
+            return null;
+        }
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return SdfFontAtlas.Build(bytes, Codepoints());
+    }
+
+    private unsafe bool Upload(SdfFontAtlas atlas)
+    {
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            };
+            _atlas = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
+        if (_atlas.Id == 0)
+        {
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(_atlas, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+        _atlasWidth = atlas.Width;
+        _atlasHeight = atlas.Height;
+        return true;
     }
 
     /// <summary>
@@ -101,19 +146,32 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
     private unsafe void IndexGlyphs()
     {
         _glyphIndex.Clear();
-        var count = _font.GlyphCount;
-        _advance = new float[count];
-        for (var i = 0; i < count; i++)
+        if (_owns)
         {
-            var g = _font.Glyphs[i];
-            _glyphIndex[g.Value] = i;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
+            _advance = new float[_glyphs.Length];
+            for (var i = 0; i < _glyphs.Length; i++)
+            {
+                var g = _glyphs[i];
+                _glyphIndex[g.Codepoint] = i;
+                _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : g.Width;
+            }
+        }
+        else
+        {
+            var count = _fallback.GlyphCount;
+            _advance = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                var g = _fallback.Glyphs[i];
+                _glyphIndex[g.Value] = i;
+                _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : _fallback.Recs[i].Width;
+            }
         }
 
         _fallbackGlyph = _glyphIndex.TryGetValue('?', out var q) ? q : 0;
     }
 
-    private float Scale(float size) => size / Math.Max(1, _font.BaseSize);
+    private float Scale(float size) => size / (_owns ? BaseSize : Math.Max(1, _fallback.BaseSize));
 
     /// <summary>Letter spacing raylib adds between glyphs at a size.</summary>
     public float Spacing(float size) => _owns ? 0f : size / 10f;
@@ -157,14 +215,74 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
         return c;
     }
 
-    /// <summary>Draws characters with their top-left at <paramref name="position"/> (screen pixels), without allocating.</summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
+    /// <summary>
+    /// Draws characters with their top-left at <paramref name="position"/> (screen pixels), without allocating: with
+    /// the atlas, one quad a glyph whose shape is widened by <paramref name="widen"/> pixels (an outline) and moved
+    /// right by <paramref name="shift"/>; the UI shader must be active. Without the atlas (raylib's pixel font) a
+    /// widened draw is skipped and a plain one goes through raylib.
+    /// </summary>
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, float widen = 0f, float shift = 0f)
     {
         if (text.IsEmpty)
         {
             return;
         }
 
+        if (!_owns)
+        {
+            if (widen <= 0f)
+            {
+                DrawFallback(text, position + new Vector2(shift, 0f), size, color);
+            }
+
+            return;
+        }
+
+        var scale = Scale(size);
+        // The shape may grow by up to the atlas's outside range, less a pixel for the anti-aliased edge.
+        var widenTexels = Math.Clamp(widen / scale, 0f, SdfFontAtlas.OutsideRange - 1f - 1f / scale);
+        var pad = MathF.Min(SdfFontAtlas.Padding - 1, MathF.Ceiling(widenTexels + 1.5f / scale));
+        var x = position.X + shift;
+        var y = position.Y;
+        Rlgl.CheckRenderBatchLimit(text.Length * 4);
+        Rlgl.SetTexture(_atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(widenTexels, 0f, -1f);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = NextCodepoint(text, ref i);
+            var index = Glyph(cp);
+            var g = _glyphs[index];
+            if (cp != ' ' && cp != '\t' && g.Width > 0)
+            {
+                var x0 = x + (g.OffsetX - pad) * scale;
+                var y0 = y + (g.OffsetY - pad) * scale;
+                var x1 = x + (g.OffsetX + g.Width + pad) * scale;
+                var y1 = y + (g.OffsetY + g.Height + pad) * scale;
+                var u0 = (g.AtlasX - pad) / _atlasWidth;
+                var v0 = (g.AtlasY - pad) / _atlasHeight;
+                var u1 = (g.AtlasX + g.Width + pad) / _atlasWidth;
+                var v1 = (g.AtlasY + g.Height + pad) / _atlasHeight;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+
+            x += _advance[index] * scale;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private unsafe void DrawFallback(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
+    {
         if (_codepointBuffer.Length < text.Length)
         {
             _codepointBuffer = new int[Math.Max(text.Length, _codepointBuffer.Length * 2)];
@@ -178,7 +296,7 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 
         fixed (int* p = _codepointBuffer)
         {
-            Raylib_cs.Raylib.DrawTextCodepoints(_font, p, n, position, size, Spacing(size), color);
+            Raylib_cs.Raylib.DrawTextCodepoints(_fallback, p, n, position, size, Spacing(size), color);
         }
     }
 
@@ -186,9 +304,11 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
     {
         if (_owns)
         {
-            Raylib_cs.Raylib.UnloadFont(_font);
+            Raylib_cs.Raylib.UnloadTexture(_atlas);
         }
 
+        _atlas = default;
         _owns = false;
+        _loaded = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -8,22 +9,19 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's UI over the 3D pass: every enabled canvas in sorting order, images as textured triangles
-/// (sprites uploaded once and kept by id), text with the interface TTF (shadow, outline, bold, rich-text colours),
-/// masks as scissor rectangles, raw images with their camera's texture. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame
-/// once the sprites are uploaded.
+/// (sprites uploaded once and kept by id), text with the interface font's distance-field atlas (shadow, outline,
+/// bold, rich-text colours: one quad a glyph for each), masks as scissor rectangles, raw images with their camera's
+/// texture. Everything goes through one shader (<see cref="UiShaderSource"/>) and raylib's batch, so text and images
+/// interleave without shader switches. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation
+/// per frame once the sprites are uploaded.
 /// </summary>
 internal sealed class RaylibUiRenderer : IDisposable
 {
-    private static readonly Vector2[] _outlineDirections =
-    {
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
-
     private readonly RaylibUiFont _font = new();
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
     private readonly UiMesh _mesh = new();
     private bool _fontLoaded;
+    private Shader _shader;
 
     /// <summary>The 3D pass whose camera textures raw images show; without it they draw as plain quads.</summary>
     public RaylibSceneRenderer? Scene { get; set; }
@@ -43,6 +41,12 @@ internal sealed class RaylibUiRenderer : IDisposable
         if (!_fontLoaded)
         {
             _font.Load();
+            _shader = Raylib_cs.Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
+            if (!Raylib_cs.Raylib.IsShaderValid(_shader))
+            {
+                Log.Error("[UI] the UI shader failed to compile; text and images use raylib's default shader");
+            }
+
             _fontLoaded = true;
         }
 
@@ -63,6 +67,12 @@ internal sealed class RaylibUiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        var shaded = Raylib_cs.Raylib.IsShaderValid(_shader);
+        if (shaded)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_shader);
+        }
+
         var scissor = false;
         var clip = default(Rect);
         for (var i = 0; i < items.Count; i++)
@@ -107,6 +117,11 @@ internal sealed class RaylibUiRenderer : IDisposable
             Raylib_cs.Raylib.EndScissorMode();
         }
 
+        if (shaded)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -129,6 +144,8 @@ internal sealed class RaylibUiRenderer : IDisposable
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        // A normal facing the viewer tells the UI shader this is an image, not text.
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (var v = 0; v + 2 < vertices.Length; v += 3)
         {
             Emit(vertices[v]);
@@ -196,6 +213,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         var shadow = text.ShadowOffset * scale;
         var outline = text.OutlineWidth * scale;
         var alpha = color.A;
+        // Shadows under outlines under fills, each pass over every run: a glyph's outline never covers its neighbour's fill.
         for (var pass = 0; pass < 3; pass++)
         {
             for (var s = 0; s < segments.Count; s++)
@@ -209,22 +227,16 @@ internal sealed class RaylibUiRenderer : IDisposable
 
                 var chars = visible.AsSpan(seg.Start, count);
                 var at = Vector2.Transform(new Vector2(rect.X + seg.X, rect.YMax - seg.Y), m);
+                // Bold widens the (already bold) face by half the extra width and centres it on the wider advance.
+                var bold = seg.Bold ? RaylibUiFont.BoldExtra(size) * 0.3f : 0f;
                 switch (pass)
                 {
                     case 0 when shadow != Vector2.Zero && text.ShadowColor.A > 0f:
                         _font.Draw(chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha));
                         break;
                     case 1 when outline > 0f && text.OutlineColor.A > 0f:
-                    {
-                        var oc = text.OutlineColor.ToRaylib(alpha);
-                        foreach (var d in _outlineDirections)
-                        {
-                            _font.Draw(chars, at + d * outline, size, oc);
-                        }
-
+                        _font.Draw(chars, at, size, text.OutlineColor.ToRaylib(alpha), bold + outline, bold);
                         break;
-                    }
-
                     case 2:
                     {
                         var c = color.ToRaylib();
@@ -233,12 +245,7 @@ internal sealed class RaylibUiRenderer : IDisposable
                             c = (runColor * text.TransitionTint).ToRaylib(alpha);
                         }
 
-                        _font.Draw(chars, at, size, c);
-                        if (seg.Bold)
-                        {
-                            _font.Draw(chars, at + new Vector2(RaylibUiFont.BoldExtra(size) * 0.6f, 0f), size, c);
-                        }
-
+                        _font.Draw(chars, at, size, c, bold, bold);
                         break;
                     }
                 }
@@ -278,6 +285,13 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         _textures.Clear();
+        if (_shader.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadShader(_shader);
+        }
+
+        _shader = default;
+        _fontLoaded = false;
         _font.Dispose();
     }
 }

@@ -134,9 +134,13 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         if (_settings.VSync)
             flags |= ConfigFlags.VSyncHint;
+        // The interface font's atlas needs no GL: it builds on a worker while the window opens.
+        Renderer.Ui.Font.BeginLoad();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(flags);
+        var opening = Stopwatch.StartNew();
         Raylib_cs.Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        var initSeconds = opening.Elapsed.TotalSeconds;
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
         _open = true;
@@ -152,7 +156,7 @@ public sealed class RaylibWindow : IDisposable
         Fonts.Load();
         Audio.Open();
         AudioBackend = new RaylibAudioBackend(Audio.IsReady);
-        Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+        Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()} (InitWindow {initSeconds:0.000} s, all {opening.Elapsed.TotalSeconds:0.000} s)");
         Samples = GlSamples.OfWindow();
         Log.Info($"[Window] multisampling: {(Samples > 1 ? Samples + " samples" : Samples < 0 ? "unknown" : "off")}");
     }

@@ -24,6 +24,19 @@ public class MissionsViewsTests
     }
 
     [Fact]
+    public void TheTimerWritesIntoABufferWithoutGarbage()
+    {
+        var buffer = new char[40];
+        Assert.Equal("1h 2m 3s", new string(buffer, 0, MissionsTimerView.FormatTimeLeft(new TimeSpan(1, 2, 3), buffer)));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var total = 0;
+        for (var i = 0; i < 100; i++)
+            total += MissionsTimerView.FormatTimeLeft(TimeSpan.FromSeconds(i * 61), buffer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(total > 0);
+    }
+
+    [Fact]
     public void TheTimerCountsDownEachSecondAndFollowsANewRenewalTime()
     {
         var clock = new FakeClock(new DateTime(2026, 1, 1, 10, 0, 0));

@@ -20,6 +20,7 @@ public class Text : Graphic, ILayoutElement
     private string _visible = string.Empty;
     private bool _parsed;
     private LayoutKey _key;
+    private Dictionary<int, string>? _owned;
 
     /// <summary>The text, tags included.</summary>
     public string Content
@@ -34,6 +35,37 @@ public class Text : Graphic, ILayoutElement
                 _parsed = false;
             }
         }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, without garbage once warm: the label keeps one string of each length it has
+    /// shown and rewrites it in place, so a countdown refreshed every second allocates nothing (tags still allocate
+    /// when parsed). The string <see cref="Content"/> then returns changes with the label: copy it to keep it.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(_content.AsSpan()))
+        {
+            return;
+        }
+
+        _owned ??= new Dictionary<int, string>();
+        if (!_owned.TryGetValue(chars.Length, out var owned))
+        {
+            owned = new string(chars);
+            _owned[chars.Length] = owned;
+        }
+        else
+        {
+            chars.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsMemory(owned.AsMemory()).Span);
+        }
+
+        _content = owned;
+        _parsed = false;
+        // The layouts' keys hold the same string, now with other characters: they no longer say anything.
+        _key = default;
+        _probeWidthKey = default;
+        _probeHeightKey = default;
     }
 
     /// <summary>Font size in canvas units (the largest size with best fit).</summary>

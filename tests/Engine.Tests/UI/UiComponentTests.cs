@@ -218,6 +218,44 @@ public class UiComponentTests
     }
 
     [Fact]
+    public void TextSetFromCharactersLaysOutEachNewValueAndMakesNoGarbageOnceWarm()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var text = f.Add<Text>(canvas.Transform, "text", Vector2.Zero, new Vector2(600f, 100f));
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Wrap = false;
+        var buffer = new char[16];
+        float WidthOf(string value)
+        {
+            value.CopyTo(buffer);
+            text.SetContent(buffer.AsSpan(0, value.Length));
+            f.Step();
+            Assert.Equal(value, text.VisibleText);
+            var layout = text.GetLayout();
+            return layout.PreferredWidth;
+        }
+
+        // Same length, other characters: the string is rewritten in place, so the layout must not be the old one.
+        var narrow = WidthOf("iii 1");
+        var wide = WidthOf("WWW 9");
+        Assert.True(wide > narrow, $"{wide} <= {narrow}");
+        Assert.Equal(narrow, WidthOf("iii 1"));
+        Assert.True(WidthOf("iii 12") > narrow);
+        Assert.Equal("iii 12", text.Content);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            (i % 2 == 0 ? "WWW 9" : "iii 1").CopyTo(buffer);
+            text.SetContent(buffer.AsSpan(0, 5));
+            text.GetLayout();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void CutoutLetsThePointerThroughItsHoleOnly()
     {
         using var f = new UiFixture();

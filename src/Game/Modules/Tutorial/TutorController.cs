@@ -50,6 +50,7 @@ public class TutorController : Behaviour
     private Action<float>? _onHealthChanged;
     private Health? _subscribed;
     private Routine? _routine;
+    private Tweener<System.Numerics.Vector3>? _move;
 
     /// <summary>True while the gesture loops.</summary>
     public bool IsShowing => _routine is not null && !_takeDamage;
@@ -86,6 +87,11 @@ public class TutorController : Behaviour
         if (_pointer is null)
             yield break;
         _pointer.Show();
+        // The gesture loops for as long as the menu waits: its waits and its move are made once, not per loop.
+        var press = new WaitForSeconds(0.1f);
+        var hold = new WaitForSeconds(0.5f);
+        var drag = new WaitForSeconds(_duration + 0.1f);
+        var release = new WaitForSeconds(0.2f);
         while (true)
         {
             if (_takeDamage)
@@ -95,15 +101,28 @@ public class TutorController : Behaviour
             }
             if (_pointStart is not null)
                 _pointer.Transform.Position = _pointStart.Transform.Position;
-            yield return new WaitForSeconds(0.1f);
+            yield return press;
             _pointer.SetHoldSprite();
-            yield return new WaitForSeconds(0.5f);
+            yield return hold;
             if (_pointEnd is not null)
-                _pointer.Transform.MoveTo(_pointEnd.Transform.Position, _duration).SetEase(Ease.InSine);
-            yield return new WaitForSeconds(_duration + 0.1f);
+                Move(_pointEnd.Transform.Position);
+            yield return drag;
             _pointer.SetReleaseSprite();
-            yield return new WaitForSeconds(0.2f);
+            yield return release;
         }
+    }
+
+    // From where the hand is to the end point; the tween is kept (not killed on completion) and restarted each loop.
+    private void Move(System.Numerics.Vector3 end)
+    {
+        if (_move is { IsActive: true })
+        {
+            _move.ChangeEndValue(end, snapStartValue: true);
+            _move.Restart();
+            return;
+        }
+
+        _move = _pointer!.Transform.MoveTo(end, _duration).SetEase(Ease.InSine).SetAutoKill(false);
     }
 
     private void OnHealthChanged(float value)

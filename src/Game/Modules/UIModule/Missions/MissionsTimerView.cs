@@ -21,13 +21,37 @@ public class MissionsTimerView : Behaviour
     public DateTime _reloadTime;
 
     private Routine? _refresh;
+    private readonly char[] _buffer = new char[40];
 
     /// <summary>"{hours}h {minutes}m {seconds}s" of the time left, whole days counted in the hours; "0h 0m 0s" once it has passed.</summary>
     public static string FormatTimeLeft(TimeSpan left)
     {
+        Span<char> text = stackalloc char[40];
+        return new string(text[..FormatTimeLeft(left, text)]);
+    }
+
+    /// <summary>Writes <see cref="FormatTimeLeft(TimeSpan)"/>'s text into <paramref name="into"/> (room for 40 characters) and returns its length.</summary>
+    public static int FormatTimeLeft(TimeSpan left, Span<char> into)
+    {
         if (left.TotalSeconds < 1)
-            return "0h 0m 0s";
-        return $"{(long)left.TotalHours}h {left.Minutes}m {left.Seconds}s";
+        {
+            "0h 0m 0s".AsSpan().CopyTo(into);
+            return 8;
+        }
+
+        var n = Append(into, (long)left.TotalHours, 'h');
+        into[n++] = ' ';
+        n += Append(into[n..], left.Minutes, 'm');
+        into[n++] = ' ';
+        return n + Append(into[n..], left.Seconds, 's');
+    }
+
+    // A number and its unit letter; number formatting with a provider would box.
+    private static int Append(Span<char> into, long value, char unit)
+    {
+        value.TryFormat(into, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        into[written] = unit;
+        return written + 1;
     }
 
     /// <inheritdoc />
@@ -63,7 +87,7 @@ public class MissionsTimerView : Behaviour
         while (true)
         {
             if (_text is not null)
-                _text.Content = FormatTimeLeft(_reloadTime - Clock.Now);
+                _text.SetContent(_buffer.AsSpan(0, FormatTimeLeft(_reloadTime - Clock.Now, _buffer)));
             yield return wait;
         }
     }

@@ -166,8 +166,19 @@ public class SmashController : Behaviour
         if (SceneObject.IsAlive(focusTransform))
             _levelController?.RaiseOnXRayFocus(focusTransform!);
         isSmashing = true;
-        Log.Info($"[SmashController] smash of {breakingPart}");
+        Log.Info(SmashLine(breakingPart));
         StartRoutine(SmashSchedule(breakingPart, s.enablingDuration, s.duration));
+    }
+
+    // The log line of each part, made the first time that part breaks (a smash then costs no string).
+    private static readonly string?[] _smashLines = new string?[(int)BreakingParts.RightFoot + 1];
+
+    private static string SmashLine(BreakingParts part)
+    {
+        var i = (int)part;
+        if ((uint)i >= (uint)_smashLines.Length)
+            return $"[SmashController] smash of {part}";
+        return _smashLines[i] ??= $"[SmashController] smash of {part}";
     }
 
     /// <summary>Several parts at once: nothing happens.</summary>
