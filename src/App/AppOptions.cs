@@ -23,7 +23,7 @@ public sealed class AppOptions
           --headless            run without a window: no drawing, no sound
           --frames N            stop after N frames
           --fixed-step S        advance exactly S seconds per frame instead of the wall clock
-                                (real time advances by S too, so runs repeat exactly)
+                                (real time and the clock advance by S too, so runs repeat exactly)
           --scene NAME          start in scene NAME instead of Bootstrap
           --data-dir DIR        folder for saved data (default: the user's data folder)
           --input-script FILE   play timed pointer and key events from FILE

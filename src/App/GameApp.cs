@@ -139,8 +139,11 @@ public static class GameApp
             {
                 DataDirectory = options.DataDirectory,
                 DataFolderName = DataFolderName,
-                // A fixed-step run is for repeating exactly, so it gets a fixed seed unless one is given.
+                // A fixed-step run is for repeating exactly, so it gets a fixed seed unless one is given. It and a
+                // headless run (stepped too) get a clock that starts now and then moves with the steps, not with the
+                // machine's clock, so cooldowns and timers count the frames however fast they run.
                 Seed = options.Seed ?? (options.FixedStep is null ? null : 1),
+                FrameClockStart = options.FixedStep is null && !options.Headless ? null : DateTimeOffset.Now,
                 Logger = logger,
                 InputSource = input,
                 Renderer = window?.Renderer ?? (IRenderer)new NullRenderer(),

@@ -35,8 +35,15 @@ public sealed record EngineOptions
     /// <summary>Whether a new logger writes to the console.</summary>
     public bool ConsoleLog { get; init; } = true;
 
-    /// <summary>The local clock; null: the system clock.</summary>
+    /// <summary>The local clock; null: the system clock, or the frame clock when <see cref="FrameClockStart"/> is set.</summary>
     public IClock? Clock { get; init; }
+
+    /// <summary>
+    /// For stepped runs (tests, a fixed step): the clock starts at this time and moves only with the real seconds
+    /// of the frames, never with the machine's clock, so a run repeats exactly however busy the machine is.
+    /// Null: the system clock. A <see cref="Clock"/> given wins.
+    /// </summary>
+    public DateTimeOffset? FrameClockStart { get; init; }
 
     /// <summary>The link opener; null: the system browser (http and https only).</summary>
     public ILinkOpener? LinkOpener { get; init; }

@@ -32,7 +32,7 @@ public sealed partial class GameEngine : IDisposable
         Container = new DiContainer();
         Files = new PersistentData(Options.DataDirectory, Options.DataFolderName);
         Store = new KeyValueStore(Files);
-        Clock = Options.Clock ?? SystemClock.Instance;
+        Clock = Options.Clock ?? (Options.FrameClockStart is { } clockStart ? new FrameClock(clockStart, Time) : SystemClock.Instance);
         Reachability = new Reachability { Setting = Options.Reachable };
         Links = Options.LinkOpener ?? new SystemLinkOpener();
         Haptics = new Haptics();

@@ -1,3 +1,3 @@
-// Test classes run one at a time: a whole-game run per class already keeps the machine busy, and a few
-// timing-sensitive classes were seen to fail when sharing it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each engine keeps its own game state, and a stepped run's clocks move only with
+// its frames, so a busy machine changes how long a test takes, never what it sees.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

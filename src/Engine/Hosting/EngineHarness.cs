@@ -17,7 +17,8 @@ public sealed class EngineHarness : IDisposable
     /// <summary>
     /// A harness whose frames each last <paramref name="frameDelta"/> real seconds. <paramref name="options"/>
     /// may set anything; an unset data folder becomes a fresh temporary one, an unset input source a
-    /// scripted one, an unset seed 1, and the log goes to <see cref="Log"/> (not the console).
+    /// scripted one, an unset seed 1, an unset clock the frame clock from <see cref="ClockStart"/>, and the log
+    /// goes to <see cref="Log"/> (not the console).
     /// </summary>
     public EngineHarness(float frameDelta = 0.02f, EngineOptions? options = null)
     {
@@ -38,8 +39,15 @@ public sealed class EngineHarness : IDisposable
             ConsoleLog = false,
             InputSource = options.InputSource ?? Input,
             Seed = options.Seed ?? 1,
+            FrameClockStart = options.FrameClockStart ?? (options.Clock is null ? ClockStart : null),
         });
     }
+
+    /// <summary>
+    /// Where the clock of a harness without its own <see cref="EngineOptions.Clock"/> starts (UTC, no local offset);
+    /// it then moves only with the frames, so a test sees the same dates and times on every run.
+    /// </summary>
+    public static readonly DateTimeOffset ClockStart = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
     /// <summary>The engine under test.</summary>
     public GameEngine Engine { get; }

@@ -21,9 +21,11 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private uint _rng;
-    private static uint _seed = 12345;
+    // Each engine run numbers its particle systems' seeds from the same start, so a run's particles repeat
+    // whatever other engines (tests side by side) have made.
+    private static readonly EngineLocal<SeedCounter> _seeds = new(static () => new SeedCounter());
 
-    public ParticleSystem() => _rng = _seed += 0x9E3779B9u;
+    public ParticleSystem() => _rng = _seeds.Value.Next += 0x9E3779B9u;
 
     /// <summary>Seconds one cycle lasts.</summary>
     public float Duration { get; set; } = 1f;
@@ -230,5 +232,10 @@ public sealed class ParticleSystem : Behaviour
         x ^= x << 13; x ^= x >> 17; x ^= x << 5;
         _rng = x;
         return (x & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    private sealed class SeedCounter
+    {
+        public uint Next = 12345;
     }
 }

@@ -16,7 +16,8 @@ public static class DebugOptionsContent
     /// <summary>Drawn above the game's screens, below the rate-us dialog.</summary>
     public const int SortingOrder = 240;
 
-    private static SceneObject? _built;
+    // The panel shown in each engine run (another engine's panel, side by side in tests, is not this one's).
+    private static readonly Engine.EngineLocal<SceneObject?> _built = new();
 
     /// <summary>Registers the toolkit's option container and the panel's view.</summary>
     public static void Register()
@@ -28,10 +29,11 @@ public static class DebugOptionsContent
     /// <summary>Builds the panel once (a later initialisation keeps the one there is).</summary>
     public static void Show(IReadOnlyList<DebugOptionsPanel.Entry> entries)
     {
-        if (SceneObject.IsAlive(_built))
+        if (SceneObject.IsAlive(_built.Value))
             return;
-        _built = Build(entries);
-        SceneObject.DontDestroyOnLoad(_built);
+        var built = Build(entries);
+        _built.Value = built;
+        SceneObject.DontDestroyOnLoad(built);
     }
 
     /// <summary>The panel's root object.</summary>

@@ -36,6 +36,9 @@ public static class StandInsHost
     {
         public int Order => -499;
 
+        /// <summary>How long a frame waits for the stand-ins' worker threads.</summary>
+        public static readonly TimeSpan WorkerLimit = TimeSpan.FromSeconds(30);
+
         public void Frame()
         {
             var dt = GameTime.UnscaledDeltaTime;
@@ -47,9 +50,10 @@ public static class StandInsHost
             ReviewManager.Current.Tick(dt);
             ServiceSends.Tick(dt);
             // A worker's answer always lands in the frame after it was asked for, however busy the machine is,
-            // so a fixed-step run (and every test) sees the same frames. The stand-ins' workers finish at once.
-            if (MainThreadQueue.InFlight > 0)
-                MainThreadQueue.WaitForWorkers(TimeSpan.FromSeconds(2));
+            // so a fixed-step run (and every test) sees the same frames. The stand-ins' workers finish at once;
+            // the limit only keeps a hung worker from hanging the game, and is said out loud when it is reached.
+            if (MainThreadQueue.InFlight > 0 && !MainThreadQueue.WaitForWorkers(WorkerLimit))
+                Engine.Platform.Log.Error($"[AppServices] a worker thread is still running after {WorkerLimit.TotalSeconds:0} s; its answer comes in a later frame.");
             MainThreadQueue.Drain();
         }
     }

@@ -163,6 +163,7 @@ public sealed class ServiceStandInsTests : IDisposable
         sdk.Tick(0.01);
         Assert.True(fetch.IsCompleted);
         Assert.Equal(faulted, fetch.IsFaulted);
+        Assert.Equal(faulted, fetch.Exception is not null); // seen, so the collected task reports nothing later
         Assert.Equal(status, sdk.Info.LastFetchStatus);
         Assert.Equal(reason, sdk.Info.LastFetchFailureReason);
     }

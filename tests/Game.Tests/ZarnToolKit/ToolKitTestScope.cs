@@ -21,6 +21,7 @@ internal sealed class ToolKitTestScope : IDisposable
     private readonly LogCapture _engineLog;
     private readonly PersistentData _previousData;
     private readonly ResourceRegistry _previousRegistry;
+    private readonly IClock _previousClock = Clock.Current;
     private readonly SynchronizationContext? _previousContext;
     private readonly List<TaskCompletionSource> _delays = new();
 
@@ -43,6 +44,8 @@ internal sealed class ToolKitTestScope : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "toolkit-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         PersistentData.Current = new PersistentData(DataFolder);
+        // Level times read the monotonic clock: a clock that stands still keeps them off the machine's own.
+        Clock.Current = new FakeClock();
 
         ToolKitServices.NowSource = () => Now;
         ToolKitServices.GameTimeSource = () => GameTime;
@@ -135,6 +138,7 @@ internal sealed class ToolKitTestScope : IDisposable
         {
         }
         ResourceRegistry.Current = _previousRegistry;
+        Clock.Current = _previousClock;
         _engineLog.Dispose();
         _locals.Dispose();
     }

@@ -11,15 +11,20 @@ namespace ZarnGames.Modules.Utils.PackedAssets;
 /// </summary>
 public static class PackedAssetCatalogue
 {
-    private static readonly Dictionary<string, List<string>> _labels = new(StringComparer.Ordinal);
-    private static readonly HashSet<SceneObject> _instances = new();
-    private static readonly Dictionary<object, int> _users = new(ReferenceEqualityComparer.Instance);
+    // The labels, instances and users of each engine run (like its resource registry, whose keys they name).
+    private static readonly Engine.EngineLocal<State> _current = new(static () => new State());
+
+    private static Dictionary<string, List<string>> Labels => _current.Value.Labels;
+
+    private static HashSet<SceneObject> Instances => _current.Value.Instances;
+
+    private static Dictionary<object, int> Users => _current.Value.Users;
 
     /// <summary>Adds <paramref name="key"/> to the group <paramref name="label"/>.</summary>
     public static void AddLabel(string label, string key)
     {
-        if (!_labels.TryGetValue(label, out var keys))
-            _labels[label] = keys = new List<string>();
+        if (!Labels.TryGetValue(label, out var keys))
+            Labels[label] = keys = new List<string>();
         if (!keys.Contains(key))
             keys.Add(key);
     }
@@ -38,7 +43,7 @@ public static class PackedAssetCatalogue
         var handle = new AsyncOperationHandle<T>(label);
         FinishNextFrame(handle, () =>
         {
-            if (!_labels.TryGetValue(label, out var keys))
+            if (!Labels.TryGetValue(label, out var keys))
                 return null;
             foreach (var key in keys)
             {
@@ -60,7 +65,7 @@ public static class PackedAssetCatalogue
             if (template is null)
                 return null;
             var instance = template.Instantiate(parent);
-            _instances.Add(instance);
+            Instances.Add(instance);
             return instance;
         });
         return handle;
@@ -69,7 +74,7 @@ public static class PackedAssetCatalogue
     /// <summary>Destroys an instance made by <see cref="InstantiateAsync"/>; false for any other object.</summary>
     public static bool ReleaseInstance(SceneObject instance)
     {
-        if (!_instances.Remove(instance))
+        if (!Instances.Remove(instance))
             return false;
         SceneObject.Destroy(instance);
         return true;
@@ -81,21 +86,21 @@ public static class PackedAssetCatalogue
     /// </summary>
     public static int Release(object asset)
     {
-        if (_users.TryGetValue(asset, out var users) && users > 1)
+        if (Users.TryGetValue(asset, out var users) && users > 1)
         {
-            _users[asset] = users - 1;
+            Users[asset] = users - 1;
             return users - 1;
         }
-        _users.Remove(asset);
+        Users.Remove(asset);
         ResourceRegistry.Current.Unload(asset);
         return 0;
     }
 
     /// <summary>Adds a user to an asset that is already loaded (a second holder of the same material).</summary>
-    public static void Retain(object asset) => _users[asset] = UsersOf(asset) + 1;
+    public static void Retain(object asset) => Users[asset] = UsersOf(asset) + 1;
 
     /// <summary>How many users hold a loaded asset.</summary>
-    public static int UsersOf(object asset) => _users.TryGetValue(asset, out var users) ? users : 0;
+    public static int UsersOf(object asset) => Users.TryGetValue(asset, out var users) ? users : 0;
 
     private static T? Counted<T>(T? asset) where T : class
     {
@@ -126,5 +131,12 @@ public static class PackedAssetCatalogue
             }
             handle.Finish(result);
         }, null);
+    }
+
+    private sealed class State
+    {
+        public readonly Dictionary<string, List<string>> Labels = new(StringComparer.Ordinal);
+        public readonly HashSet<SceneObject> Instances = new();
+        public readonly Dictionary<object, int> Users = new(ReferenceEqualityComparer.Instance);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Zarn.ZarnToolKit.Runtime;
 
 /// <summary>
@@ -7,8 +9,9 @@ namespace Zarn.ZarnToolKit.Runtime;
 public static class EventsNameCreator
 {
     private static readonly string[] _gameLoopNames = Enum.GetNames<GameLoopEnum>();
-    private static readonly Dictionary<int, string> _adNames = new();
-    private static readonly Dictionary<int, string> _pushNames = new();
+    // Shared by every engine in the process (tests run side by side), so the caches take concurrent writers.
+    private static readonly ConcurrentDictionary<int, string> _adNames = new();
+    private static readonly ConcurrentDictionary<int, string> _pushNames = new();
 
     /// <summary>The member's name, e.g. "Win".</summary>
     public static string GetName(GameLoopEnum gameLoop)

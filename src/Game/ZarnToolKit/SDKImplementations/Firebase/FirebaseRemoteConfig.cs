@@ -93,7 +93,12 @@ public sealed class FirebaseRemoteConfig : IRemoteConfig
             if (fetchTask.IsCanceled)
                 Log.Info("Fetch canceled.");
             else if (fetchTask.IsFaulted)
+            {
+                // Reading the error marks it seen: a failed fetch is handled here, and must not come back later
+                // (whenever the task is collected) as an unobserved task exception in some other log.
+                _ = fetchTask.Exception;
                 Log.Info("Fetch encountered an error.");
+            }
             else if (fetchTask.IsCompleted)
                 Log.Info("Fetch completed successfully!");
 

@@ -16,13 +16,22 @@ public static class TimeController
     /// <summary>Physics step (s) after a reset.</summary>
     public const float ResetFixedStep = 0.015f;
 
-    /// <summary>The running ramp of the time scale, or none (one slot per engine thread).</summary>
-    [ThreadStatic]
-    public static Tween? timeTween;
+    private static readonly Engine.EngineLocal<Tween?> _timeTweenSlot = new();
+    private static readonly Engine.EngineLocal<Tween?> _timeFixedTweenSlot = new();
 
-    /// <summary>The running ramp of the physics step, or none (one slot per engine thread).</summary>
-    [ThreadStatic]
-    public static Tween? timeFixedTween;
+    /// <summary>The running ramp of the time scale, or none (one slot per engine run).</summary>
+    public static Tween? timeTween
+    {
+        get => _timeTweenSlot.Value;
+        set => _timeTweenSlot.Value = value;
+    }
+
+    /// <summary>The running ramp of the physics step, or none (one slot per engine run).</summary>
+    public static Tween? timeFixedTween
+    {
+        get => _timeFixedTweenSlot.Value;
+        set => _timeFixedTweenSlot.Value = value;
+    }
 
     /// <summary>
     /// Ramps the time scale to <paramref name="newTimeScale"/> and the physics step to

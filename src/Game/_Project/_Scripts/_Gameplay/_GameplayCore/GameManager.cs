@@ -18,15 +18,9 @@ public class GameManager : Behaviour
     /// <summary>Frame rate the mode asks for, with vertical sync off.</summary>
     public const int TargetFrameRate = 300;
 
-    // One set per engine thread, like the engine's own services.
-    [ThreadStatic] private static GameManager? instance;
-    [ThreadStatic] private static StageManager? _stageManager;
-    [ThreadStatic] private static StageProgressManager? _stageProgressManager;
-    [ThreadStatic] private static StageEventsManager? _stageEventsManager;
-    [ThreadStatic] private static PlayerAccount? _playerAccount;
-    [ThreadStatic] private static GameInstance? _gameInstance;
-    [ThreadStatic] private static AudioPlayer? _audioPlayer;
-    [ThreadStatic] private static GameConfig? _gameConfig;
+    // One set per engine run, like the engine's own services: an engine on the same thread before it (an earlier
+    // test) or beside it never shows through.
+    private static readonly Engine.EngineLocal<Slots> Current = new(static () => new Slots());
 
     /// <summary>The tuning asset with the level list.</summary>
     public GameConfig? gameConfig;
@@ -38,38 +32,38 @@ public class GameManager : Behaviour
     public SceneObject? testLevel;
 
     /// <summary>The stage's end (rewritten at each scene load).</summary>
-    public static StageManager? StageManager => _stageManager;
+    public static StageManager? StageManager => Current.Value.StageManager;
 
     /// <summary>The stage's counters (rewritten at each scene load).</summary>
-    public static StageProgressManager? StageProgressManager => _stageProgressManager;
+    public static StageProgressManager? StageProgressManager => Current.Value.StageProgressManager;
 
     /// <summary>The stage's event hub (rewritten at each scene load).</summary>
-    public static StageEventsManager? StageEventsManager => _stageEventsManager;
+    public static StageEventsManager? StageEventsManager => Current.Value.StageEventsManager;
 
     /// <summary>The stored account (written once).</summary>
-    public static PlayerAccount? PlayerAccount => _playerAccount;
+    public static PlayerAccount? PlayerAccount => Current.Value.PlayerAccount;
 
     /// <summary>The level loop (written once).</summary>
-    public static GameInstance? GameInstance => _gameInstance;
+    public static GameInstance? GameInstance => Current.Value.GameInstance;
 
     /// <summary>The mode's sound player (written once).</summary>
-    public static AudioPlayer? AudioPlayer => _audioPlayer;
+    public static AudioPlayer? AudioPlayer => Current.Value.AudioPlayer;
 
     /// <summary>The configuration (written once, from the first copy).</summary>
-    public static GameConfig? GameConfig => _gameConfig;
+    public static GameConfig? GameConfig => Current.Value.GameConfig;
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Transform.SetParent(null, true);
         // A first copy left over from an engine that has been shut down no longer counts.
-        if (SceneObject.IsAlive(instance))
+        if (SceneObject.IsAlive(Current.Value.Instance))
         {
             SceneObject.Destroy(SceneObject);
         }
         else
         {
-            instance = this;
+            Current.Value.Instance = this;
             SceneObject.DontDestroyOnLoad(SceneObject);
             InitFirstInstance();
             UpdateFrameRateSettings();
@@ -81,10 +75,10 @@ public class GameManager : Behaviour
     /// <summary>The configuration, audio player, account and level loop of the first copy.</summary>
     public void InitFirstInstance()
     {
-        _gameConfig = gameConfig;
-        _audioPlayer = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<AudioPlayer>() : null;
-        _playerAccount = SceneObject.SpawnAndAddObject("PlayerAccount").AddComponent<PlayerAccount>();
-        _gameInstance = SceneObject.SpawnAndAddObject("GameInstance").AddComponent<GameInstance>();
+        Current.Value.GameConfig = gameConfig;
+        Current.Value.AudioPlayer = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<AudioPlayer>() : null;
+        Current.Value.PlayerAccount = SceneObject.SpawnAndAddObject("PlayerAccount").AddComponent<PlayerAccount>();
+        Current.Value.GameInstance = SceneObject.SpawnAndAddObject("GameInstance").AddComponent<GameInstance>();
     }
 
     /// <summary>Vertical sync off and a target of 300 frames per second.</summary>
@@ -98,9 +92,9 @@ public class GameManager : Behaviour
     public void Init()
     {
         var main = new SceneObject("Main");
-        _stageManager = main.SpawnAndAddObject("StageManager").AddComponent<StageManager>();
-        _stageProgressManager = main.SpawnAndAddObject("StageProgressManager").AddComponent<StageProgressManager>();
-        _stageEventsManager = main.SpawnAndAddObject("StageEventsManager").AddComponent<StageEventsManager>();
+        Current.Value.StageManager = main.SpawnAndAddObject("StageManager").AddComponent<StageManager>();
+        Current.Value.StageProgressManager = main.SpawnAndAddObject("StageProgressManager").AddComponent<StageProgressManager>();
+        Current.Value.StageEventsManager = main.SpawnAndAddObject("StageEventsManager").AddComponent<StageEventsManager>();
         main.AddComponent<EventsManager>();
         TrySpawnLevel();
     }
@@ -124,7 +118,7 @@ public class GameManager : Behaviour
             Log.Error("[GameManager] the level list is empty; no level spawned");
             return;
         }
-        var index = _gameInstance?.CurrentLoadLevelIndex ?? 0;
+        var index = Current.Value.GameInstance?.CurrentLoadLevelIndex ?? 0;
         var template = levels[index];
         if (template is null)
         {
@@ -132,5 +126,17 @@ public class GameManager : Behaviour
             return;
         }
         template.Instantiate().SetActive(true);
+    }
+
+    private sealed class Slots
+    {
+        public GameManager? Instance;
+        public StageManager? StageManager;
+        public StageProgressManager? StageProgressManager;
+        public StageEventsManager? StageEventsManager;
+        public PlayerAccount? PlayerAccount;
+        public GameInstance? GameInstance;
+        public AudioPlayer? AudioPlayer;
+        public GameConfig? GameConfig;
     }
 }
