@@ -63,7 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ui.Draw(engine);
     }
 
-    private static bool CameraClearsScreen(GameEngine engine)
+    // Whether a screen camera covering the whole window clears it: then its picture is the whole frame's.
+    internal static bool CameraClearsScreen(GameEngine engine)
     {
         var cameras = engine.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
