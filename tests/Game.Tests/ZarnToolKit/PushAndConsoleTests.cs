@@ -131,7 +131,7 @@ public sealed class PushAndConsoleTests : IDisposable
 
         options.LoadLevel(); // before the console kept a handler: nothing to call
         DebugConsoleHandler.Instance.Init();
-        Assert.Equal(new[] { "apploving_settings", "load_next_level", "current_level", "current_level", "load_level", "load_level" },
+        Assert.Equal(["apploving_settings", "load_next_level", "current_level", "current_level", "load_level", "load_level"],
             shown.Select(e => e.Category));
 
         shown.Single(e => e.Name == "LoadLevel").Action!();

@@ -111,7 +111,7 @@ public sealed class RateUsTests : IDisposable
                 _harness.Step();
             }
         }
-        Assert.Equal(new[] { 7, 14 }, opened);
+        Assert.Equal([7, 14], opened);
     }
 
     [Fact]
@@ -129,13 +129,13 @@ public sealed class RateUsTests : IDisposable
         TapNamed("Star5");
         Assert.True(view.IsOkInteractable);
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, true, true, true, true }, Filled(view));
+        Assert.Equal([true, true, true, true, true], Filled(view));
 
         for (var i = 0; i < 4; i++)
             TapNamed("OkButton");
         _harness.StepSeconds(1.5f);
 
-        Assert.Equal(new[] { "RequestNativeShow" }, _requests);
+        Assert.Equal(["RequestNativeShow"], _requests);
         Assert.Equal(1, closed);
         Assert.Null(SceneObject.Find("RateUsView"));
         Assert.Equal(1, ReviewManager.Current.ReviewsShown);
@@ -154,14 +154,14 @@ public sealed class RateUsTests : IDisposable
         TapNamed("Star3");
         TapNamed("Star5"); // still filling: only keeps OK awake
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, true, true, false, false }, Filled(view));
+        Assert.Equal([true, true, true, false, false], Filled(view));
         Assert.Equal(2, view.CurrentStarIndex);
 
         TapNamed("Star1");
         _harness.RunUntil(() => !view._starViews[2].IsFilled, 60);
-        Assert.Equal(new[] { true, true, false, false, false }, Filled(view)); // the third went first, then the second
+        Assert.Equal([true, true, false, false, false], Filled(view)); // the third went first, then the second
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, false, false, false, false }, Filled(view));
+        Assert.Equal([true, false, false, false, false], Filled(view));
         Assert.Equal(0, view.CurrentStarIndex);
 
         TapNamed("Star3");

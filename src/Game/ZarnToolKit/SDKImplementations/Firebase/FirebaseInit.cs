@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Sdks.AppServices;
@@ -71,7 +72,7 @@ public sealed class FirebaseInit : ISDKInit
             InitInstance();
             return;
         }
-        Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", status));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
         IsFailed = true;
         _state.Value.OnInitFailed?.Invoke();
     }
