@@ -64,7 +64,8 @@ public sealed class PushAndConsoleTests : IDisposable
         new PushNotificationManager().Init();
         Assert.Equal(1, MessagingSdk.Current.PermissionRequests);
 
-        FirebaseInit.ResetForTests();
+        // A run where the services never started: a fresh set of run values.
+        using var run = Engine.EngineLocals.Isolate();
         MessagingSdk.Current = new MessagingSdk();
         new PushNotificationManager().Init();
         Tick(20);

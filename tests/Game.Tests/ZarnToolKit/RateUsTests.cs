@@ -16,13 +16,19 @@ public sealed class RateUsTests : IDisposable
 
     public RateUsTests()
     {
-        _harness.Engine.MakeCurrent();
-        RateUsContent.Register(_harness.Engine);
-        global::Sdks.StandIn.StandInsHost.Install(_harness.Engine);
-        _harness.Scenes.Register("Empty", _ => { });
-        _harness.Scenes.LoadScene("Empty");
-        _harness.Step();
+        StartRun(_harness);
         EventsObserver.Instance.SubscribeToEvent("RequestNativeShow", _ => _requests.Add("RequestNativeShow"));
+    }
+
+    /// <summary>An engine run with the rate-us content, the stand-ins and an empty scene, current.</summary>
+    private static void StartRun(EngineHarness harness)
+    {
+        harness.Engine.MakeCurrent();
+        RateUsContent.Register(harness.Engine);
+        global::Sdks.StandIn.StandInsHost.Install(harness.Engine);
+        harness.Scenes.Register("Empty", _ => { });
+        harness.Scenes.LoadScene("Empty");
+        harness.Step();
     }
 
     public void Dispose()
@@ -94,21 +100,23 @@ public sealed class RateUsTests : IDisposable
         SceneObject.Destroy(SceneObject.Find("RateUsView")!);
         _harness.Step();
 
-        // A second run: the bus forgets the first run's listeners.
-        EventsObserver.ResetForTests();
-        _harness.Engine.MakeCurrent();
+        // A second run, in an engine of its own: its bus has none of the first run's listeners.
+        using var run = new EngineHarness(1f / 60f);
+        StartRun(run);
         var opened = new List<int>();
         var second = new GameStatistic();
-        _ = new RateUsManager(Settings(firstLevel: false), second);
+        var settings = Settings(firstLevel: false);
+        settings.ViewTemplate = run.Engine.Resources.Load<ObjectTemplate>(RateUsContent.TemplatePath);
+        _ = new RateUsManager(settings, second);
         for (var level = 1; level <= 14; level++)
         {
             EventsObserver.Instance.RaiseEvent(level % 2 == 0 ? "Fail" : "Win", null);
-            _harness.Step(2);
+            run.Step(2);
             if (SceneObject.Find("RateUsView") is { } dialog)
             {
                 opened.Add(level);
                 SceneObject.Destroy(dialog);
-                _harness.Step();
+                run.Step();
             }
         }
         Assert.Equal([7, 14], opened);

@@ -43,9 +43,6 @@ public sealed class FirebaseInit : ISDKInit
 
     private static readonly EngineLocal<State> _state = new(static () => new State());
 
-    /// <summary>Forgets this run's start-up and its listeners, as a run where the services never started.</summary>
-    internal static void ResetForTests() => _state.Value = new State();
-
     public Task InitializeAsync()
     {
         AppServicesSdk.Current.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(OnDependenciesChecked);
