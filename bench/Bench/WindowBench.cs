@@ -48,7 +48,7 @@ public sealed class WindowBench : IBenchmark
         engine.Scenes.LoadScene(App.AppOptions.DefaultScene);
         window.Open();
         window.Run(engine, 600, 1f / 60f);
-        Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}");
+        Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
@@ -60,7 +60,7 @@ public sealed class WindowBench : IBenchmark
 
     private static (double Texts, double Images) Compare(RaylibWindow window, GameEngine engine, string phase)
     {
-        using var plain = new PlainFrame(engine, window.Renderer.Ui.Font);
+        using var plain = new PlainFrame(engine, window.Renderer.Ui.Font, window.FxaaOn);
         var ours = new double[Frames];
         var bare = new double[Frames];
         var withImages = new double[Frames];
@@ -113,8 +113,12 @@ public sealed class WindowBench : IBenchmark
 
         public int Images => _images.Count;
 
-        public PlainFrame(GameEngine engine, RaylibUiFont metrics)
+        // When our frame goes through the FXAA pass, the plain one does too, so the ratio compares like with like.
+        private readonly FxaaPass? _fxaa;
+
+        public PlainFrame(GameEngine engine, RaylibUiFont metrics, bool fxaa)
         {
+            _fxaa = fxaa ? new FxaaPass() : null;
             using (var stream = typeof(RaylibUiFont).Assembly.GetManifestResourceStream(RaylibUiFont.ResourceName)!)
             {
                 var bytes = new byte[stream.Length];
@@ -180,7 +184,7 @@ public sealed class WindowBench : IBenchmark
                     foreach (var seg in layout.Segments)
                     {
                         var at = Vector2.Transform(new Vector2(item.Rect.X + seg.X, item.Rect.YMax - seg.Y), m);
-                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(text.VisibleText.Substring(seg.Start, seg.Length) + "\0"), at, size, ToRl(color)));
+                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(string.Concat(text.VisibleText.AsSpan(seg.Start, seg.Length), "\0")), at, size, ToRl(color)));
                     }
                     continue;
                 }
@@ -212,6 +216,7 @@ public sealed class WindowBench : IBenchmark
         public void Draw(bool withImages)
         {
             RL.BeginDrawing();
+            _fxaa?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
             RL.ClearBackground(_skyBottom);
             if (_sky) RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), _skyTop, _skyBottom);
             RL.BeginMode3D(new Camera3D(_eye, _eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -233,6 +238,7 @@ public sealed class WindowBench : IBenchmark
                 Rlgl.EnableDepthMask();
             }
             RL.EndMode3D();
+            _fxaa?.End(RL.GetScreenWidth(), RL.GetScreenHeight());
             if (withImages)
             {
                 Rlgl.DisableBackfaceCulling();
@@ -271,6 +277,7 @@ public sealed class WindowBench : IBenchmark
             foreach (var t in _textures) RL.UnloadTexture(t);
             RL.UnloadFont(_font);
             RL.UnloadShader(_shader);
+            _fxaa?.Dispose();
         }
     }
 }

@@ -28,12 +28,15 @@ public sealed class AppOptions
           --data-dir DIR        folder for saved data (default: the user's data folder)
           --input-script FILE   play timed pointer and key events from FILE
           --screenshot FILE     save the last frame as a PNG (window only)
+          --screenshot-at N,..  also save frames N,.. (FILE with -N before its extension)
           --log FILE            also write the log to FILE
           --seed N              seed the random source
           --cheats              put the developer cheat panel into the game
           --fps                 show the frame-time overlay from the start (F3 toggles it)
           --safe-top PX         simulate a notch: the top PX pixels are outside the safe area
           --window WxH          open the window at W x H pixels (default 540x960; 200 to 8192 each)
+          --aa MODE             edge smoothing: auto (default: multisampling with a GPU, FXAA under
+                                software OpenGL), msaa, fxaa or off
           --help                show this text
 
         Headless without --frames runs until the game quits or 10 minutes of game time
@@ -62,6 +65,9 @@ public sealed class AppOptions
     /// <summary>Where to save the last frame (windowed runs only).</summary>
     public string? ScreenshotPath { get; private init; }
 
+    /// <summary>Frames saved besides the last one, as the screenshot path with "-N" before its extension (empty: none).</summary>
+    public IReadOnlyList<long> ScreenshotFrames { get; private init; } = [];
+
     /// <summary>A file that receives a copy of the log.</summary>
     public string? LogPath { get; private init; }
 
@@ -80,6 +86,9 @@ public sealed class AppOptions
     /// <summary>The window's client size in pixels at opening (null: the default portrait size).</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
 
+    /// <summary>How the window smooths edges (default: it picks).</summary>
+    public Engine.Raylib.Antialiasing Antialias { get; private init; } = Engine.Raylib.Antialiasing.Auto;
+
     /// <summary>Print the help text and exit.</summary>
     public bool Help { get; private init; }
 
@@ -96,6 +105,8 @@ public sealed class AppOptions
         int? seed = null;
         float safeTop = 0f;
         (int, int)? window = null;
+        var aa = Engine.Raylib.Antialiasing.Auto;
+        long[] shotFrames = [];
         string scene = DefaultScene;
         string? dataDir = null, script = null, screenshot = null, log = null, verify = null;
 
@@ -165,6 +176,12 @@ public sealed class AppOptions
                 case "--window":
                     window = ParseWindow(name, Value(args, ref i, name, inline));
                     break;
+                case "--screenshot-at":
+                    shotFrames = ParseFrameList(name, Value(args, ref i, name, inline));
+                    break;
+                case "--aa":
+                    aa = ParseAntialias(name, Value(args, ref i, name, inline));
+                    break;
                 case "--verify-screenshot":
                     verify = Value(args, ref i, name, inline);
                     break;
@@ -172,6 +189,9 @@ public sealed class AppOptions
                     throw new AppOptionsException($"unknown option '{name}'");
             }
         }
+
+        if (shotFrames.Length > 0 && screenshot == null)
+            throw new AppOptionsException("option --screenshot-at needs --screenshot FILE to name the files");
 
         return new AppOptions
         {
@@ -190,8 +210,25 @@ public sealed class AppOptions
             LogPath = log,
             VerifyScreenshotPath = verify,
             WindowSize = window,
+            Antialias = aa,
+            ScreenshotFrames = shotFrames,
         };
     }
+
+    private static long[] ParseFrameList(string name, string text)
+    {
+        var parts = text.Split(',');
+        var frames = new long[parts.Length];
+        for (var k = 0; k < parts.Length; k++)
+            frames[k] = ParseFrames(name, parts[k].Trim());
+        Array.Sort(frames);
+        return frames;
+    }
+
+    private static Engine.Raylib.Antialiasing ParseAntialias(string name, string text) =>
+        Engine.Raylib.AntialiasingChoice.TryParse(text, out var aa)
+            ? aa
+            : throw new AppOptionsException($"option {name} needs auto, msaa, fxaa or off, not '{text}'");
 
     private static float ParseSafeTop(string name, string text)
     {

@@ -124,7 +124,7 @@ public static class GameApp
             IInputSource? input = scripted;
             if (!options.Headless)
             {
-                var settings = new RaylibWindow.Settings { Title = WindowTitle };
+                var settings = new RaylibWindow.Settings { Title = WindowTitle, Antialias = options.Antialias };
                 window = new RaylibWindow(options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings);
                 window.Overlay.Visible = options.ShowFrameTime;
                 window.Input.Script = scripted;
@@ -162,7 +162,7 @@ public static class GameApp
             if (window != null)
             {
                 window.Open();
-                frames = window.Run(engine, options.Frames, options.FixedStep, options.ScreenshotPath);
+                frames = window.Run(engine, options.Frames, options.FixedStep, options.ScreenshotPath, options.ScreenshotFrames);
             }
             else
             {

@@ -32,6 +32,9 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     /// <summary>Runs first: the 3D scene under the UI.</summary>
     public int Order => 0;
 
+    /// <summary>The edge-smoothing pass the screen cameras draw through when it is enabled.</summary>
+    public FxaaPass Fxaa { get; } = new();
+
     /// <summary>Debug aid: draws every camera target texture small in the top-right corner.</summary>
     public bool ShowTargets { get; set; }
 
@@ -72,10 +75,20 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         }
 
         // The screen cameras, at the render scale: below 1 they draw into a smaller texture stretched over the window.
+        // With the FXAA pass on (and a camera clearing the whole window, so the texture holds the whole picture),
+        // they draw into its texture at the framebuffer's size instead, and the pass smooths it onto the window.
         var scale = R.QualitySettings.RenderScale;
         var scaled = scale < 0.999f;
         int w = sw, h = sh;
-        if (scaled)
+        var fxaa = Fxaa.Enabled && RaylibRenderer.CameraClearsScreen(engine);
+        if (fxaa)
+        {
+            w = Math.Max(1, (int)(RL.GetRenderWidth() * scale));
+            h = Math.Max(1, (int)(RL.GetRenderHeight() * scale));
+            fxaa = Fxaa.Begin(w, h);
+            if (!fxaa) { w = sw; h = sh; }
+        }
+        if (scaled && !fxaa)
         {
             w = Math.Max(1, (int)(sw * scale));
             h = Math.Max(1, (int)(sh * scale));
@@ -86,7 +99,9 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var view = views[v];
             if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
         }
-        if (scaled)
+        Fxaa.RanLastFrame = fxaa;
+        if (fxaa) Fxaa.End(sw, sh);
+        else if (scaled)
         {
             RL.EndTextureMode();
             var src = new Rectangle(0, 0, w, -h); // render textures are stored upside down
@@ -407,6 +422,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         foreach (var t in _targets.Values) RL.UnloadRenderTexture(t);
         RL.UnloadTexture(_dotTexture);
         if (_scaled.Id != 0) RL.UnloadRenderTexture(_scaled);
+        Fxaa.Dispose();
         RL.UnloadShader(_shader);
         _textures.Clear();
         _targets.Clear();

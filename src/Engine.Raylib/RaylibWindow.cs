@@ -25,10 +25,17 @@ public sealed class RaylibWindow : IDisposable
         public string Title { get; init; } = "Game";
 
         /// <summary>
-        /// 4x multisampling: true or false as asked; null (the default) lets the window pick: on with a GPU, off
-        /// under a software OpenGL (llvmpipe, softpipe), where it costs about 40 % of the frame.
+        /// How edges are smoothed. <see cref="Antialiasing.Auto"/> (the default) lets the window pick: 4x multisampling
+        /// with a GPU; under a software OpenGL (llvmpipe, softpipe), where multisampling costs 40 % to several times the frame,
+        /// or when the driver gives no samples, the FXAA pass.
         /// </summary>
+        public Antialiasing Antialias { get; init; } = Antialiasing.Auto;
+
+        /// <summary>Older form of <see cref="Antialias"/>: when set, true is <see cref="Antialiasing.Msaa"/>, false <see cref="Antialiasing.Off"/>.</summary>
         public bool? Msaa { get; init; }
+
+        /// <summary>The choice in effect: <see cref="Msaa"/> when set, else <see cref="Antialias"/>.</summary>
+        public Antialiasing EffectiveAntialias => Msaa switch { true => Antialiasing.Msaa, false => Antialiasing.Off, null => Antialias };
 
         /// <summary>Ask for vertical sync.</summary>
         public bool VSync { get; init; } = true;
@@ -88,6 +95,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whether the window was opened with multisampling.</summary>
     public bool MultisampleOn { get; private set; }
 
+    /// <summary>Whether the 3D scene goes through the FXAA pass (<see cref="RaylibSceneRenderer.Fxaa"/>).</summary>
+    public bool FxaaOn => Scene.Fxaa.Enabled;
+
     /// <summary>The OpenGL renderer string, once the window is open ("" when it cannot be read).</summary>
     public string Renderer3D { get; private set; } = "";
 
@@ -129,7 +139,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException(problem);
 
         var flags = ConfigFlags.ResizableWindow;
-        MultisampleOn = _settings.Msaa ?? !GlProbe.SoftwareExpected();
+        var aa = _settings.EffectiveAntialias;
+        MultisampleOn = AntialiasingChoice.WantsMsaa(aa, aa == Antialiasing.Auto && GlProbe.SoftwareExpected());
         if (MultisampleOn)
             flags |= ConfigFlags.Msaa4xHint;
         if (_settings.VSync)
@@ -159,6 +170,9 @@ public sealed class RaylibWindow : IDisposable
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()} (InitWindow {initSeconds:0.000} s, all {opening.Elapsed.TotalSeconds:0.000} s)");
         Samples = GlSamples.OfWindow();
         Log.Info($"[Window] multisampling: {(Samples > 1 ? Samples + " samples" : Samples < 0 ? "unknown" : "off")}");
+        Scene.Fxaa.Enabled = AntialiasingChoice.UsesFxaa(aa, MultisampleOn, Samples);
+        var smoothing = Scene.Fxaa.Enabled ? "the FXAA pass" : MultisampleOn && Samples is not (0 or 1) ? "multisampling" : "none";
+        Log.Info($"[Window] antialiasing {aa.ToString().ToLowerInvariant()}: {smoothing}");
     }
 
     private bool _firstFrameLogged;
@@ -197,9 +211,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>
     /// Runs the frame loop until the window is closed, the engine quits, or <paramref name="maxFrames"/> frames
     /// have run. Each frame advances the engine by the measured time, or by <paramref name="fixedStep"/> seconds when
-    /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG. Returns the frames run.
+    /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG, and each frame of
+    /// <paramref name="shotFrames"/> (counted from 1 in this run) as that path with "-N" before its extension.
+    /// Returns the frames run.
     /// </summary>
-    public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null)
+    public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null, IReadOnlyList<long>? shotFrames = null)
     {
         Open();
         if (AudioBackend != null)
@@ -208,6 +224,7 @@ public sealed class RaylibWindow : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var shotTaken = screenshotPath == null;
+        var nextShot = 0;
 
         while (true)
         {
@@ -231,6 +248,11 @@ public sealed class RaylibWindow : IDisposable
             Overlay.Draw();
 
             var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
+            while (screenshotPath != null && shotFrames != null && nextShot < shotFrames.Count && shotFrames[nextShot] <= frames)
+            {
+                if (shotFrames[nextShot++] == frames)
+                    RaylibScreenshot.Capture(NumberedPath(screenshotPath, frames));
+            }
             // The back buffer is read before the swap: afterwards its content is undefined.
             if (final && !shotTaken)
             {
@@ -246,6 +268,13 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return frames;
+    }
+
+    // "shot.png" and frame 120 -> "shot-120.png".
+    internal static string NumberedPath(string path, long frame)
+    {
+        var ext = Path.GetExtension(path);
+        return path[..^ext.Length] + "-" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ext;
     }
 
     // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
@@ -281,6 +310,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open)
             return;
+        Renderer.Dispose();
         Fonts.Dispose();
         Scene.Dispose();
         AudioBackend?.Dispose();

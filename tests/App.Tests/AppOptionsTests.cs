@@ -1,3 +1,5 @@
+using Engine.Raylib;
+
 namespace App.Tests;
 
 public class AppOptionsTests
@@ -47,7 +49,30 @@ public class AppOptionsTests
         Assert.Equal((width, height), AppOptions.Parse(["--window", text]).WindowSize);
 
     [Theory]
+    [InlineData(null, Antialiasing.Auto)]
+    [InlineData("auto", Antialiasing.Auto)]
+    [InlineData("MSAA", Antialiasing.Msaa)]
+    [InlineData("fxaa", Antialiasing.Fxaa)]
+    [InlineData("off", Antialiasing.Off)]
+    public void AntialiasingIsChosenByName(string? text, Antialiasing expected) =>
+        Assert.Equal(expected, AppOptions.Parse(text == null ? [] : ["--aa", text]).Antialias);
+
+    [Fact]
+    public void ScreenshotFramesAreSortedAndNameNumberedFiles()
+    {
+        Assert.Equal([30L, 120L, 200L], AppOptions.Parse(["--screenshot", "s.png", "--screenshot-at", "120, 30,200"]).ScreenshotFrames);
+        Assert.Empty(AppOptions.Parse(["--screenshot", "s.png"]).ScreenshotFrames);
+        Assert.Equal(Path.Combine("out", "shot-120.png"), RaylibWindow.NumberedPath(Path.Combine("out", "shot.png"), 120));
+        Assert.Equal("shot-7", RaylibWindow.NumberedPath("shot", 7));
+    }
+
+    [Theory]
     [InlineData("--verbose", "unknown option '--verbose'")]
+    [InlineData("--screenshot-at 10", "needs --screenshot FILE")]
+    [InlineData("--screenshot s.png --screenshot-at 10,x", "not 'x'")]
+    [InlineData("--screenshot s.png --screenshot-at 10,0", "from 1, not '0'")]
+    [InlineData("--aa", "--aa needs a value")]
+    [InlineData("--aa smaa", "auto, msaa, fxaa or off, not 'smaa'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("Bootstrap", "unexpected argument 'Bootstrap'")]
     [InlineData("--", "unexpected argument '--'")]

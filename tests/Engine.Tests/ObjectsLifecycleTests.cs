@@ -4,7 +4,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class ObjectsLifecycleTests : IDisposable
+public sealed class ObjectsLifecycleTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
@@ -117,7 +117,7 @@ public class ObjectsLifecycleTests : IDisposable
             }
         }
 
-        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate") && !c.EndsWith(".LateUpdate")));
+        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate", StringComparison.Ordinal) && !c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
         Assert.Equal(expected, actual);
     }
 
@@ -244,7 +244,7 @@ public class ObjectsLifecycleTests : IDisposable
         b.SceneObject.SetActive(false);
         _h.Engine.NotifyFocus(false);
         _h.Engine.NotifyPause(true);
-        Assert.Equal(new[] { "focus False", "pause True" }, a.Seen);
+        Assert.Equal(["focus False", "pause True"], a.Seen);
         Assert.Empty(b.Seen);
     }
 

@@ -13,8 +13,8 @@ public sealed class GrabHint : Behaviour
     /// <summary>Seconds the hint takes to fade out.</summary>
     public const float FadeSeconds = 0.35f;
 
-    /// <summary>Seconds a grab must be held to count.</summary>
-    public const float HoldSeconds = 0.2f;
+    /// <summary>Seconds a grab must be held to count: longer than a tap's one frame, shorter than the quickest flick.</summary>
+    public const float HoldSeconds = 0.05f;
 
     private float _heldFor;
     private readonly List<SceneObject> _roots = new();

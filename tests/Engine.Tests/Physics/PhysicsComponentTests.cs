@@ -92,10 +92,10 @@ public class PhysicsComponentTests
 
         h.StepSeconds(1.5f);
 
-        Assert.Equal(new[] { "Ball" }, zoneLog.TriggerEnters);
-        Assert.Equal(new[] { "Ball" }, zoneLog.TriggerExits);
-        Assert.Equal(new[] { "Zone" }, ballLog.TriggerEnters);
-        Assert.Equal(new[] { "Zone" }, ballLog.TriggerExits);
+        Assert.Equal(["Ball"], zoneLog.TriggerEnters);
+        Assert.Equal(["Ball"], zoneLog.TriggerExits);
+        Assert.Equal(["Zone"], ballLog.TriggerEnters);
+        Assert.Equal(["Zone"], ballLog.TriggerExits);
         Assert.True(zoneLog.TriggerStays > 0);
     }
 
@@ -115,7 +115,7 @@ public class PhysicsComponentTests
 
         zone.Transform.Position = Vector3.Zero;
         h.Step(3);
-        Assert.Equal(new[] { "Post" }, log.TriggerEnters);
+        Assert.Equal(["Post"], log.TriggerEnters);
     }
 
     [Fact]

@@ -113,11 +113,17 @@ public class PuppetDriverTests
         // Strength ramps from weak to full; the hips stay low while the body turns up, then rise.
         var strengths = new List<float>();
         var hipsAtQuarter = 0f;
+        float chestUp = float.NaN, hipsUp = float.NaN;
         while (puppet.State == PuppetState.GettingUp && frames++ < 800)
         {
             strengths.Add(puppet.MuscleStrength);
             if (hipsAtQuarter == 0f && puppet.GetUpProgress >= 0.25f)
                 hipsAtQuarter = puppet.Ragdoll.Root.Body.Position.Y;
+            if (float.IsNaN(chestUp) && puppet.GetUpProgress >= 0.35f)
+            {
+                chestUp = Upright(puppet.Ragdoll.Find("Spine")!.Body.Rotation);
+                hipsUp = Upright(puppet.Ragdoll.Root.Body.Rotation);
+            }
             Run(world, puppet, 0.02f);
         }
         Assert.Equal(PuppetState.Puppet, puppet.State);
@@ -125,9 +131,14 @@ public class PuppetDriverTests
         for (var i = 1; i < strengths.Count; i++)
             Assert.True(strengths[i] >= strengths[i - 1] - 1e-4f, "strength fell while rising");
         Assert.True(hipsAtQuarter < 0.6f, $"hips already at {hipsAtQuarter} m a quarter of the way up: a plank swing, not a push-up");
+        // The chest comes up first (pushing up on the arms, or sitting up), the hips after it.
+        Assert.True(chestUp > hipsUp + 0.04f, $"chest {chestUp:0.00}, hips {hipsUp:0.00} upright a third of the way up: the body rises in one piece");
         Run(world, puppet, 1.5f);
         Assert.InRange(puppet.Ragdoll.Find("Head")!.Body.Position.Y, 1.45f, 1.8f);
     }
+
+    // How upright a body's up axis stands: 1 straight up, 0 lying flat.
+    private static float Upright(Quaternion rotation) => Vector3.Transform(Vector3.UnitY, rotation).Y;
 
     [Fact]
     public void AHitWhileRisingKnocksItDownAgainThoughTheSameHitWouldNotFellItStanding()

@@ -16,7 +16,7 @@ public class TweenControlTests
         f.Run(1f);
         Assert.Equal(5f, f.X, 3);
         Assert.False(t.IsActive);
-        Assert.Equal(new[] { "kill" }, log);
+        Assert.Equal(["kill"], log);
 
         // A dead tween ignores every control.
         t.Play();
@@ -37,7 +37,7 @@ public class TweenControlTests
         f.RunTo(0.5f);
         t.Kill(complete: true);
         Assert.Equal(10f, f.X);
-        Assert.Equal(new[] { "complete", "kill" }, log);
+        Assert.Equal(["complete", "kill"], log);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class TweenControlTests
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
         f.RunTo(3f);
-        Assert.Equal(new[] { "play", "start", "step", "step", "complete", "kill" }, log);
+        Assert.Equal(["play", "start", "step", "step", "complete", "kill"], log);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class TweenControlTests
         f.Run(0.25f);
         t.TogglePause();
         f.Run(0.25f);
-        Assert.Equal(new[] { "play", "pause", "play" }, log);
+        Assert.Equal(["play", "pause", "play"], log);
         Assert.Equal(5f, f.X, 3);
     }
 
@@ -270,7 +270,7 @@ public class TweenControlTests
         var log = new List<string>();
         f.TweenX(10, 0.5f).OnComplete(() => log.Add("first")).OnComplete(() => log.Add("second"));
         f.RunTo(1f);
-        Assert.Equal(new[] { "second" }, log);
+        Assert.Equal(["second"], log);
     }
 
     // Replay on a kept tween: (X when replayed, the new end, seconds run after it, X expected then).

@@ -107,6 +107,23 @@ internal sealed class EndToEndPlay : IDisposable
         return flings;
     }
 
+    /// <summary>A player's quickest fling: the chest grabbed and swung up over <paramref name="frames"/> frames, let go at once.</summary>
+    public void Flick(int frames)
+    {
+        var smash = Character().GetComponent<SmashController>()!;
+        App.RunUntil(() => smash._isReady, 600);
+        var spine = Spine().Position;
+        Fling(spine, spine + new Vector3(0.3f, 2f, 0f), frames, 0);
+    }
+
+    /// <summary>Taps on the character's chest (down, up on the next frame).</summary>
+    public void TapChest()
+    {
+        var p = ScreenOf(Spine().Position);
+        App.Harness.Tap(p.X, p.Y);
+        App.Step(2);
+    }
+
     /// <summary>Taps where a UI element is, whatever lies on top of it.</summary>
     public void TapAt(RectTransform target)
     {
@@ -200,7 +217,7 @@ internal sealed class EndToEndPlay : IDisposable
 
     private Transform Spine() => Character().Transform.FindDescendant("mixamorig:Spine")!;
 
-    private Vector2 ScreenOf(Vector3 world)
+    private static Vector2 ScreenOf(Vector3 world)
     {
         var p = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);

@@ -25,6 +25,23 @@ public sealed class GameScreenFeedbackTests
     }
 
     [Fact]
+    public void AQuickFlickCountsAsTheFirstGrabButATapOnTheBodyDoesNot()
+    {
+        using var play = new EndToEndPlay();
+        play.TapToPlay();
+        var hint = SceneObject.Find("DragHint")!.GetComponent<GrabHint>()!;
+        play.App.Harness.StepSeconds(2f);
+        play.TapChest();
+        play.App.Harness.StepSeconds(0.5f);
+        Assert.False(hint.HasGrabbed);
+
+        play.Flick(frames: 6);
+        play.App.Harness.StepSeconds(1f);
+        Assert.True(hint.HasGrabbed);
+        Assert.Equal(0f, hint.SceneObject.GetComponent<Text>()!.Alpha, 2);
+    }
+
+    [Fact]
     public void WhenTheShuttersOpenOnTheNextLevelNothingOfTheWinScreenIsDrawn()
     {
         using var play = new EndToEndPlay();

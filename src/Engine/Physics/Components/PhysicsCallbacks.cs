@@ -20,9 +20,9 @@ internal static class PhysicsCallbacks
         JointBreak = 64,
     }
 
-    private static readonly ConcurrentDictionary<Type, Kind> Masks = new();
+    private static readonly ConcurrentDictionary<Type, Kind> _masks = new();
 
-    private static Kind MaskOf(Type type) => Masks.GetOrAdd(type, static t =>
+    private static Kind MaskOf(Type type) => _masks.GetOrAdd(type, static t =>
     {
         var k = Kind.None;
         if (CallbackMask.Has(t, "OnCollisionEnter")) k |= Kind.CollisionEnter;

@@ -9,8 +9,9 @@ namespace Engine.Physics;
 /// hips and spine) keeps it standing. An impact above <see cref="UnpinImpulse"/> or
 /// <see cref="SwitchToUnpinned"/> lets it go limp; after <see cref="GetUpDelay"/> seconds at rest it may
 /// get up (when <see cref="CanGetUp"/> and alive) over <see cref="GetUpDuration"/>: it rolls squarely onto
-/// its front or back, pushes up from a crouch with arms and legs bent (hips kept low at first), then blends
-/// into the standing pose, its muscles gaining strength all the way. A hit while it rises knocks it down
+/// its front or back, brings its chest up first (pushing on its arms from the front, sitting up with the hands
+/// pushing behind from the back), pushes up from a crouch with the legs bent (hips kept low until the body is
+/// half upright), then blends into the standing pose, its muscles gaining strength all the way. A hit while it rises knocks it down
 /// again, more easily the earlier it comes.
 /// Call <see cref="Step"/> once before each physics step.
 /// </summary>
@@ -187,18 +188,19 @@ public sealed class PuppetDriver
                 break;
             case PuppetState.GettingUp:
                 _blend = MathF.Min(1f, _blend + dt / MathF.Max(0.05f, GetUpDuration));
-                // First square up on the floor, then swing the body upright while the hips rise late, from a crouch.
+                // First square up on the floor; the chest comes up first (sitting up, or pushing up on the arms), the
+                // hips follow, and they leave the floor only once the body is half upright, from a crouch.
                 float turn = Smooth((_blend - 0.12f) / 0.6f);
-                float rise = Smooth((_blend - 0.3f) / 0.7f);
+                float chestTurn = Smooth((_blend - 0.06f) / 0.5f);
+                float rise = Smooth((_blend - 0.38f) / 0.62f);
                 float slide = Smooth(_blend / 0.8f);
                 var target = _standTarget;
                 target.X = _getUpStart.X + (_standTarget.X - _getUpStart.X) * slide;
                 target.Z = _getUpStart.Z + (_standTarget.Z - _getUpStart.Z) * slide;
                 target.Y = _getUpFrom + (_standTarget.Y - _getUpFrom) * rise;
                 _rootHold.TargetPosition = target - _holdAnchor;
-                var upright = Quaternion.Slerp(_lying, _facing, turn);
-                _hipsUpright.TargetRelativeOrientation = upright;
-                _spineUpright.TargetRelativeOrientation = upright;
+                _hipsUpright.TargetRelativeOrientation = Quaternion.Slerp(_lying, _facing, turn);
+                _spineUpright.TargetRelativeOrientation = Quaternion.Slerp(_lying, _facing, chestTurn);
                 if (_blend >= 1f) SetState(PuppetState.Puppet);
                 break;
         }
@@ -263,7 +265,8 @@ public sealed class PuppetDriver
         float total = _ragdoll.TotalMass;
         SetServo(_rootHold, pin > 0f, total * 9.81f * 2f * pin);
         SetAngular(_hipsUpright, BalanceTorque * pin);
-        SetAngular(_spineUpright, BalanceTorque * 0.6f * pin);
+        // Rising, the chest leads the hips and lifts the upper body's weight on its own: a stronger chest servo.
+        SetAngular(_spineUpright, BalanceTorque * (State == PuppetState.GettingUp ? 1.2f : 0.6f) * pin);
         for (int i = 0; i < _ragdoll.Parts.Count; i++)
         {
             var part = _ragdoll.Parts[i];
@@ -284,19 +287,22 @@ public sealed class PuppetDriver
     }
 
     // The pushing-up crouch, as offsets from the standing pose (the body faces +Z, so bending forward is about -X).
-    private static readonly Quaternion CrouchThigh = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f);
-    private static readonly Quaternion CrouchKnee = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
-    private static readonly Quaternion CrouchArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
-    private static readonly Quaternion CrouchElbow = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
-    private static readonly Quaternion CrouchSpine = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f);
+    private static readonly Quaternion _crouchThigh = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f);
+    private static readonly Quaternion _crouchKnee = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
+    private static readonly Quaternion _crouchArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+    // Lying on the back the hands push on the floor beside and behind the hips before they reach forward.
+    private static readonly Quaternion _pushArmBehind = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.75f);
+    private static readonly Quaternion _crouchElbow = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+    private static readonly Quaternion _crouchSpine = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f);
 
     private Quaternion CrouchRotation(string part)
     {
-        if (part.EndsWith("UpLeg", StringComparison.Ordinal)) return CrouchThigh;
-        if (part.EndsWith("Leg", StringComparison.Ordinal)) return CrouchKnee;
-        if (part.EndsWith("ForeArm", StringComparison.Ordinal)) return CrouchElbow;
-        if (part.EndsWith("Arm", StringComparison.Ordinal)) return CrouchArm;
-        if (part == "Spine") return RoseFromFront ? CrouchSpine : Quaternion.Identity;
+        if (part.EndsWith("UpLeg", StringComparison.Ordinal)) return _crouchThigh;
+        if (part.EndsWith("Leg", StringComparison.Ordinal)) return _crouchKnee;
+        if (part.EndsWith("ForeArm", StringComparison.Ordinal)) return _crouchElbow;
+        if (part.EndsWith("Arm", StringComparison.Ordinal))
+            return RoseFromFront ? _crouchArm : Quaternion.Slerp(_pushArmBehind, _crouchArm, Smooth((_blend - 0.3f) / 0.3f));
+        if (part == "Spine") return RoseFromFront ? _crouchSpine : Quaternion.Identity;
         return Quaternion.Identity;
     }
 

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Engine.Platform;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Edge smoothing without multisampling: the 3D scene is drawn into a texture of the framebuffer's size
+/// (<see cref="Begin"/>), then one full-screen FXAA pass draws it onto the window (<see cref="End"/>), before the UI,
+/// which stays sharp. The texture is made again when the size changes (a resized window, a render scale). Needs an
+/// open window; allocates nothing per frame once warm.
+/// </summary>
+internal sealed class FxaaPass : IDisposable
+{
+    private RenderTexture2D _target;
+    private Shader _shader;
+    private int _locTexel;
+    private bool _loaded;
+    private bool _failed;
+    private bool _drawing;
+
+    /// <summary>Whether the scene renderer runs the pass.</summary>
+    public bool Enabled { get; set; }
+
+    /// <summary>Whether the last frame went through the pass.</summary>
+    public bool RanLastFrame { get; internal set; }
+
+    /// <summary>The size of the scene texture (0 x 0 before the first frame).</summary>
+    public (int Width, int Height) TargetSize => _target.Id == 0 ? (0, 0) : (_target.Texture.Width, _target.Texture.Height);
+
+    /// <summary>Times the scene texture was made (once, then again on each size change).</summary>
+    public int TargetsMade { get; private set; }
+
+    /// <summary>
+    /// Starts drawing the scene into the pass's texture of <paramref name="width"/> x <paramref name="height"/> pixels
+    /// (made or remade to fit). False, with nothing begun, when the pass's shader did not compile.
+    /// </summary>
+    public bool Begin(int width, int height)
+    {
+        if (!EnsureShader())
+            return false;
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0)
+                RL.UnloadRenderTexture(_target);
+            _target = RL.LoadRenderTexture(width, height);
+            // The edge walk reads between texels; bilinear filtering is what blends them.
+            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            TargetsMade++;
+        }
+        RL.BeginTextureMode(_target);
+        _drawing = true;
+        return true;
+    }
+
+    /// <summary>Ends the scene texture and draws it, smoothed, over the window's <paramref name="screenWidth"/> x <paramref name="screenHeight"/>.</summary>
+    public void End(int screenWidth, int screenHeight)
+    {
+        if (!_drawing)
+            return;
+        _drawing = false;
+        RL.EndTextureMode();
+        var w = _target.Texture.Width;
+        var h = _target.Texture.Height;
+        RL.BeginShaderMode(_shader);
+        RL.SetShaderValue(_shader, _locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        // Render textures are stored upside down: a negative source height flips them back.
+        RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        RL.EndShaderMode();
+    }
+
+    private bool EnsureShader()
+    {
+        if (_loaded)
+            return true;
+        if (_failed)
+            return false;
+        _shader = RL.LoadShaderFromMemory(FxaaShaderSource.Vertex, FxaaShaderSource.Fragment);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            _failed = true;
+            Log.Error("[Rendering] FXAA shader did not compile; edges stay unsmoothed");
+            return false;
+        }
+        _locTexel = RL.GetShaderLocation(_shader, "texel");
+        _loaded = true;
+        return true;
+    }
+
+    /// <summary>Frees the texture and the shader.</summary>
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+            RL.UnloadRenderTexture(_target);
+        _target = default;
+        if (_loaded)
+            RL.UnloadShader(_shader);
+        _loaded = false;
+    }
+}
+
+/// <summary>
+/// GLSL 330 of the FXAA pass, the short form: the luma of the four diagonal neighbours gives the direction across the
+/// local edge; two reads along it (a third of the way either side) and two more (half way) are blended, and the wider
+/// blend is kept unless it leaves the neighbourhood's luma range. Nine reads a pixel (five unfiltered) and no branches, which is what a
+/// software rasteriser, running every pixel of a block through the same code, wants; the longer form with a walk along
+/// each edge cost it two to three times as much for a slightly crisper face.
+/// </summary>
+internal static class FxaaShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const float ReduceMin = 1.0 / 128.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float SpanMax = 8.0;
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            // The neighbourhood read unfiltered at the nearest texel: cheaper than filtered reads, and exact at 1:1.
+            ivec2 at = ivec2(uv / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 centre = texelFetch(texture0, clamp(at, ivec2(0), last), 0).rgb;
+            float lNW = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb, Luma);
+            float lNE = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb, Luma);
+            float lSW = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb, Luma);
+            float lSE = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb, Luma);
+            float lM = dot(centre, Luma);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * (0.25 * ReduceMul), ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
+
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = dot(b, Luma);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
+        """;
+}
