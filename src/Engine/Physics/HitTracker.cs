@@ -32,6 +32,12 @@ internal sealed class HitTracker
     /// <summary>Makes records ahead until <paramref name="records"/> exist, so impacts up to that many pairs at once allocate nothing.</summary>
     public void Reserve(int records)
     {
+        if (_made >= records)
+            return;
+        _records.EnsureCapacity(records);
+        _active.EnsureCapacity(records);
+        _finished.EnsureCapacity(records);
+        _pool.EnsureCapacity(records);
         while (_made < records)
         {
             _pool.Push(new HitRecord());

@@ -86,7 +86,7 @@ public class PhysicsHitTests
 
         PhysicsFixture.Run(world, 1.5f, 0.02f);
 
-        Assert.Equal(2 * world.Bodies.Count, ready);
+        Assert.Equal(PhysicsWorld.ImpactRecordsPerBody * world.Bodies.Count, ready);
         Assert.All(listeners, ears => Assert.Single(ears.Enters));
         Assert.Equal(ready, world.HitRecordCount);
     }
