@@ -294,4 +294,31 @@ public sealed class ObjectsLifecycleTests : IDisposable
 
     [RequireComponent(typeof(FrameRecorder))]
     private sealed class NeedsRecorder : Behaviour;
+
+    [RequireComponent(typeof(PreparedPart))]
+    private sealed class PreparedRoot : Behaviour
+    {
+        protected override void Update() { }
+        protected override void OnCollisionEnter(Engine.Physics.Collision collision) { }
+    }
+
+    private sealed class PreparedPart : Behaviour
+    {
+        protected override void LateUpdate() { }
+    }
+
+    [Fact]
+    public void APreparedTypesFirstAddCostsOnlyItsComponentsAndOnlyComponentTypesArePrepared()
+    {
+        SceneObject.PrepareComponentType(typeof(PreparedRoot));
+        var host = new SceneObject("Host");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.AddComponent<PreparedRoot>();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(host.GetComponent<PreparedPart>());
+        Assert.True(made < 1024, $"the first add of a prepared type allocated {made} B");
+        Assert.Throws<ArgumentException>(() => SceneObject.PrepareComponentType(typeof(string)));
+        Assert.Throws<ArgumentException>(() => SceneObject.PrepareComponentType(typeof(Behaviour)));
+    }
 }

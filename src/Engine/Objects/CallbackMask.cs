@@ -40,6 +40,8 @@ internal static class CallbackMask
                 mask |= flag;
         }
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        // The physics callbacks too, now the type first appears, rather than at its first hit mid-game.
+        Physics.PhysicsCallbacks.Prepare(type);
         return new BehaviourTypeInfo(mask, order);
     }
 }

@@ -66,6 +66,8 @@ public class Pointer : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
+        // Each grab adds a spring joint: learn its type now, while the level loads, not at the first grab.
+        SceneObject.PrepareComponentType(typeof(SpringJoint));
         _plane = new Plane(_planeNormal, 0f);
         if (_gameState is null)
             return;

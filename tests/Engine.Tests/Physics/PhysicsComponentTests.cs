@@ -215,4 +215,29 @@ public class PhysicsComponentTests
         Assert.Contains("'Hips'", error.Message);
         Assert.Null(root.PhysicsJoint);
     }
+
+    private sealed class FirstHitCounter : Behaviour
+    {
+        public int Enters;
+        protected override void OnCollisionEnter(Collision collision) => Enters++;
+        protected override void OnTriggerEnter(Collider other) { }
+    }
+
+    [Fact]
+    public void ABehavioursFirstHitCostsNoReflectionItsTypeWasReadWhenAdded()
+    {
+        using var h = Harness();
+        Ground();
+        Ball("Warm", new Vector3(2f, 0.6f, 0f)).AddComponent<HitLog>();
+        h.StepSeconds(1f);
+        var counter = Ball("Ball", new Vector3(0f, 1.25f, 0f)).AddComponent<FirstHitCounter>();
+        h.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.StepSeconds(1f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, counter.Enters);
+        Assert.True(made < 2048, $"the first hit allocated {made} B");
+    }
 }

@@ -35,6 +35,9 @@ internal static class PhysicsCallbacks
         return k;
     });
 
+    /// <summary>Works out which physics callbacks a behaviour type overrides (kept for every later event).</summary>
+    public static void Prepare(Type type) => MaskOf(type);
+
     public static void Contact(SceneObject obj, Kind kind, Collision collision)
     {
         var list = obj.ComponentList;
