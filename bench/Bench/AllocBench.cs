@@ -79,33 +79,47 @@ public sealed class AllocBench : IBenchmark
         var frames = 0;
         var smashes = 0;
         var spine = refs?.Character.Transform.FindDescendant("mixamorig:Spine");
+        var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
         for (var n = 0; n < 6 && spine is not null && smash is not null; n++)
         {
             var camera = refs!.Camera;
             var start = spine.Position;
             var from = camera.WorldToScreenPoint(start);
             var to = camera.WorldToScreenPoint(start + new System.Numerics.Vector3(n % 2 == 0 ? 3f : -3f, 2.5f, 0f));
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            // With BENCH_ALLOC_FRAMES=1 each frame that allocates is listed (frame in the fling: bytes), outside the sums.
+            var frameList = list ? new System.Text.StringBuilder() : null;
+            var frameBytes = 0L;
+            var frame = 0;
+            void Frame()
+            {
+                var at = GC.GetAllocatedBytesForCurrentThread();
+                engine.RunFrame(1f / 60f);
+                var made = GC.GetAllocatedBytesForCurrentThread() - at;
+                frameBytes += made;
+                if (frameList is not null && made > 0)
+                    frameList.Append(' ').Append(frame).Append(':').Append(made);
+                frame++;
+            }
             input.PointerDown(from.X, from.Y);
-            engine.RunFrame(1f / 60f);
+            Frame();
             for (var i = 1; i <= 12; i++)
             {
                 var p = System.Numerics.Vector2.Lerp(new(from.X, from.Y), new(to.X, to.Y), i / 12f);
                 input.PointerMove(p.X, p.Y);
-                engine.RunFrame(1f / 60f);
+                Frame();
             }
             var moved = System.Numerics.Vector3.Distance(spine.Position, start);
             input.PointerUp();
             for (var i = 0; i < 180; i++)
             {
                 var smashing = smash.isSmashing;
-                engine.RunFrame(1f / 60f);
+                Frame();
                 if (!smashing && smash.isSmashing) smashes++;
             }
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += frameBytes;
             frames += 193;
-            if (Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1")
-                Console.WriteLine($"  fling {n}: the spine moved {moved:0.00} m while held");
+            if (list)
+                Console.WriteLine($"  fling {n}: the spine moved {moved:0.00} m while held; {frameBytes} B, by frame:{frameList}");
         }
         var perFrame = frames == 0 ? 0 : bytes / (double)frames;
         Console.WriteLine($"alloc {"flings and breaks",-20} {frames,5} frames {perFrame,10:0.00} B/frame ({smashes} breaks)");

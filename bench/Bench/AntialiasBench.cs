@@ -14,7 +14,7 @@ namespace Bench;
 public sealed class AntialiasBench : IBenchmark
 {
     private const int Frames = 240;
-    private static readonly (int W, int H)[] Sizes = [(540, 960), (1280, 720)];
+    private static readonly (int W, int H)[] _sizes = [(540, 960), (1280, 720)];
 
     public string Name => "aa";
 
@@ -30,7 +30,7 @@ public sealed class AntialiasBench : IBenchmark
         // Two windows, each resized through the sizes: a display server may not take a third window in one run.
         var fxaa = Measure(Antialiasing.Fxaa, interleave: true);
         var msaa = Measure(Antialiasing.Msaa, interleave: false);
-        for (var i = 0; i < Sizes.Length; i++)
+        for (var i = 0; i < _sizes.Length; i++)
         {
             var (on, off, bytes, renderer) = fxaa[i];
             Console.WriteLine($"aa {renderer}: off {off:0.00} ms/frame | FXAA {on:0.00} ms (+{on - off:0.00} ms, {Percent(on, off)}), {bytes:+0;-0;0} bytes allocated per frame more than off | 4x MSAA {msaa[i].On:0.00} ms ({Percent(msaa[i].On, off)})");
@@ -43,7 +43,7 @@ public sealed class AntialiasBench : IBenchmark
     private static (double On, double Off, double Bytes, string Renderer)[] Measure(Antialiasing aa, bool interleave)
     {
         var dir = Path.Combine(Path.GetTempPath(), "bench-aa-" + Environment.ProcessId);
-        using var window = new RaylibWindow(new RaylibWindow.Settings { Width = Sizes[0].W, Height = Sizes[0].H, VSync = false, TargetFps = 0, Antialias = aa });
+        using var window = new RaylibWindow(new RaylibWindow.Settings { Width = _sizes[0].W, Height = _sizes[0].H, VSync = false, TargetFps = 0, Antialias = aa });
         using var engine = new GameEngine(new EngineOptions
         {
             ConsoleLog = false,
@@ -57,10 +57,10 @@ public sealed class AntialiasBench : IBenchmark
         window.Open();
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 300, 1f / 60f);
-        var results = new (double, double, double, string)[Sizes.Length];
-        for (var s = 0; s < Sizes.Length; s++)
+        var results = new (double, double, double, string)[_sizes.Length];
+        for (var s = 0; s < _sizes.Length; s++)
         {
-            RL.SetWindowSize(Sizes[s].W, Sizes[s].H);
+            RL.SetWindowSize(_sizes[s].W, _sizes[s].H);
             window.Run(engine, 60, 1f / 60f);
             results[s] = Phase(window, engine, interleave);
         }

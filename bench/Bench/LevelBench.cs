@@ -45,7 +45,7 @@ public sealed class LevelBench : IBenchmark
         engine.RunFrame(1f / 60f);
 
         var ours = engine.Physics.World;
-        var bare = BareClone.From(ours);
+        using var bare = BareClone.From(ours);
         Console.WriteLine($"level: {bare.Bodies} bodies cloned ({bare.Ccd} with CCD), {bare.ClonedConstraints} of {bare.EngineConstraints} constraints cloned, {bare.IgnoredPairs} ignored pairs");
 
         var settle = Lockstep(engine, bare, 300);
@@ -107,11 +107,13 @@ public sealed class LevelBench : IBenchmark
         }
     }
 
-    private sealed class BareClone
+    private sealed class BareClone : IDisposable
     {
         public readonly World World = new();
         public readonly Dictionary<ulong, RigidBody> Map = new();
         public int Bodies, Ccd, ClonedConstraints, EngineConstraints, IgnoredPairs;
+
+        public void Dispose() => World.Dispose();
 
         public static BareClone From(PhysicsWorld engineWorld)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Game.Content.Levels;
 using ZarnGames.Modules.LevelModule;
@@ -49,7 +50,7 @@ public sealed class LevelsBenchmark : IBenchmark
             var frames = r.Select(x => x.Won ? x.Frames : MaxFrames).Order().ToArray();
             var problems = r.Where(x => !x.Clean && x.Won).Select(x => x.FirstError ?? x.Exception ?? (x.NaNBody ? "NaN body" : "")).FirstOrDefault();
             if (Environment.GetEnvironmentVariable("LEVELS_DETAIL") == "1") foreach (var x in r) Console.WriteLine($"  {x}");
-            Console.WriteLine($"{levels[i],-18} {Median(flings),13} {Median(frames),13} {won,3}/{Seeds} {Math.Min(Health.FullHealth, Health.FullHealth - idle[i].HealthLeft),9:F0}  {string.Join(' ', r.Select(x => x.Won ? x.Flings.ToString() : "-"))}{(problems is null ? "" : "  ! " + problems)}");
+            Console.WriteLine($"{levels[i],-18} {Median(flings),13} {Median(frames),13} {won,3}/{Seeds} {Math.Min(Health.FullHealth, Health.FullHealth - idle[i].HealthLeft),9:F0}  {string.Join(' ', r.Select(x => x.Won ? x.Flings.ToString(CultureInfo.InvariantCulture) : "-"))}{(problems is null ? "" : "  ! " + problems)}");
         }
         if (only.Length > 0 && only != "levels")
             return;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Raylib;
 
 namespace Bench;
@@ -48,7 +49,7 @@ public sealed class StartupBench : IBenchmark
     {
         var dir = Path.Combine(Path.GetTempPath(), $"bench-startup-{Environment.ProcessId}-{run}-{frames}");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--frames", frames.ToString(), "--data-dir", dir })
+        foreach (var a in new[] { app, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir })
             info.ArgumentList.Add(a);
         double opened = 0, first = 0, menu = 0;
         var clock = Stopwatch.StartNew();

@@ -184,7 +184,7 @@ public sealed class WindowBench : IBenchmark
                     foreach (var seg in layout.Segments)
                     {
                         var at = Vector2.Transform(new Vector2(item.Rect.X + seg.X, item.Rect.YMax - seg.Y), m);
-                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(text.VisibleText.Substring(seg.Start, seg.Length) + "\0"), at, size, ToRl(color)));
+                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(string.Concat(text.VisibleText.AsSpan(seg.Start, seg.Length), "\0")), at, size, ToRl(color)));
                     }
                     continue;
                 }

@@ -111,7 +111,8 @@ internal sealed class RaylibAudioDevice : IDisposable
             _done = true;
             try
             {
-                SetHandler(&Ignore);
+                // The previous handler it returns is not needed: ours stays for the process's life.
+                _ = SetHandler(&Ignore);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {

@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly KeyboardKey[] _keyMap = BuildKeyMap();
     private ScriptedInputSource? _script;
 
     /// <summary>A script that replaces the mouse and keyboard, or null to read them.</summary>
@@ -44,9 +44,9 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.PointerWentUp = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         ulong down = 0, pressed = 0, released = 0;
-        for (var i = 0; i < KeyMap.Length; i++)
+        for (var i = 0; i < _keyMap.Length; i++)
         {
-            var rl = KeyMap[i];
+            var rl = _keyMap[i];
             var bit = 1UL << i;
             if (Raylib_cs.Raylib.IsKeyDown(rl))
                 down |= bit;
@@ -62,7 +62,7 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     /// <summary>The raylib key for one of ours.</summary>
-    public static KeyboardKey ToRaylib(Key key) => KeyMap[(int)key];
+    public static KeyboardKey ToRaylib(Key key) => _keyMap[(int)key];
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -9,11 +9,11 @@ namespace Engine.Raylib;
 /// rendering backend replaces it (or draws before the 2D pass); the window only needs some <see cref="IRenderer"/>
 /// that draws between its BeginDrawing and EndDrawing.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private static readonly Color Top = new(126, 200, 255, 255);
-    private static readonly Color Bottom = new(255, 214, 170, 255);
-    private static readonly Color Label = new(255, 255, 255, 255);
+    private static readonly Color _top = new(126, 200, 255, 255);
+    private static readonly Color _bottom = new(255, 214, 170, 255);
+    private static readonly Color _label = new(255, 255, 255, 255);
 
     private readonly RaylibFonts _fonts;
     private readonly Utf8Text _title = new();
@@ -23,6 +23,9 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>A renderer drawing text with the window's fonts.</summary>
     internal RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+
+    /// <summary>Unloads the UI's textures and font; called by the window before it closes.</summary>
+    public void Dispose() => _ui.Dispose();
 
     /// <summary>The passes drawn after the backdrop, in order (3D scene, UI, overlays).</summary>
     internal IReadOnlyList<IRenderPass> Passes => _passes;
@@ -48,8 +51,8 @@ public sealed class RaylibRenderer : IRenderer
         // One clear per frame: a camera that fills the window clears it (with its own sky) anyway.
         if (!CameraClearsScreen(engine))
         {
-            Raylib_cs.Raylib.ClearBackground(Bottom);
-            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, Top, Bottom);
+            Raylib_cs.Raylib.ClearBackground(_bottom);
+            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, _top, _bottom);
         }
 
         for (var i = 0; i < _passes.Count; i++)
@@ -89,6 +92,6 @@ public sealed class RaylibRenderer : IRenderer
         }
 
         var at = new Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f);
-        _fonts.DrawShadowed(_title, at, size, Label);
+        _fonts.DrawShadowed(_title, at, size, _label);
     }
 }

@@ -21,6 +21,9 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 
     private const int BaseSize = SdfFontAtlas.BaseSize;
 
+    // Typographic punctuation, the euro sign, arrows and the minus sign, loaded with Latin-1.
+    private static readonly int[] _punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E];
+
     private readonly Dictionary<int, int> _glyphIndex = new();
     private float[] _advance = Array.Empty<float>();
     private int[] _codepointBuffer = new int[256];
@@ -136,7 +139,7 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x221E });
+        list.AddRange(_punctuation);
         return list.ToArray();
     }
 

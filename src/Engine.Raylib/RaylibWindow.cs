@@ -310,6 +310,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open)
             return;
+        Renderer.Dispose();
         Fonts.Dispose();
         Scene.Dispose();
         AudioBackend?.Dispose();

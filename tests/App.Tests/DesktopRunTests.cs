@@ -4,7 +4,7 @@ using App;
 namespace App.Tests;
 
 /// <summary>The game run as a player runs it, in its own process with its own environment.</summary>
-public class DesktopRunTests : IDisposable
+public sealed class DesktopRunTests : IDisposable
 {
     private readonly string _home = Path.Combine(Path.GetTempPath(), "rs-home-" + Guid.NewGuid().ToString("N"));
 
@@ -21,7 +21,7 @@ public class DesktopRunTests : IDisposable
         }
     }
 
-    private (int Code, string Out, string Err) Run(Dictionary<string, string?> env, params string[] args)
+    private static (int Code, string Out, string Err) Run(Dictionary<string, string?> env, params string[] args)
     {
         var dll = typeof(GameApp).Assembly.Location;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -2,7 +2,7 @@ namespace App.Tests;
 
 // Whole runs of the program, headless: exit codes, what reaches the user, and what reaches the log file.
 [Collection(ProcessEnvironmentCollection.Name)]
-public class GameAppTests : IDisposable
+public sealed class GameAppTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("app-run-").FullName;
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace App.Tests;
 
-public class ScreenshotCheckTests : IDisposable
+public sealed class ScreenshotCheckTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("shot-check-").FullName;
 

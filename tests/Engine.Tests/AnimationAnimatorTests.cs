@@ -5,7 +5,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class AnimationAnimatorTests : IDisposable
+public sealed class AnimationAnimatorTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 
@@ -37,7 +37,7 @@ public class AnimationAnimatorTests : IDisposable
             seen.Add(arm.Transform.LocalPosition.X);
         }
         // Frames of 0.1 s: the new clip's weight is 0.25, 0.5, 0.75, then 1 and the fade is over.
-        Assert.Equal(new[] { 2.5f, 5f, 7.5f, 10f, 10f }, seen.Select(v => MathF.Round(v, 3)));
+        Assert.Equal([2.5f, 5f, 7.5f, 10f, 10f], seen.Select(v => MathF.Round(v, 3)));
         Assert.False(animator.IsInTransition(0));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Right"));
     }
@@ -59,7 +59,7 @@ public class AnimationAnimatorTests : IDisposable
     public void SlowMotionSlowsTheAnimatorUnlessItRunsOnRealTime()
     {
         var root = new SceneObject("Body");
-        new SceneObject("Arm", root.Transform);
+        _ = new SceneObject("Arm", root.Transform);
         var scaled = root.AddComponent<Animator>();
         scaled.AddState("Right", Hold("right", 10f));
         var real = root.AddComponent<Animator>();

@@ -3,7 +3,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class AssetsGameEventTests : IDisposable
+public sealed class AssetsGameEventTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 
@@ -18,7 +18,7 @@ public class AssetsGameEventTests : IDisposable
         e.AddListener(() => throw new InvalidOperationException("listener fault"));
         e.AddListener(() => calls.Add("c"));
         e.Raise();
-        Assert.Equal(new[] { "a", "c" }, calls);
+        Assert.Equal(["a", "c"], calls);
         Assert.Equal(1, _fx.Errors);
         Assert.True(_fx.Log.Contains(LogLevel.Error, "listener fault"));
     }
@@ -41,10 +41,10 @@ public class AssetsGameEventTests : IDisposable
         e.AddListener(second);
 
         e.Raise();
-        Assert.Equal(new[] { "first", "second" }, calls);
+        Assert.Equal(["first", "second"], calls);
         calls.Clear();
         e.Raise();
-        Assert.Equal(new[] { "first", "late" }, calls); // first re-adds late each time
+        Assert.Equal(["first", "late"], calls); // first re-adds late each time
         Assert.Equal(3, e.ListenerCount);
     }
 
@@ -63,7 +63,7 @@ public class AssetsGameEventTests : IDisposable
         e.AddListener(v => seen.Add(v * 10));
         e.Raise(1);
         e.Raise(2);
-        Assert.Equal(new[] { 1, 10, 20 }, seen);
+        Assert.Equal([1, 10, 20], seen);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class AssetsVariableTests : IDisposable
+public sealed class AssetsVariableTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
     private readonly KeyValueStore _previousStore = KeyValueStore.Current;
@@ -39,7 +39,7 @@ public class AssetsVariableTests : IDisposable
         v.Value = 6;
         v.Value = 6;
         v.Value = 5;
-        Assert.Equal(new[] { 6, 5 }, seen);
+        Assert.Equal([6, 5], seen);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 
@@ -48,7 +48,7 @@ public class AudioSourceTests : IDisposable
         a.Stop();
         Assert.False(a.IsPlaying);
         var silent = Assert.IsType<SilentAudioBackend>(_h.Engine.Audio.Backend);
-        Assert.Equal(new[] { "a", "a", "hit", "crack" }, silent.History);
+        Assert.Equal(["a", "a", "hit", "crack"], silent.History);
     }
 
     [Fact]

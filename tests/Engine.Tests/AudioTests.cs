@@ -57,7 +57,7 @@ public class AudioTests
         var audio = new SilentAudioBackend();
         Assert.Equal(0, audio.Play(new AudioClip("empty", Array.Empty<float>()), 1, 1, false));
         audio.Play(new AudioClip("thud", new float[10]), 1, 1, false);
-        Assert.Equal(new[] { "thud" }, audio.History);
+        Assert.Equal(["thud"], audio.History);
         Assert.False(audio.IsPlaying(12345));
     }
 

@@ -7,7 +7,7 @@ using Engine.Time;
 
 namespace Engine.Tests;
 
-public class FrameTests : IDisposable
+public sealed class FrameTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.02f);
     private readonly List<string> _log = new();
@@ -26,15 +26,14 @@ public class FrameTests : IDisposable
         _log.Clear();
         probe.Arm();
         _h.Step();
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "FixedUpdate", "fixed system-1", "fixed late-system-2", "fixed routine",
             "Update", "routine", "timer",
             "frame system-1", "frame late-system-2",
             "async",
             "LateUpdate", "late system-1", "late late-system-2",
             "render", "end-of-frame routine",
-        }, _log);
+        ], _log);
     }
 
     [Fact]
@@ -56,7 +55,7 @@ public class FrameTests : IDisposable
         _h.Step(10);
         // Started in frame 1 at real time 0.02: the delay from frame 2 (0.04) ends at 0.14, frame 7.
         // Delays complete just before the pump, so a yield posted from there still runs in frame 7.
-        Assert.Equal(new[] { "start 1", "next 2 True", "delay 7", "yield 7" }, steps);
+        Assert.Equal(["start 1", "next 2 True", "delay 7", "yield 7"], steps);
     }
 
     [Fact]
@@ -91,7 +90,7 @@ public class FrameTests : IDisposable
     [Fact]
     public void AwaitingASceneLoadResumesWhenItIsDone()
     {
-        _h.Scenes.Register("Next", _ => new SceneObject("N"));
+        _h.Scenes.Register("Next", static context => _ = new SceneObject("N"));
         var done = -1;
         var host = new SceneObject("Async").AddComponent<AsyncHost>();
         host.Body = async () =>

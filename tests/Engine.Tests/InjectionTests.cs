@@ -6,7 +6,7 @@ using Engine.Scenes;
 
 namespace Engine.Tests;
 
-public class InjectionTests : IDisposable
+public sealed class InjectionTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
@@ -132,7 +132,7 @@ public class InjectionTests : IDisposable
             return o;
         });
         _h.Scenes.Register("Boot", ctx => ctx.Installers.Add(c => c.Bind<Consumer>().FromTemplateResource("Infrastructure/Screen").AsSingle().NonLazy()));
-        _h.Scenes.Register("Next", _ => new SceneObject("Other"));
+        _h.Scenes.Register("Next", static context => _ = new SceneObject("Other"));
 
         _h.LoadScene("Boot");
         var screen = C.Resolve<Consumer>();
@@ -204,7 +204,7 @@ public class InjectionTests : IDisposable
 
     public sealed class Service
     {
-        public static int Created;
+        public static int Created { get; set; }
 
         public Service() => Created++;
     }

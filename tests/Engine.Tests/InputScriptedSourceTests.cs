@@ -62,7 +62,7 @@ public class InputScriptedSourceTests
         }
 
         Assert.Equal(new float[] { 0, 10, 20, 30, 40, 40 }, xs);
-        Assert.Equal(new[] { true, true, true, true, true, false }, held);
+        Assert.Equal([true, true, true, true, true, false], held);
         Assert.True(rig.Input.PointerReleased);
     }
 

@@ -12,7 +12,7 @@ public class LogTests
         logger.AddSink(sink);
         logger.Write(LogLevel.Info, "a");
         logger.Write(LogLevel.Error, "b");
-        Assert.Equal(new[] { "a", "b" }, sink.Entries.Select(e => e.Message));
+        Assert.Equal(["a", "b"], sink.Entries.Select(e => e.Message));
         Assert.True(sink.Contains(LogLevel.Error, "b"));
     }
 

@@ -4,7 +4,7 @@ using Engine.Objects;
 
 namespace Engine.Tests;
 
-public class ObjectsHierarchyTests : IDisposable
+public sealed class ObjectsHierarchyTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
@@ -75,7 +75,7 @@ public class ObjectsHierarchyTests : IDisposable
         var root = new SceneObject("Root");
         var a = new SceneObject("A", root.Transform);
         var b = new SceneObject("B", root.Transform);
-        new SceneObject("Deep", b.Transform);
+        _ = new SceneObject("Deep", b.Transform);
         Assert.Equal(1, b.Transform.GetSiblingIndex());
         b.Transform.SetAsFirstSibling();
         Assert.Same(b.Transform, root.Transform.GetChild(0));
@@ -109,8 +109,8 @@ public class ObjectsHierarchyTests : IDisposable
         var grand = new SceneObject("Grand", on.Transform);
 
         Assert.Same(leaf, grand.GetComponentInParent<IMarked>());
-        Assert.Equal(new[] { "Root", "On" }, root.GetComponentsInChildren<IMarked>().Select(m => ((Component)m).Name));
-        Assert.Equal(new[] { "Root", "Off", "On" }, root.GetComponentsInChildren<IMarked>(includeInactive: true).Select(m => ((Component)m).Name));
+        Assert.Equal(["Root", "On"], root.GetComponentsInChildren<IMarked>().Select(m => ((Component)m).Name));
+        Assert.Equal(["Root", "Off", "On"], root.GetComponentsInChildren<IMarked>(includeInactive: true).Select(m => ((Component)m).Name));
         Assert.Null(inactive.GetComponentInChildren<IMarked>());
         Assert.NotNull(inactive.GetComponentInChildren<IMarked>(includeInactive: true));
         Assert.True(root.TryGetComponent<IMarked>(out _));

@@ -4,7 +4,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class ObjectsLifecycleTests : IDisposable
+public sealed class ObjectsLifecycleTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
@@ -117,7 +117,7 @@ public class ObjectsLifecycleTests : IDisposable
             }
         }
 
-        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate") && !c.EndsWith(".LateUpdate")));
+        var actual = string.Join(" ", log.Where(c => !c.EndsWith(".FixedUpdate", StringComparison.Ordinal) && !c.EndsWith(".LateUpdate", StringComparison.Ordinal)));
         Assert.Equal(expected, actual);
     }
 
@@ -244,7 +244,7 @@ public class ObjectsLifecycleTests : IDisposable
         b.SceneObject.SetActive(false);
         _h.Engine.NotifyFocus(false);
         _h.Engine.NotifyPause(true);
-        Assert.Equal(new[] { "focus False", "pause True" }, a.Seen);
+        Assert.Equal(["focus False", "pause True"], a.Seen);
         Assert.Empty(b.Seen);
     }
 
@@ -294,4 +294,31 @@ public class ObjectsLifecycleTests : IDisposable
 
     [RequireComponent(typeof(FrameRecorder))]
     private sealed class NeedsRecorder : Behaviour;
+
+    [RequireComponent(typeof(PreparedPart))]
+    private sealed class PreparedRoot : Behaviour
+    {
+        protected override void Update() { }
+        protected override void OnCollisionEnter(Engine.Physics.Collision collision) { }
+    }
+
+    private sealed class PreparedPart : Behaviour
+    {
+        protected override void LateUpdate() { }
+    }
+
+    [Fact]
+    public void APreparedTypesFirstAddCostsOnlyItsComponentsAndOnlyComponentTypesArePrepared()
+    {
+        SceneObject.PrepareComponentType(typeof(PreparedRoot));
+        var host = new SceneObject("Host");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.AddComponent<PreparedRoot>();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(host.GetComponent<PreparedPart>());
+        Assert.True(made < 1024, $"the first add of a prepared type allocated {made} B");
+        Assert.Throws<ArgumentException>(() => SceneObject.PrepareComponentType(typeof(string)));
+        Assert.Throws<ArgumentException>(() => SceneObject.PrepareComponentType(typeof(Behaviour)));
+    }
 }

@@ -3,7 +3,7 @@ using Engine.Platform;
 
 namespace Engine.Tests;
 
-public class PlatformLinkOpenerTests : IDisposable
+public sealed class PlatformLinkOpenerTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
     private readonly List<ProcessStartInfo> _started = new();
@@ -76,7 +76,7 @@ public class PlatformLinkOpenerTests : IDisposable
         try
         {
             Assert.True(Links.Open("https://example.com/terms"));
-            Assert.Equal(new[] { "https://example.com/terms" }, recorder.Opened);
+            Assert.Equal(["https://example.com/terms"], recorder.Opened);
         }
         finally
         {

@@ -27,7 +27,7 @@ public class PlatformRandomTests
     {
         // The same seed must give the same game on every machine and build: a change of generator shows here.
         var r = new RandomSource(1);
-        Assert.Equal(new[] { 6, 27, 39, 12, 80, 60 }, Enumerable.Range(0, 6).Select(_ => r.Range(0, 100)).ToArray());
+        Assert.Equal([6, 27, 39, 12, 80, 60], Enumerable.Range(0, 6).Select(_ => r.Range(0, 100)).ToArray());
     }
 
     [Theory]

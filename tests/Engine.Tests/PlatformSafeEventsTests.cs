@@ -21,7 +21,7 @@ public class PlatformSafeEventsTests
         SafeEvents.Raise(null);
         SafeEvents.Raise<int>(null, 7);
 
-        Assert.Equal(new[] { "first", "last", "first 7", "last 7" }, heard);
+        Assert.Equal(["first", "last", "first 7", "last 7"], heard);
         Assert.True(log.Sink.Contains(LogLevel.Error, "boom"));
         Assert.True(log.Sink.Contains(LogLevel.Error, "bang"));
     }

@@ -85,11 +85,11 @@ public class PlatformServicesTests
         var before = CultureInfo.CurrentCulture;
         using (Culture.Use(comma))
         {
-            Assert.Equal("1,5", 1.5f.ToString());
+            Assert.Equal("1,5", 1.5f.ToString(CultureInfo.CurrentCulture));
             Assert.Same(comma, CultureInfo.CurrentUICulture);
             using (Culture.UseInvariant())
-                Assert.Equal("1.5", 1.5f.ToString());
-            Assert.Equal("1,5", 1.5f.ToString());
+                Assert.Equal("1.5", 1.5f.ToString(CultureInfo.CurrentCulture));
+            Assert.Equal("1,5", 1.5f.ToString(CultureInfo.CurrentCulture));
         }
         Assert.Same(before, CultureInfo.CurrentCulture);
     }

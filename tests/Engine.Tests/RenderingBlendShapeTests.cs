@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests;
 
-public class RenderingBlendShapeTests : IDisposable
+public sealed class RenderingBlendShapeTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 
 public class RenderingCameraMathTests
 {
-    private static readonly Vector2 Screen = new(540, 960);
+    private static readonly Vector2 _screen = new(540, 960);
 
     private static (Matrix4x4 View, Matrix4x4 Proj) Camera(Vector3 pos, Quaternion rot, float fov = 60f, float aspect = 540f / 960f) =>
         (CameraMath.View(pos, rot), CameraMath.Perspective(fov, aspect, 0.3f, 100f));
@@ -30,8 +30,8 @@ public class RenderingCameraMathTests
         // A point in front of the camera: local offset turned into the world.
         var world = pos + Vector3.Transform(new Vector3(x, y, z), rot);
 
-        var screen = CameraMath.WorldToScreen(world, view, proj, ViewportRect.Full, Screen);
-        var back = CameraMath.ScreenToWorld(screen, view, proj, ViewportRect.Full, Screen);
+        var screen = CameraMath.WorldToScreen(world, view, proj, ViewportRect.Full, _screen);
+        var back = CameraMath.ScreenToWorld(screen, view, proj, ViewportRect.Full, _screen);
 
         Assert.Equal(z, screen.Z, 3);
         Assert.True(Vector3.Distance(world, back) < 1e-3f * MathF.Max(1f, z), $"{world} came back as {back}");
@@ -46,10 +46,10 @@ public class RenderingCameraMathTests
     {
         var rot = Quaternion.CreateFromYawPitchRoll(0.4f, -0.3f, 0);
         var (view, proj) = Camera(new Vector3(0, 3, -6), rot);
-        var ray = CameraMath.ScreenToRay(new Vector2(px, py), view, proj, ViewportRect.Full, Screen);
+        var ray = CameraMath.ScreenToRay(new Vector2(px, py), view, proj, ViewportRect.Full, _screen);
         foreach (var d in new[] { 1f, 7f, 40f })
         {
-            var s = CameraMath.WorldToScreen(ray.GetPoint(d), view, proj, ViewportRect.Full, Screen);
+            var s = CameraMath.WorldToScreen(ray.GetPoint(d), view, proj, ViewportRect.Full, _screen);
             Assert.Equal(px, s.X, 2);
             Assert.Equal(py, s.Y, 2);
         }
@@ -59,20 +59,20 @@ public class RenderingCameraMathTests
     public void ScreenCentreLooksAlongTheForwardAndTopIsUp()
     {
         var (view, proj) = Camera(Vector3.Zero, Quaternion.Identity);
-        var ray = CameraMath.ScreenToRay(Screen / 2, view, proj, ViewportRect.Full, Screen);
+        var ray = CameraMath.ScreenToRay(_screen / 2, view, proj, ViewportRect.Full, _screen);
         Assert.True(Vector3.Distance(ray.Direction, Vector3.UnitZ) < 1e-4f);
 
-        var above = CameraMath.WorldToScreen(new Vector3(0, 1, 5), view, proj, ViewportRect.Full, Screen);
-        Assert.True(above.Y < Screen.Y / 2, "a point above the view axis is drawn in the top half");
-        var right = CameraMath.WorldToScreen(new Vector3(1, 0, 5), view, proj, ViewportRect.Full, Screen);
-        Assert.True(right.X > Screen.X / 2, "a point on the camera's right (+X) is drawn in the right half");
+        var above = CameraMath.WorldToScreen(new Vector3(0, 1, 5), view, proj, ViewportRect.Full, _screen);
+        Assert.True(above.Y < _screen.Y / 2, "a point above the view axis is drawn in the top half");
+        var right = CameraMath.WorldToScreen(new Vector3(1, 0, 5), view, proj, ViewportRect.Full, _screen);
+        Assert.True(right.X > _screen.X / 2, "a point on the camera's right (+X) is drawn in the right half");
 
         // Turned a quarter about Y, the camera looks along +X and its right is -Z.
         var turned = CameraMath.View(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
-        var ahead = CameraMath.WorldToScreen(new Vector3(5, 0, 0), turned, proj, ViewportRect.Full, Screen);
-        Assert.Equal(Screen.X / 2, ahead.X, 2);
+        var ahead = CameraMath.WorldToScreen(new Vector3(5, 0, 0), turned, proj, ViewportRect.Full, _screen);
+        Assert.Equal(_screen.X / 2, ahead.X, 2);
         Assert.Equal(5f, ahead.Z, 3);
-        Assert.True(CameraMath.WorldToScreen(new Vector3(5, 0, -1), turned, proj, ViewportRect.Full, Screen).X > Screen.X / 2);
+        Assert.True(CameraMath.WorldToScreen(new Vector3(5, 0, -1), turned, proj, ViewportRect.Full, _screen).X > _screen.X / 2);
     }
 
     [Fact]
@@ -80,9 +80,9 @@ public class RenderingCameraMathTests
     {
         // With a 90 degree vertical FOV a point at 45 degrees up sits on the top edge.
         var (view, proj) = Camera(Vector3.Zero, Quaternion.Identity, 90f);
-        var edge = CameraMath.WorldToScreen(new Vector3(0, 4, 4), view, proj, ViewportRect.Full, Screen);
+        var edge = CameraMath.WorldToScreen(new Vector3(0, 4, 4), view, proj, ViewportRect.Full, _screen);
         Assert.Equal(0f, edge.Y, 2);
-        Assert.Equal(Screen.X / 2, edge.X, 2);
+        Assert.Equal(_screen.X / 2, edge.X, 2);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Tests;
 
-public class RenderingNullRendererTests : IDisposable
+public sealed class RenderingNullRendererTests : IDisposable
 {
     private readonly NullRenderer _renderer = new();
     private readonly EngineHarness _h;
@@ -130,7 +130,7 @@ public class RenderingNullRendererTests : IDisposable
         var skin = root.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMesh = builder.ToMesh("rig");
         skin.SharedMaterial = new Material("Lit", "Skin");
-        skin.SetBonesByName(root.Transform, new[] { "A", "B" });
+        skin.SetBonesByName(root.Transform, ["A", "B"]);
         skin.BindToCurrentPose();
 
         b.Transform.LocalPosition = new Vector3(2, 1, 0);

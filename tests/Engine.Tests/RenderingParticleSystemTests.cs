@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Tests;
 
-public class RenderingParticleSystemTests : IDisposable
+public sealed class RenderingParticleSystemTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.1f);
 

@@ -6,7 +6,7 @@ using Engine.Time;
 
 namespace Engine.Tests;
 
-public class RoutineTests : IDisposable
+public sealed class RoutineTests : IDisposable
 {
     // Eighth-second frames at half speed: a sixteenth of scaled time per frame, all exact in binary.
     private readonly EngineHarness _h = new(0.125f, new EngineOptions { FixedStep = 0.125f });
@@ -88,7 +88,7 @@ public class RoutineTests : IDisposable
         }
         _host.StartRoutine(Parent());
         _h.Step(8);
-        Assert.Equal(new[] { "child 5", "parent 6" }, log);
+        Assert.Equal(["child 5", "parent 6"], log);
     }
 
     public static TheoryData<string> Stoppers => new() { "handle", "iterator", "all", "disable", "deactivate", "destroy" };

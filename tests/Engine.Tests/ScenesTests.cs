@@ -6,7 +6,7 @@ using Engine.Scenes;
 
 namespace Engine.Tests;
 
-public class ScenesTests : IDisposable
+public sealed class ScenesTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
@@ -35,7 +35,7 @@ public class ScenesTests : IDisposable
             _h.Step();
             progress.Add(op.Progress);
         }
-        Assert.Equal(new[] { 0f, 0.9f, 1f, 1f }, progress);
+        Assert.Equal([0f, 0.9f, 1f, 1f], progress);
         Assert.True(op.IsDone);
         Assert.Equal(1, completed);
         Assert.True(_h.Scenes.IsLoaded("A"));
@@ -88,7 +88,7 @@ public class ScenesTests : IDisposable
         _h.Scenes.Register("Switcher", _ => new SceneObject("S").AddComponent<Switcher>());
         _h.LoadScene("Switcher");
         _h.Step();
-        Assert.Equal(new[] { "Switcher", "B" }, seen);
+        Assert.Equal(["Switcher", "B"], seen);
         Assert.True(_h.Scenes.IsLoaded("B"));
         Assert.False(_h.Scenes.IsLoaded("Switcher"));
     }
@@ -121,9 +121,9 @@ public class ScenesTests : IDisposable
     [Fact]
     public void ABuilderThatThrowsIsLoggedAndTheSceneStillLoads()
     {
-        _h.Scenes.Register("Bad", _ =>
+        _h.Scenes.Register("Bad", context =>
         {
-            new SceneObject("Before");
+            _ = new SceneObject("Before");
             throw new InvalidOperationException("builder broke");
         });
         _h.LoadScene("Bad");

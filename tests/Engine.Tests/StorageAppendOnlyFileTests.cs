@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageAppendOnlyFileTests : IDisposable
+public sealed class StorageAppendOnlyFileTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 

@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageAtomicFileTests : IDisposable
+public sealed class StorageAtomicFileTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 
@@ -24,8 +24,8 @@ public class StorageAtomicFileTests : IDisposable
     {
         var path = Path.Combine(_fx.Folder, "a.json");
         AtomicFile.WriteAllText(path, "old");
-        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrash();
-        Assert.Throws<StorageFixture.SimulatedCrash>(() => AtomicFile.WriteAllText(path, "new"));
+        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrashException();
+        Assert.Throws<StorageFixture.SimulatedCrashException>(() => AtomicFile.WriteAllText(path, "new"));
         AtomicFile.BeforeRename = null;
 
         Assert.True(File.Exists(path + AtomicFile.TempSuffix)); // the crash left its half of the work

@@ -37,7 +37,7 @@ public sealed class StorageFixture : IDisposable
     }
 
     /// <summary>Stands for the process dying at the worst moment.</summary>
-    public sealed class SimulatedCrash : Exception
+    public sealed class SimulatedCrashException : Exception
     {
     }
 }

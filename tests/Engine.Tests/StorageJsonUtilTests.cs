@@ -3,8 +3,9 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageJsonUtilTests : IDisposable
+public sealed class StorageJsonUtilTests : IDisposable
 {
+    private static readonly int[] _oneTwo = [1, 2];
     private readonly StorageFixture _fx = new();
 
     public void Dispose() => _fx.Dispose();
@@ -70,7 +71,7 @@ public class StorageJsonUtilTests : IDisposable
         Assert.Equal(0, JsonUtil.FromJson<int>(text));
         Assert.True(JsonUtil.TryFromJson<List<int>>(text, out var list));
         Assert.Null(list);
-        Assert.Null(JsonUtil.FromJson(text, typeof(Block)));
+        Assert.Null(JsonUtil.FromJson<Block>(text));
         Assert.Equal(0, _fx.Errors);
     }
 
@@ -92,7 +93,7 @@ public class StorageJsonUtilTests : IDisposable
     {
         var map = JsonUtil.FromJson<Dictionary<string, List<Mode>>>("{\"k\":[0,2]}")!;
         Assert.Equal(new[] { Mode.Off, Mode.Auto }, map["k"]);
-        Assert.Equal("[1,2]", JsonUtil.ToJson(new[] { 1, 2 }));
+        Assert.Equal("[1,2]", JsonUtil.ToJson(_oneTwo));
         Assert.Equal("null", JsonUtil.ToJson(null));
     }
 }

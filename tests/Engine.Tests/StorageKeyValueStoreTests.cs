@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StorageKeyValueStoreTests : IDisposable
+public sealed class StorageKeyValueStoreTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 
@@ -16,8 +16,8 @@ public class StorageKeyValueStoreTests : IDisposable
         store.SetInt("LaunchCount", 3);
         store.SetString("Name", "Ann");
 
-        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrash();
-        Assert.Throws<StorageFixture.SimulatedCrash>(() => store.SetInt("LaunchCount", 4));
+        AtomicFile.BeforeRename = _ => throw new StorageFixture.SimulatedCrashException();
+        Assert.Throws<StorageFixture.SimulatedCrashException>(() => store.SetInt("LaunchCount", 4));
         AtomicFile.BeforeRename = null;
 
         // A fresh run reads the last complete write.
@@ -106,7 +106,7 @@ public class StorageKeyValueStoreTests : IDisposable
         Assert.Equal(0.1f, reread.GetFloat("Volume"));
         Assert.Equal("Zoë \"Z\"", reread.GetString("Name"));
         Assert.True(float.IsNaN(reread.GetFloat("Weird")));
-        Assert.Equal(new[] { "LaunchCount", "Name", "Volume", "Weird" }, reread.Keys);
+        Assert.Equal(["LaunchCount", "Name", "Volume", "Weird"], reread.Keys);
     }
 
     [Fact]

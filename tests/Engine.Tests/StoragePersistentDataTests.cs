@@ -3,7 +3,7 @@ using Engine.Storage;
 
 namespace Engine.Tests;
 
-public class StoragePersistentDataTests : IDisposable
+public sealed class StoragePersistentDataTests : IDisposable
 {
     private readonly StorageFixture _fx = new();
 

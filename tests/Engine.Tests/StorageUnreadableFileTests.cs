@@ -10,7 +10,7 @@ namespace Engine.Tests;
 /// written over, the session runs on defaults, and one error line says which file and why. The tests run
 /// as root, where file permissions do not stop reads, so a denied read is stood for by the open seam.
 /// </summary>
-public class StorageUnreadableFileTests : IDisposable
+public sealed class StorageUnreadableFileTests : IDisposable
 {
     private const string Saved = "{\"Coins\":{\"type\":\"int\",\"value\":1234}}\n";
 
@@ -34,7 +34,7 @@ public class StorageUnreadableFileTests : IDisposable
     public static TheoryData<Unreadable> EveryKind() => new(Enum.GetValues<Unreadable>());
 
     // Puts something unreadable under the store's name; returns what must still be there afterwards.
-    private Func<bool> MakeUnreadable(Unreadable kind, string path)
+    private static Func<bool> MakeUnreadable(Unreadable kind, string path)
     {
         switch (kind)
         {
@@ -91,7 +91,7 @@ public class StorageUnreadableFileTests : IDisposable
         Assert.True(intact());
         var error = Assert.Single(errors);
         Assert.Contains(_fx.PrefsPath, error);
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(_fx.Folder).Select(Path.GetFileName));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_fx.Folder).Select(Path.GetFileName));
     }
 
     [Fact]

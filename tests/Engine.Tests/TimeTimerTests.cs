@@ -5,7 +5,7 @@ using Engine.Time;
 
 namespace Engine.Tests;
 
-public class TimeTimerTests : IDisposable
+public sealed class TimeTimerTests : IDisposable
 {
     private readonly EngineHarness _h = new(0.125f, new EngineOptions { FixedStep = 0.25f, MaxFixedStepsPerFrame = 3 });
 
@@ -71,7 +71,7 @@ public class TimeTimerTests : IDisposable
         _h.Step(3);
         Assert.Empty(t.Frames);
         _h.Step();
-        Assert.Equal(new[] { 4 }, t.Frames);
+        Assert.Equal([4], t.Frames);
         Assert.Equal(2, fired);
         Assert.False(t.IsInvoking());
     }
@@ -82,7 +82,7 @@ public class TimeTimerTests : IDisposable
         var t = new SceneObject("T").AddComponent<Pinger>();
         t.InvokeRepeating(nameof(Pinger.Ping), 0f, 0.01f);
         _h.Step(5);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, t.Frames);
+        Assert.Equal([1, 2, 3, 4, 5], t.Frames);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class TimeTimerTests : IDisposable
         var t = new SceneObject("T").AddComponent<Pinger>();
         t.InvokeRepeating(nameof(Pinger.Ping), 0.25f, 0.375f); // due at 0.25, 0.625, 1.0
         _h.Step(8);
-        Assert.Equal(new[] { 2, 5, 8 }, t.Frames);
+        Assert.Equal([2, 5, 8], t.Frames);
         t.CancelInvoke(nameof(Pinger.Ping));
         Assert.False(t.IsInvoking(nameof(Pinger.Ping)));
         _h.Step(8);

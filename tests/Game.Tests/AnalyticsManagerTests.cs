@@ -47,14 +47,13 @@ public sealed class AnalyticsManagerTests : IDisposable
         _analytics.SendLevelStart(47, 1, 1, "Regular");
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "level_start: ab_group=none, level_number=1, level_name=1_level_Regular, level_count=1, level_type=Regular, level_cycle_number=0, level_index=1",
                 "level_finish: ab_group=none, level_number=1, level_name=1_level_Regular, level_count=1, level_type=Regular, level_cycle_number=0, level_index=1, level_time=42, result=Win",
                 "level_start: ab_group=none, level_number=2, level_name=2_level_Regular, level_count=2, level_type=Regular, level_cycle_number=0, level_index=2",
                 "level_finish: ab_group=none, level_number=2, level_name=2_level_Regular, level_count=2, level_type=Regular, level_cycle_number=0, level_index=2, level_time=7, result=Win",
                 "level_start: ab_group=none, level_number=47, level_name=47_level_Regular, level_count=3, level_type=Regular, level_cycle_number=1, level_index=1",
-            },
+            ],
             _recorder.Events.Select(Line));
         Assert.Equal(2, _statistic.SessionLevel);
     }
@@ -86,7 +85,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         _analytics.SendLevelStart(4, 0, 4, "Regular");
         _analytics.SendLevelCompleted();
 
-        Assert.Equal(new[] { "Start 4 Regular", "Win 4 sent=1" }, seen);
+        Assert.Equal(["Start 4 Regular", "Win 4 sent=1"], seen);
     }
 
     [Fact]
@@ -102,11 +101,10 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal(1, _statistic.LevelStartCount);
         Assert.Equal(1, _statistic.SessionLevel);
         Assert.Equal(
-            new[]
-            {
+            [
                 "Trying to track event with no internet connection, event name: level_start",
                 "Trying to track event with no internet connection, event name: level_finish",
-            },
+            ],
             _scope.ToolkitLog.Messages(LogLevel.Info).Where(m => m.StartsWith("Trying", StringComparison.Ordinal)));
     }
 
@@ -120,8 +118,8 @@ public sealed class AnalyticsManagerTests : IDisposable
         _analytics.SendLevelStart(1, 0, 1, "Regular");
         _analytics.SendLevelCompleted();
 
-        Assert.Equal(new[] { "level_start", "level_finish" }, before.Events.Select(e => e.EventName));
-        Assert.Equal(new[] { "level_start", "level_finish" }, after.Events.Select(e => e.EventName));
+        Assert.Equal(["level_start", "level_finish"], before.Events.Select(e => e.EventName));
+        Assert.Equal(["level_start", "level_finish"], after.Events.Select(e => e.EventName));
         Assert.Equal(1, _statistic.SessionLevel);
         var errors = _scope.EngineLog.Messages(LogLevel.Error).ToArray();
         Assert.Equal(2, errors.Length);
@@ -177,7 +175,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         _analytics.SendDesignEvent("forged", new Dictionary<string, string> { ["ab_group"] = "other", ["x"] = "1" });
 
         Assert.Equal(
-            new[] { "shop_open: ab_group=none, tab=skins, count=3", "forged: ab_group=none, x=1" },
+            ["shop_open: ab_group=none, tab=skins, count=3", "forged: ab_group=none, x=1"],
             _recorder.Events.Select(Line));
         Assert.Single(_scope.ToolkitLog.Messages(LogLevel.Error));
     }
@@ -190,11 +188,10 @@ public sealed class AnalyticsManagerTests : IDisposable
         _analytics.SendStageStart("intro", 2);
 
         Assert.Equal(
-            new[]
-            {
+            [
                 "soft_currency_transition: ab_group=none, currency_type=Soft, currency_name=coins, currency_change_value=100, currency_initial_amount=250, currency_placement=win, currency_transition_type=Income",
                 "stage_start: ab_group=none, stage_name=intro, stage_number=2",
-            },
+            ],
             _recorder.Events.Select(Line));
         Assert.Contains("Soft currency change value is 0. No need to send currency transition event", _scope.ToolkitLog.Messages(LogLevel.Info));
     }

@@ -82,6 +82,6 @@ public class HealthTests
         health.Changed += seen.Add;
         health.Damage(10);
         health.Damage(0);
-        Assert.Equal(new[] { 990f }, seen);
+        Assert.Equal([990f], seen);
     }
 }

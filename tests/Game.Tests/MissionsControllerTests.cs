@@ -46,7 +46,7 @@ public class MissionsControllerTests
             Start();
         }
 
-        public MissionData Of(MissionType type)
+        public static MissionData Of(MissionType type)
         {
             Assert.True(MissionsSaver.TryGetMissionByType(type, out var mission), type + " is not drawn");
             return mission;
@@ -163,12 +163,12 @@ public class MissionsControllerTests
 
         Assert.Equal(1, level.Current);
         Assert.False(level.IsCompleted);
-        Assert.Equal((0, 1, 1, 2, 1), (rig.Of(MissionType.BreakHead).Current, rig.Of(MissionType.BreakBody).Current,
-            rig.Of(MissionType.BreakHand).Current, rig.Of(MissionType.BreakLeg).Current, rig.Of(MissionType.CompleteLevel).Current));
+        Assert.Equal((0, 1, 1, 2, 1), (Rig.Of(MissionType.BreakHead).Current, Rig.Of(MissionType.BreakBody).Current,
+            Rig.Of(MissionType.BreakHand).Current, Rig.Of(MissionType.BreakLeg).Current, Rig.Of(MissionType.CompleteLevel).Current));
 
         rig.Restart();
-        Assert.Equal((0, 1, 1, 2, 1), (rig.Of(MissionType.BreakHead).Current, rig.Of(MissionType.BreakBody).Current,
-            rig.Of(MissionType.BreakHand).Current, rig.Of(MissionType.BreakLeg).Current, rig.Of(MissionType.CompleteLevel).Current));
+        Assert.Equal((0, 1, 1, 2, 1), (Rig.Of(MissionType.BreakHead).Current, Rig.Of(MissionType.BreakBody).Current,
+            Rig.Of(MissionType.BreakHand).Current, Rig.Of(MissionType.BreakLeg).Current, Rig.Of(MissionType.CompleteLevel).Current));
     }
 
     [Fact]
@@ -208,16 +208,16 @@ public class MissionsControllerTests
         rig.Controller.TryMoveBreakingProgress(BreakingParts.LeftLeg);
         Assert.False(rig.Controller.IsAvailableToCollect());
 
-        var skipped = rig.Controller.SkipMission(rig.Of(MissionType.BreakLeg));
+        var skipped = rig.Controller.SkipMission(Rig.Of(MissionType.BreakLeg));
         Assert.Equal((3, 3), (skipped.Current, skipped.Goal));
-        Assert.True(rig.Of(MissionType.BreakLeg).IsCompleted);
+        Assert.True(Rig.Of(MissionType.BreakLeg).IsCompleted);
 
         var collected = rig.Controller.CollectMission(skipped);
         Assert.True(collected.IsCollected);
-        Assert.True(rig.Of(MissionType.BreakLeg).IsCollected);
+        Assert.True(Rig.Of(MissionType.BreakLeg).IsCollected);
         Assert.False(rig.Controller.TryMoveProgress(MissionType.BreakLeg, out _));
 
-        Assert.Equal(new[] { false, true, false }, rig.Available);
+        Assert.Equal([false, true, false], rig.Available);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public class MissionsControllerTests
         rig.Clock.Advance(TimeSpan.FromHours(6) - TimeSpan.FromSeconds(2));
         rig.Harness.StepSeconds(1f);
         Assert.Equal(0, rig.Recreated);
-        Assert.Equal(first[0].Goal, rig.Of(first[0].MissionType).Current);
+        Assert.Equal(first[0].Goal, Rig.Of(first[0].MissionType).Current);
 
         rig.Clock.Advance(TimeSpan.FromSeconds(2));
         rig.Harness.StepSeconds(1.25f);
@@ -301,6 +301,6 @@ public class MissionsControllerTests
 
         rig.Controller.ReloadMissions();
 
-        Assert.Equal(new[] { "recreated", "available" }, order);
+        Assert.Equal(["recreated", "available"], order);
     }
 }

@@ -40,13 +40,13 @@ public class MissionsSaverTests
         Assert.Equal(3, items.Length);
         Assert.Equal(3, items.Select(m => m.MissionType).Distinct().Count());
         using var doc = JsonDocument.Parse(File.ReadAllText(scope.MissionsFile));
-        Assert.Equal(new[] { "MissionsData" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["MissionsData"], doc.RootElement.EnumerateObject().Select(p => p.Name));
         var missions = doc.RootElement.GetProperty("MissionsData").EnumerateArray().ToArray();
         Assert.Equal(items.Select(m => (int)m.MissionType), missions.Select(m => m.GetProperty("MissionType").GetInt32()));
         foreach (var mission in missions)
         {
-            Assert.Equal(new[] { "Title", "MissionType", "Goal", "Current", "Reward", "IsCollected" }, mission.EnumerateObject().Select(p => p.Name));
-            Assert.Equal(new[] { "Amount", "CurrencyType" }, mission.GetProperty("Reward").EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["Title", "MissionType", "Goal", "Current", "Reward", "IsCollected"], mission.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["Amount", "CurrencyType"], mission.GetProperty("Reward").EnumerateObject().Select(p => p.Name));
         }
     }
 

@@ -117,8 +117,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
         Assert.Equal("groupB", DesignEvent.ABTestingGroup);
         Assert.Equal(
-            new[]
-            {
+            [
                 "[RemoteConfigValues] inited local value (inters_cd): 30",
                 "[RemoteConfigValues] inited local value (inters_cd_rv): 30",
                 "[RemoteConfigValues] inited local value (inters_level): 2",
@@ -131,7 +130,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
                 "[RemoteConfigValues] inited local value (inters_uselvls): True",
                 "[RemoteConfigValues] inited local value (appOpen_cold_enabled): True",
                 "[RemoteConfigValues] inited local value (appOpen_soft_enabled): True",
-            },
+            ],
             _scope.ToolkitLog.Messages(LogLevel.Info).Where(m => m.StartsWith("[RemoteConfigValues]", StringComparison.Ordinal)));
     }
 
@@ -220,7 +219,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         var record = _manager.TryGetValue<LevelsRecord?>("levels_data", null);
         Assert.NotNull(record);
         Assert.Equal(3, record.version);
-        Assert.Equal(new[] { "Level_2", "Level_1" }, record.levels);
+        Assert.Equal(["Level_2", "Level_1"], record.levels);
 
         _service.Values["levels_data"] = "{\"version\":3,";
         var fallback = new LevelsRecord { version = 1 };

@@ -7,6 +7,8 @@ namespace Game.Tests;
 
 public class ShopSaverTests
 {
+    private static readonly string[] _offerableHashes = ["a2", "b3"];
+
     private sealed class OtherSkin : Skin
     {
     }
@@ -41,11 +43,11 @@ public class ShopSaverTests
     private static (string Hash, bool Owned)[] FileEntries(MissionsTestScope scope)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(scope.ShopFile));
-        Assert.Equal(new[] { "SaveModels" }, doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["SaveModels"], doc.RootElement.EnumerateObject().Select(p => p.Name));
         return doc.RootElement.GetProperty("SaveModels").EnumerateArray()
             .Select(e =>
             {
-                Assert.Equal(new[] { "Hash", "IsPurchased" }, e.EnumerateObject().Select(p => p.Name));
+                Assert.Equal(["Hash", "IsPurchased"], e.EnumerateObject().Select(p => p.Name));
                 return (e.GetProperty("Hash").GetString()!, e.GetProperty("IsPurchased").GetBoolean());
             })
             .ToArray();
@@ -177,7 +179,7 @@ public class ShopSaverTests
         for (var i = 0; i < 20; i++)
         {
             Assert.True(offer.TryGetRandomSkin(out var drawn));
-            Assert.Contains(drawn!.Hash, new[] { "a2", "b3" });
+            Assert.Contains(drawn!.Hash, _offerableHashes);
             Assert.Same(drawn, offer.Value);
         }
 

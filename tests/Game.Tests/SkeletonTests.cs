@@ -10,6 +10,8 @@ namespace Game.Tests;
 
 public class SkeletonTests
 {
+    private static readonly string[] _brokenStates = ["Broken_1", "Broken_2"];
+
     [Fact]
     public void ASmashShowsEveryPieceAndCracksOnlyThePiecesOfItsPartOneRealSecondLater()
     {
@@ -29,7 +31,7 @@ public class SkeletonTests
         f.RunTo(start, 1.02f);
         Assert.True(arm.particleBreakObj!.ActiveSelf);
         Assert.Equal(SkeletonBoneAnimationController.BrokenState, arm.skeletonOld.currentAnimation.State);
-        Assert.Contains(arm.skeletonOld.currentAnimation.Name, new[] { "Broken_1", "Broken_2" });
+        Assert.Contains(arm.skeletonOld.currentAnimation.Name, _brokenStates);
         Assert.Equal(6f, arm.skeletonOld.animator!.Speed);
         foreach (var part in new[] { BreakingParts.Head, BreakingParts.Hips })
         {
@@ -98,10 +100,10 @@ public class SkeletonTests
     {
         var h = new EngineHarness(0.02f);
         TestAnimations controller = null!;
-        h.Scenes.Register("Anim", _ =>
+        h.Scenes.Register("Anim", context =>
         {
             var o = new SceneObject("Rig");
-            new SceneObject("Bone", o.Transform);
+            _ = new SceneObject("Bone", o.Transform);
             var animator = o.AddComponent<Animator>();
             foreach (var (name, length) in new[] { ("Idle", 1f), ("Wave", 0.2f), ("Jump", 0.2f), ("Spin", 0.2f) })
             {

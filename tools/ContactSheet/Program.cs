@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using ZarnGames.Modules.LevelModule;
 
@@ -30,7 +31,7 @@ void Shoot(MainScenesEnum level, string png)
 {
     var info = new ProcessStartInfo("dotnet")
     {
-        ArgumentList = { app, "--scene", level.ToString(), "--frames", frames.ToString(), "--fixed-step", "0.0166667", "--screenshot", png, "--data-dir", Path.Combine(shots, "data-" + level) },
+        ArgumentList = { app, "--scene", level.ToString(), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-step", "0.0166667", "--screenshot", png, "--data-dir", Path.Combine(shots, "data-" + level) },
         RedirectStandardOutput = true,
         RedirectStandardError = true,
     };

@@ -16,7 +16,7 @@ namespace SaveFuzz;
 /// </summary>
 internal static class Fuzzer
 {
-    private static readonly string[] AllFiles = { "prefs.json", "ShopData", "MissionsData", "levels.json" };
+    private static readonly string[] _allFiles = { "prefs.json", "ShopData", "MissionsData", "levels.json" };
 
     private const string Usage = """
         SaveFuzz: mutates the save files and boots the game headless on each mutation.
@@ -37,7 +37,7 @@ internal static class Fuzzer
         var frames = 600L;
         var timeout = 60;
         var jobs = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var files = AllFiles;
+        var files = _allFiles;
         string? keep = null;
         try
         {
@@ -73,7 +73,7 @@ internal static class Fuzzer
 
             var results = new ConcurrentBag<Outcome>();
             // A file's mutations depend on the file, not on which others run with it.
-            var cases = files.SelectMany(file => Enumerable.Range(0, n).Select(i => (file, f: Array.IndexOf(AllFiles, file), i))).ToList();
+            var cases = files.SelectMany(file => Enumerable.Range(0, n).Select(i => (file, f: Array.IndexOf(_allFiles, file), i))).ToList();
             var done = 0;
             Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = jobs }, c =>
             {

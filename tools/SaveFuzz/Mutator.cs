@@ -12,9 +12,9 @@ internal static partial class Mutator
         "bit flip", "truncation", "byte insertion", "invalid UTF-8", "huge number", "type change", "key deletion", "empty file",
     };
 
-    private static readonly string[] Numbers = { "2147483647", "2147483648", "-2147483648", "-1", "-5", "0", "99999999999999999999", "1e40", "0.5" };
-    private static readonly string[] Values = { "\"x\"", "1", "true", "null", "[]", "{}", "-3", "\"\"" };
-    private static readonly byte[][] BadBytes = { new byte[] { 0xFF }, new byte[] { 0xC3 }, new byte[] { 0x80 }, new byte[] { 0xED, 0xA0, 0x80 }, new byte[] { 0xF8, 0x88, 0x80, 0x80, 0x80 } };
+    private static readonly string[] _numbers = { "2147483647", "2147483648", "-2147483648", "-1", "-5", "0", "99999999999999999999", "1e40", "0.5" };
+    private static readonly string[] _values = { "\"x\"", "1", "true", "null", "[]", "{}", "-3", "\"\"" };
+    private static readonly byte[][] _badBytes = { new byte[] { 0xFF }, new byte[] { 0xC3 }, new byte[] { 0x80 }, new byte[] { 0xED, 0xA0, 0x80 }, new byte[] { 0xF8, 0x88, 0x80, 0x80, 0x80 } };
 
     public static byte[] Mutate(byte[] original, int kind, Random rng, out string what)
     {
@@ -46,7 +46,7 @@ internal static partial class Mutator
             case 3:
             {
                 var at = InsideAString(b, rng);
-                var bad = BadBytes[rng.Next(BadBytes.Length)];
+                var bad = _badBytes[rng.Next(_badBytes.Length)];
                 what = $"bytes {Convert.ToHexString(bad)} inserted at {at}";
                 return Insert(b, at, bad);
             }
@@ -57,7 +57,7 @@ internal static partial class Mutator
                 if (numbers.Count == 0)
                     goto case 5;
                 var m = numbers[rng.Next(numbers.Count)];
-                var n = Numbers[rng.Next(Numbers.Length)];
+                var n = _numbers[rng.Next(_numbers.Length)];
                 what = $"number {m.Value} at {m.Index} became {n}";
                 return Encoding.UTF8.GetBytes(text[..m.Index] + n + text[(m.Index + m.Length)..]);
             }
@@ -66,7 +66,7 @@ internal static partial class Mutator
                 var root = JsonNode.Parse(b)!;
                 var slots = Slots(root, includeContainers: true);
                 var (parent, key, index) = slots[rng.Next(slots.Count)];
-                var replacement = Values[rng.Next(Values.Length)];
+                var replacement = _values[rng.Next(_values.Length)];
                 what = $"value at {Describe(parent, key, index)} became {replacement}";
                 Set(parent, key, index, JsonNode.Parse(replacement));
                 return Encoding.UTF8.GetBytes(root.ToJsonString());

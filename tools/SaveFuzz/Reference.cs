@@ -11,7 +11,7 @@ namespace SaveFuzz;
 /// </summary>
 internal sealed class Reference
 {
-    private static readonly UTF8Encoding Strict = new(false, true);
+    private static readonly UTF8Encoding _strict = new(false, true);
 
     private Reference(string? damage) => Damage = damage;
 
@@ -38,7 +38,7 @@ internal sealed class Reference
         string text;
         try
         {
-            text = Strict.GetString(bytes, start, bytes.Length - start);
+            text = _strict.GetString(bytes, start, bytes.Length - start);
         }
         catch (DecoderFallbackException)
         {
@@ -139,7 +139,7 @@ internal sealed class Reference
 
     private string? ReadLevels(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Levels", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(nameof(Levels), out var list) || list.ValueKind != JsonValueKind.Array)
             return "no Levels list";
         if (root.TryGetProperty("Timestamp", out var stamp) && stamp.ValueKind != JsonValueKind.String)
             return "a Timestamp that is not text";

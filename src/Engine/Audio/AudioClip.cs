@@ -6,7 +6,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
     {
@@ -14,7 +14,7 @@ public sealed class AudioClip
         Samples = samples;
         SampleRate = sampleRate > 0 ? sampleRate : 44100;
         Channels = channels > 0 ? channels : 1;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>Name for logs and lookups.</summary>

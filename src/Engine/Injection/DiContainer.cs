@@ -300,7 +300,7 @@ public sealed class DiContainer
         return found ?? throw new InjectionException(binding.Contract, consumer, $"template '{template.Name}' has no such component.");
     }
 
-    private object CreateComponentObject(Binding binding, Type concrete)
+    private Component CreateComponentObject(Binding binding, Type concrete)
     {
         var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine runs on this thread.");
         var batch = engine.Lifecycle.BeginBatch(isolated: true);

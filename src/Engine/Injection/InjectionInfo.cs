@@ -7,7 +7,7 @@ namespace Engine.Injection;
 internal sealed class InjectionInfo
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<Type, InjectionInfo> Cache = new();
+    private static readonly ConcurrentDictionary<Type, InjectionInfo> _cache = new();
 
     private InjectionInfo(Type type)
     {
@@ -45,7 +45,7 @@ internal sealed class InjectionInfo
 
     public bool IsEmpty => Members.Length == 0 && Methods.Length == 0;
 
-    public static InjectionInfo For(Type type) => Cache.GetOrAdd(type, static t => new InjectionInfo(t));
+    public static InjectionInfo For(Type type) => _cache.GetOrAdd(type, static t => new InjectionInfo(t));
 
     /// <summary>The [Inject] constructor, else the public one with the most parameters, else any.</summary>
     public static ConstructorInfo? PickConstructor(Type type)

@@ -7,7 +7,7 @@ namespace Engine.Objects;
 
 public abstract partial class Behaviour
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> InvokeMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _invokeMethods = new();
 
     internal List<TimerScheduler.Timer>? _timers;
 
@@ -63,7 +63,7 @@ public abstract partial class Behaviour
     private Action? Bind(string methodName)
     {
         ArgumentNullException.ThrowIfNull(methodName);
-        var method = InvokeMethods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var method = _invokeMethods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
         if (method is null)
         {
             Log.Error($"Trying to invoke method {GetType().Name}.{methodName}: no parameterless method of that name.");

@@ -9,14 +9,14 @@ namespace Engine.Objects;
 /// </summary>
 internal static class CallbackMask
 {
-    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Infos = new();
-    private static readonly ConcurrentDictionary<(Type, string), bool> Overrides = new();
+    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> _infos = new();
+    private static readonly ConcurrentDictionary<(Type, string), bool> _overrides = new();
 
     /// <summary>The cached callback mask and execution order of a behaviour type.</summary>
-    public static BehaviourTypeInfo For(Type type) => Infos.GetOrAdd(type, Build);
+    public static BehaviourTypeInfo For(Type type) => _infos.GetOrAdd(type, Build);
 
     /// <summary>True when <paramref name="type"/> (or a base below Behaviour) overrides a virtual method of that name.</summary>
-    public static bool Has(Type type, string methodName) => Overrides.GetOrAdd((type, methodName), static key => Scan(key.Item1, key.Item2));
+    public static bool Has(Type type, string methodName) => _overrides.GetOrAdd((type, methodName), static key => Scan(key.Item1, key.Item2));
 
     private static bool Scan(Type type, string name)
     {
@@ -40,6 +40,8 @@ internal static class CallbackMask
                 mask |= flag;
         }
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        // The physics callbacks too, now the type first appears, rather than at its first hit mid-game.
+        Physics.PhysicsCallbacks.Prepare(type);
         return new BehaviourTypeInfo(mask, order);
     }
 }

@@ -251,14 +251,35 @@ public sealed class SceneObject
             t.GetChild(i).SceneObject.CollectInChildren(includeInactive, results);
     }
 
-    private static IEnumerable<Type> RequiredTypes(Type type)
+    // The components each type requires, read from its attributes once per type (an add then costs no reflection).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type[]> _requiredTypes = new();
+
+    private static Type[] RequiredTypes(Type type) => _requiredTypes.GetOrAdd(type, static t =>
     {
-        foreach (var attribute in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
+        var found = new List<Type>();
+        foreach (var attribute in t.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
         {
             var required = ((RequireComponentAttribute)attribute).Required;
-            if (required != type && required != typeof(Transform) && typeof(Component).IsAssignableFrom(required) && !required.IsAbstract)
-                yield return required;
+            if (required != t && required != typeof(Transform) && typeof(Component).IsAssignableFrom(required) && !required.IsAbstract)
+                found.Add(required);
         }
+        return found.ToArray();
+    });
+
+    /// <summary>
+    /// Reads what the engine needs to know about a component type now (the components it requires, a behaviour's
+    /// callbacks), so that its first <see cref="AddComponent(Type)"/> during play costs no reflection: for a
+    /// component added mid-game (a grab's joint, say), call it while the level loads.
+    /// </summary>
+    public static void PrepareComponentType(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.FullName} is not a concrete component type.", nameof(type));
+        foreach (var required in RequiredTypes(type))
+            PrepareComponentType(required);
+        if (typeof(Behaviour).IsAssignableFrom(type))
+            CallbackMask.For(type);
     }
 
     public override string ToString() => _name;

@@ -16,6 +16,7 @@ internal sealed class HitTracker
     private readonly List<HitRecord> _active = new();
     private readonly Stack<HitRecord> _pool = new();
     private readonly List<HitRecord> _finished = new();
+    private int _made;
 
     /// <summary>Steps over which an impact's impulse is summed before its enter is raised.</summary>
     public int WindowSteps { get; set; } = 2;
@@ -25,13 +26,37 @@ internal sealed class HitTracker
 
     public int ActiveCount => _active.Count;
 
+    /// <summary>Records made so far, in use or pooled.</summary>
+    public int RecordCount => _made;
+
+    /// <summary>Makes records ahead until <paramref name="records"/> exist, so impacts up to that many pairs at once allocate nothing.</summary>
+    public void Reserve(int records)
+    {
+        if (_made >= records)
+            return;
+        _records.EnsureCapacity(records);
+        _active.EnsureCapacity(records);
+        _finished.EnsureCapacity(records);
+        _pool.EnsureCapacity(records);
+        while (_made < records)
+        {
+            _pool.Push(new HitRecord());
+            _made++;
+        }
+    }
+
     public void Begin(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2) return;
         var key = b1.Id < b2.Id ? (b1.Id, b2.Id) : (b2.Id, b1.Id);
         if (!_records.TryGetValue(key, out var record))
         {
-            record = _pool.Count > 0 ? _pool.Pop() : new HitRecord();
+            if (_pool.Count == 0)
+            {
+                _pool.Push(new HitRecord());
+                _made++;
+            }
+            record = _pool.Pop();
             record.Reset();
             record.Key = key;
             record.A = b1.Id < b2.Id ? b1 : b2;

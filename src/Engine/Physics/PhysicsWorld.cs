@@ -68,6 +68,12 @@ internal sealed class PhysicsWorld : IDisposable
 
     internal World Jitter => _world;
 
+    /// <summary>Impact records kept ready for each body created.</summary>
+    internal const int ImpactRecordsPerBody = 4;
+
+    /// <summary>Impact records made so far, in use or kept ready.</summary>
+    internal int HitRecordCount => _hits.RecordCount;
+
     /// <summary>Runs after solving, before the step's events are raised (the engine syncs transforms here).</summary>
     internal Action? AfterSolve { get; set; }
 
@@ -173,6 +179,9 @@ internal sealed class PhysicsWorld : IDisposable
         rigid.EndCollide += _onEnd;
         rigid.Damping = (0f, 0f);
         _bodies.Add(body);
+        // Four impact records a body (a pile of props thrown at the walls touches that many pairs at once), made now
+        // rather than when a throw first brings that many pairs together.
+        _hits.Reserve(ImpactRecordsPerBody * _bodies.Count);
         ApplyDamping(body);
         return body;
     }

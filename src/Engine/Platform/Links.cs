@@ -5,12 +5,12 @@ public static class Links
 {
     [ThreadStatic] private static ILinkOpener? _current;
 
-    private static readonly SystemLinkOpener SystemOpener = new();
+    private static readonly SystemLinkOpener _systemOpener = new();
 
     /// <summary>The calling thread's opener (set by the engine); the system browser otherwise.</summary>
     public static ILinkOpener Current
     {
-        get => _current ?? SystemOpener;
+        get => _current ?? _systemOpener;
         set => _current = value;
     }
 

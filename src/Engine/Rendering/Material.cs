@@ -23,7 +23,7 @@ public sealed class Material
     /// <summary>Main texture property.</summary>
     public const string MainTextureProperty = "_MainTex";
 
-    private static int s_nextId;
+    private static int _nextId;
 
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -35,7 +35,7 @@ public sealed class Material
     {
         Shader = shader;
         Name = name;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
         _colors[ColorProperty] = Color.White;
     }
 

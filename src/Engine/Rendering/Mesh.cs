@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -24,7 +24,7 @@ public sealed class Mesh
     public Mesh(string name = "Mesh")
     {
         Name = name;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>A label for logs and debugging.</summary>

@@ -23,9 +23,9 @@ public sealed class ParticleSystem : Behaviour
     private uint _rng;
     // Each engine run numbers its particle systems' seeds from the same start, so a run's particles repeat
     // whatever other engines (tests side by side) have made.
-    private static readonly EngineLocal<SeedCounter> Seeds = new(static () => new SeedCounter());
+    private static readonly EngineLocal<SeedCounter> _seeds = new(static () => new SeedCounter());
 
-    public ParticleSystem() => _rng = Seeds.Value.Next += 0x9E3779B9u;
+    public ParticleSystem() => _rng = _seeds.Value.Next += 0x9E3779B9u;
 
     /// <summary>Seconds one cycle lasts.</summary>
     public float Duration { get; set; } = 1f;

@@ -7,15 +7,15 @@ namespace Engine.Rendering;
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly EngineLocal<Values> Current = new(static () => new Values());
+    private static readonly EngineLocal<Values> _current = new(static () => new Values());
 
     /// <summary>0 = no vertical sync, 1 = wait for every vertical blank.</summary>
     public static int VSyncCount
     {
-        get => Current.Value.VSync;
+        get => _current.Value.VSync;
         set
         {
-            var values = Current.Value;
+            var values = _current.Value;
             values.VSync = Math.Clamp(value, 0, 4);
             values.Version++;
         }
@@ -24,10 +24,10 @@ public static class QualitySettings
     /// <summary>Frames per second the host aims for; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate
     {
-        get => Current.Value.TargetFrameRate;
+        get => _current.Value.TargetFrameRate;
         set
         {
-            var values = Current.Value;
+            var values = _current.Value;
             values.TargetFrameRate = value;
             values.Version++;
         }
@@ -36,17 +36,17 @@ public static class QualitySettings
     /// <summary>Scale of the 3D resolution relative to the window (0.25..1).</summary>
     public static float RenderScale
     {
-        get => Current.Value.RenderScale;
+        get => _current.Value.RenderScale;
         set
         {
-            var values = Current.Value;
+            var values = _current.Value;
             values.RenderScale = Math.Clamp(value, 0.25f, 1f);
             values.Version++;
         }
     }
 
     /// <summary>Bumped on every change so the host knows to re-apply.</summary>
-    public static int Version => Current.Value.Version;
+    public static int Version => _current.Value.Version;
 
     private sealed class Values
     {

@@ -6,14 +6,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         Name = name;
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>Label for logs.</summary>

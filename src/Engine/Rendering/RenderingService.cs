@@ -79,7 +79,7 @@ public sealed class RenderingService
         ExpireDebugLines();
         foreach (var v in _views) { v.Clear(); _viewPool.Add(v); }
         _views.Clear();
-        _cameras.Sort(CameraOrder);
+        _cameras.Sort(_cameraOrder);
         for (var c = 0; c < _cameras.Count; c++)
         {
             var cam = _cameras[c];
@@ -151,8 +151,8 @@ public sealed class RenderingService
             if (r.BlobShadow) AddShadow(view, r, r.BlobShadowRadius, 0.45f);
             else if (AutoBlobShadows && r.HasDynamicBody) AddShadow(view, r, AutoRadius(r), 0.3f);
         }
-        view.Transparent.Sort(BackToFront);
-        view.Opaque.Sort(ByMaterial);
+        view.Transparent.Sort(_backToFront);
+        view.Opaque.Sort(_byMaterial);
         for (var i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
@@ -221,15 +221,15 @@ public sealed class RenderingService
     }
 
     // Cached delegates: sorting with an IComparer would allocate a delegate on every call.
-    private static readonly Comparison<Camera> CameraOrder = (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<Camera> _cameraOrder = (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private static readonly Comparison<MeshDraw> BackToFront = (a, b) =>
+    private static readonly Comparison<MeshDraw> _backToFront = (a, b) =>
     {
         var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
         return q != 0 ? q : b.DistanceSquared.CompareTo(a.DistanceSquared);
     };
 
-    private static readonly Comparison<MeshDraw> ByMaterial = (a, b) =>
+    private static readonly Comparison<MeshDraw> _byMaterial = (a, b) =>
     {
         var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
         return q != 0 ? q : a.Material.Id.CompareTo(b.Material.Id);

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>An image made on the CPU (RGBA colours, row 0 at the top). Backends upload it once per <see cref="Version"/>.</summary>
 public sealed class Texture2D
 {
-    private static int s_nextId;
+    private static int _nextId;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -13,7 +13,7 @@ public sealed class Texture2D
         Height = Math.Max(1, height);
         Name = name;
         Pixels = new Color[Width * Height];
-        Id = Interlocked.Increment(ref s_nextId);
+        Id = Interlocked.Increment(ref _nextId);
     }
 
     /// <summary>Label for logs.</summary>

@@ -11,7 +11,7 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class AppendOnlyFile
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private string? _path;
     private bool _failing;
@@ -51,7 +51,7 @@ public sealed class AppendOnlyFile
         try
         {
             using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var bytes = Utf8NoBom.GetBytes(line + "\n");
+            var bytes = _utf8NoBom.GetBytes(line + "\n");
             stream.Write(bytes, 0, bytes.Length);
             _failing = false;
         }

@@ -22,8 +22,8 @@ internal static class AtomicFile
     /// <summary>What comes between a file's name and the time stamp of a copy kept aside.</summary>
     public const string CorruptSuffix = ".corrupt-";
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Test seam: runs between the flushed temporary write and the rename, on the writing thread.
@@ -49,7 +49,7 @@ internal static class AtomicFile
         {
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Utf8NoBom.GetBytes(text);
+                var bytes = _utf8NoBom.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);
             }
@@ -196,7 +196,7 @@ internal static class AtomicFile
         var start = count >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         try
         {
-            text = StrictUtf8.GetString(bytes, start, count - start);
+            text = _strictUtf8.GetString(bytes, start, count - start);
             return FileReadStatus.Read;
         }
         catch (DecoderFallbackException e)

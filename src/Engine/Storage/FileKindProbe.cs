@@ -33,7 +33,7 @@ internal static class FileKindProbe
         int result;
         try
         {
-            result = Stat(fullPath, buffer);
+            result = Stat(NullTerminatedUtf8(fullPath), buffer);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -54,6 +54,14 @@ internal static class FileKindProbe
         };
     }
 
+    // The path goes over as the C string the native layer reads: UTF-8 bytes with a closing zero.
+    private static byte[] NullTerminatedUtf8(string path)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+        System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = false)]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] byte[] output);
+    private static extern int Stat(byte[] path, [Out] byte[] output);
 }

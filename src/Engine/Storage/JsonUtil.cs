@@ -12,16 +12,16 @@ namespace Engine.Storage;
 /// </summary>
 public static class JsonUtil
 {
-    private static readonly JsonSerializerOptions Compact = CreateOptions(indented: false);
-    private static readonly JsonSerializerOptions Pretty = CreateOptions(indented: true);
+    private static readonly JsonSerializerOptions _compact = CreateOptions(indented: false);
+    private static readonly JsonSerializerOptions _pretty = CreateOptions(indented: true);
 
     /// <summary>The value as JSON text; indented when <paramref name="pretty"/>. Null gives "null".</summary>
     public static string ToJson(object? value, bool pretty = false) =>
-        value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), pretty ? Pretty : Compact);
+        value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), pretty ? _pretty : _compact);
 
     /// <summary>The value as JSON text typed as <typeparamref name="T"/> (for interfaces or base classes, only their members).</summary>
     public static string ToJson<T>(T value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, pretty ? Pretty : Compact);
+        JsonSerializer.Serialize(value, pretty ? _pretty : _compact);
 
     /// <summary>Reads a <typeparamref name="T"/>; empty text gives default, malformed text logs an error and gives default.</summary>
     public static T? FromJson<T>(string? text) => TryFromJson<T>(text, out var value) ? value : default;
@@ -33,7 +33,7 @@ public static class JsonUtil
             return null;
         try
         {
-            return JsonSerializer.Deserialize(text, type, Compact);
+            return JsonSerializer.Deserialize(text, type, _compact);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -53,7 +53,7 @@ public static class JsonUtil
             return true;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, Compact);
+            value = JsonSerializer.Deserialize<T>(text, _compact);
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)

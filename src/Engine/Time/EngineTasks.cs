@@ -9,7 +9,7 @@ namespace Engine.Time;
 /// </summary>
 public static class EngineTasks
 {
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
     private static bool _hooked;
     private static volatile Logger? _unobservedLogger;
 
@@ -36,7 +36,7 @@ public static class EngineTasks
     internal static void HookUnobserved(Logger logger)
     {
         _unobservedLogger = logger;
-        lock (Gate)
+        lock (_gate)
         {
             if (_hooked)
                 return;

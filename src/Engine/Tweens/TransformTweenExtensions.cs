@@ -133,7 +133,7 @@ public static class TransformTweenExtensions
     /// <summary>The same in local space.</summary>
     public static Tween LocalJumpTo(this Transform t, Vector3 end, float power, int jumps, float duration) => Jump(t, end, power, jumps, duration, true);
 
-    private static Tween Jump(Transform t, Vector3 end, float power, int jumps, float duration, bool local)
+    private static DriverTween Jump(Transform t, Vector3 end, float power, int jumps, float duration, bool local)
     {
         var start = Vector3.Zero;
         jumps = Math.Max(1, jumps);
@@ -182,7 +182,7 @@ public static class TransformTweenExtensions
             e => t.LocalRotation = Quaternion.Normalize(start * Mathx.Euler(punch * PunchCurve(e, vibrato, elasticity))));
     }
 
-    private static Tween Punch(Transform t, Vector3 punch, float duration, int vibrato, float elasticity, Func<Vector3> get, Action<Vector3> set)
+    private static DriverTween Punch(Transform t, Vector3 punch, float duration, int vibrato, float elasticity, Func<Vector3> get, Action<Vector3> set)
     {
         var start = Vector3.Zero;
         return Driver(t, duration, () => start = get(), e => set(start + punch * PunchCurve(e, vibrato, elasticity)));
@@ -236,7 +236,7 @@ public static class TransformTweenExtensions
             o => t.LocalRotation = Quaternion.Normalize(start * Mathx.Euler(o)));
     }
 
-    private static Tween Shake(Transform t, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Action capture,
+    private static DriverTween Shake(Transform t, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Action capture,
         Action<Vector3> apply)
     {
         var points = Array.Empty<Vector3>();
@@ -277,7 +277,7 @@ public static class TransformTweenExtensions
         return points;
     }
 
-    private static Tween Driver(Transform t, float duration, Action capture, Action<float> apply)
+    private static DriverTween Driver(Transform t, float duration, Action capture, Action<float> apply)
     {
         var tween = M.Add(new DriverTween(duration, () =>
         {

@@ -534,6 +534,30 @@ public abstract class Tween
         DoPlay();
     }
 
+    /// <summary>
+    /// Plays the tween again as if it were new, keeping its settings and callbacks: no jump back, the start value is
+    /// read afresh when it starts (after its delay, waited out again when <paramref name="includeDelay"/>). Works on a
+    /// running, paused or completed tween, so one kept with <c>SetAutoKill(false)</c> can be reused in place of a new
+    /// one; a killed tween stays dead (check <see cref="IsAlive"/> and make a new one).
+    /// </summary>
+    public void Replay(bool includeDelay = true)
+    {
+        if (!_active || IgnoredAsNested(nameof(Replay)))
+        {
+            return;
+        }
+
+        _backwards = false;
+        _startedUp = false;
+        _complete = false;
+        _completedLoops = 0;
+        _position = 0f;
+        _elapsedDelay = 0f;
+        _delayComplete = !includeDelay || DelaySeconds <= 0f;
+        _playing = false;
+        DoPlay();
+    }
+
     /// <summary>Back to the start values and paused; the delay is waited out again when <paramref name="includeDelay"/>.</summary>
     public void Rewind(bool includeDelay = true)
     {

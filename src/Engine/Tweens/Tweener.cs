@@ -16,6 +16,7 @@ public sealed class Tweener<T> : Tween
     private T _change;
     private bool _fromMode;
     private bool _fromRelative;
+    private float _speed = -1f;
 
     internal Tweener(TweenMath<T> math, Func<T> getter, Action<T> setter, T end, float duration)
     {
@@ -61,6 +62,15 @@ public sealed class Tweener<T> : Tween
         return this;
     }
 
+    /// <summary>Plays again towards a new end value (or from it, for a from-tween), the start read afresh as a new
+    /// tween's would be: see <see cref="Tween.Replay"/>.</summary>
+    public Tweener<T> ReplayTo(T end, bool includeDelay = true)
+    {
+        _endSetting = end;
+        Replay(includeDelay);
+        return this;
+    }
+
     internal override bool Startup()
     {
         var current = _getter();
@@ -79,7 +89,12 @@ public sealed class Tweener<T> : Tween
         if (IsSpeedBased)
         {
             // The duration given was a speed in units (or degrees) per second.
-            var speed = DurationSeconds;
+            if (_speed < 0f)
+            {
+                _speed = DurationSeconds;
+            }
+
+            var speed = _speed;
             DurationSeconds = speed > 0f ? _math.Distance(_start, _end) / speed : 0f;
         }
 

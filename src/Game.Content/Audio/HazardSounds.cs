@@ -9,42 +9,42 @@ namespace Game.Content.Audio;
 /// </summary>
 public static class HazardSounds
 {
-    private static readonly Lazy<AudioClip> s_wind = new(MakeWind);
-    private static readonly Lazy<AudioClip> s_hum = new(MakeHum);
-    private static readonly Lazy<AudioClip> s_buzz = new(MakeBuzz);
-    private static readonly Lazy<AudioClip> s_waterShock = new(MakeWaterShock);
-    private static readonly Lazy<AudioClip> s_water = new(MakeWater);
-    private static readonly Lazy<AudioClip> s_explosion = new(MakeExplosion);
-    private static readonly Lazy<AudioClip> s_fire = new(MakeFire);
-    private static readonly Lazy<AudioClip> s_winJingle = new(MakeWinJingle);
-    private static readonly Lazy<AudioClip> s_horn = new(MakeHorn);
+    private static readonly Lazy<AudioClip> _wind = new(MakeWind);
+    private static readonly Lazy<AudioClip> _hum = new(MakeHum);
+    private static readonly Lazy<AudioClip> _buzz = new(MakeBuzz);
+    private static readonly Lazy<AudioClip> _waterShock = new(MakeWaterShock);
+    private static readonly Lazy<AudioClip> _water = new(MakeWater);
+    private static readonly Lazy<AudioClip> _explosion = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> _fire = new(MakeFire);
+    private static readonly Lazy<AudioClip> _winJingle = new(MakeWinJingle);
+    private static readonly Lazy<AudioClip> _horn = new(MakeHorn);
 
     /// <summary>A howling wind, seamless when looped.</summary>
-    public static AudioClip TornadoWind => s_wind.Value;
+    public static AudioClip TornadoWind => _wind.Value;
 
     /// <summary>The saucer's warbling hum, looped.</summary>
-    public static AudioClip UfoHum => s_hum.Value;
+    public static AudioClip UfoHum => _hum.Value;
 
     /// <summary>An electric buzz with crackles (the shocker).</summary>
-    public static AudioClip ElectricBuzz => s_buzz.Value;
+    public static AudioClip ElectricBuzz => _buzz.Value;
 
     /// <summary>A splash with a sharp zap (the shower going live).</summary>
-    public static AudioClip WaterShock => s_waterShock.Value;
+    public static AudioClip WaterShock => _waterShock.Value;
 
     /// <summary>Running water, looped.</summary>
-    public static AudioClip ShowerWater => s_water.Value;
+    public static AudioClip ShowerWater => _water.Value;
 
     /// <summary>A deep bang with a rumble (the grenade).</summary>
-    public static AudioClip Explosion => s_explosion.Value;
+    public static AudioClip Explosion => _explosion.Value;
 
     /// <summary>Crackling flames, looped.</summary>
-    public static AudioClip FireCrackle => s_fire.Value;
+    public static AudioClip FireCrackle => _fire.Value;
 
     /// <summary>A bright fairground jingle (the strength tester's win).</summary>
-    public static AudioClip WinJingle => s_winJingle.Value;
+    public static AudioClip WinJingle => _winJingle.Value;
 
     /// <summary>A toy car's double honk.</summary>
-    public static AudioClip CarHorn => s_horn.Value;
+    public static AudioClip CarHorn => _horn.Value;
 
     private static AudioClip MakeWind()
     {

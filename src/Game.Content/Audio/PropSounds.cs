@@ -16,17 +16,17 @@ public static class PropSounds
     /// <summary>The default sound of a loose prop.</summary>
     public const string Knock = "knock";
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
 
     /// <summary>The clip named <paramref name="name"/>; an unknown name logs a warning and gives the knock.</summary>
     public static AudioClip Get(string name)
     {
-        lock (Cache)
+        lock (_cache)
         {
-            if (Cache.TryGetValue(name, out var clip))
+            if (_cache.TryGetValue(name, out var clip))
                 return clip;
             clip = Make(name);
-            Cache[name] = clip;
+            _cache[name] = clip;
             return clip;
         }
     }

@@ -49,7 +49,7 @@ public static class BodySkins
 
     private sealed record Look(string Name, Color Skin, Color Top, Color Bottom, Color Shoe, Color Hair, Clothes Clothes, Hat Hat, Color HatColor, Theme Theme = Theme.None, float Build = 1f, Color Accent = default);
 
-    private static readonly Look[] Looks =
+    private static readonly Look[] _looks =
     [
         new(Classic, Color.FromHex("#FFC9A0"), Color.FromHex("#FF6B4A"), Color.FromHex("#3E7BFA"), Color.FromHex("#3A3550"), Color.FromHex("#6B3F2A"), Clothes.ShirtAndShorts, Hat.None, Color.White),
         new(Sporty, Color.FromHex("#E8B08A"), Color.FromHex("#34C56B"), Color.FromHex("#6E7483"), Color.FromHex("#F4F4F4"), Color.FromHex("#2E2420"), Clothes.TankAndTrousers, Hat.Cap, Color.FromHex("#FFB020")),
@@ -65,12 +65,12 @@ public static class BodySkins
         new("Golden", Color.FromHex("#FFD34D"), Color.FromHex("#FFC300"), Color.FromHex("#E0A800"), Color.FromHex("#B8860B"), Color.FromHex("#FFE680"), Clothes.Suit, Hat.None, Color.White, Theme.Golden, 1.1f, Color.FromHex("#FFF3B0")),
     ];
 
-    private static readonly Dictionary<string, Mesh> Meshes = new();
+    private static readonly Dictionary<string, Mesh> _meshes = new();
 
     /// <summary>Registers the skin templates under <see cref="Folder"/> + name.</summary>
     public static void Register(GameEngine engine)
     {
-        foreach (var look in Looks)
+        foreach (var look in _looks)
         {
             var captured = look;
             engine.Resources.Register(Folder + look.Name, new ObjectTemplate("Skin_" + look.Name, () => Build(captured)));
@@ -120,7 +120,7 @@ public static class BodySkins
     /// <summary>The shared mesh of the skin named <paramref name="name"/> (its vertices in bone space, bones in <see cref="PartOrder"/>), or null.</summary>
     public static Mesh? MeshOf(string name)
     {
-        foreach (var look in Looks)
+        foreach (var look in _looks)
         {
             if (look.Name == name)
                 return MeshOf(look);
@@ -130,10 +130,10 @@ public static class BodySkins
 
     private static Mesh MeshOf(Look look)
     {
-        lock (Meshes)
+        lock (_meshes)
         {
-            if (!Meshes.TryGetValue(look.Name, out var mesh))
-                Meshes[look.Name] = mesh = BuildMesh(look);
+            if (!_meshes.TryGetValue(look.Name, out var mesh))
+                _meshes[look.Name] = mesh = BuildMesh(look);
             return mesh;
         }
     }

@@ -32,7 +32,7 @@ public static class CartoonFigure
     private const float FaceReference = 0.27f;
 
     // The dressed ragdoll's shapes never change, so every character shares one set of meshes (uploaded once).
-    private static readonly Lazy<RagdollMeshes> Meshes = new(() => new RagdollMeshes());
+    private static readonly Lazy<RagdollMeshes> _meshes = new(() => new RagdollMeshes());
 
     /// <summary>A child of <paramref name="parent"/> drawing <paramref name="mesh"/> lit, with a material of its own named <paramref name="name"/>.</summary>
     public static MeshRenderer AddPart(string name, Transform parent, Mesh mesh, Color color, Vector3 localPosition)
@@ -58,7 +58,7 @@ public static class CartoonFigure
 
     private static void AddFace(Transform head, float k, Mesh eye, Mesh pupil, Mesh mouth, List<MeshRenderer>? faceParts)
     {
-        foreach (var side in Sides)
+        foreach (var side in _sides)
         {
             Add(faceParts, AddPart("Face", head, eye, Color.White, new Vector3(side * 0.09f, 0.05f, 0.235f) * k));
             Add(faceParts, AddPart("Face", head, pupil, Pupil, new Vector3(side * 0.09f, 0.05f, 0.28f) * k));
@@ -77,7 +77,7 @@ public static class CartoonFigure
     /// </summary>
     public static void DressRagdoll(Transform root, List<MeshRenderer>? bodyParts = null, List<MeshRenderer>? faceParts = null)
     {
-        var m = Meshes.Value;
+        var m = _meshes.Value;
         Dress(root, "Hips", m.Hips, Shorts, new Vector3(0f, 0.01f, 0f), bodyParts);
         var torso = Dress(root, "Spine", m.Torso, Shirt, new Vector3(0f, 0.01f, 0f), bodyParts);
         if (torso != null)
@@ -88,7 +88,7 @@ public static class CartoonFigure
         }
         var head = Dress(root, "Head", m.Head, Skin, new Vector3(0f, 0.085f, 0.01f), bodyParts);
         if (head != null) AddFace(head.Transform, RagdollMeshes.HeadRadius / FaceReference, m.Eye, m.PupilMesh, m.MouthMesh, faceParts);
-        foreach (var side in SideNames)
+        foreach (var side in _sideNames)
         {
             Dress(root, side + "Arm", m.Sleeve, Shirt, Vector3.Zero, bodyParts);
             Dress(root, side + "ForeArm", m.ForeArm, Skin, Vector3.Zero, bodyParts);
@@ -99,8 +99,8 @@ public static class CartoonFigure
         }
     }
 
-    private static readonly float[] Sides = { -1f, 1f };
-    private static readonly string[] SideNames = { "Left", "Right" };
+    private static readonly float[] _sides = { -1f, 1f };
+    private static readonly string[] _sideNames = { "Left", "Right" };
 
     private static MeshRenderer? Dress(Transform root, string part, Mesh mesh, Color color, Vector3 offset, List<MeshRenderer>? list)
     {

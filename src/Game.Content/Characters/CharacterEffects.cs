@@ -22,8 +22,8 @@ public static class CharacterEffects
     /// <summary>Name of the object shown only during a smash (under the spine bone).</summary>
     public const string XRayName = "XRaySparkles";
 
-    private static readonly Lazy<Material> EmojiMaterial = new(() => new Material("Unlit", "EmojiFaces") { MainTexture = ToTexture(EmojiFace()), Transparent = true });
-    private static readonly Lazy<Material> StarMaterial = new(() => new Material("Unlit", "DeadStars") { MainTexture = ToTexture(Star()), Transparent = true });
+    private static readonly Lazy<Material> _emojiMaterial = new(() => new Material("Unlit", "EmojiFaces") { MainTexture = ToTexture(EmojiFace()), Transparent = true });
+    private static readonly Lazy<Material> _starMaterial = new(() => new Material("Unlit", "DeadStars") { MainTexture = ToTexture(Star()), Transparent = true });
 
     /// <summary>Adds the three effects to the character under <paramref name="root"/> and hands them to its hit controller.</summary>
     public static void Attach(SmashController smash, Transform? head, Transform? spine)
@@ -49,7 +49,7 @@ public static class CharacterEffects
         ps.StartColor = Color.White;
         ps.EndColor = Color.White.WithAlpha(0f);
         ps.SizeOverLifetime = Pop();
-        ps.Material = EmojiMaterial.Value;
+        ps.Material = _emojiMaterial.Value;
         return ps;
     }
 
@@ -68,7 +68,7 @@ public static class CharacterEffects
         ps.StartColor = Color.White;
         ps.EndColor = new Color(1f, 0.85f, 0.4f, 0f);
         ps.SizeOverLifetime = Pop();
-        ps.Material = StarMaterial.Value;
+        ps.Material = _starMaterial.Value;
         return ps;
     }
 

@@ -31,7 +31,7 @@ public static class HatSkins
         ("Crown", "Crown", "#FFD700", "#E63946"),
     ];
 
-    private static readonly Dictionary<string, Mesh?> Meshes = new();
+    private static readonly Dictionary<string, Mesh?> _meshes = new();
 
     /// <summary>Registers one template per hat under <see cref="Folder"/> + name.</summary>
     public static void Register(GameEngine engine)
@@ -47,16 +47,16 @@ public static class HatSkins
     /// <summary>The hat's mesh around the head's centre, or null for no hat.</summary>
     public static Mesh? MeshOf(string name)
     {
-        lock (Meshes)
+        lock (_meshes)
         {
-            if (!Meshes.TryGetValue(name, out var mesh))
+            if (!_meshes.TryGetValue(name, out var mesh))
             {
                 foreach (var hat in Hats)
                 {
                     if (hat.Name == name)
                         mesh = BuildMesh(hat.Shape, Color.FromHex(hat.Main), Color.FromHex(hat.Trim));
                 }
-                Meshes[name] = mesh;
+                _meshes[name] = mesh;
             }
             return mesh;
         }

@@ -16,14 +16,14 @@ public static class SkeletonPieces
     /// <summary>The bones' colour.</summary>
     public static readonly Color BoneColor = Color.FromHex("#F4EEDC");
 
-    private static readonly Material BoneMaterial = new("Lit", "Bone")
+    private static readonly Material _boneMaterial = new("Lit", "Bone")
     {
         Color = Color.White,
         EmissionColor = new Color(0.3f, 0.29f, 0.25f),
         EmissionStrength = 1f,
     };
 
-    private static readonly Material ParticleMaterial = new("Unlit", "BoneChips");
+    private static readonly Material _particleMaterial = new("Unlit", "BoneChips");
 
     /// <summary>Adds the skeleton piece of <paramref name="part"/> under <paramref name="bone"/>; it is hidden until a smash shows it.</summary>
     public static SkeletonBoneVisualController Add(SceneObject bone, BreakingParts part)
@@ -90,7 +90,7 @@ public static class SkeletonPieces
         var o = new SceneObject(name, model.Transform) { Layer = model.Layer };
         o.Transform.LocalPosition = origin;
         o.AddComponent<MeshFilter>().SharedMesh = mesh;
-        o.AddComponent<MeshRenderer>().SharedMaterial = BoneMaterial;
+        o.AddComponent<MeshRenderer>().SharedMaterial = _boneMaterial;
     }
 
     // A half limb bone from the crack (y = 0) up to a double knob at y = length, with a jagged end at the crack.
@@ -196,7 +196,7 @@ public static class SkeletonPieces
         chips.EndColor = BoneColor.WithAlpha(0f);
         chips.GravityModifier = 0.8f;
         chips.ShapeAngle = 80f;
-        chips.Material = ParticleMaterial;
+        chips.Material = _particleMaterial;
 
         var flashObject = new SceneObject("Flash", o.Transform) { Layer = piece.Layer };
         var flash = flashObject.AddComponent<ParticleSystem>();
@@ -210,7 +210,7 @@ public static class SkeletonPieces
         flash.EndColor = new Color(1f, 0.95f, 0.7f, 0f);
         flash.GravityModifier = 0f;
         flash.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
-        flash.Material = ParticleMaterial;
+        flash.Material = _particleMaterial;
         o.SetActive(false);
         return o;
     }

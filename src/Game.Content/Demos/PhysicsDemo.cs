@@ -19,14 +19,14 @@ public static class PhysicsDemo
     /// <summary>The scene's name (<c>--scene PhysicsDemo</c>).</summary>
     public const string SceneName = "PhysicsDemo";
 
-    private static readonly Color[] PropColors =
+    private static readonly Color[] _propColors =
     {
         Color.FromHex("#FFC23D"), Color.FromHex("#A66BFF"), Color.FromHex("#3ECFCB"),
         Color.FromHex("#FF7AB6"), Color.FromHex("#5BD16E"), Color.FromHex("#FF8A3D"),
     };
 
-    private static readonly Color WarningYellow = Color.FromHex("#FFD21F");
-    private static readonly Color WarningBlack = Color.FromHex("#26222E");
+    private static readonly Color _warningYellow = Color.FromHex("#FFD21F");
+    private static readonly Color _warningBlack = Color.FromHex("#26222E");
 
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, Build);
@@ -59,7 +59,7 @@ public static class PhysicsDemo
             if (i >= 6) prop.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.37f % 0.5f - 0.25f);
             prop.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
             prop.AddComponent<Rigidbody>().Mass = 4f;
-            Look(prop, crate, PropColors[i % PropColors.Length]);
+            Look(prop, crate, _propColors[i % _propColors.Length]);
         }
         var ballMesh = MeshGenerator.Sphere(0.35f, 24, 16);
         for (int i = 0; i < 6; i++)
@@ -68,7 +68,7 @@ public static class PhysicsDemo
             ball.Transform.Position = new Vector3(1.6f + (i % 3) * 0.75f, 0.35f, 3.4f + (i / 3) * 0.8f);
             ball.AddComponent<SphereCollider>().Radius = 0.35f;
             ball.AddComponent<Rigidbody>().Mass = 2f;
-            Look(ball, ballMesh, PropColors[(i + 3) % PropColors.Length]);
+            Look(ball, ballMesh, _propColors[(i + 3) % _propColors.Length]);
         }
 
         var puppet = RagdollRig.Spawn(new Vector3(0f, 0.01f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), "Puppet");
@@ -162,7 +162,7 @@ public static class PhysicsDemo
         var w = length / count;
         for (var i = 0; i < count; i++)
         {
-            b.CurrentColor = i % 2 == 0 ? WarningYellow : WarningBlack;
+            b.CurrentColor = i % 2 == 0 ? _warningYellow : _warningBlack;
             var offset = -length / 2f + w * (i + 0.5f);
             if (vertical)
                 MeshGenerator.AddBox(b, center + new Vector3(offset, 0f, 0f), new Vector3(w, size.Y, size.Z));

@@ -28,6 +28,18 @@ public static class PropsDemo
         BeltPosition = new(-0.6f, 0f, 1.3f),
         PadPosition = new(1.5f, 0f, 0.9f);
 
+    // Settings of the placed props (sizes, travels, axes), serialised into each layout built.
+    private static readonly float[] _sawSize = [0.9f, 0.9f, 0.9f],
+        _sawTravel = [0f, 0f, 1.6f],
+        _spinnerSize = [2.0f, 0.25f, 0.25f],
+        _spinnerAxis = [0f, 3f, 0f],
+        _pusherSize = [0.7f, 0.7f, 0.7f],
+        _pusherTravel = [1.6f, 0f, 0f],
+        _wheelSize = [1.2f, 1.2f, 1.2f],
+        _blockSize = [0.6f, 0.6f, 0.6f],
+        _blockTravel = [0f, 1.2f, 0f],
+        _lowGravity = [0f, -3f, 0f];
+
     /// <summary>Registers the scene.</summary>
     public static void Register(GameEngine engine) => engine.Scenes.Register(SceneName, context => Build(context));
 
@@ -48,13 +60,13 @@ public static class PropsDemo
             DemoRig.Place("Car", "Car", CarPosition, ("ForceMultiplier", 0.5f)),
             DemoRig.Place("Plane", "Plane", new Vector3(-0.2f, 3.6f, -1.6f)),
             DemoRig.Place("ProductLine", "Conveyor", BeltPosition, ("Length", 3f)),
-            DemoRig.Place("LoopMovement", "Saw", new Vector3(1.9f, 1.0f, -0.4f), ("Shape", "saw"), ("Size", new[] { 0.9f, 0.9f, 0.9f }), ("To", new[] { 0f, 0f, 1.6f }), ("Duration", 1.8f)),
-            DemoRig.Place("PhysicsRotation", "Spinner", new Vector3(-2.7f, 0.35f, 1.6f), ("Size", new[] { 2.0f, 0.25f, 0.25f }), ("Color", "#FF4DA6"), ("Axis", new[] { 0f, 3f, 0f })),
-            DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(0.6f, 0.35f, 2.3f), ("Size", new[] { 0.7f, 0.7f, 0.7f }), ("Color", "#3D8BFF"), ("To", new[] { 1.6f, 0f, 0f })),
-            DemoRig.Place("MotorWheel", "Wheel", new Vector3(3.0f, 2.6f, -2.6f), ("Shape", "saw"), ("Size", new[] { 1.2f, 1.2f, 1.2f }), ("UntilLevel", 3)),
-            DemoRig.Place("LoopMovement", "Block", new Vector3(-3.2f, 2.2f, -2.6f), ("Size", new[] { 0.6f, 0.6f, 0.6f }), ("Color", "#FFD23D"), ("To", new[] { 0f, 1.2f, 0f }), ("UntilLevel", 5)),
+            DemoRig.Place("LoopMovement", "Saw", new Vector3(1.9f, 1.0f, -0.4f), ("Shape", "saw"), ("Size", _sawSize), ("To", _sawTravel), ("Duration", 1.8f)),
+            DemoRig.Place("PhysicsRotation", "Spinner", new Vector3(-2.7f, 0.35f, 1.6f), ("Size", _spinnerSize), ("Color", "#FF4DA6"), ("Axis", _spinnerAxis)),
+            DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(0.6f, 0.35f, 2.3f), ("Size", _pusherSize), ("Color", "#3D8BFF"), ("To", _pusherTravel)),
+            DemoRig.Place("MotorWheel", "Wheel", new Vector3(3.0f, 2.6f, -2.6f), ("Shape", "saw"), ("Size", _wheelSize), ("UntilLevel", 3)),
+            DemoRig.Place("LoopMovement", "Block", new Vector3(-3.2f, 2.2f, -2.6f), ("Size", _blockSize), ("Color", "#FFD23D"), ("To", _blockTravel), ("UntilLevel", 5)),
             DemoRig.Place("SpringPad", "SpringPad", PadPosition),
-            DemoRig.Place("GravityZone", "LowGravity", new Vector3(-3.3f, 0f, 0.2f), ("TargetGravity", new[] { 0f, -3f, 0f })),
+            DemoRig.Place("GravityZone", "LowGravity", new Vector3(-3.3f, 0f, 0.2f), ("TargetGravity", _lowGravity)),
         ],
     };
 

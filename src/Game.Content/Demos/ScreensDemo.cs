@@ -75,7 +75,7 @@ public static class ScreensDemo
         _ = menu;
     }
 
-    private static BaseScreen MenuScreen(ScriptableState menuState, ScriptableState resultState, GameEvent showReward, IntVariable coins, Text coinLabel)
+    private static DemoScreen MenuScreen(ScriptableState menuState, ScriptableState resultState, GameEvent showReward, IntVariable coins, Text coinLabel)
     {
         var root = ScreenObject("Menu Screen", 1, menuState);
         var screen = root.AddComponent<DemoScreen>();

@@ -317,6 +317,8 @@ public static class UiDemo
         return slider;
     }
 
+    private static readonly string[] _qualityOptions = ["Quality: Low", "Quality: High", "Quality: Ultra"];
+
     private static void MakeDropdown(RectTransform parent, Vector2 at)
     {
         var box = Img(parent, "Quality", ProceduralSprites.RoundedRectangle, Color.FromHex("#E9ECF5"));
@@ -332,7 +334,7 @@ public static class UiDemo
         arrow.Transform.LocalRotation = Mathx.Euler(0f, 0f, -90f);
         arrow.RaycastTarget = false;
         var dropdown = box.SceneObject.AddComponent<Dropdown>();
-        dropdown.Options.AddRange(new[] { "Quality: Low", "Quality: High", "Quality: Ultra" });
+        dropdown.Options.AddRange(_qualityOptions);
         dropdown.CaptionText = caption;
         dropdown.SetValueWithoutNotify(1);
     }

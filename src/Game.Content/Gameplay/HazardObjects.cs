@@ -22,8 +22,8 @@ public static class HazardObjects
     /// <summary>Name of the tornado's funnel child.</summary>
     public const string FunnelName = "Funnel";
 
-    private static readonly Color Warning = Color.FromHex("#FFD23D");
-    private static readonly Color Electric = Color.FromHex("#5FD8FF");
+    private static readonly Color _warning = Color.FromHex("#FFD23D");
+    private static readonly Color _electric = Color.FromHex("#5FD8FF");
 
     /// <summary>The tornado: a swirling translucent funnel, and a pull on every bone of the character.</summary>
     public static SceneObject Tornado(LevelObjectContext c)
@@ -141,7 +141,7 @@ public static class HazardObjects
         for (var i = -1; i <= 1; i++)
             ToyParts.Look(look.Transform, "Groove" + i, MeshGenerator.Torus(0.18f - MathF.Abs(i) * 0.03f, 0.018f, 20, 6), Color.FromHex("#2F6B25"), new Vector3(0f, i * 0.09f, 0f));
         ToyParts.Look(look.Transform, "Cap", MeshGenerator.Cylinder(0.075f, 0.09f, 16), Color.FromHex("#8C96A3"), new Vector3(0f, 0.26f, 0f));
-        var lever = ToyParts.Look(look.Transform, "Lever", MeshGenerator.RoundedBox(new Vector3(0.05f, 0.28f, 0.05f), 0.02f, 2), Warning, new Vector3(0.1f, 0.17f, 0f));
+        var lever = ToyParts.Look(look.Transform, "Lever", MeshGenerator.RoundedBox(new Vector3(0.05f, 0.28f, 0.05f), 0.02f, 2), _warning, new Vector3(0.1f, 0.17f, 0f));
         lever.Transform.LocalRotation = Mathx.Euler(0f, 0f, -18f);
         var ring = ToyParts.Look(look.Transform, "PinRing", MeshGenerator.Torus(0.07f, 0.015f, 20, 6), Color.FromHex("#E0E6EE"), new Vector3(-0.12f, 0.3f, 0f));
         ring.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
@@ -237,7 +237,7 @@ public static class HazardObjects
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         var b = new MeshBuilder();
-        ToyParts.Add(b, MeshGenerator.RoundedBox(size, 0.08f, 3), Warning, new Vector3(0f, size.Y / 2f, 0f));
+        ToyParts.Add(b, MeshGenerator.RoundedBox(size, 0.08f, 3), _warning, new Vector3(0f, size.Y / 2f, 0f));
         // Hazard stripes round the middle.
         for (var i = 0; i < 5; i++)
         {
@@ -247,7 +247,7 @@ public static class HazardObjects
         ToyParts.Add(b, MeshGenerator.Box(new Vector3(size.X * 0.5f, size.Y * 0.28f, 0.02f)), Color.FromHex("#222222"), new Vector3(0f, size.Y * 0.8f, size.Z / 2f + 0.01f));
         var bolt = new[] { new Vector3(0.04f, 0.12f, 0f), new Vector3(-0.04f, 0.0f, 0f), new Vector3(0.04f, -0.12f, 0f) };
         for (var i = 0; i < bolt.Length; i++)
-            ToyParts.Add(b, MeshGenerator.Box(new Vector3(0.05f, 0.13f, 0.02f)), Warning, new Vector3(0f, size.Y * 0.8f, size.Z / 2f + 0.025f) + bolt[i] * (size.Y / 1.2f), new Vector3(0f, 0f, i == 1 ? -35f : 35f));
+            ToyParts.Add(b, MeshGenerator.Box(new Vector3(0.05f, 0.13f, 0.02f)), _warning, new Vector3(0f, size.Y * 0.8f, size.Z / 2f + 0.025f) + bolt[i] * (size.Y / 1.2f), new Vector3(0f, 0f, i == 1 ? -35f : 35f));
         ToyParts.Look(root.Transform, "Box", b.ToMesh("ShockerBox"), Color.White);
         var posts = new Vector3[] { new(-size.X * 0.3f, size.Y, 0f), new(size.X * 0.3f, size.Y, 0f) };
         var wires = new SceneObject("Wires", root.Transform);
@@ -271,15 +271,15 @@ public static class HazardObjects
             var angle = MathF.Atan2(y1 - y0, x1 - x0) * Mathx.Rad2Deg - 90f;
             ToyParts.Add(zigzag, MeshGenerator.Cylinder(0.02f, length, 8), Color.White, mid, new Vector3(0f, 0f, angle));
         }
-        var arc = ToyParts.Look(wires.Transform, "Arc", zigzag.ToMesh("Arc"), Electric, default, 2f);
+        var arc = ToyParts.Look(wires.Transform, "Arc", zigzag.ToMesh("Arc"), _electric, default, 2f);
         wireMaterials.Add(arc.SharedMaterial!);
-        var idle = ToyParts.Particles(root.Transform, "IdleSparks", new Vector3(0f, top + 0.06f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#E8FBFF"), Electric.WithAlpha(0f), true);
+        var idle = ToyParts.Particles(root.Transform, "IdleSparks", new Vector3(0f, top + 0.06f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#E8FBFF"), _electric.WithAlpha(0f), true);
         ToyParts.Emission(idle, loop: true, duration: 1f, rate: 14f, angle: 80f, radius: size.X * 0.3f, speed: (0.5f, 1.5f), size: (0.02f, 0.05f), life: (0.15f, 0.35f));
         var shockTime = MathF.Max(0.02f, c.Float("ShockTime", 4f));
         var lightning = new List<ParticleSystem>();
         foreach (var p in posts)
         {
-            var ps = ToyParts.Particles(root.Transform, "Lightning", p + new Vector3(0f, 0.34f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), Electric.WithAlpha(0f), false);
+            var ps = ToyParts.Particles(root.Transform, "Lightning", p + new Vector3(0f, 0.34f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), _electric.WithAlpha(0f), false);
             ToyParts.Emission(ps, duration: shockTime, rate: 120f, angle: 110f, speed: (2f, 5f), size: (0.07f, 0.15f), life: (0.12f, 0.35f), gravity: 0.2f);
             lightning.Add(ps);
         }
@@ -314,7 +314,7 @@ public static class HazardObjects
         var water = ToyParts.Particles(root.Transform, "Water", new Vector3(0f, headHeight - 0.12f, 0f), new Vector3(90f, 0f, 0f), Color.FromHex("#BFE6FF"), Color.FromHex("#5FB8FF").WithAlpha(0.2f), true);
         ToyParts.Emission(water, loop: true, duration: 1f, rate: 90f, angle: 10f, radius: 0.15f, speed: (2f, 3f), size: (0.03f, 0.06f), life: (0.5f, 0.7f), gravity: 1f);
         ToyParts.Sound(root.Transform, "WaterSound", HazardSounds.ShowerWater, 0.25f, loop: true, playOnAwake: true);
-        var sparks = ToyParts.Particles(root.Transform, "ShockSparks", new Vector3(0f, 0.15f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), Electric.WithAlpha(0f), false);
+        var sparks = ToyParts.Particles(root.Transform, "ShockSparks", new Vector3(0f, 0.15f, 0f), new Vector3(-90f, 0f, 0f), Color.FromHex("#FFFFFF"), _electric.WithAlpha(0f), false);
         ToyParts.Emission(sparks, loop: true, duration: 1f, rate: 140f, angle: 75f, radius: MathF.Min(zoneSize.X, zoneSize.Z) * 0.45f, speed: (1.5f, 4.5f), size: (0.07f, 0.16f), life: (0.15f, 0.4f));
 
         var shelf = new SceneObject("Shelf", root.Transform) { Layer = LevelBuilder.PropLayer };
@@ -337,7 +337,7 @@ public static class HazardObjects
         ToyParts.Add(d, MeshGenerator.Capsule(0.08f, 0.4f, 14), pink, new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0f, 90f));
         ToyParts.Add(d, MeshGenerator.Cylinder(0.06f, 0.06f, 14), Color.FromHex("#3A3A48"), new Vector3(-0.22f, 0.06f, 0f), new Vector3(0f, 0f, 90f));
         ToyParts.Add(d, MeshGenerator.RoundedBox(new Vector3(0.08f, 0.22f, 0.08f), 0.03f, 2), Color.FromHex("#B84C8A"), new Vector3(0.08f, -0.08f, 0f), new Vector3(0f, 0f, -12f));
-        ToyParts.Add(d, MeshGenerator.Box(new Vector3(0.03f, 0.05f, 0.09f)), Warning, new Vector3(0.1f, -0.03f, 0.0f));
+        ToyParts.Add(d, MeshGenerator.Box(new Vector3(0.03f, 0.05f, 0.09f)), _warning, new Vector3(0.1f, -0.03f, 0.0f));
         ToyParts.Look(dryer.Transform, "DryerLook", d.ToMesh("HairDryer"), Color.White);
         var cable = new SceneObject("Cable", root.Transform);
         var line = cable.AddComponent<LineRenderer>();

@@ -29,7 +29,7 @@ public static class PropObjects
     /// <summary>Name of the conveyor's belt body child.</summary>
     public const string BeltName = "Belt";
 
-    private static readonly Color Steel = Color.FromHex("#8C96A3");
+    private static readonly Color _steel = Color.FromHex("#8C96A3");
 
     /// <summary>The strength tester: a pad, a striped pole with a pointer, and a gift box held on top.</summary>
     public static SceneObject Attraction(LevelObjectContext c)
@@ -259,7 +259,7 @@ public static class PropObjects
 
         var lever = new SceneObject(LeverName, root.Transform) { Layer = LevelBuilder.PropLayer };
         lever.Transform.LocalPosition = new Vector3(length / 2f + 0.35f, 0.05f, width / 2f + 0.25f);
-        ToyParts.Look(root.Transform, "LeverBase", MeshGenerator.RoundedBox(new Vector3(0.3f, 0.1f, 0.3f), 0.03f, 2), Steel, lever.Transform.LocalPosition);
+        ToyParts.Look(root.Transform, "LeverBase", MeshGenerator.RoundedBox(new Vector3(0.3f, 0.1f, 0.3f), 0.03f, 2), _steel, lever.Transform.LocalPosition);
         var leverBody = lever.AddComponent<Rigidbody>();
         leverBody.Mass = 2f;
         var stick = lever.AddComponent<CapsuleCollider>();
@@ -267,7 +267,7 @@ public static class PropObjects
         stick.Height = 0.9f;
         stick.Center = new Vector3(0f, 0.45f, 0f);
         var lb = new MeshBuilder();
-        ToyParts.Add(lb, MeshGenerator.Capsule(0.04f, 0.85f, 10), Steel, new Vector3(0f, 0.45f, 0f));
+        ToyParts.Add(lb, MeshGenerator.Capsule(0.04f, 0.85f, 10), _steel, new Vector3(0f, 0.45f, 0f));
         ToyParts.Add(lb, MeshGenerator.Sphere(0.1f, 14, 10), Color.FromHex("#FF4D4D"), new Vector3(0f, 0.9f, 0f));
         ToyParts.Look(lever.Transform, "LeverLook", lb.ToMesh("Lever"), Color.White);
         var hinge = lever.AddComponent<HingeJoint>();
@@ -337,7 +337,7 @@ public static class PropObjects
         hinge.Axis = Vector3.UnitZ;
         hinge.Motor = new JointMotor(c.Float("Speed", 180f), MathF.Max(0f, c.Float("Force", 2000f)), false);
         hinge.UseMotor = true;
-        ToyParts.Look(root.Transform, "Axle", MeshGenerator.Cylinder(0.08f, 0.5f, 12), Steel, default).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        ToyParts.Look(root.Transform, "Axle", MeshGenerator.Cylinder(0.08f, 0.5f, 12), _steel, default).Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
         mover.AddComponent<UseMotorOnStartGame>()._gameState = ToyParts.GameState();
         return root;
     }

@@ -14,8 +14,8 @@ public sealed class ShowerWaterLook : Behaviour
     /// <summary>The puddle's material.</summary>
     public Material? puddle;
 
-    private static readonly Color Calm = Color.FromHex("#5FB8FF").WithAlpha(0.55f);
-    private static readonly Color Live = Color.FromHex("#D8F6FF").WithAlpha(0.8f);
+    private static readonly Color _calm = Color.FromHex("#5FB8FF").WithAlpha(0.55f);
+    private static readonly Color _live = Color.FromHex("#D8F6FF").WithAlpha(0.8f);
 
     /// <inheritdoc />
     protected override void Update()
@@ -23,7 +23,7 @@ public sealed class ShowerWaterLook : Behaviour
         if (shower is null || puddle is null)
             return;
         var live = shower._isShocking;
-        puddle.Color = live ? Live : Calm;
+        puddle.Color = live ? _live : _calm;
         puddle.EmissionColor = live ? Color.FromHex("#5FD8FF") : Color.FromHex("#5FB8FF");
         puddle.EmissionStrength = live ? 2f + 2f * MathF.Abs(MathF.Sin(GameTime.Time * 41f)) : 0.4f;
     }

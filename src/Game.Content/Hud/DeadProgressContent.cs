@@ -37,11 +37,11 @@ public static class DeadProgressContent
     /// <summary>Where the bar's top-left corner sits, from the canvas's top-left corner (below the top bar).</summary>
     public static readonly Vector2 TopLeftOffset = new(60f, -270f);
 
-    private static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    private static readonly Color Fill = Color.FromHex("#FF4F5E");
-    private static readonly Color Track = Color.FromHex("#3A2F52");
+    private static readonly Color _ink = new(0.16f, 0.12f, 0.26f);
+    private static readonly Color _fill = Color.FromHex("#FF4F5E");
+    private static readonly Color _track = Color.FromHex("#3A2F52");
 
-    private static readonly Lazy<Sprite> DeadBorderSprite = new(() => ProceduralSprites.RoundedRect(64, 64, 30f, "DeadBorder"));
+    private static readonly Lazy<Sprite> _deadBorderSprite = new(() => ProceduralSprites.RoundedRect(64, 64, 30f, "DeadBorder"));
 
     /// <summary>Registers the bar's template, hearing the shared health asset.</summary>
     public static void Register(GameEngine engine)
@@ -82,14 +82,14 @@ public static class DeadProgressContent
         rt.AnchoredPosition = TopLeftOffset;
 
         // A dark rim with a soft drop shadow reads over any room colour.
-        var shadow = Img(rt, "Shadow", ProceduralSprites.Pill, Ink.WithAlpha(0.25f));
+        var shadow = Img(rt, "Shadow", ProceduralSprites.Pill, _ink.WithAlpha(0.25f));
         shadow.Type = ImageType.Sliced;
         shadow.RectTransform.Stretch();
         shadow.RectTransform.AnchoredPosition = new Vector2(6f, -8f);
-        var border = Img(rt, "Border", ProceduralSprites.Pill, Ink.WithAlpha(0.8f));
+        var border = Img(rt, "Border", ProceduralSprites.Pill, _ink.WithAlpha(0.8f));
         border.Type = ImageType.Sliced;
         border.RectTransform.Stretch();
-        var track = Img(rt, "Track", ProceduralSprites.White, Track);
+        var track = Img(rt, "Track", ProceduralSprites.White, _track);
         Fixed(track.RectTransform, new Vector2(FillWidth, FillHeight));
 
         // Behind the fill: the part just lost stays lit a moment, then drains, so every hit reads on the bar.
@@ -100,7 +100,7 @@ public static class DeadProgressContent
         trail.FillAmount = 1f;
         Fixed(trail.RectTransform, new Vector2(FillWidth, FillHeight));
 
-        var progress = Img(rt, "Progress", ProceduralSprites.White, Fill);
+        var progress = Img(rt, "Progress", ProceduralSprites.White, _fill);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Vertical;
         progress.FillOrigin = 0;
@@ -127,7 +127,7 @@ public static class DeadProgressContent
         particles.SceneObject.AddComponent<DeadProgressSparkle>();
 
         var handle = EdgeRider(progress.RectTransform, "Handle", new Vector2(104f, 104f));
-        var heartShadow = Img(handle, "Heart Shadow", GameIcons.Heart, Ink.WithAlpha(0.35f));
+        var heartShadow = Img(handle, "Heart Shadow", GameIcons.Heart, _ink.WithAlpha(0.35f));
         heartShadow.RectTransform.Stretch();
         heartShadow.RectTransform.AnchoredPosition = new Vector2(4f, -6f);
         var heart = Img(handle, "Heart", GameIcons.Heart, Color.White);
@@ -140,7 +140,7 @@ public static class DeadProgressContent
         view._particlesT = particles;
         view._borderImage = border;
         view._defaultSprite = ProceduralSprites.Pill;
-        view._borderDeadSprite = DeadBorderSprite.Value;
+        view._borderDeadSprite = _deadBorderSprite.Value;
         view.ScriptableVariable = health;
         root.SetActive(true);
         return root;

@@ -22,8 +22,8 @@ public static class LoadingScreenContent
     /// <summary>Draw order of the loading canvas: above the game's screens and popups.</summary>
     public const int SortingOrder = 100;
 
-    private static readonly Color TopColor = Color.FromHex("#FF6B5B");
-    private static readonly Color BottomColor = Color.FromHex("#FFB627");
+    private static readonly Color _topColor = Color.FromHex("#FF6B5B");
+    private static readonly Color _bottomColor = Color.FromHex("#FFB627");
 
     /// <summary>Builds a fresh loading screen.</summary>
     public static SceneObject Build()
@@ -40,8 +40,8 @@ public static class LoadingScreenContent
 
         var container = new SceneObject("Container", root.Transform);
         container.AddComponent<RectTransform>().Stretch();
-        var top = Shutter(container, "ShutterTop", TopColor, new Vector2(0f, 0.5f), Vector2.One, fillOrigin: 1);
-        var bottom = Shutter(container, "ShutterBottom", BottomColor, Vector2.Zero, new Vector2(1f, 0.5f), fillOrigin: 0);
+        var top = Shutter(container, "ShutterTop", _topColor, new Vector2(0f, 0.5f), Vector2.One, fillOrigin: 1);
+        var bottom = Shutter(container, "ShutterBottom", _bottomColor, Vector2.Zero, new Vector2(1f, 0.5f), fillOrigin: 0);
 
         var sparkle = new SceneObject("Particle", container.Transform);
         var sparkleRect = sparkle.AddComponent<RectTransform>();

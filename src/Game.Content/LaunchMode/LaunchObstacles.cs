@@ -14,9 +14,9 @@ namespace Game.Content.LaunchMode;
 /// </summary>
 internal static class LaunchObstacles
 {
-    private static readonly Color Steel = Color.FromHex("#8A93A6");
-    private static readonly Color Wood = Color.FromHex("#C98A4B");
-    private static readonly Color WoodDark = Color.FromHex("#8C5A2E");
+    private static readonly Color _steel = Color.FromHex("#8A93A6");
+    private static readonly Color _wood = Color.FromHex("#C98A4B");
+    private static readonly Color _woodDark = Color.FromHex("#8C5A2E");
 
     /// <summary>A red barrel with steel hoops that bursts into staves and a fireball.</summary>
     public static SceneObject Barrel(Transform parent, Vector3 position)
@@ -25,7 +25,7 @@ internal static class LaunchObstacles
         var b = new MeshBuilder { CurrentColor = Color.FromHex("#E8453C") };
         MeshGenerator.AddCylinder(b, new Vector3(0f, 0.45f, 0f), 0.55f, 0.66f, 0.9f, 20);
         MeshGenerator.AddCylinder(b, new Vector3(0f, 1.25f, 0f), 0.66f, 0.55f, 0.7f, 20);
-        b.CurrentColor = Steel;
+        b.CurrentColor = _steel;
         MeshGenerator.AddCylinder(b, new Vector3(0f, 0.2f, 0f), 0.6f, 0.6f, 0.12f, 20);
         MeshGenerator.AddCylinder(b, new Vector3(0f, 0.9f, 0f), 0.68f, 0.68f, 0.12f, 20);
         MeshGenerator.AddCylinder(b, new Vector3(0f, 1.55f, 0f), 0.58f, 0.58f, 0.12f, 20);
@@ -128,11 +128,11 @@ internal static class LaunchObstacles
 
         var frame = new SceneObject("Frame", o.Transform);
         var t = 0.16f;
-        Piece(frame.Transform, "Top", new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X + t, t, t * 1.4f), Wood, 2f, kinematic: true);
-        Piece(frame.Transform, "Bottom", new Vector3(0f, -size.Y / 2f, 0f), new Vector3(size.X + t, t, t * 1.4f), Wood, 2f, kinematic: true);
-        Piece(frame.Transform, "Left", new Vector3(-size.X / 2f, 0f, 0f), new Vector3(t, size.Y, t * 1.4f), WoodDark, 2f, kinematic: true);
-        Piece(frame.Transform, "Right", new Vector3(size.X / 2f, 0f, 0f), new Vector3(t, size.Y, t * 1.4f), WoodDark, 2f, kinematic: true);
-        Piece(frame.Transform, "Cross", Vector3.Zero, new Vector3(t * 0.6f, size.Y, t), Wood, 1f, kinematic: true);
+        Piece(frame.Transform, "Top", new Vector3(0f, size.Y / 2f, 0f), new Vector3(size.X + t, t, t * 1.4f), _wood, 2f, kinematic: true);
+        Piece(frame.Transform, "Bottom", new Vector3(0f, -size.Y / 2f, 0f), new Vector3(size.X + t, t, t * 1.4f), _wood, 2f, kinematic: true);
+        Piece(frame.Transform, "Left", new Vector3(-size.X / 2f, 0f, 0f), new Vector3(t, size.Y, t * 1.4f), _woodDark, 2f, kinematic: true);
+        Piece(frame.Transform, "Right", new Vector3(size.X / 2f, 0f, 0f), new Vector3(t, size.Y, t * 1.4f), _woodDark, 2f, kinematic: true);
+        Piece(frame.Transform, "Cross", Vector3.Zero, new Vector3(t * 0.6f, size.Y, t), _wood, 1f, kinematic: true);
         component.windowFrameObj = frame;
 
         var shardColor = new Color(0.7f, 0.9f, 1f, 0.7f);
@@ -210,7 +210,7 @@ internal static class LaunchObstacles
     {
         var o = Trigger(parent, "ObstacleHammock", position, new Vector3(2.4f, 1.6f, 3.6f), new Vector3(0f, 0.8f, 0f));
         o.Transform.LocalScale = new Vector3(scale);
-        var posts = new MeshBuilder { CurrentColor = WoodDark };
+        var posts = new MeshBuilder { CurrentColor = _woodDark };
         MeshGenerator.AddCylinder(posts, new Vector3(0f, 0.75f, -1.9f), 0.1f, 0.12f, 1.5f, 10);
         MeshGenerator.AddCylinder(posts, new Vector3(0f, 0.75f, 1.9f), 0.1f, 0.12f, 1.5f, 10);
         Look(o.Transform, "Posts", posts.ToMesh("HammockPosts"));

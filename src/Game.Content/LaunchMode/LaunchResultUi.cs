@@ -12,7 +12,7 @@ namespace Game.Content.LaunchMode;
 /// </summary>
 internal static class LaunchResultUi
 {
-    private static readonly (BreakingBones Bone, string Word)[] Groups =
+    private static readonly (BreakingBones Bone, string Word)[] _groups =
     [
         (BreakingBones.Head, "HEAD"), (BreakingBones.Spine, "SPINE"), (BreakingBones.Hips, "HIPS"), (BreakingBones.Hand, "ARMS"), (BreakingBones.Leg, "LEGS"),
     ];
@@ -70,8 +70,8 @@ internal static class LaunchResultUi
         UiKit.Anchor(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 80f));
 
         var counters = new List<UBoneCounter>();
-        for (var i = 0; i < Groups.Length; i++)
-            counters.Add(Counter(panel.RectTransform, Groups[i].Bone, Groups[i].Word, -400f - i * 140f));
+        for (var i = 0; i < _groups.Length; i++)
+            counters.Add(Counter(panel.RectTransform, _groups[i].Bone, _groups[i].Word, -400f - i * 140f));
 
         var effects = UiKit.Node(root, "Effects");
         effects.Stretch();

@@ -12,7 +12,7 @@ namespace Game.Content.LaunchMode;
 /// </summary>
 internal static class LaunchShopUi
 {
-    private static readonly (CharacterSkins Skin, string Color, SkinType Type, int Cost)[] Skins =
+    private static readonly (CharacterSkins Skin, string Color, SkinType Type, int Cost)[] _skins =
     [
         (CharacterSkins.Repairman, "#FF8A1C", SkinType.Free, 0),
         (CharacterSkins.Vigilante, "#2B2B3A", SkinType.Money, 300),
@@ -61,8 +61,8 @@ internal static class LaunchShopUi
         var back = ScreenKit.Sliced(skinsPanel, "Back", ProceduralSprites.Panel, UiKit.Cream);
         back.RectTransform.Stretch();
         back.RaycastTarget = true;
-        for (var i = 0; i < Skins.Length; i++)
-            SkinButton(skinsPanel, Skins[i], new Vector2(-375f + (i % 4) * 250f, i < 4 ? 105f : -115f));
+        for (var i = 0; i < _skins.Length; i++)
+            SkinButton(skinsPanel, _skins[i], new Vector2(-375f + (i % 4) * 250f, i < 4 ? 105f : -115f));
         var uSkin = skins.Rect.SceneObject.AddComponent<USkin>();
         uSkin.hideDirection = UHidePanel.HideDirection.Left;
         uSkin.USkinsPanel = skinsPanel.SceneObject;

@@ -18,7 +18,7 @@ public class LaunchSkins : Behaviour
     /// <summary>Binds the models to the bones.</summary>
     public TransferMesh? transferMesh;
 
-    private static readonly (CharacterSkins Skin, string SkinTone, string Top, string Bottom, string Shoe, string Hair, int Clothes, int Hat, string HatColor)[] Looks =
+    private static readonly (CharacterSkins Skin, string SkinTone, string Top, string Bottom, string Shoe, string Hair, int Clothes, int Hat, string HatColor)[] _looks =
     [
         (CharacterSkins.Repairman, "#FFC9A0", "#FF8A1C", "#3E5FA8", "#4A3A2A", "#6B3F2A", 1, 1, "#FFD21F"),
         (CharacterSkins.Vigilante, "#E8B08A", "#2B2B3A", "#2B2B3A", "#1B1B24", "#1B1B24", 1, 0, "#000000"),
@@ -35,7 +35,7 @@ public class LaunchSkins : Behaviour
     /// <summary>Registers the seven skin models.</summary>
     public static void Register(GameEngine engine)
     {
-        foreach (var l in Looks)
+        foreach (var l in _looks)
             BodySkins.RegisterLook(engine, "Launch" + l.Skin, Color.FromHex(l.SkinTone), Color.FromHex(l.Top), Color.FromHex(l.Bottom), Color.FromHex(l.Shoe), Color.FromHex(l.Hair), l.Clothes, l.Hat, Color.FromHex(l.HatColor));
     }
 
@@ -48,12 +48,12 @@ public class LaunchSkins : Behaviour
         var worn = GetComponent<BodySkinLoader>()?.Current;
         if (worn is not null)
         {
-            worn.SceneObject.Name = "Skin_" + Looks[0].Skin;
+            worn.SceneObject.Name = "Skin_" + _looks[0].Skin;
             worn.SceneObject.AddComponent<ThisCharacterSkin>().IdentifyFromName();
         }
-        foreach (var l in Looks)
+        foreach (var l in _looks)
         {
-            if (worn is not null && l.Skin == Looks[0].Skin)
+            if (worn is not null && l.Skin == _looks[0].Skin)
                 continue;
             if (ResourceRegistryLoad(TemplatePath(l.Skin)) is not { } template)
                 continue;

@@ -259,14 +259,14 @@ public static class LevelBuilder
     }
 
     // Plain prop meshes are the same data for every prop of one shape and size, so levels share them.
-    private static readonly Dictionary<string, Mesh> MeshCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Mesh> _meshCache = new(StringComparer.Ordinal);
 
     private static Mesh SharedMesh(string key, Func<Mesh> build)
     {
-        lock (MeshCache)
+        lock (_meshCache)
         {
-            if (!MeshCache.TryGetValue(key, out var mesh))
-                MeshCache[key] = mesh = build();
+            if (!_meshCache.TryGetValue(key, out var mesh))
+                _meshCache[key] = mesh = build();
             return mesh;
         }
     }

@@ -9,22 +9,22 @@ namespace Game.Content.Levels;
 /// </summary>
 public static class LevelObjectKinds
 {
-    private static readonly Dictionary<string, Func<LevelObjectContext, SceneObject?>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<LevelObjectContext, SceneObject?>> _builders = new(StringComparer.Ordinal);
 
     /// <summary>Registers (or replaces, for a re-registration at start-up) the builder of <paramref name="kind"/>.</summary>
     public static void Register(string kind, Func<LevelObjectContext, SceneObject?> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(build);
-        lock (Builders)
-            Builders[kind] = build;
+        lock (_builders)
+            _builders[kind] = build;
     }
 
     /// <summary>Whether <paramref name="kind"/> is registered.</summary>
     public static bool IsRegistered(string kind)
     {
-        lock (Builders)
-            return Builders.ContainsKey(kind);
+        lock (_builders)
+            return _builders.ContainsKey(kind);
     }
 
     /// <summary>The registered kinds, sorted.</summary>
@@ -32,8 +32,8 @@ public static class LevelObjectKinds
     {
         get
         {
-            lock (Builders)
-                return Builders.Keys.Order(StringComparer.Ordinal).ToArray();
+            lock (_builders)
+                return _builders.Keys.Order(StringComparer.Ordinal).ToArray();
         }
     }
 
@@ -41,8 +41,8 @@ public static class LevelObjectKinds
     internal static SceneObject? Build(Transform parent, ObjectLayout layout, LevelRefs refs)
     {
         Func<LevelObjectContext, SceneObject?>? build;
-        lock (Builders)
-            Builders.TryGetValue(layout.Kind ?? "", out build);
+        lock (_builders)
+            _builders.TryGetValue(layout.Kind ?? "", out build);
         if (build is null)
         {
             Log.Error($"[LevelBuilder] unknown object kind '{layout.Kind}' for '{layout.Name}'; skipped");

@@ -24,7 +24,7 @@ public static class PhysicsPropKinds
     /// <summary>A round-bottomed toy with its centre of mass "centerOfMass" (local metres) low inside it.</summary>
     public const string WeightedProp = "WeightedProp";
 
-    private static readonly Color WindColor = Color.FromHex("#4FC8FF");
+    private static readonly Color _windColor = Color.FromHex("#4FC8FF");
 
     /// <summary>Registers the three kinds with the level builder.</summary>
     public static void Register()
@@ -50,7 +50,7 @@ public static class PhysicsPropKinds
         var pad = new SceneObject("Pad", zone.Transform);
         pad.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         pad.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.RoundedBox(new Vector3(size.X, 0.04f, size.Z), 0.02f, 2);
-        var padLook = new Material("Unlit", "WindPad") { Color = WindColor.WithAlpha(0.35f), Transparent = true };
+        var padLook = new Material("Unlit", "WindPad") { Color = _windColor.WithAlpha(0.35f), Transparent = true };
         pad.AddComponent<MeshRenderer>().SharedMaterial = padLook;
         var flat = new Vector3(trigger.direction.X, 0f, trigger.direction.Z);
         var heading = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitX;

@@ -12,7 +12,7 @@ namespace Game.Content.Scenes;
 /// </summary>
 public static class LevelRoomScene
 {
-    private static readonly (string FloorA, string FloorB, string Back, string Side, string Prop)[] Palettes =
+    private static readonly (string FloorA, string FloorB, string Back, string Side, string Prop)[] _palettes =
     {
         ("#EED3B0", "#DDB892", "#8ECFF5", "#FF9FC2", "#FFC23D"),
         ("#D8F0D2", "#BFE3B4", "#FFD37A", "#9AD0FF", "#FF6B5B"),
@@ -58,7 +58,7 @@ public static class LevelRoomScene
     /// <summary>The generated layout of the level <paramref name="levelName"/>, the <paramref name="index"/>-th of the list.</summary>
     public static LevelLayout Layout(string levelName, int index)
     {
-        var p = Palettes[index % Palettes.Length];
+        var p = _palettes[index % _palettes.Length];
         // Alternate the side the props stand on, so consecutive rooms don't look alike.
         var side = index % 2 == 0 ? 1f : -1f;
         return new LevelLayout

@@ -67,15 +67,15 @@ public static class PinballGameScene
     /// <summary>The coin gates, by centre.</summary>
     public static readonly Vector2[] CoinGatePositions = { new(-2.4f, 22.4f), new(2.4f, 22.4f), new(0f, 12.2f) };
 
-    private static readonly Color Board = Color.FromHex("#3B2F8F");
-    private static readonly Color BoardTile = Color.FromHex("#4A3DA8");
-    private static readonly Color Rim = Color.FromHex("#FF9F1C");
-    private static readonly Color PinPink = Color.FromHex("#FF5A8A");
-    private static readonly Color PinCap = Color.FromHex("#FFE06B");
-    private static readonly Color Gold = Color.FromHex("#FFD23F");
-    private static readonly Color Spinner = Color.FromHex("#FF5A5F");
-    private static readonly Color FlapGreen = Color.FromHex("#5BD24A");
-    private static readonly Color TrampolineBlue = Color.FromHex("#3FA7FF");
+    private static readonly Color _board = Color.FromHex("#3B2F8F");
+    private static readonly Color _boardTile = Color.FromHex("#4A3DA8");
+    private static readonly Color _rim = Color.FromHex("#FF9F1C");
+    private static readonly Color _pinPink = Color.FromHex("#FF5A8A");
+    private static readonly Color _pinCap = Color.FromHex("#FFE06B");
+    private static readonly Color _gold = Color.FromHex("#FFD23F");
+    private static readonly Color _spinner = Color.FromHex("#FF5A5F");
+    private static readonly Color _flapGreen = Color.FromHex("#5BD24A");
+    private static readonly Color _trampolineBlue = Color.FromHex("#3FA7FF");
 
     /// <summary>Registers the scene under its name and build index.</summary>
     public static void Register(GameEngine engine) =>
@@ -131,22 +131,22 @@ public static class PinballGameScene
     {
         var height = Top + 1f;
         var backSize = new Vector3(HalfWidth * 2f + 1.2f, height + 1.5f, 0.4f);
-        var back = Solid(table, "BackBoard", new Vector3(0f, height / 2f - 0.5f, -HalfDepth - 0.2f), backSize, MeshGenerator.Box(backSize), Board);
+        var back = Solid(table, "BackBoard", new Vector3(0f, height / 2f - 0.5f, -HalfDepth - 0.2f), backSize, MeshGenerator.Box(backSize), _board);
         // A softly tiled face on the board so the fall reads as movement.
         var tiles = new SceneObject("BoardTiles", back.Transform);
         tiles.Transform.LocalPosition = new Vector3(0f, 0f, 0.205f);
         tiles.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        tiles.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.CheckerPlane(backSize.X, backSize.Y, 9, 38, Board, BoardTile);
+        tiles.AddComponent<MeshFilter>().SharedMesh = MeshGenerator.CheckerPlane(backSize.X, backSize.Y, 9, 38, _board, _boardTile);
         var tileMaterial = new Material("Lit", "BoardTiles") { Color = Color.White };
         tileMaterial.SetFloat(Material.RimShadeProperty, 0f);
         tiles.AddComponent<MeshRenderer>().SharedMaterial = tileMaterial;
 
         var wallSize = new Vector3(0.5f, height + 1.5f, HalfDepth * 2f + 0.4f);
-        Solid(table, "LeftWall", new Vector3(-HalfWidth - 0.25f, height / 2f - 0.5f, 0f), wallSize, MeshGenerator.RoundedBox(wallSize, 0.18f, 3), Rim);
-        Solid(table, "RightWall", new Vector3(HalfWidth + 0.25f, height / 2f - 0.5f, 0f), wallSize, MeshGenerator.RoundedBox(wallSize, 0.18f, 3), Rim);
+        Solid(table, "LeftWall", new Vector3(-HalfWidth - 0.25f, height / 2f - 0.5f, 0f), wallSize, MeshGenerator.RoundedBox(wallSize, 0.18f, 3), _rim);
+        Solid(table, "RightWall", new Vector3(HalfWidth + 0.25f, height / 2f - 0.5f, 0f), wallSize, MeshGenerator.RoundedBox(wallSize, 0.18f, 3), _rim);
         var capSize = new Vector3(HalfWidth * 2f + 1f, 0.5f, HalfDepth * 2f + 0.4f);
-        Solid(table, "Ceiling", new Vector3(0f, Top + 0.25f, 0f), capSize, MeshGenerator.RoundedBox(capSize, 0.18f, 3), Rim);
-        Solid(table, "Floor", new Vector3(0f, -0.25f, 0f), capSize, MeshGenerator.RoundedBox(capSize, 0.18f, 3), Rim);
+        Solid(table, "Ceiling", new Vector3(0f, Top + 0.25f, 0f), capSize, MeshGenerator.RoundedBox(capSize, 0.18f, 3), _rim);
+        Solid(table, "Floor", new Vector3(0f, -0.25f, 0f), capSize, MeshGenerator.RoundedBox(capSize, 0.18f, 3), _rim);
         // The glass: invisible, only a collider.
         Solid(table, "FrontGlass", new Vector3(0f, height / 2f - 0.5f, HalfDepth + 0.15f), new Vector3(HalfWidth * 2f, height + 1.5f, 0.3f), null, Color.White);
     }
@@ -159,8 +159,8 @@ public static class PinballGameScene
         var collider = o.AddComponent<CapsuleCollider>();
         collider.Radius = 0.32f;
         collider.Height = HalfDepth * 2f + 0.2f;
-        var look = Look(o.Transform, "Look", MeshGenerator.Cylinder(0.32f, HalfDepth * 2f - 0.1f, 24), PinPink);
-        var cap = Look(look.Transform, "Cap", MeshGenerator.Cylinder(0.22f, 0.06f, 20), PinCap);
+        var look = Look(o.Transform, "Look", MeshGenerator.Cylinder(0.32f, HalfDepth * 2f - 0.1f, 24), _pinPink);
+        var cap = Look(look.Transform, "Cap", MeshGenerator.Cylinder(0.22f, 0.06f, 20), _pinCap);
         cap.Transform.LocalPosition = new Vector3(0f, HalfDepth - 0.02f, 0f);
         o.AddComponent<Pin>()._animation = Punch(o, look.Transform, 1.35f);
     }
@@ -173,7 +173,7 @@ public static class PinballGameScene
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 42f * MathF.PI / 180f);
         var size = new Vector3(length, 0.3f, HalfDepth * 2f);
         o.AddComponent<BoxCollider>().Size = size;
-        Look(o.Transform, "Guide", MeshGenerator.RoundedBox(size, 0.12f, 3), Rim);
+        Look(o.Transform, "Guide", MeshGenerator.RoundedBox(size, 0.12f, 3), _rim);
     }
 
     private static void BuildCoinGate(Transform table, Vector2 at)
@@ -182,7 +182,7 @@ public static class PinballGameScene
         var trigger = o.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(1.9f, 0.9f, HalfDepth * 2f);
         trigger.IsTrigger = true;
-        var ring = Look(o.Transform, "Ring", MeshGenerator.Torus(0.55f, 0.12f, 28, 10), Gold);
+        var ring = Look(o.Transform, "Ring", MeshGenerator.Torus(0.55f, 0.12f, 28, 10), _gold);
         ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         ring.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
         var coin = Look(ring.Transform, "Coin", MeshGenerator.Cylinder(0.36f, 0.08f, 24), Color.FromHex("#FFB400"));
@@ -197,7 +197,7 @@ public static class PinballGameScene
         var o = Part(table, "Spinner", at);
         var size = new Vector3(2.3f, 0.28f, HalfDepth * 2f - 0.15f);
         o.AddComponent<BoxCollider>().Size = size;
-        Look(o.Transform, "Bar", MeshGenerator.RoundedBox(size, 0.12f, 3), Spinner);
+        Look(o.Transform, "Bar", MeshGenerator.RoundedBox(size, 0.12f, 3), _spinner);
         var hub = Look(o.Transform, "Hub", MeshGenerator.Cylinder(0.26f, HalfDepth * 2f, 20), Color.White);
         hub.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var body = o.AddComponent<Rigidbody>();
@@ -217,8 +217,8 @@ public static class PinballGameScene
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
         var size = new Vector3(1.8f, 0.4f, HalfDepth * 2f);
         o.AddComponent<BoxCollider>().Size = size;
-        var look = Look(o.Transform, "Pad", MeshGenerator.RoundedBox(size, 0.16f, 3), TrampolineBlue);
-        var top = Look(look.Transform, "Top", MeshGenerator.RoundedBox(new Vector3(1.6f, 0.12f, HalfDepth * 2f - 0.1f), 0.05f, 2), PinCap);
+        var look = Look(o.Transform, "Pad", MeshGenerator.RoundedBox(size, 0.16f, 3), _trampolineBlue);
+        var top = Look(look.Transform, "Top", MeshGenerator.RoundedBox(new Vector3(1.6f, 0.12f, HalfDepth * 2f - 0.1f), 0.05f, 2), _pinCap);
         top.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
         o.AddComponent<Trampoline>()._animation = Punch(o, look.Transform, 1.2f);
     }
@@ -232,7 +232,7 @@ public static class PinballGameScene
         var o = Part(table, name, new Vector2(wallPoint.X + side * (gap + length / 2f), wallPoint.Y));
         var size = new Vector3(length, 0.32f, HalfDepth * 2f - 0.15f);
         o.AddComponent<BoxCollider>().Size = size;
-        Look(o.Transform, "Paddle", MeshGenerator.RoundedBox(size, 0.14f, 3), FlapGreen);
+        Look(o.Transform, "Paddle", MeshGenerator.RoundedBox(size, 0.14f, 3), _flapGreen);
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 25f;
         var hinge = o.AddComponent<HingeJoint>();

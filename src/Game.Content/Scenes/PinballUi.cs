@@ -23,6 +23,8 @@ namespace Game.Content.Scenes;
 /// </summary>
 public static class PinballUi
 {
+    private static readonly System.Text.CompositeFormat _earned = System.Text.CompositeFormat.Parse(PinballScreen.EarnedFormat);
+
     /// <summary>Drawing order of the table's canvas: over the level loop's screens, under the top bar.</summary>
     public const int SortingOrder = 3;
 
@@ -89,7 +91,7 @@ public static class PinballUi
         back.RectTransform.Stretch();
         var icon = Img(holder, "CoinIcon", GameIcons.Coin, Color.White);
         Anchor(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(130f, 130f));
-        var text = Label(holder, "Earned", string.Format(System.Globalization.CultureInfo.InvariantCulture, PinballScreen.EarnedFormat, 0), 72f, Gold, 6f);
+        var text = Label(holder, "Earned", string.Format(System.Globalization.CultureInfo.InvariantCulture, _earned, 0), 72f, Gold, 6f);
         Anchor(text.RectTransform, Vector2.Zero, Vector2.One, new Vector2(50f, 4f), new Vector2(-120f, 0f));
         screen._totalScoreText = text;
         screen._totalScoreIconT = icon.Transform;

@@ -45,7 +45,7 @@ public static class ShopScene
     /// <summary>Gap between carousel cards.</summary>
     public const float CardGap = 30f;
 
-    private static readonly Color Violet = Color.FromHex("#7B4DFF");
+    private static readonly Color _violet = Color.FromHex("#7B4DFF");
 
     /// <summary>Registers the scene and its templates.</summary>
     public static void Register(GameEngine engine)
@@ -80,7 +80,7 @@ public static class ShopScene
 
         var title = Label(root, "Title", "SHOP", 110f, Color.White, 8f);
         Anchor(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(600f, 140f));
-        var close = Button(root, "CloseButton", "", UiKitRed, new Vector2(150f, 150f));
+        var close = Button(root, "CloseButton", "", _uiKitRed, new Vector2(150f, 150f));
         Anchor(close.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(120f, -270f), new Vector2(150f, 150f));
         var cross = Img(close.RectTransform, "Icon", GameIcons.Cross, Color.White);
         Center(cross.RectTransform, new Vector2(0f, 8f), new Vector2(84f, 84f));
@@ -96,7 +96,7 @@ public static class ShopScene
         demo.OnPurchased.AddListener(() => figure.Transform.PunchScale(new System.Numerics.Vector3(0.12f, 0.18f, 0.12f), 0.5f, 6, 0.6f).SetUpdate(UpdateType.Unscaled));
     }
 
-    private static readonly Color UiKitRed = Color.FromHex("#FF5A5F");
+    private static readonly Color _uiKitRed = Color.FromHex("#FF5A5F");
 
     // The podium, its lights and the character on it; returns the character with its skin listeners.
     private static SceneObject Stage(Transform root, out Transform[] confetti)
@@ -267,7 +267,7 @@ public static class ShopScene
         var picture = Img(card.RectTransform, "Picture", ProceduralSprites.Circle, Color.White);
         Center(picture.RectTransform, new Vector2(0f, 0f), new Vector2(SkinPortraits.Width * 1.18f, SkinPortraits.Height * 1.18f));
         picture.PreserveAspect = true;
-        var locked = Img(card.RectTransform, "Lock", ProceduralSprites.RoundedRectangle, UiKitInk.WithAlpha(0.45f));
+        var locked = Img(card.RectTransform, "Lock", ProceduralSprites.RoundedRectangle, _uiKitInk.WithAlpha(0.45f));
         locked.Type = ImageType.Sliced;
         locked.RectTransform.Stretch();
         var padlock = Img(locked.RectTransform, "Padlock", GameIcons.Lock, Color.White);
@@ -287,7 +287,7 @@ public static class ShopScene
         return o;
     }
 
-    private static readonly Color UiKitInk = Ui.UiKit.Ink;
+    private static readonly Color _uiKitInk = Ui.UiKit.Ink;
 
     // The carousel and the bottom bar, with the locked panel and the seven-day hint.
     private static ShopView Carousel(RectTransform root, out SceneObject lockedPanel)
@@ -297,7 +297,7 @@ public static class ShopScene
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
 
-        var lockBadge = Sliced(panel, "LockedPanel", ProceduralSprites.Pill, UiKitInk.WithAlpha(0.6f));
+        var lockBadge = Sliced(panel, "LockedPanel", ProceduralSprites.Pill, _uiKitInk.WithAlpha(0.6f));
         Center(lockBadge.RectTransform, new Vector2(0f, -120f), new Vector2(420f, 110f));
         var lockIcon = Img(lockBadge.RectTransform, "Padlock", GameIcons.Lock, Color.FromHex("#FFD23F"));
         Anchor(lockIcon.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(76f, 76f));
@@ -305,7 +305,7 @@ public static class ShopScene
         Anchor(lockWord.RectTransform, Vector2.Zero, Vector2.One, new Vector2(40f, 4f), new Vector2(-100f, 0f));
         lockedPanel = lockBadge.SceneObject;
 
-        var strip = Sliced(panel, "CarouselBack", ProceduralSprites.RoundedRectangle, UiKitInk.WithAlpha(0.35f));
+        var strip = Sliced(panel, "CarouselBack", ProceduralSprites.RoundedRectangle, _uiKitInk.WithAlpha(0.35f));
         Anchor(strip.RectTransform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 610f), new Vector2(-40f, 380f));
         var viewport = Node(panel, "Viewport");
         Anchor(viewport, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 610f), new Vector2(0f, 380f));
@@ -352,7 +352,7 @@ public static class ShopScene
         use.SceneObject.AddComponent<UseButtonLook>()._label = use.GetComponentInChildren<Text>();
         bottom._useButton = use;
 
-        var days = Sliced(bar, "SevenDaysHint", ProceduralSprites.Pill, Violet);
+        var days = Sliced(bar, "SevenDaysHint", ProceduralSprites.Pill, _violet);
         Center(days.RectTransform, Vector2.Zero, new Vector2(820f, 170f));
         var calendar = Img(days.RectTransform, "Icon", GameIcons.Star, Color.FromHex("#FFD23F"));
         Anchor(calendar.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(100f, 100f));

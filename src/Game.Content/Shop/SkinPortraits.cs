@@ -21,15 +21,15 @@ public static class SkinPortraits
     /// <summary>Picture height in pixels.</summary>
     public const int Height = 240;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
 
     /// <summary>The picture of body skin <paramref name="body"/> wearing hat <paramref name="hat"/> (either may be null).</summary>
     public static Sprite Of(string? body, string? hat)
     {
         var key = (body ?? "") + "|" + (hat ?? "");
-        lock (Cache)
+        lock (_cache)
         {
-            if (Cache.TryGetValue(key, out var cached))
+            if (_cache.TryGetValue(key, out var cached))
                 return cached;
             Sprite sprite;
             try
@@ -41,7 +41,7 @@ public static class SkinPortraits
                 Log.Error($"[SkinPortraits] could not render {key}: {e.Message}; a plain badge is used");
                 sprite = Badge(key);
             }
-            Cache[key] = sprite;
+            _cache[key] = sprite;
             return sprite;
         }
     }

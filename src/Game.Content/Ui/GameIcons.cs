@@ -10,7 +10,7 @@ namespace Game.Content.Ui;
 public static class GameIcons
 {
     private const int IconSize = 128;
-    private static readonly Color Outline = new(0.16f, 0.12f, 0.22f);
+    private static readonly Color _outline = new(0.16f, 0.12f, 0.22f);
 
     private static readonly Lazy<Sprite> _coin = new(CreateCoin);
     private static readonly Lazy<Sprite> _ticket = new(CreateTicket);
@@ -49,7 +49,7 @@ public static class GameIcons
     {
         var c = new SpriteCanvas(IconSize, IconSize);
         var o = new Vector2(64f);
-        c.Fill(p => SpriteCanvas.Circle(p, o + new Vector2(0f, 3f), 60f), Outline);
+        c.Fill(p => SpriteCanvas.Circle(p, o + new Vector2(0f, 3f), 60f), _outline);
         c.Fill(p => SpriteCanvas.Circle(p, o + new Vector2(0f, 3f), 54f), Color.FromHex("#D98A00"));
         c.FillVertical(p => SpriteCanvas.Circle(p, o - new Vector2(0f, 2f), 52f), Color.FromHex("#FFE066"), Color.FromHex("#FFB703"));
         c.Fill(p => SpriteCanvas.Ring(p, o - new Vector2(0f, 2f), 38f, 5f), Color.FromHex("#E89B00"));
@@ -71,7 +71,7 @@ public static class GameIcons
             return Math.Max(box, -Math.Min(notchL, notchR));
         }
 
-        c.Fill(p => Body(p, 5f), Outline);
+        c.Fill(p => Body(p, 5f), _outline);
         c.FillVertical(p => Body(p, 0f), Color.FromHex("#FF7AA8"), Color.FromHex("#E8457D"), 26f, 102f);
         for (var i = 0; i < 5; i++)
         {
@@ -89,7 +89,7 @@ public static class GameIcons
         var c = new SpriteCanvas(IconSize, IconSize);
         var outer = SpriteCanvas.StarPoints(new Vector2(64f, 68f), 60f, 26f);
         var inner = SpriteCanvas.StarPoints(new Vector2(64f, 68f), 50f, 21f);
-        c.Fill(p => SpriteCanvas.Polygon(p, outer) - 2f, Outline);
+        c.Fill(p => SpriteCanvas.Polygon(p, outer) - 2f, _outline);
         c.FillVertical(p => SpriteCanvas.Polygon(p, inner) - 1f, Color.FromHex("#FFE55C"), Color.FromHex("#FFA800"), 10f, 120f);
         c.Fill(p => SpriteCanvas.Segment(p, new Vector2(50f, 52f), new Vector2(58f, 38f), 7f), new Color(1f, 1f, 1f, 0.7f));
         return c.ToSprite("Star");
@@ -107,13 +107,13 @@ public static class GameIcons
                 SpriteCanvas.Segment(p, new Vector2(90f, 50f), new Vector2(90f, 70f), t)) : ring;
         }
 
-        c.Fill(p => Shackle(p, 24f), Outline);
+        c.Fill(p => Shackle(p, 24f), _outline);
         c.Fill(p => Shackle(p, 13f), Color.FromHex("#B9C2D0"));
-        c.Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 88f), new Vector2(48f, 36f), 14f), Outline);
+        c.Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 88f), new Vector2(48f, 36f), 14f), _outline);
         c.FillVertical(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 88f), new Vector2(42f, 30f), 10f),
             Color.FromHex("#FFD23F"), Color.FromHex("#F29E02"), 58f, 118f);
         c.Fill(p => Math.Min(SpriteCanvas.Circle(p, new Vector2(64f, 82f), 9f),
-            SpriteCanvas.Segment(p, new Vector2(64f, 84f), new Vector2(64f, 100f), 8f)), Outline);
+            SpriteCanvas.Segment(p, new Vector2(64f, 84f), new Vector2(64f, 100f), 8f)), _outline);
         return c.ToSprite("Lock");
     }
 
@@ -134,7 +134,7 @@ public static class GameIcons
             return Math.Max(d, -(SpriteCanvas.Circle(p, o, 16f - grow)));
         }
 
-        c.Fill(p => Gear(p, 5f), Outline);
+        c.Fill(p => Gear(p, 5f), _outline);
         c.FillVertical(p => Gear(p, 0f), Color.White, Color.FromHex("#C9D3E3"), 10f, 118f);
         return c.ToSprite("Gear");
     }
@@ -142,7 +142,7 @@ public static class GameIcons
     private static Sprite CreateAdBadge()
     {
         var c = new SpriteCanvas(IconSize, 80);
-        c.Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 40f), new Vector2(62f, 38f), 22f), Outline);
+        c.Fill(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 40f), new Vector2(62f, 38f), 22f), _outline);
         c.FillVertical(p => SpriteCanvas.RoundedBox(p, new Vector2(64f, 40f), new Vector2(57f, 33f), 18f),
             Color.FromHex("#FFB347"), Color.FromHex("#FF7A00"));
         // The letters A and D as strokes.
@@ -167,7 +167,7 @@ public static class GameIcons
         {
             new(14f, 50f), new(66f, 50f), new(66f, 22f), new(116f, 64f), new(66f, 106f), new(66f, 78f), new(14f, 78f),
         };
-        c.Fill(p => SpriteCanvas.Polygon(p, shape) - 6f, Outline);
+        c.Fill(p => SpriteCanvas.Polygon(p, shape) - 6f, _outline);
         c.FillVertical(p => SpriteCanvas.Polygon(p, shape) + 1f, Color.White, Color.FromHex("#DDE6F2"), 22f, 106f);
         return c.ToSprite("Arrow");
     }
@@ -178,7 +178,7 @@ public static class GameIcons
         float Check(Vector2 p, float t) => Math.Min(
             SpriteCanvas.Segment(p, new Vector2(26f, 66f), new Vector2(52f, 92f), t),
             SpriteCanvas.Segment(p, new Vector2(52f, 92f), new Vector2(102f, 34f), t));
-        c.Fill(p => Check(p, 30f), Outline);
+        c.Fill(p => Check(p, 30f), _outline);
         c.Fill(p => Check(p, 18f), Color.White);
         return c.ToSprite("Check");
     }
@@ -189,7 +189,7 @@ public static class GameIcons
         float Cross(Vector2 p, float t) => Math.Min(
             SpriteCanvas.Segment(p, new Vector2(34f, 34f), new Vector2(94f, 94f), t),
             SpriteCanvas.Segment(p, new Vector2(94f, 34f), new Vector2(34f, 94f), t));
-        c.Fill(p => Cross(p, 32f), Outline);
+        c.Fill(p => Cross(p, 32f), _outline);
         c.Fill(p => Cross(p, 20f), Color.White);
         return c.ToSprite("Cross");
     }
@@ -201,7 +201,7 @@ public static class GameIcons
         float Heart(Vector2 p, float grow) => Math.Min(
             Math.Min(SpriteCanvas.Circle(p, new Vector2(40f, 46f), 27f + grow), SpriteCanvas.Circle(p, new Vector2(88f, 46f), 27f + grow)),
             SpriteCanvas.Polygon(p, bottom) - grow);
-        c.Fill(p => Heart(p, 5f), Outline);
+        c.Fill(p => Heart(p, 5f), _outline);
         c.FillVertical(p => Heart(p, 0f), Color.FromHex("#FF6B6B"), Color.FromHex("#E03131"), 16f, 112f);
         c.Fill(p => SpriteCanvas.Circle(p, new Vector2(34f, 38f), 7f), new Color(1f, 1f, 1f, 0.6f));
         return c.ToSprite("Heart");

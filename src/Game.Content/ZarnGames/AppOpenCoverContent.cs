@@ -22,7 +22,7 @@ public static class AppOpenCoverContent
     /// <summary>The game's name as the splash shows it.</summary>
     public const string Title = "RAGDOLL SMASH";
 
-    private static readonly Lazy<Sprite> Spinner = new(() => new SpriteCanvas(128, 128)
+    private static readonly Lazy<Sprite> _spinner = new(() => new SpriteCanvas(128, 128)
         .Fill(p => SpinnerArc(p), Color.White)
         .ToSprite("SpinnerArc"));
 
@@ -60,7 +60,7 @@ public static class AppOpenCoverContent
         var track = Img(canvas, "SpinnerTrack", ProceduralSprites.Circle, Ink.WithAlpha(0.18f));
         track.RaycastTarget = false;
         Anchor(track.RectTransform, new Vector2(0.5f, 0.16f), new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(150f, 150f));
-        var spinner = Img(canvas, "Spinner", Spinner.Value, Color.White);
+        var spinner = Img(canvas, "Spinner", _spinner.Value, Color.White);
         spinner.RaycastTarget = false;
         Anchor(spinner.RectTransform, new Vector2(0.5f, 0.16f), new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(150f, 150f));
         view._loadingBar = spinner;

@@ -26,7 +26,7 @@ public class HitIndication : Behaviour
     /// <summary>1 turns a part gray.</summary>
     public const string IsGrayProperty = "_IsGray";
 
-    private static readonly WaitForFixedUpdate NextPhysicsStep = new();
+    private static readonly WaitForFixedUpdate _nextPhysicsStep = new();
 
     /// <summary>Flash rise and fall per second of scaled time.</summary>
     public float effectSpeed = 6f;
@@ -241,7 +241,7 @@ public class HitIndication : Behaviour
         while (t < enablingDuration)
         {
             SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return NextPhysicsStep;
+            yield return _nextPhysicsStep;
             t += GameTime.FixedUnscaledDeltaTime;
         }
         yield return new WaitForSecondsRealtime(duration);
@@ -249,7 +249,7 @@ public class HitIndication : Behaviour
         while (t > 0f)
         {
             SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return NextPhysicsStep;
+            yield return _nextPhysicsStep;
             t -= GameTime.FixedUnscaledDeltaTime;
         }
         IsXRayRequested = false;

@@ -17,8 +17,8 @@ public static class InstallableTypes
     /// <summary>The name of a module's static installation operation.</summary>
     public const string InitializeModuleName = "InitializeModule";
 
-    private static readonly Dictionary<string, Entry> ByFullName = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Entry> _byFullName = new(StringComparer.Ordinal);
+    private static readonly object _gate = new();
 
     private sealed class Entry(Type type)
     {
@@ -29,21 +29,21 @@ public static class InstallableTypes
     /// <summary>Makes <paramref name="type"/> resolvable by its full name, without operations.</summary>
     public static void Join(Type type)
     {
-        lock (Gate)
+        lock (_gate)
             GetOrAdd(type);
     }
 
     /// <summary>Joins a service with its <c>InitializeService</c> operation.</summary>
     public static void JoinService(Type type, Action<DiContainer, Transform, ServiceSearcher> initializeService)
     {
-        lock (Gate)
+        lock (_gate)
             GetOrAdd(type).Operations[InitializeServiceName] = initializeService;
     }
 
     /// <summary>Joins a module with its <c>InitializeModule</c> operation.</summary>
     public static void JoinModule(Type type, Action<DiContainer> initializeModule)
     {
-        lock (Gate)
+        lock (_gate)
             GetOrAdd(type).Operations[InitializeModuleName] = initializeModule;
     }
 
@@ -52,16 +52,16 @@ public static class InstallableTypes
     {
         if (string.IsNullOrEmpty(fullName))
             return null;
-        lock (Gate)
-            return ByFullName.TryGetValue(fullName, out var entry) ? entry.Type : null;
+        lock (_gate)
+            return _byFullName.TryGetValue(fullName, out var entry) ? entry.Type : null;
     }
 
     /// <summary>The static operation <paramref name="name"/> that <paramref name="type"/> joined with, or null.</summary>
     public static TDelegate? FindOperation<TDelegate>(Type type, string name) where TDelegate : Delegate
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (type.FullName is null || !ByFullName.TryGetValue(type.FullName, out var entry) || entry.Type != type)
+            if (type.FullName is null || !_byFullName.TryGetValue(type.FullName, out var entry) || entry.Type != type)
                 return null;
             return entry.Operations.TryGetValue(name, out var operation) ? operation as TDelegate : null;
         }
@@ -70,11 +70,11 @@ public static class InstallableTypes
     /// <summary>Every joined type, in the order they joined (the authoring search walks these).</summary>
     public static Type[] All()
     {
-        lock (Gate)
+        lock (_gate)
         {
-            var result = new Type[ByFullName.Count];
+            var result = new Type[_byFullName.Count];
             var i = 0;
-            foreach (var entry in ByFullName.Values)
+            foreach (var entry in _byFullName.Values)
                 result[i++] = entry.Type;
             return result;
         }
@@ -83,8 +83,8 @@ public static class InstallableTypes
     private static Entry GetOrAdd(Type type)
     {
         var name = type.FullName ?? type.Name;
-        if (!ByFullName.TryGetValue(name, out var entry) || entry.Type != type)
-            ByFullName[name] = entry = new Entry(type);
+        if (!_byFullName.TryGetValue(name, out var entry) || entry.Type != type)
+            _byFullName[name] = entry = new Entry(type);
         return entry;
     }
 }

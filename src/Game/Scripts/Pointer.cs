@@ -12,7 +12,7 @@ using ZarnGames.Services.StateMachine.States;
 /// </summary>
 public class Pointer : Behaviour
 {
-    private static readonly Vector3 PlaneNormal = new(0f, 0f, 1f);
+    private static readonly Vector3 _planeNormal = new(0f, 0f, 1f);
 
     /// <summary>Radius (m) of the sphere cast that picks a body.</summary>
     public float _radius = 0.1f;
@@ -48,7 +48,7 @@ public class Pointer : Behaviour
     public BehaviourController? _behaviourController;
 
     /// <summary>The drag plane: normal (0, 0, 1), through the origin or the grabbed object's plane point.</summary>
-    public Plane _plane = new(PlaneNormal, 0f);
+    public Plane _plane = new(_planeNormal, 0f);
 
     /// <summary>The rope's two points.</summary>
     public Vector3[] _linePositions = new Vector3[2];
@@ -66,7 +66,9 @@ public class Pointer : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        _plane = new Plane(PlaneNormal, 0f);
+        // Each grab adds a spring joint: learn its type now, while the level loads, not at the first grab.
+        SceneObject.PrepareComponentType(typeof(SpringJoint));
+        _plane = new Plane(_planeNormal, 0f);
         if (_gameState is null)
             return;
         Enabled = false;
@@ -169,11 +171,11 @@ public class Pointer : Behaviour
         {
             if (custom.SpringJointSettings is not null)
                 config = custom.SpringJointSettings.Config;
-            _plane = new Plane(PlaneNormal, -custom.PlanePosition.Z);
+            _plane = new Plane(_planeNormal, -custom.PlanePosition.Z);
         }
         else
         {
-            _plane = new Plane(PlaneNormal, 0f);
+            _plane = new Plane(_planeNormal, 0f);
         }
         _localAnchorPosition = obj.Transform.InverseTransformPoint(hit.Point);
         var joint = obj.AddComponent<SpringJoint>();

@@ -12,7 +12,7 @@ internal sealed class AdMediationControl
     /// <summary>The control file's name in the data folder.</summary>
     public const string FileName = "ad-mediation-control.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions _json = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -50,7 +50,7 @@ internal sealed class AdMediationControl
             return new AdMediationControl();
         try
         {
-            var control = JsonSerializer.Deserialize<AdMediationControl>(text, Json) ?? new AdMediationControl();
+            var control = JsonSerializer.Deserialize<AdMediationControl>(text, _json) ?? new AdMediationControl();
             control.Interstitial ??= new AdFormatScript();
             control.Rewarded ??= new AdFormatScript();
             control.AppOpen ??= new AdFormatScript();

@@ -17,7 +17,7 @@ public static class AdOverlayView
     private const uint Accent = 0xF2C14EFF;
     private const uint ButtonColor = 0x3C4260FF;
 
-    private static readonly string[] Seconds = CreateSecondsTexts();
+    private static readonly string[] _seconds = CreateSecondsTexts();
 
     /// <summary>Appends the items of the current state to <paramref name="into"/> (which is not cleared).</summary>
     public static void Build(AdMediationSdk sdk, int screenWidth, int screenHeight, List<OverlayItem> into)
@@ -48,7 +48,7 @@ public static class AdOverlayView
             into.Add(Text(cardPos + new Vector2(0, cardSize.Y * 0.55f), new Vector2(cardSize.X, line), White, status, line));
             if (!panel.CanClose)
                 into.Add(Text(cardPos + new Vector2(0, cardSize.Y * 0.55f + line * 1.5f), new Vector2(cardSize.X, line * 2), White,
-                    Seconds[Math.Clamp((int)Math.Ceiling(panel.Remaining), 0, Seconds.Length - 1)], line * 2));
+                    _seconds[Math.Clamp((int)Math.Ceiling(panel.Remaining), 0, _seconds.Length - 1)], line * 2));
 
             if (panel.CanClose || panel.Kind == AdKind.Rewarded)
             {

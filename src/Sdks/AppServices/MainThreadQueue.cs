@@ -11,15 +11,15 @@ namespace Sdks.AppServices;
 /// </summary>
 internal static class MainThreadQueue
 {
-    private static readonly EngineLocal<Pending> Current = new(static () => new Pending());
+    private static readonly EngineLocal<Pending> _current = new(static () => new Pending());
 
     /// <summary>Workers still running plus continuations waiting for the main thread.</summary>
-    public static int InFlight => Current.Value.InFlight;
+    public static int InFlight => _current.Value.InFlight;
 
     /// <summary>Runs <paramref name="work"/> on a worker thread, counted until it has finished (and posted what it posts).</summary>
     internal static void RunOnWorker(Action work)
     {
-        var pending = Current.Value;
+        var pending = _current.Value;
         Interlocked.Increment(ref pending.Running);
         Task.Run(() =>
         {
@@ -35,15 +35,15 @@ internal static class MainThreadQueue
     }
 
     /// <summary>The queue of the calling (main) thread's run, for a worker to post to later.</summary>
-    internal static Pending Capture() => Current.Value;
+    internal static Pending Capture() => _current.Value;
 
     /// <summary>Queues work for the main thread of the calling thread's run.</summary>
-    internal static void Post(Action action) => Current.Value.Queue.Enqueue(action);
+    internal static void Post(Action action) => _current.Value.Queue.Enqueue(action);
 
     /// <summary>Runs every posted action on the calling (main) thread; a failure is logged and the rest still run.</summary>
     public static void Drain()
     {
-        var queue = Current.Value.Queue;
+        var queue = _current.Value.Queue;
         while (queue.TryDequeue(out var action))
         {
             try
@@ -60,14 +60,14 @@ internal static class MainThreadQueue
     /// <summary>Blocks until no worker is still running (at most <paramref name="limit"/>); true when they all posted.</summary>
     public static bool WaitForWorkers(TimeSpan limit)
     {
-        var pending = Current.Value;
+        var pending = _current.Value;
         return SpinWait.SpinUntil(() => Volatile.Read(ref pending.Running) == 0, limit);
     }
 
     /// <summary>Forgets everything queued (a run starting over).</summary>
     public static void Reset()
     {
-        var pending = Current.Value;
+        var pending = _current.Value;
         while (pending.Queue.TryDequeue(out _))
         {
         }

@@ -7,7 +7,7 @@ namespace Sdks.StandIn;
 /// <summary>Reads a stand-in's control file from the data folder: missing gives the defaults; corrupt gives the defaults and an error line.</summary>
 internal static class StandInControl
 {
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions _json = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -22,7 +22,7 @@ internal static class StandInControl
             return new T();
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+            return JsonSerializer.Deserialize<T>(text, _json) ?? new T();
         }
         catch (JsonException e)
         {

@@ -92,10 +92,10 @@ public class PhysicsComponentTests
 
         h.StepSeconds(1.5f);
 
-        Assert.Equal(new[] { "Ball" }, zoneLog.TriggerEnters);
-        Assert.Equal(new[] { "Ball" }, zoneLog.TriggerExits);
-        Assert.Equal(new[] { "Zone" }, ballLog.TriggerEnters);
-        Assert.Equal(new[] { "Zone" }, ballLog.TriggerExits);
+        Assert.Equal(["Ball"], zoneLog.TriggerEnters);
+        Assert.Equal(["Ball"], zoneLog.TriggerExits);
+        Assert.Equal(["Zone"], ballLog.TriggerEnters);
+        Assert.Equal(["Zone"], ballLog.TriggerExits);
         Assert.True(zoneLog.TriggerStays > 0);
     }
 
@@ -115,7 +115,7 @@ public class PhysicsComponentTests
 
         zone.Transform.Position = Vector3.Zero;
         h.Step(3);
-        Assert.Equal(new[] { "Post" }, log.TriggerEnters);
+        Assert.Equal(["Post"], log.TriggerEnters);
     }
 
     [Fact]
@@ -214,5 +214,30 @@ public class PhysicsComponentTests
         var error = Assert.Throws<ArgumentException>(() => root.Adopt(ragdoll.Root));
         Assert.Contains("'Hips'", error.Message);
         Assert.Null(root.PhysicsJoint);
+    }
+
+    private sealed class FirstHitCounter : Behaviour
+    {
+        public int Enters;
+        protected override void OnCollisionEnter(Collision collision) => Enters++;
+        protected override void OnTriggerEnter(Collider other) { }
+    }
+
+    [Fact]
+    public void ABehavioursFirstHitCostsNoReflectionItsTypeWasReadWhenAdded()
+    {
+        using var h = Harness();
+        Ground();
+        Ball("Warm", new Vector3(2f, 0.6f, 0f)).AddComponent<HitLog>();
+        h.StepSeconds(1f);
+        var counter = Ball("Ball", new Vector3(0f, 1.25f, 0f)).AddComponent<FirstHitCounter>();
+        h.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.StepSeconds(1f);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, counter.Enters);
+        Assert.True(made < 2048, $"the first hit allocated {made} B");
     }
 }

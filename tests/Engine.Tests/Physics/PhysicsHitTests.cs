@@ -68,4 +68,26 @@ public class PhysicsHitTests
         Assert.Equal(1, listener.Exits);
         Assert.Equal(2, listener.Enters.Count);
     }
+
+    [Fact]
+    public void ImpactRecordsAreMadeWithTheBodiesNotWhenTheyFirstCollide()
+    {
+        using var world = PhysicsFixture.NewWorld();
+        PhysicsFixture.AddGround(world);
+        var listeners = new List<RecordingListener>();
+        for (var i = 0; i < 10; i++)
+        {
+            var ball = PhysicsFixture.AddSphere(world, new Vector3(i * 1.5f - 7f, 1f + i * 0.1f, 0f));
+            var ears = new RecordingListener();
+            ball.Listener = ears;
+            listeners.Add(ears);
+        }
+        var ready = world.HitRecordCount;
+
+        PhysicsFixture.Run(world, 1.5f, 0.02f);
+
+        Assert.Equal(PhysicsWorld.ImpactRecordsPerBody * world.Bodies.Count, ready);
+        Assert.All(listeners, ears => Assert.Single(ears.Enters));
+        Assert.Equal(ready, world.HitRecordCount);
+    }
 }

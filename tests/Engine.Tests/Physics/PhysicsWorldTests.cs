@@ -21,13 +21,12 @@ public class PhysicsWorldTests
         Assert.Equal(3, world.HitWindowSteps);
         var warnings = log.Sink.Messages(LogLevel.Warning).ToArray();
         Assert.Equal(
-            new[]
-            {
+            [
                 "[Physics] SubstepCount 0 is out of range; 1 is used.",
                 "[Physics] SolverIterations.Solver 0 is out of range; 1 is used.",
                 "[Physics] SolverIterations.Relaxation -1 is out of range; 0 is used.",
                 "[Physics] HitWindowSteps 0 is out of range; 1 is used.",
-            },
+            ],
             warnings);
     }
 }

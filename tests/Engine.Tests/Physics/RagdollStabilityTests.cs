@@ -68,7 +68,7 @@ public class RagdollStabilityTests
         Assert.Equal(15, bp.Parts.Count);
         foreach (var name in new[] { "Hips", "Spine", "Head", "LeftArm", "LeftForeArm", "LeftHand", "LeftUpLeg", "LeftLeg", "LeftFoot", "RightArm", "RightForeArm", "RightHand", "RightUpLeg", "RightLeg", "RightFoot" })
             Assert.Contains(bp.Parts, p => p.Name == name);
-        Assert.All(bp.Parts, p => Assert.True(p.Name.EndsWith("Hand") ? p.Mass >= 1.2f : p.Name.EndsWith("Foot") ? p.Mass >= 1.5f : true));
+        Assert.All(bp.Parts, p => Assert.True(p.Name.EndsWith("Hand", StringComparison.Ordinal) ? p.Mass >= 1.2f : p.Name.EndsWith("Foot", StringComparison.Ordinal) ? p.Mass >= 1.5f : true));
     }
 
     [Fact]

@@ -24,12 +24,12 @@ public class EngineTweenTests
 
         Assert.Equal(0f, box.Transform.Position.X);
         Assert.Equal(5f, panel.Transform.Position.X, 2);
-        Assert.Equal(new[] { "real" }, fired);
+        Assert.Equal(["real"], fired);
 
         h.Engine.Time.TimeScale = 1f;
         h.Step(25);
         Assert.Equal(5f, box.Transform.Position.X, 2);
-        Assert.Equal(new[] { "real", "game" }, fired);
+        Assert.Equal(["real", "game"], fired);
     }
 
     [Fact]

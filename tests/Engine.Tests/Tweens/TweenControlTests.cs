@@ -16,7 +16,7 @@ public class TweenControlTests
         f.Run(1f);
         Assert.Equal(5f, f.X, 3);
         Assert.False(t.IsActive);
-        Assert.Equal(new[] { "kill" }, log);
+        Assert.Equal(["kill"], log);
 
         // A dead tween ignores every control.
         t.Play();
@@ -37,7 +37,7 @@ public class TweenControlTests
         f.RunTo(0.5f);
         t.Kill(complete: true);
         Assert.Equal(10f, f.X);
-        Assert.Equal(new[] { "complete", "kill" }, log);
+        Assert.Equal(["complete", "kill"], log);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class TweenControlTests
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
         f.RunTo(3f);
-        Assert.Equal(new[] { "play", "start", "step", "step", "complete", "kill" }, log);
+        Assert.Equal(["play", "start", "step", "step", "complete", "kill"], log);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class TweenControlTests
         f.Run(0.25f);
         t.TogglePause();
         f.Run(0.25f);
-        Assert.Equal(new[] { "play", "pause", "play" }, log);
+        Assert.Equal(["play", "pause", "play"], log);
         Assert.Equal(5f, f.X, 3);
     }
 
@@ -270,6 +270,86 @@ public class TweenControlTests
         var log = new List<string>();
         f.TweenX(10, 0.5f).OnComplete(() => log.Add("first")).OnComplete(() => log.Add("second"));
         f.RunTo(1f);
-        Assert.Equal(new[] { "second" }, log);
+        Assert.Equal(["second"], log);
+    }
+
+    // Replay on a kept tween: (X when replayed, the new end, seconds run after it, X expected then).
+    [Theory]
+    [InlineData(0.5f, 0f, 0.5f, 2.5f)]   // mid-glide: from where it is now, no jump back to 0
+    [InlineData(1.5f, 0f, 0.5f, 5f)]     // after completing at 10: from 10
+    [InlineData(1.5f, 30f, 1f, 30f)]     // to the end of its new run
+    [InlineData(1.5f, 30f, 3f, 30f)]     // and it stays there, completed again
+    public void ReplayToRunsAgainFromTheCurrentValueLikeANewTween(float replayAt, float end, float after, float expected)
+    {
+        var f = new TweenFixture();
+        var completions = 0;
+        var t = f.TweenX(10, 1).SetAutoKill(false).OnComplete(() => completions++);
+        f.RunTo(replayAt);
+        var before = completions;
+        t.ReplayTo(end);
+        f.Run(after);
+        Assert.Equal(expected, f.X, 3);
+        Assert.True(t.IsActive);
+        Assert.Equal(after >= 1f ? before + 1 : before, completions);
+    }
+
+    [Fact]
+    public void ReplayWaitsOutTheDelayAgainUnlessToldAndReadsTheStartAfterIt()
+    {
+        var f = new TweenFixture();
+        var t = f.TweenX(10, 1).SetDelay(0.5f).SetAutoKill(false);
+        f.RunTo(2f);
+        Assert.Equal(10f, f.X, 3);
+
+        t.ReplayTo(0f);
+        f.Run(0.25f);
+        f.X = 20f;                           // changed during the delay: the run starts from here
+        f.Run(0.25f + 0.5f);
+        Assert.Equal(10f, f.X, 3);
+
+        t.ReplayTo(4f, includeDelay: false);   // mid-run at 10: straight on from there
+        f.Run(0.5f);
+        Assert.Equal(7f, f.X, 3);
+    }
+
+    [Fact]
+    public void ReplayLeavesAKilledTweenDeadAndKeepsASpeedBasedTweensSpeed()
+    {
+        var f = new TweenFixture();
+        var killed = f.TweenX(10, 1).SetAutoKill(false);
+        f.RunTo(0.5f);
+        killed.Kill();
+        killed.ReplayTo(0f);
+        f.Run(1f);
+        Assert.Equal(5f, f.X, 3);
+        Assert.False(killed.IsActive);
+
+        var speed = f.TweenY(10, 4).SetSpeedBased().SetAutoKill(false);   // 4 units a second
+        f.Run(3f);
+        Assert.Equal(10f, f.Y, 3);
+        speed.ReplayTo(2f);
+        f.Run(1f);
+        Assert.Equal(6f, f.Y, 3);
+        Assert.Equal(2f, speed.Duration(), 3);
+    }
+
+    [Fact]
+    public void ReplayingAKeptTweenMakesNoGarbage()
+    {
+        var f = new TweenFixture();
+        var t = f.TweenX(10, 0.25f).SetAutoKill(false);
+        for (var i = 0; i < 4; i++)
+        {
+            t.ReplayTo(i);
+            f.Run(0.5f);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            t.ReplayTo(i % 7);
+            f.Run(0.125f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, f.Manager.Count);
     }
 }

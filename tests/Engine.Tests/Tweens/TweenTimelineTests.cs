@@ -159,7 +159,7 @@ public class TweenTimelineTests
             .AppendCallback(() => log.Add($"end {f.X}"))
             .OnComplete(() => log.Add("complete"));
         f.RunTo(3f);
-        Assert.Equal(new[] { "start 0", "half 5", "end 10", "complete" }, log);
+        Assert.Equal(["start 0", "half 5", "end 10", "complete"], log);
     }
 
     [Fact]
@@ -288,7 +288,7 @@ public class TweenTimelineTests
         var seen = new List<int>();
         f.Manager.Int(0, 3, 1f, v => seen.Add(v)).SetEase(Ease.Linear);
         f.RunTo(1f);
-        Assert.Equal(new[] { 0, 1, 2, 3 }, seen.Distinct());
+        Assert.Equal([0, 1, 2, 3], seen.Distinct());
         Assert.Equal(3, seen[^1]);
     }
 }

@@ -85,7 +85,7 @@ public class EventSystemTests
         f.Harness.Tap(150f, 480f);
         f.Step(3);
 
-        Assert.Equal(new[] { "second", "first" }, clicks);
+        Assert.Equal(["second", "first"], clicks);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class EventSystemTests
         f.Harness.Tap(270f, 480f);
         f.Step(3);
 
-        Assert.Equal(new[] { "bottom", "top" }, clicks);
+        Assert.Equal(["bottom", "top"], clicks);
         // The panel itself is a full-screen raycast target now.
         Assert.True(f.Engine.UI.Events.IsPointerOverUI(new Vector2(10f, 10f)));
     }
@@ -173,7 +173,7 @@ public class EventSystemTests
         group.Interactable = true;
         f.Harness.Tap(270f, 480f);
         f.Step(3);
-        Assert.Equal(new[] { "button" }, clicks);
+        Assert.Equal(["button"], clicks);
     }
 
     [Fact]

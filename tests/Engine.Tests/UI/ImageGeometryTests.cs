@@ -5,7 +5,7 @@ namespace Engine.Tests.UI;
 
 public class ImageGeometryTests
 {
-    private static readonly Rect Box = new(0f, 0f, 100f, 100f);
+    private static readonly Rect _box = new(0f, 0f, 100f, 100f);
 
     private static Vector2 Centroid(UiMesh mesh)
     {
@@ -31,7 +31,7 @@ public class ImageGeometryTests
     public void FilledAreaMatchesTheAmount(FillMethod method, int origin, float amount, bool clockwise, float area)
     {
         var mesh = new UiMesh();
-        ImageGeometry.Filled(mesh, Box, method, origin, amount, clockwise, Color.White);
+        ImageGeometry.Filled(mesh, _box, method, origin, amount, clockwise, Color.White);
         Assert.Equal(area, mesh.Area(), 1);
     }
 
@@ -43,7 +43,7 @@ public class ImageGeometryTests
     public void FillGrowsFromItsOrigin(FillMethod method, int origin, bool clockwise, float cx, float cy)
     {
         var mesh = new UiMesh();
-        ImageGeometry.Filled(mesh, Box, method, origin, method == FillMethod.Radial360 ? 0.25f : 0.4f, clockwise, Color.White);
+        ImageGeometry.Filled(mesh, _box, method, origin, method == FillMethod.Radial360 ? 0.25f : 0.4f, clockwise, Color.White);
         var c = Centroid(mesh);
         Assert.InRange(c.X, cx - 12f, cx + 12f);
         Assert.InRange(c.Y, cy - 12f, cy + 12f);
@@ -53,7 +53,7 @@ public class ImageGeometryTests
     public void VerticalFillShowsTheBottomOfTheSprite()
     {
         var mesh = new UiMesh();
-        ImageGeometry.Filled(mesh, Box, FillMethod.Vertical, 0, 0.25f, true, Color.White);
+        ImageGeometry.Filled(mesh, _box, FillMethod.Vertical, 0, 0.25f, true, Color.White);
         foreach (var v in mesh.Vertices)
         {
             Assert.InRange(v.Uv.Y, 0.75f - 1e-5f, 1f + 1e-5f);

@@ -12,7 +12,7 @@ public class TextLayoutTests
         public float LineHeight(float fontSize) => fontSize;
     }
 
-    private static readonly MonoMetrics Mono = new();
+    private static readonly MonoMetrics _mono = new();
 
     private static (string Text, List<TextRun> Runs) Parse(string source)
     {
@@ -44,10 +44,10 @@ public class TextLayoutTests
     {
         var (text, runs) = Parse("one two three abcdefghij");
         var layout = new TextLayout();
-        layout.Build(text, runs, Mono, 10f, 80f, 1000f, TextAnchor.UpperLeft, wrap: true);
+        layout.Build(text, runs, _mono, 10f, 80f, 1000f, TextAnchor.UpperLeft, wrap: true);
         var lines = layout.Segments.Select(s => text.Substring(s.Start, s.Length)).ToArray();
-        Assert.Equal(new[] { "one two", "three", "abcdefgh", "ij" }, lines);
-        Assert.Equal(new[] { 0f, 10f, 20f, 30f }, layout.Segments.Select(s => s.Y));
+        Assert.Equal(["one two", "three", "abcdefgh", "ij"], lines);
+        Assert.Equal([0f, 10f, 20f, 30f], layout.Segments.Select(s => s.Y));
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public class TextLayoutTests
     {
         var (text, runs) = Parse("abc");
         var layout = new TextLayout();
-        layout.Build(text, runs, Mono, 10f, 100f, 100f, anchor, wrap: false);
+        layout.Build(text, runs, _mono, 10f, 100f, 100f, anchor, wrap: false);
         Assert.Equal((x, y), (layout.Segments[0].X, layout.Segments[0].Y));
     }
 
@@ -67,8 +67,8 @@ public class TextLayoutTests
     {
         var (text, runs) = Parse("ab<b>cd</b>e");
         var layout = new TextLayout();
-        layout.Build(text, runs, Mono, 10f, 200f, 50f, TextAnchor.UpperLeft, wrap: false);
-        Assert.Equal(new[] { 0f, 20f, 40f }, layout.Segments.Select(s => s.X));
+        layout.Build(text, runs, _mono, 10f, 200f, 50f, TextAnchor.UpperLeft, wrap: false);
+        Assert.Equal([0f, 20f, 40f], layout.Segments.Select(s => s.X));
         Assert.True(layout.Segments[1].Bold);
     }
 
@@ -77,10 +77,10 @@ public class TextLayoutTests
     {
         var (text, runs) = Parse("0123456789");
         var layout = new TextLayout();
-        layout.Build(text, runs, Mono, 40f, 200f, 100f, TextAnchor.MiddleCenter, wrap: false, bestFit: true, minSize: 8f);
+        layout.Build(text, runs, _mono, 40f, 200f, 100f, TextAnchor.MiddleCenter, wrap: false, bestFit: true, minSize: 8f);
         Assert.Equal(20f, layout.FontSize);
 
-        layout.Build(text, runs, Mono, 40f, 20f, 100f, TextAnchor.MiddleCenter, wrap: false, bestFit: true, minSize: 8f);
+        layout.Build(text, runs, _mono, 40f, 20f, 100f, TextAnchor.MiddleCenter, wrap: false, bestFit: true, minSize: 8f);
         Assert.Equal(8f, layout.FontSize);
     }
 

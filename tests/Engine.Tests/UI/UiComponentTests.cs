@@ -118,7 +118,7 @@ public class UiComponentTests
 
         view.ScrollToIndex(3);
         f.Step(120);
-        Assert.Equal(new[] { 0, 1, 3 }, centred);
+        Assert.Equal([0, 1, 3], centred);
         Assert.Equal(3, view.CurrentPage);
         Assert.Equal(-150f - 300f * 3f + 150f, crt.AnchoredPosition.X, 0);
     }
@@ -159,7 +159,7 @@ public class UiComponentTests
         f.Step(3);
         Assert.True(toggle.IsOn);
         Assert.True(mark.Enabled);
-        Assert.Equal(new[] { true }, heard);
+        Assert.Equal([true], heard);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class UiComponentTests
         using var f = new UiFixture();
         var canvas = f.Canvas("Canvas", 0);
         var dropdown = f.Add<Dropdown>(canvas.Transform, "dropdown", new Vector2(0f, 400f), new Vector2(400f, 100f));
-        dropdown.Options.AddRange(new[] { "Low", "High", "Ultra" });
+        dropdown.Options.AddRange(["Low", "High", "Ultra"]);
         dropdown.ItemHeight = 100f;
         var picked = new List<int>();
         dropdown.OnValueChanged.AddListener(picked.Add);
@@ -180,7 +180,7 @@ public class UiComponentTests
         f.Harness.Tap(270f, 309f + 25f + 100f);
         f.Step(3);
         Assert.False(dropdown.IsExpanded);
-        Assert.Equal(new[] { 2 }, picked);
+        Assert.Equal([2], picked);
     }
 
     [Fact]

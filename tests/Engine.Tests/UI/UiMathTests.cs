@@ -5,7 +5,7 @@ namespace Engine.Tests.UI;
 
 public class UiMathTests
 {
-    private static readonly Rect Parent = new(-540, -960, 1080, 1920);
+    private static readonly Rect _parent = new(-540, -960, 1080, 1920);
 
     [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta → rect (x, y, w, h) in the parent's space
@@ -18,7 +18,7 @@ public class UiMathTests
     public void ChildRectFollowsAnchorsPivotAndSize(float aminX, float aminY, float amaxX, float amaxY, float px, float py,
         float posX, float posY, float sdX, float sdY, float x, float y, float w, float h)
     {
-        var r = RectLayout.ChildRect(Parent, new(aminX, aminY), new(amaxX, amaxY), new(px, py), new(posX, posY), new(sdX, sdY));
+        var r = RectLayout.ChildRect(_parent, new(aminX, aminY), new(amaxX, amaxY), new(px, py), new(posX, posY), new(sdX, sdY));
         Assert.Equal(new Rect(x, y, w, h), r);
     }
 
@@ -30,15 +30,15 @@ public class UiMathTests
         var size = new Vector2(100f, 50f);
         var min = new Vector2(0.1f, 0.2f);
         var max = new Vector2(0.9f, 0.6f);
-        var before = RectLayout.ChildRect(Parent, min, max, pivot, pos, size);
+        var before = RectLayout.ChildRect(_parent, min, max, pivot, pos, size);
 
         RectLayout.SetOffsetMin(ref pos, ref size, pivot, RectLayout.OffsetMin(pos, size, pivot) - new Vector2(30f, 5f));
-        var after = RectLayout.ChildRect(Parent, min, max, pivot, pos, size);
+        var after = RectLayout.ChildRect(_parent, min, max, pivot, pos, size);
         Assert.Equal(before.Max, after.Max);
         Assert.Equal(before.Min - new Vector2(30f, 5f), after.Min);
 
         RectLayout.SetOffsetMax(ref pos, ref size, pivot, RectLayout.OffsetMax(pos, size, pivot) + new Vector2(7f, 9f));
-        var last = RectLayout.ChildRect(Parent, min, max, pivot, pos, size);
+        var last = RectLayout.ChildRect(_parent, min, max, pivot, pos, size);
         Assert.Equal(after.Min, last.Min);
         Assert.Equal(after.Max + new Vector2(7f, 9f), last.Max);
     }

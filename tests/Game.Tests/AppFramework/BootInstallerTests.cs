@@ -79,7 +79,7 @@ public sealed class BootInstallerTests : IDisposable
 
         Install(services, modules);
 
-        Assert.Equal(new[] { "service under Installer from Services", "module sees service True" }, Installed);
+        Assert.Equal(["service under Installer from Services", "module sees service True"], Installed);
         Assert.Empty(Errors);
         Assert.NotNull(_harness.Container.Resolve<ProbeService>());
     }
@@ -107,7 +107,7 @@ public sealed class BootInstallerTests : IDisposable
             "Cannot find type: ProbeModule",
         }, Errors.Take(4));
         Assert.Contains(Errors, e => e.Contains("broken module", StringComparison.Ordinal));
-        Assert.Equal(new[] { "service under Installer from List", "module sees service True" }, Installed);
+        Assert.Equal(["service under Installer from List", "module sees service True"], Installed);
     }
 
     [Fact]

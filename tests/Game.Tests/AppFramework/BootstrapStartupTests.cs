@@ -10,7 +10,7 @@ namespace Game.Tests.AppFramework;
 public sealed class BootstrapStartupTests : IDisposable
 {
     private readonly AppHarness _app = new();
-    private GameBootstrapper Bootstrapper => SceneObject.Find("Bootstrap")!.GetComponent<GameBootstrapper>()!;
+    private static GameBootstrapper Bootstrapper => SceneObject.Find("Bootstrap")!.GetComponent<GameBootstrapper>()!;
 
     public void Dispose() => _app.Dispose();
 
@@ -22,7 +22,7 @@ public sealed class BootstrapStartupTests : IDisposable
     {
         _app.ToolkitGameTime = 1000;
         _app.Boot();
-        Assert.Equal(new[] { "BootState" }, _app.StateLines);
+        Assert.Equal(["BootState"], _app.StateLines);
 
         // Frame 1 runs Start (the toolkit starts, the wait begins); frame 2 ends the one-frame wait.
         _app.Step(2);
@@ -60,7 +60,7 @@ public sealed class BootstrapStartupTests : IDisposable
             return _app.CurrentState == "MainMenuState" && !_app.Loading.IsFading;
         });
 
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState" }, _app.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState"], _app.StateLines);
         Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);
         Assert.True(_app.Harness.Scenes.IsLoaded("PersistentScene"));
         Assert.False(_app.Harness.Scenes.IsLoaded("Bootstrap"));

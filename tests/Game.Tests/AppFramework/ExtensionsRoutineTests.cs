@@ -43,9 +43,9 @@ public sealed class ExtensionsRoutineTests : IDisposable
     {
         var values = new List<float>();
         _host.Tween(time, 1f, 5f, values.Add);
-        Assert.Equal(new[] { 5f }, values);
+        Assert.Equal([5f], values);
         _harness.Step(3);
-        Assert.Equal(new[] { 5f }, values);
+        Assert.Equal([5f], values);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class JsonSaverTests
         var back = JsonSaver.Load<Record>("ShopData");
         Assert.NotNull(back);
         Assert.Equal((7, "x"), (back!.Coins, back.Name));
-        Assert.Equal(new[] { 1, 2 }, back.Ids);
+        Assert.Equal([1, 2], back.Ids);
     }
 
     [Theory]

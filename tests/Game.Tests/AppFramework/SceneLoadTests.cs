@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
@@ -20,7 +21,7 @@ public sealed class SceneLoadTests : IDisposable
         _app.RunUntil(() => !_app.Loading.IsFading);
         _app.Harness.Scenes.SceneUnloaded += s => _unloaded.Add(s.Name);
         _app.Harness.Scenes.SceneLoaded += (s, _) => _loaded.Add(s.Name);
-        _app.Harness.Scenes.Register("ShopSample", _ => new SceneObject("Shop"), (int)MainScenesEnum.ShopSample);
+        _app.Harness.Scenes.Register("ShopSample", static context => _ = new SceneObject("Shop"), (int)MainScenesEnum.ShopSample);
     }
 
     public void Dispose() => _app.Dispose();
@@ -45,8 +46,8 @@ public sealed class SceneLoadTests : IDisposable
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_ATTRACTION, false, null, () => done = true));
         _app.RunUntil(() => done);
 
-        Assert.Equal(new[] { "LVL_ATTRACTION" }, _unloaded);
-        Assert.Equal(new[] { "LVL_ATTRACTION" }, _loaded);
+        Assert.Equal(["LVL_ATTRACTION"], _unloaded);
+        Assert.Equal(["LVL_ATTRACTION"], _loaded);
         Assert.Equal("LVL_ATTRACTION", _app.Loader.GetSceneNameByType(SceneType.Main));
         Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);
         Assert.Equal(1, MainScenesLoaded());
@@ -59,8 +60,8 @@ public sealed class SceneLoadTests : IDisposable
         _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.ShopSample, true, null, () => done = true));
         _app.RunUntil(() => done);
 
-        Assert.Equal(new[] { "LVL_ATTRACTION" }, _unloaded);
-        Assert.Equal(new[] { "ShopSample" }, _loaded);
+        Assert.Equal(["LVL_ATTRACTION"], _unloaded);
+        Assert.Equal(["ShopSample"], _loaded);
         Assert.Equal("ShopSample", _app.Loader.GetSceneNameByType(SceneType.Main));
         Assert.Equal("ShopSample", _app.ActiveScene);
         Assert.True(_app.Harness.Scenes.IsLoaded("PersistentScene"));
@@ -82,7 +83,7 @@ public sealed class SceneLoadTests : IDisposable
     public void ALoadReportsProgressAtEachPollThenOneFinalReportBeforeTheCallback()
     {
         var reports = new List<string>();
-        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0")), () => reports.Add("loaded")));
+        _app.Call(() => _app.Loader.LoadLevel(MainScenesEnum.LVL_BELL, false, p => reports.Add(p.ToString("0.0", CultureInfo.InvariantCulture)), () => reports.Add("loaded")));
         _app.RunUntil(() => reports.Contains("loaded"));
 
         Assert.Equal("loaded", reports[^1]);
@@ -106,9 +107,9 @@ public sealed class SceneLoadTests : IDisposable
             return order.Count == 2;
         });
 
-        Assert.Equal(new[] { "bell 1", "car 1" }, order);
+        Assert.Equal(["bell 1", "car 1"], order);
         Assert.Equal(1, most);
-        Assert.Equal(new[] { "LVL_BELL", "LVL_CAR" }, _loaded);
+        Assert.Equal(["LVL_BELL", "LVL_CAR"], _loaded);
         Assert.Equal("LVL_CAR", _app.ActiveScene);
     }
 
@@ -139,7 +140,7 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("LVL_ATTRACTION", _app.ActiveScene);           // the level is back and playable
         Assert.Equal("LVL_ATTRACTION", _app.Loader.GetSceneNameByType(SceneType.Main));
         Assert.Contains(_app.Log.Messages(LogLevel.Error), m => m.StartsWith("[SceneLoadManager]", StringComparison.Ordinal) && m.Contains("999", StringComparison.Ordinal));
-        Assert.Equal(new[] { "GameState", "LoadingState", "MainMenuState" }, _app.StateLines[^3..]);
+        Assert.Equal(["GameState", "LoadingState", "MainMenuState"], _app.StateLines[^3..]);
 
         // The manager is free: the next load goes through.
         var done = false;
@@ -204,7 +205,7 @@ public sealed class SceneLoadTests : IDisposable
             return order.Count == 3;
         }, 300);
 
-        Assert.Equal(new[] { "closed", "opened", "closed again" }, order);
+        Assert.Equal(["closed", "opened", "closed again"], order);
         var peak = fills.IndexOf(1f);
         var trough = fills.FindIndex(peak, f => f == 0f);
         Assert.Equal(fills.Take(peak + 1).Order(), fills.Take(peak + 1));

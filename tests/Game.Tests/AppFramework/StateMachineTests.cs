@@ -53,7 +53,7 @@ public sealed class StateMachineTests : IDisposable
 
         _b.Enter();
 
-        Assert.Equal(new[] { "enter A", "exit A", "current while leaving: A", "enter B", "log has B: True" }, _events);
+        Assert.Equal(["enter A", "exit A", "current while leaving: A", "enter B", "log has B: True"], _events);
         Assert.Same(_b, _machine.CurrentState);
         Assert.Contains("<color=green>Current state: </color>A", _harness.Log.Messages(LogLevel.Info));
     }
@@ -69,7 +69,7 @@ public sealed class StateMachineTests : IDisposable
 
         Assert.Empty(_events);
         Assert.Same(_a, _machine.CurrentState);
-        Assert.Equal(new[] { "Cannot enter state Unlisted", "Cannot enter state Unlisted" }, Errors);
+        Assert.Equal(["Cannot enter state Unlisted", "Cannot enter state Unlisted"], Errors);
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public sealed class StateMachineTests : IDisposable
         _win.Enter(100);
         _win.Enter(100);
 
-        Assert.Equal(new[] { "enter A", "exit A", "enter WinState 100", "enter WinState 100" }, _events);
-        Assert.Equal(new[] { "Cannot enter active state WinState" }, Errors);
+        Assert.Equal(["enter A", "exit A", "enter WinState 100", "enter WinState 100"], _events);
+        Assert.Equal(["Cannot enter active state WinState"], Errors);
         Assert.Same(_win, _machine.CurrentState);
     }
 
@@ -88,7 +88,7 @@ public sealed class StateMachineTests : IDisposable
     public void TheFirstStateIsEnteredWithoutAnExit()
     {
         _machine.EnterState(_b);
-        Assert.Equal(new[] { "enter B" }, _events);
+        Assert.Equal(["enter B"], _events);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class StateMachineTests : IDisposable
         loose.OnEnter += _ => entered = true;
         loose.Enter(5);
         Assert.False(entered);
-        Assert.Equal(new[] { "Cannot enter state Loose" }, Errors);
+        Assert.Equal(["Cannot enter state Loose"], Errors);
     }
 
     [Fact]
@@ -187,11 +187,11 @@ public sealed class StateMachineTests : IDisposable
         _b.Enter();
 
         // The state entered from the exit is left again by the outer switch, so its screens hide.
-        Assert.Equal(new[] { "exit A", "enter Playing", "exit Playing", "enter B" }, _events);
+        Assert.Equal(["exit A", "enter Playing", "exit Playing", "enter B"], _events);
         Assert.Same(_b, _machine.CurrentState);
         Assert.Empty(Errors);
         var lines = _harness.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("<color=green>", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(new[] { "A", "Playing", "B" }, lines.Select(l => l["<color=green>Current state: </color>".Length..]));
+        Assert.Equal(["A", "Playing", "B"], lines.Select(l => l["<color=green>Current state: </color>".Length..]));
         _harness.Step(3);
         Assert.Equal(0, updates); // the state left again does not update
     }
@@ -205,7 +205,7 @@ public sealed class StateMachineTests : IDisposable
 
         _b.Enter();
 
-        Assert.Equal(new[] { "exit A", "enter B" }, _events);
+        Assert.Equal(["exit A", "enter B"], _events);
         Assert.Same(_b, _machine.CurrentState);
         Assert.Empty(Errors);
     }
@@ -252,7 +252,7 @@ public sealed class StateMachineTests : IDisposable
         var (probe, _) = PlaceListener(_win);
         _win.Enter(100);
         _a.Enter();
-        Assert.Equal(new[] { "payload 100", "enter", "OnEnterEvent", "exit", "OnExitEvent" }, probe.Calls);
+        Assert.Equal(["payload 100", "enter", "OnEnterEvent", "exit", "OnExitEvent"], probe.Calls);
     }
 
     [Fact]
@@ -261,7 +261,7 @@ public sealed class StateMachineTests : IDisposable
         var (probe, listener) = PlaceListener(_updatable);
         _updatable.Enter();
         _harness.Step(2);
-        Assert.Equal(new[] { "enter", "OnEnterEvent", "update", "update" }, probe.Calls);
+        Assert.Equal(["enter", "OnEnterEvent", "update", "update"], probe.Calls);
 
         SceneObject.Destroy(listener);
         _harness.Step();

@@ -143,14 +143,14 @@ public sealed class StorageHelpersTests : IDisposable
             order.Add("errors " + _harness.Log.Messages(LogLevel.Error).Count());
         });
         _harness.Step(2);
-        Assert.Equal(new[] { "callback True", "errors 0" }, order);
-        Assert.Equal(new[] { "[PackedAssetService]: Failed " }, _harness.Log.Messages(LogLevel.Error));
+        Assert.Equal(["callback True", "errors 0"], order);
+        Assert.Equal(["[PackedAssetService]: Failed "], _harness.Log.Messages(LogLevel.Error));
     }
 
     [Fact]
     public void InstantiatedPackedAssetsAreReleasedByDestroyingThem()
     {
-        _harness.Scenes.Register("Test", _ => new SceneObject("Parent"));
+        _harness.Scenes.Register("Test", static context => _ = new SceneObject("Parent"));
         _harness.LoadScene("Test");
         _harness.Engine.Resources.Register("Props/Crate", new ObjectTemplate("Crate", () => new SceneObject("Crate")));
         SceneObject? crate = null;

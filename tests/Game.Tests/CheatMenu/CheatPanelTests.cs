@@ -39,7 +39,7 @@ public class CheatPanelTests
         widget.slider!.Value = 0.25f;
         Assert.Equal(0.25f, f.Panel.cheatPanelCanvasGroup!.Alpha);
         Assert.Equal(1f, f.Panel.openButtonCanvasGroup!.Alpha);
-        Assert.Equal(0.25f.ToString("0.00"), widget.currentValueText!.Content);
+        Assert.Equal(0.25f.ToString("0.00", CultureInfo.CurrentCulture), widget.currentValueText!.Content);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
@@ -33,11 +34,11 @@ public class GameCheatsTests
 
         public PanelDriver Panel { get; }
 
-        public Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
+        public static Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
 
-        public Currency Tickets => ResourceRegistry.Current.Load<Currency>(CurrencyContent.TicketsPath)!;
+        public static Currency Tickets => ResourceRegistry.Current.Load<Currency>(CurrencyContent.TicketsPath)!;
 
-        public int LevelIndex => ResourceRegistry.Current.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value;
+        public static int LevelIndex => ResourceRegistry.Current.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath)!.Value;
 
         public void Dispose()
         {
@@ -49,7 +50,7 @@ public class GameCheatsTests
     /// <summary>Taps the panel's widgets where they are on screen.</summary>
     private sealed class PanelDriver(AppHarness app)
     {
-        private CheatMenuCanvas Canvas => CheatsManager.cheatPanel!;
+        private static CheatMenuCanvas Canvas => CheatsManager.cheatPanel!;
 
         public void Open() => Tap(Canvas.openButton!.GetComponent<RectTransform>()!);
 
@@ -110,14 +111,14 @@ public class GameCheatsTests
         g.App.Step(5);
         Assert.Equal("GameState", g.App.CurrentState);
         g.Panel.Apply("Level Load", "12");
-        Assert.Equal(11, g.LevelIndex);
+        Assert.Equal(11, CheatGame.LevelIndex);
         var level = g.App.Levels.GetCurrentLevelData()!.MainScene.ToString();
         g.App.RunUntil(() => g.App.Harness.Scenes.GetSceneByName(level) is { IsLoaded: true } && !g.App.Loader.IsBusy && g.App.CurrentState == "MainMenuState", 800);
 
         // Again from the menu itself: the level loads and the menu stays, with no refused state change.
         g.Panel.Apply("Level Load", "1");
         g.App.RunUntil(() => g.App.Harness.Scenes.GetSceneByName("LVL_ATTRACTION") is { IsLoaded: true } && !g.App.Loader.IsBusy, 800);
-        Assert.Equal(0, g.LevelIndex);
+        Assert.Equal(0, CheatGame.LevelIndex);
         Assert.Equal("MainMenuState", g.App.CurrentState);
         Assert.False(g.App.Log.Contains("Cannot enter active state"));
     }
@@ -131,11 +132,11 @@ public class GameCheatsTests
     public void LevelLoadRefusesWhatIsNoLevelNumber(string text)
     {
         using var g = new CheatGame();
-        var before = g.LevelIndex;
+        var before = CheatGame.LevelIndex;
         var lines = g.App.Log.Entries.Count;
         g.Panel.Apply("Level Load", text);
         g.App.Step(30);
-        Assert.Equal(before, g.LevelIndex);
+        Assert.Equal(before, CheatGame.LevelIndex);
         Assert.Contains(g.App.Log.Entries.Skip(lines), e => e.Message.StartsWith("[Cheats] Level Load:", StringComparison.Ordinal));
     }
 
@@ -143,20 +144,20 @@ public class GameCheatsTests
     public void AddMoneyAndTicketsTakeWholeNumbersWithSpacesAndRefuseTheRest()
     {
         using var g = new CheatGame();
-        var coins = g.Coins.Value.Amount;
+        var coins = CheatGame.Coins.Value.Amount;
         g.Panel.Apply("Add Money", " 500 ");
-        Assert.Equal(coins + 500, g.Coins.Value.Amount);
-        Assert.Equal(coins + 500, g.App.Harness.Engine.Store.GetInt(g.Coins.guid, 0));
+        Assert.Equal(coins + 500, CheatGame.Coins.Value.Amount);
+        Assert.Equal(coins + 500, g.App.Harness.Engine.Store.GetInt(CheatGame.Coins.guid, 0));
         g.Panel.Apply("Add Money", "5k");
-        Assert.Equal(coins + 500, g.Coins.Value.Amount);
+        Assert.Equal(coins + 500, CheatGame.Coins.Value.Amount);
         Assert.True(g.App.Log.Contains("[Cheats] Add Money: '5k' is not a whole number"));
-        g.Panel.Apply("Add Money", int.MaxValue.ToString());
-        Assert.Equal(coins + 500, g.Coins.Value.Amount);
+        g.Panel.Apply("Add Money", int.MaxValue.ToString(CultureInfo.CurrentCulture));
+        Assert.Equal(coins + 500, CheatGame.Coins.Value.Amount);
         Assert.True(g.App.Log.Contains("does not fit; nothing added"));
 
-        var tickets = g.Tickets.Value.Amount;
+        var tickets = CheatGame.Tickets.Value.Amount;
         g.Panel.Apply("Add Tickets", "3");
-        Assert.Equal(tickets + 3, g.Tickets.Value.Amount);
+        Assert.Equal(tickets + 3, CheatGame.Tickets.Value.Amount);
     }
 
     [Fact]

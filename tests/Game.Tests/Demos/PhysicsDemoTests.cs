@@ -12,7 +12,7 @@ namespace Game.Tests.Demos;
 
 public class PhysicsDemoTests
 {
-    private static readonly string[] Parts =
+    private static readonly string[] _parts =
     {
         "Hips", "Spine", "Head", "LeftArm", "LeftForeArm", "LeftHand", "LeftUpLeg", "LeftLeg", "LeftFoot",
         "RightArm", "RightForeArm", "RightHand", "RightUpLeg", "RightLeg", "RightFoot",
@@ -37,7 +37,7 @@ public class PhysicsDemoTests
         var puppet = SceneObject.Find("Puppet")!.GetComponent<PuppetMaster>()!;
         Assert.Equal(PuppetState.Puppet, puppet.State);
         float mass = 0f;
-        foreach (var part in Parts)
+        foreach (var part in _parts)
         {
             var bone = SceneObject.Find("mixamorig:" + part);
             Assert.NotNull(bone);
@@ -61,7 +61,7 @@ public class PhysicsDemoTests
         h.StepSeconds(6f);
 
         Assert.True(chest.Strongest > 100f, $"strongest wall hit {chest.Strongest}");
-        foreach (var part in Parts)
+        foreach (var part in _parts)
         {
             var p = SceneObject.Find("mixamorig:" + part)!.Transform.Position;
             Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y) || float.IsNaN(p.Z));
@@ -92,8 +92,8 @@ public class PhysicsDemoTests
         h.Step(2);
 
         Assert.Equal(1, renderer.ViewCount);
-        Assert.Equal(Parts.Length + 5, renderer.DrawsOnLayer(3));      // one shape per bone, eyes, pupils, smile
-        Assert.Equal(Parts.Length, Parts.Count(p => SceneObject.Find(p + "_Look") != null));
+        Assert.Equal(_parts.Length + 5, renderer.DrawsOnLayer(3));      // one shape per bone, eyes, pupils, smile
+        Assert.Equal(_parts.Length, _parts.Count(p => SceneObject.Find(p + "_Look") != null));
         Assert.True(renderer.ShadowCount >= 18 + 1, $"{renderer.ShadowCount} shadows");
         Assert.False(h.Log.Contains(LogLevel.Warning, "[CartoonFigure]"));
 
@@ -103,7 +103,7 @@ public class PhysicsDemoTests
         var head = SceneObject.Find("mixamorig:Head")!.Transform;
         Assert.True(Vector3.Distance(head.Position, SceneObject.Find("Head_Look")!.Transform.Position) < 0.15f);
         Assert.True(head.Position.Z > 3f, $"head at {head.Position}");
-        Assert.Equal(Parts.Length + 5, renderer.DrawsOnLayer(3));
+        Assert.Equal(_parts.Length + 5, renderer.DrawsOnLayer(3));
     }
 
     private sealed class WallHitProbe : Behaviour

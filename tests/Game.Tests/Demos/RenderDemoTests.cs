@@ -8,7 +8,7 @@ using Game.Content.Demos;
 namespace Game.Tests.Demos;
 
 // The render demo headless: what it would draw before and after its keys.
-public class RenderDemoTests : IDisposable
+public sealed class RenderDemoTests : IDisposable
 {
     private readonly NullRenderer _renderer = new();
     private readonly EngineHarness _h;

@@ -169,7 +169,7 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal(0.85f, drumSource.Volume, 3);
     }
 
-    private AudioSource Source(string name, AudioClip clip, float volume, Action<SceneObject> add)
+    private static AudioSource Source(string name, AudioClip clip, float volume, Action<SceneObject> add)
     {
         var o = new SceneObject(name);
         o.SetActive(false);

@@ -52,7 +52,7 @@ public sealed class CurrencyTests : IDisposable
         return (text, bind);
     }
 
-    private CurrencyFXSpawner NewSpawner(Currency c)
+    private static CurrencyFXSpawner NewSpawner(Currency c)
     {
         var o = new SceneObject("Spawner");
         o.SetActive(false);

@@ -8,9 +8,9 @@ namespace Game.Tests.Framework;
 /// <summary>An effect that only counts its plays and lasts a fixed time.</summary>
 public sealed class CountingParticle : Particle
 {
-    [ThreadStatic] private static int t_plays;
+    [ThreadStatic] private static int _plays;
 
-    public static int Plays { get => t_plays; set => t_plays = value; }
+    public static int Plays { get => _plays; set => _plays = value; }
 
     public float Seconds = 1f;
     public bool Playing;

@@ -16,7 +16,7 @@ public sealed class TweenComponentTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private T Make<T>(Action<T> configure) where T : DTAnimation, new()
+    private static T Make<T>(Action<T> configure) where T : DTAnimation, new()
     {
         var o = new SceneObject("Anim");
         o.SetActive(false);
@@ -268,7 +268,7 @@ public sealed class TweenComponentTests : IDisposable
             x.OnComplete(() => order.Add("handler complete"));
         });
         _h.StepSeconds(0.5f);
-        Assert.Equal(new[] { "designer complete", "handler complete" }, order);
+        Assert.Equal(["designer complete", "handler complete"], order);
 
         order.Clear();
         var seq = Make<TweenSequence>(s =>

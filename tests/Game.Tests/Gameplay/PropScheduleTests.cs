@@ -13,6 +13,10 @@ namespace Game.Tests.Gameplay;
 /// <summary>The props' and movers' schedules, in a real level built from placed kinds.</summary>
 public class PropScheduleTests
 {
+    private static readonly float[] _sawTravel = [0f, 0f, 1f];
+    private static readonly float[] _spinnerAxis = [0f, 2f, 0f];
+    private static readonly float[] _pusherTravel = [1f, 0f, 0f];
+
     static PropScheduleTests() => GameplayObjects.Register();
 
     private static DragLevelFixture Level(params ObjectLayout[] objects) =>
@@ -325,9 +329,9 @@ public class PropScheduleTests
     public void MoversLoopBetweenTheirPointsAndTheRotationTurnsAFixedStep()
     {
         using var level = Level(
-            DemoRig.Place("LoopMovement", "Saw", new Vector3(2f, 1f, -1.5f), ("Shape", "saw"), ("To", new[] { 0f, 0f, 1f }), ("Duration", 1f)),
-            DemoRig.Place("PhysicsRotation", "Spinner", new Vector3(-2f, 0.4f, -1.5f), ("Axis", new[] { 0f, 2f, 0f })),
-            DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(0f, 2.5f, -2f), ("To", new[] { 1f, 0f, 0f }), ("Duration", 1f)));
+            DemoRig.Place("LoopMovement", "Saw", new Vector3(2f, 1f, -1.5f), ("Shape", "saw"), ("To", _sawTravel), ("Duration", 1f)),
+            DemoRig.Place("PhysicsRotation", "Spinner", new Vector3(-2f, 0.4f, -1.5f), ("Axis", _spinnerAxis)),
+            DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(0f, 2.5f, -2f), ("To", _pusherTravel), ("Duration", 1f)));
         var saw = Find<LoopMovement>(level, "Saw");
         var pusher = Find<LoopPhysicsMovement>(level, "Pusher");
         var spinner = Find<PhysicsRotation>(level, "Spinner");

@@ -7,6 +7,8 @@ namespace Game.Tests.LaunchMode;
 
 public class AnimationAndRenderScaleTests
 {
+    private static readonly string[] _skinModelNames = ["Skin_Clown", "Skin_Squid", "SquidHat", "Plain"];
+
     private static (StageFixture F, PlayerAnimationController A) Animated()
     {
         PlayerAnimationController a = null!;
@@ -93,7 +95,7 @@ public class AnimationAndRenderScaleTests
         using var f = new StageFixture([3], () =>
         {
             var root = new SceneObject("Character");
-            foreach (var name in new[] { "Skin_Clown", "Skin_Squid", "SquidHat", "Plain" })
+            foreach (var name in _skinModelNames)
                 new SceneObject(name, root.Transform).AddComponent<ThisCharacterSkin>().IdentifyFromName();
             characters = root.AddComponent<PlayerCharacters>();
         }).Load();

@@ -6,6 +6,8 @@ namespace Game.Tests.LaunchMode;
 
 public class HudTests
 {
+    private static readonly string[] _firstSprites = ["a", "b"];
+
     [Theory]
     [InlineData(BreakingParts.LeftForeArm, "CRACKED \nARM")]
     [InlineData(BreakingParts.Head, "CRACKED \nHEAD")]
@@ -42,9 +44,9 @@ public class HudTests
             shown.Add(x.ShownSprite!.Name);
             f.H.StepSeconds(0.3f);
         }
-        Assert.Contains(shown[0], new[] { "a", "b" });
+        Assert.Contains(shown[0], _firstSprites);
         Assert.Equal(["c1", "c2"], shown.Skip(1).Take(2));
-        Assert.Contains(shown[3], new[] { "a", "b" });
+        Assert.Contains(shown[3], _firstSprites);
         f.H.StepSeconds(0.6f);
         Assert.Equal(0, x.currentCombo);
         // The banner lasts 1.5 s of real time however slow the game runs.

@@ -6,17 +6,17 @@ public class LaunchObstaclesPlayTests
 {
     private static T[] All<T>() where T : class => GameManager.StageProgressManager!.Level!.GetComponentsInChildren<T>(true);
 
-    private static readonly Dictionary<Engine.Physics.Rigidbody, System.Numerics.Vector3> PipesAtStart = new();
+    private static readonly Dictionary<Engine.Physics.Rigidbody, System.Numerics.Vector3> _pipesAtStart = new();
 
     private static LaunchPlayFixture Play(int level)
     {
         var f = new LaunchPlayFixture();
         f.H.Engine.Store.SetInt("CurrentLevel", level);
         f.Enter();
-        PipesAtStart.Clear();
+        _pipesAtStart.Clear();
         foreach (var pipes in All<ObstaclePipes>())
             foreach (var rb in pipes.rbs)
-                PipesAtStart[rb] = rb.Transform.Position;
+                _pipesAtStart[rb] = rb.Transform.Position;
         f.TapScreen();
         f.TapScreen();
         f.H.RunUntil(() => f.Stage.isLevelEnded, 60 * 25);
@@ -35,7 +35,7 @@ public class LaunchObstaclesPlayTests
 
     // Knocked pipes roll and come to rest again; what shows is that they moved.
     private static void PipesKnocked() =>
-        Assert.All(All<ObstaclePipes>(), p => Assert.Contains(p.rbs, r => System.Numerics.Vector3.Distance(PipesAtStart[r], r.Transform.Position) > 0.05f));
+        Assert.All(All<ObstaclePipes>(), p => Assert.Contains(p.rbs, r => System.Numerics.Vector3.Distance(_pipesAtStart[r], r.Transform.Position) > 0.05f));
 
     [Fact]
     public void TheMeadowsWindowBirdHammockAndBarrelEachReact()

@@ -152,7 +152,7 @@ public class ObstacleTests
             b = Character(new Vector3(0f, 1f, 0f));
             var obj = new SceneObject("Bird");
             obj.Transform.Position = at;
-            new SceneObject("BirdModel", obj.Transform);
+            _ = new SceneObject("BirdModel", obj.Transform);
             o = obj.AddComponent<ObstacleBird>();
         });
         tune?.Invoke(f.Config);

@@ -44,7 +44,7 @@ public sealed class EndToEndLevelLoopTests
         play.App.Step(20);
         play.TapUi(play.Find("CollectButton"));
         play.App.RunUntil(() => play.Coins.Value.Amount > 100, 100);
-        Assert.Equal(new[] { "ad_rewarded_OnRoulete" }, play.RewardedRequests);
+        Assert.Equal(["ad_rewarded_OnRoulete"], play.RewardedRequests);
         var boost = (play.Coins.Value.Amount - 100) / 100;
         Assert.Contains(boost, Game.Content.Screens.LevelLoopScreens.RouletteBoosts);
 
@@ -55,14 +55,14 @@ public sealed class EndToEndLevelLoopTests
         AssertNextLevelMenu(play);
 
         Assert.Equal(100 + boost * 100, play.Coins.Value.Amount);
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "GameState", "WinState", "LoadingState", "MainMenuState" }, play.App.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState", "GameState", "WinState", "LoadingState", "MainMenuState"], play.App.StateLines);
         var levelVariable = Engine.Assets.ResourceRegistry.Current.Load<Engine.Assets.IntVariable>(Game.Content.Infrastructure.InfrastructureContent.CurrentLevelIndexPath)!;
         Assert.Equal(new[] { (100 + boost * 100).ToString(System.Globalization.CultureInfo.InvariantCulture), "2" },
             StoredOnDisk(play, CurrencyContent.CoinsId, levelVariable.Id));
 
         // The watched roulette ad is reported after the level's own events.
         var events = play.AnalyticsLines.Select(l => l.Split(' ')[0]).ToArray();
-        Assert.Equal(new[] { "level_start", "level_finish", "video_ads_started", "video_ads_watch", "video_ads_available" }, events);
+        Assert.Equal(["level_start", "level_finish", "video_ads_started", "video_ads_watch", "video_ads_available"], events);
         Assert.All(events.Skip(2), (_, i) => Assert.Contains("OnRoulete", play.AnalyticsLines[i + 2]));
         Assert.Contains("\"level_number\":\"2\"", play.AnalyticsLines[0].Replace(" ", ""));
         Assert.Contains("Win", play.AnalyticsLines[1]);
@@ -84,7 +84,7 @@ public sealed class EndToEndLevelLoopTests
 
         Assert.Equal(100, play.Coins.Value.Amount);
         Assert.Empty(play.RewardedRequests);
-        Assert.Equal(new[] { "level_start", "level_finish" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(["level_start", "level_finish"], play.AnalyticsLines.Select(l => l.Split(' ')[0]));
         // A press after the choice takes nothing: the roulette's raycaster is off.
         play.TapAt(play.Find("CollectButton"));
         play.App.Step(30);

@@ -217,7 +217,7 @@ internal sealed class EndToEndPlay : IDisposable
 
     private Transform Spine() => Character().Transform.FindDescendant("mixamorig:Spine")!;
 
-    private Vector2 ScreenOf(Vector3 world)
+    private static Vector2 ScreenOf(Vector3 world)
     {
         var p = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);

@@ -92,7 +92,7 @@ public sealed class MainMenuAndResultScreenTests
         play.App.Harness.StepSeconds(0.1f);
         Assert.Equal("WinState", play.App.CurrentState);
         GameTime.TimeScale = 1f;
-        Assert.Equal(new[] { "level_start", "level_finish" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(["level_start", "level_finish"], play.AnalyticsLines.Select(l => l.Split(' ')[0]));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class MainMenuAndResultScreenTests
         State("MainMenuState").Enter();
         play.App.Harness.StepSeconds(2f);
         Assert.Equal("MainMenuState", play.App.CurrentState);
-        Assert.Equal(new[] { "level_start" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(["level_start"], play.AnalyticsLines.Select(l => l.Split(' ')[0]));
     }
 
     [Fact]

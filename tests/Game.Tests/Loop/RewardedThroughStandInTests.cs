@@ -37,7 +37,7 @@ public sealed class RewardedThroughStandInTests
         play.App.Harness.StepSeconds(1f);
         Assert.Equal(100, play.Coins.Value.Amount); // nothing is paid while the ad runs
         play.TapUi(play.Find("CollectButton")); // the panel takes the tap: no second request
-        Assert.Equal(new[] { "ad_rewarded_OnRoulete" }, play.RewardedRequests);
+        Assert.Equal(["ad_rewarded_OnRoulete"], play.RewardedRequests);
 
         play.App.RunUntil(() => play.Coins.Value.Amount > 100, 300);
         var boost = (play.Coins.Value.Amount - 100) / 100;
@@ -74,6 +74,6 @@ public sealed class RewardedThroughStandInTests
         play.TapUi(play.FindUnder("MissionsPopup", "Skip"));
         WaitForRewardedPanel(play);
         play.App.RunUntil(() => Completed() == 1, 400);
-        Assert.Equal(new[] { "ad_rewarded_on_skip_mission", "ad_rewarded_on_skip_mission" }, play.RewardedRequests);
+        Assert.Equal(["ad_rewarded_on_skip_mission", "ad_rewarded_on_skip_mission"], play.RewardedRequests);
     }
 }

@@ -13,7 +13,7 @@ public sealed class RouletteCollectTests : IDisposable
 
     public RouletteCollectTests()
     {
-        _f = new RouletteFixture(new[] { 2, 3, 5, 3, 2 }, radial: false);
+        _f = new RouletteFixture([2, 3, 5, 3, 2], radial: false);
         _f.H.Engine.Resources.RegisterFactory(SDKSettings.ResourcePathName, () => new SDKSettings());
         // The roulette's own rules are under test: the chain has no initialisers and the backend is held by hand.
         ImplementationsFactory.SdkInitsOverride = () => new List<ISDKInit>();
@@ -36,7 +36,7 @@ public sealed class RouletteCollectTests : IDisposable
     public void ACollectAsksForTheRouletteAdAndItsRewardPaysTheBoostUnderTheArrowOnce()
     {
         _f.Manager.OnClickResult();
-        Assert.Equal(new[] { "ad_rewarded_OnRoulete" }, _requests);
+        Assert.Equal(["ad_rewarded_OnRoulete"], _requests);
         Assert.True(_f.Manager.IsAdPending);
         Assert.True(_f.Raycaster.Enabled);
 

@@ -68,10 +68,10 @@ public class RouletteSlotMapTests
     [Fact]
     public void TheFirstSlotEventComesOnTheFirstFrameBeforeTheFadeEnds()
     {
-        using var f = new RouletteFixture(new[] { 2, 3, 5 }, radial: true);
+        using var f = new RouletteFixture([2, 3, 5], radial: true);
         f.Manager.Activate();
         f.H.Step();
-        Assert.Equal(new[] { 0 }, f.Indices);
+        Assert.Equal([0], f.Indices);
         Assert.True(f.Arrow._canvasGroup!.Alpha < 1f);
         Assert.Equal("Collect! x2", f.Label.Content);
     }
@@ -84,7 +84,7 @@ public class RouletteSlotMapTests
         Assert.Equal(-2f, data.angleOffset);
         Assert.Equal(178f, data.angleWithOffset);
 
-        using var f = new RouletteFixture(new[] { 1, 2, 3, 4, 5 }, radial: true, angle: 180f);
+        using var f = new RouletteFixture([1, 2, 3, 4, 5], radial: true, angle: 180f);
         f.Manager.Activate();
         Assert.Equal(89f, f.Arrow._minAngle, 3);
         Assert.Equal(-89f, f.Arrow._maxAngle, 3);
@@ -96,19 +96,19 @@ public class RouletteSlotMapTests
     [Fact]
     public void OneSlotRaisesNoSlotEventAndPaysItsOwnMultiplier()
     {
-        using var f = new RouletteFixture(new[] { 4 }, radial: false);
+        using var f = new RouletteFixture([4], radial: false);
         f.Manager.Activate();
         f.H.StepSeconds(3f);
         Assert.Empty(f.Indices);
         f.Roulette.GetResultAction();
-        Assert.Equal(new[] { 4 }, f.Results);
+        Assert.Equal([4], f.Results);
         Assert.Equal("Collect! x4", f.Label.Content);
     }
 
     [Fact]
     public void ActivatingAgainRestartsFromTheStartEndWithTheSameNumbering()
     {
-        using var f = new RouletteFixture(new[] { 1, 2, 3, 4 }, radial: false);
+        using var f = new RouletteFixture([1, 2, 3, 4], radial: false);
         f.Manager.Activate();
         f.H.StepSeconds(1.5f);
         f.Manager.OnClickDecline();
@@ -116,13 +116,13 @@ public class RouletteSlotMapTests
         f.Manager.Activate();
         f.H.StepSeconds(2.45f);
         Assert.Equal(new[] { -2, -1, 1, 2 }, f.Arrow._angleItems);
-        Assert.Equal(new[] { 0, 1, 2, 3 }, f.Indices);
+        Assert.Equal([0, 1, 2, 3], f.Indices);
     }
 
     [Fact]
     public void AStoppedArrowPunchesThenStopsDetectingAndNeverMovesAgain()
     {
-        using var f = new RouletteFixture(new[] { 1, 2, 3 }, radial: false);
+        using var f = new RouletteFixture([1, 2, 3], radial: false);
         f.Manager.Activate();
         f.H.StepSeconds(1.2f);
         f.Roulette.GetResultAction();

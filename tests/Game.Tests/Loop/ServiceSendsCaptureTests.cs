@@ -23,20 +23,19 @@ public sealed class ServiceSendsCaptureTests
             .Select(e => Name(e) + " " + e.GetProperty("service").GetString() + " " + e.GetProperty("call").GetString())
             .ToArray();
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "level_start GameAnalytics NewProgressionEvent",
             "level_start Firebase LogEvent",
             "level_start AppsFlyer SendEvent",
             "level_finish GameAnalytics NewProgressionEvent",
             "level_finish Firebase LogEvent",
             "level_finish AppsFlyer SendEvent",
-        }, level);
+        ], level);
         var text = File.ReadAllText(path);
         Assert.Contains("\"status\":\"Start\",\"progression\":\"World:3:Phase\"", text);
         Assert.Contains("\"status\":\"Complete\"", text);
         // The recording capture still holds one line per event.
-        Assert.Equal(new[] { "level_start", "level_finish" }, play.AnalyticsLines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(["level_start", "level_finish"], play.AnalyticsLines.Select(l => l.Split(' ')[0]));
         GameTime.TimeScale = 1f;
     }
 

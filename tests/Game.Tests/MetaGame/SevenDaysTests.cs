@@ -55,7 +55,7 @@ public sealed class SevenDaysTests
         public List<bool> Availability { get; } = new();
         public int OpenedSkins;
 
-        public Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
+        public static Currency Coins => ResourceRegistry.Current.Load<Currency>(CurrencyContent.CoinsPath)!;
 
         public void Open()
         {
@@ -104,12 +104,12 @@ public sealed class SevenDaysTests
     {
         using var rig = new Rig(new DateTime(2026, 3, 10, 23, 59, 0));
         // First start: the marker is raised with a day available, and day 1 is today's cell.
-        Assert.Equal(new[] { true }, rig.Availability);
+        Assert.Equal([true], rig.Availability);
         rig.Open();
         Assert.True(rig.Popup._rewards[0]._availableObject!.ActiveSelf);
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
-        Assert.Equal(100, rig.Coins.Value.Amount);
+        Assert.Equal(100, Rig.Coins.Value.Amount);
         Assert.False(rig.Availability[^1]);
 
         // A second press the same day is inert, also when the popup is opened again.
@@ -119,7 +119,7 @@ public sealed class SevenDaysTests
         Assert.False(rig.Popup._buttonsGroup!.Interactable);
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(1, rig.Popup.Progress);
-        Assert.Equal(100, rig.Coins.Value.Amount);
+        Assert.Equal(100, Rig.Coins.Value.Amount);
         rig.Close();
 
         // Two minutes later it is another local date: day 2 is offered.
@@ -128,7 +128,7 @@ public sealed class SevenDaysTests
         rig.Open();
         rig.Tap("SevenDaysClaimButton");
         Assert.Equal(2, rig.Popup.Progress);
-        Assert.Equal(250, rig.Coins.Value.Amount);
+        Assert.Equal(250, Rig.Coins.Value.Amount);
         Assert.Equal("11/03/2026", KeyValueStore.Current.GetString(rig.Popup._varLastDateActivity!.Id, ""));
 
         // With every cell claimed nothing is ever offered again, whatever the date.
@@ -189,7 +189,7 @@ public sealed class SevenDaysTests
         play.App.RunUntil(() => popup.Progress == 1, 600);
         Assert.Equal(200, play.Coins.Value.Amount);
         Assert.Equal(2, additions.Count(a => a.PositionData is not null));
-        Assert.Equal(new[] { 100, 200 }, additions.Select(a => a.Amount));
+        Assert.Equal([100, 200], additions.Select(a => a.Amount));
         // A late second reward (a double press before the ad appeared) claims nothing more.
         play.App.Call(popup.OnRwClaim);
         play.App.Step(30);

@@ -143,7 +143,7 @@ public sealed class TutorialModuleTests
         Assert.Equal(1f, rig.Hand.Alpha);
         rig.Exit.Raise("-1");
         rig.Exit.Raise("-1");
-        Assert.Equal(new[] { "A" }, rig.EndedIds);
+        Assert.Equal(["A"], rig.EndedIds);
         Assert.Null(rig.Manager.CurrentTutorial);
         Assert.Equal(0f, rig.Hand.Alpha);
     }
@@ -158,7 +158,7 @@ public sealed class TutorialModuleTests
         var entersOfSecond = 0;
         rig.Manager.Tutorials[0].Stages[1].EditorEvents.OnStageEnter.AddListener(() => entersOfSecond++);
         rig.Force.Raise();
-        Assert.Equal(new[] { "A" }, rig.EndedIds);
+        Assert.Equal(["A"], rig.EndedIds);
         Assert.False(stage.IsRunning);
         Assert.Null(stage._sequence);
         Assert.Equal(1, rig.BubbleCloses);

@@ -36,7 +36,7 @@ public sealed class PinballEndToEndTests
             beforeFinish += s.Points;
         Assert.Contains(pinball.Scored, s => s.From == "Pin" && s.Points == 1);
         Assert.Contains(pinball.Scored, s => s.From == "CoinGate" && s.Points == 5);
-        Assert.Equal(new[] { 2 }, pinball.Finishes);
+        Assert.Equal([2], pinball.Finishes);
         Assert.Equal(beforeFinish * 2, pinball.Screen._totalScore);
 
         pinball.App.RunUntil(() => pinball.Screen._rewardPopupTweens!.ActiveInHierarchy, 400);
@@ -52,7 +52,7 @@ public sealed class PinballEndToEndTests
         pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.App.ActiveScene == "LVL_BALL", 1500);
         Assert.Equal(score, pinball.Coins.Value.Amount);
         pinball.App.RunUntil(() => badge.Content == "0", 200);
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState"], pinball.App.StateLines);
         Assert.DoesNotContain(pinball.App.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Error);
     }
 
@@ -79,7 +79,7 @@ public sealed class PinballEndToEndTests
         pinball.App.Harness.StepSeconds(1f);
         Assert.Equal(0, pinball.Tickets.Value.Amount); // nothing is paid while the ad runs
         pinball.TapAt("TicketAdButton"); // the panel takes the tap: no second request
-        Assert.Equal(new[] { "ad_rewarded_on_pinball_ticket" }, pinball.Play.RewardedRequests);
+        Assert.Equal(["ad_rewarded_on_pinball_ticket"], pinball.Play.RewardedRequests);
 
         pinball.App.RunUntil(() => pinball.App.Ads.ActivePanel!.CanClose, 300);
         var (position, size) = AdOverlayLayout.CloseButton(GameInput.ScreenWidth, GameInput.ScreenHeight);
@@ -138,14 +138,14 @@ public sealed class PinballEndToEndTests
         pinball.App.Step(20);
         Assert.Equal(1, screen.ExitCount);
         Assert.Equal(1, screen.InterstitialRequests);
-        Assert.Equal(new[] { "ad_interstitial_exit_pinball_screen" }, pinball.InterstitialRequests);
+        Assert.Equal(["ad_interstitial_exit_pinball_screen"], pinball.InterstitialRequests);
 
         pinball.App.RunUntil(() => pinball.App.CurrentState == "MainMenuState" && pinball.App.ActiveScene == "LVL_BALL" && !pinball.App.Loader.IsBusy, 1500);
         pinball.App.Step(100);
         Assert.Equal(2, pinball.Tickets.Value.Amount);
         Assert.Equal(0, pinball.Coins.Value.Amount);
         Assert.Single(pinball.InterstitialRequests);
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState" }, pinball.App.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState", "LoadingState", "MainMenuState"], pinball.App.StateLines);
     }
 
     [Fact]
@@ -162,6 +162,6 @@ public sealed class PinballEndToEndTests
         pinball.App.RunUntil(() => pinball.App.CurrentState == "PinballState", 1500);
         pinball.App.Step(200);
         Assert.Equal(1, loads);
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState" }, pinball.App.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState", "LoadingState", "PinballState"], pinball.App.StateLines);
     }
 }

@@ -70,7 +70,7 @@ public sealed class PinballPartsTests : IDisposable
         });
         _h.RunUntil(() => points.Count > 0, 100);
         _h.Step(3);
-        Assert.Equal(new[] { 1 }, points);
+        Assert.Equal([1], points);
         Assert.True(pin._animation!.IsPlaying);
 
         // The tween over, the next bounce counts again.
@@ -78,7 +78,7 @@ public sealed class PinballPartsTests : IDisposable
         bones[0].Position = new Vector3(-0.5f, 2.5f, 0f);
         bones[0].Velocity = Vector3.Zero;
         _h.RunUntil(() => points.Count > 1, 100);
-        Assert.Equal(new[] { 1, 1 }, points);
+        Assert.Equal([1, 1], points);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public sealed class PinballPartsTests : IDisposable
         // Pushed hard down: far faster than the 2 m/s it came in at.
         Assert.True(bones[0].Velocity.Y < -10f, bones[0].Velocity.ToString());
         _h.StepSeconds(1f);
-        Assert.Equal(new[] { 5 }, points);
+        Assert.Equal([5], points);
     }
 
     [Fact]

@@ -98,6 +98,43 @@ public class DeadProgressTests
     }
 
     [Fact]
+    public void HitAfterHitTheBarReusesItsTweensMakesNoGarbageAndSettlesRight()
+    {
+        using var f = new BarFixture();
+        // Small and big drops (each punch its own), hits landing mid-glide, mid-trail and after, and full-health resets.
+        void Round()
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                f.Health.Damage(i % 3 == 0 ? 150f : 20f);
+                f.Harness.Step(i % 4 == 0 ? 40 : 3);
+                if (i % 6 == 5)
+                    f.Health.Revive();
+            }
+        }
+        Round();
+        f.Harness.Step(60);
+
+        // The least of three measured runs: a hit's garbage shows in every run, while a one-off of the runtime's
+        // own (seen once under a loaded parallel run) does not make the test flaky.
+        var made = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var r = 0; r < 4; r++)
+                Round();
+            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        f.Health.Damage(300f);
+        f.Harness.StepSeconds(2f);
+        Assert.Equal(0, made);
+        Assert.Equal(f.Health.Value / Health.FullHealth, f.Fill, 3);
+        Assert.Equal(f.Fill, f.View._trailImage!.FillAmount, 3);
+        Assert.Equal(System.Numerics.Vector3.One, f.View.Transform.LocalScale);
+    }
+
+    [Fact]
     public void DeathLeavesTheBarEmptyAndTheLevelStartFillsItAgain()
     {
         using var f = new BarFixture();

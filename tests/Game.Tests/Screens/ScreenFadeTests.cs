@@ -203,7 +203,7 @@ public class ScreenFadeTests
         popup.Init(onShow);
         onShow.Raise(new CountParam(7));
         f.Harness.StepSeconds(0.6f);
-        Assert.Equal(new[] { "params 7", "preshow", "shown" }, popup.Steps);
+        Assert.Equal(["params 7", "preshow", "shown"], popup.Steps);
 
         Engine.Objects.SceneObject.Destroy(popup.SceneObject);
         f.Harness.Step();

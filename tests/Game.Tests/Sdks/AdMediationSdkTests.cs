@@ -85,7 +85,7 @@ public sealed class AdMediationSdkTests : IDisposable
         Run(sdk, 0.2);
         Assert.True(sdk.IsInterstitialReady("inter-unit"));
         Assert.True(sdk.IsAppOpenAdReady("open-unit"));
-        Assert.Equal(new[] { "open-unit" }, loaded);
+        Assert.Equal(["open-unit"], loaded);
         Assert.False(sdk.IsRewardedAdReady("inter-unit")); // readiness is per format and unit
         Assert.False(sdk.IsInterstitialReady(""));
     }
@@ -105,7 +105,7 @@ public sealed class AdMediationSdkTests : IDisposable
         Assert.True(sdk.BlocksInput);
         Assert.Empty(events); // nothing arrives inside the call
         sdk.Tick(0.1);
-        Assert.Equal(new[] { "displayed:ad_interstitial_on_win_screen", "revenue" }, events);
+        Assert.Equal(["displayed:ad_interstitial_on_win_screen", "revenue"], events);
         Assert.False(sdk.ClosePanel()); // the countdown still runs
         Run(sdk, 2);
         Assert.True(sdk.ActivePanel!.CanClose);
@@ -160,7 +160,7 @@ public sealed class AdMediationSdkTests : IDisposable
         sdk.ShowInterstitial("inter-unit");
         sdk.ShowRewardedAd("rw-unit");
         sdk.Tick(0.1);
-        Assert.Equal(new[] { "load:204", "inter:-1", "rewarded:-23" }, failures);
+        Assert.Equal(["load:204", "inter:-1", "rewarded:-23"], failures);
         Assert.Null(sdk.ActivePanel);
     }
 
@@ -169,7 +169,7 @@ public sealed class AdMediationSdkTests : IDisposable
     {
         var sdk = Started("{ this is not json");
         Assert.True(sdk.Control.Interstitial.Fill);
-        Assert.Single(_capture.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] "));
+        Assert.Single(_capture.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[AdMediation] ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class AdMediationSdkTests : IDisposable
         var calls = text.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("call").GetString())
             .ToList();
-        Assert.Equal(new[] { "SetSdkKey", "InitializeSdk", "SetHasUserConsent", "LoadInterstitial", "ShowInterstitial" }, calls);
+        Assert.Equal(["SetSdkKey", "InitializeSdk", "SetHasUserConsent", "LoadInterstitial", "ShowInterstitial"], calls);
         Assert.Contains("ad_interstitial_SHOP_CLOSE_INTER", text);
         Assert.DoesNotContain("very-secret-sdk-key", text);
     }

@@ -89,10 +89,10 @@ public sealed class ServiceStandInsTests : IDisposable
         var focus = new List<bool>();
         sdk.OnApplicationFocusChanged += focus.Add;
         sdk.ShowInterstitial("inter", "p");
-        Assert.Equal(new[] { false }, focus);
+        Assert.Equal([false], focus);
         Run(sdk, 1.1);
         Assert.True(sdk.ClosePanel());
-        Assert.Equal(new[] { false, true }, focus);
+        Assert.Equal([false, true], focus);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class ShopEdgeCaseTests
         UnknownSelectionFallsBackToTheFirstItem,
     }
 
-    public static TheoryData<Case> Cases => new((Case[])Enum.GetValues(typeof(Case)));
+    public static TheoryData<Case> Cases => new(Enum.GetValues<Case>());
 
     private static bool Active(string name) => SceneObject.Find(name) is { } o && o.ActiveInHierarchy;
 
@@ -183,7 +183,7 @@ public sealed class ShopEdgeCaseTests
         play.TapUi(Rect("ShopButton"), taps: 3);
         play.App.RunUntil(() => play.App.CurrentState == "ShopState" && !play.App.Loader.IsBusy, 1500);
         play.App.Step(120);
-        Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState" }, play.App.StateLines);
+        Assert.Equal(["BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState"], play.App.StateLines);
         var scenes = play.App.Harness.Scenes;
         Assert.Single(Enumerable.Range(0, scenes.SceneCount), i => scenes.GetSceneAt(i).Name == ShopScene.SceneName);
     }
@@ -211,7 +211,7 @@ public sealed class ShopEdgeCaseTests
         play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && !play.App.Loader.IsBusy, 1500);
         play.App.Step(3);
         var worn = SceneObject.Find("HatAnchor")!.Transform;
-        Assert.Equal(new[] { "Hat_Cap" }, Enumerable.Range(0, worn.ChildCount).Select(i => worn.GetChild(i).Name));
+        Assert.Equal(["Hat_Cap"], Enumerable.Range(0, worn.ChildCount).Select(i => worn.GetChild(i).Name));
     }
 
     [Fact]
@@ -233,9 +233,9 @@ public sealed class ShopEdgeCaseTests
         play.App.Step(3);
         var figure = SceneObject.Find("ShopCharacter")!;
         var bodies = figure.GetComponentsInChildren<SkinHandler>(true).Where(h => SceneObject.IsAlive(h)).Select(h => h.Name).ToArray();
-        Assert.Equal(new[] { "Skin_Mummy" }, bodies);
+        Assert.Equal(["Skin_Mummy"], bodies);
         var anchor = figure.GetComponent<ZarnGames.Modules.UIModule.ShopSample.ParentTransformHandler>()!.HatParent!;
         var worn = Enumerable.Range(0, anchor.ChildCount).Select(i => anchor.GetChild(i).Name).ToArray();
-        Assert.Equal(new[] { "Hat_Chef" }, worn);
+        Assert.Equal(["Hat_Chef"], worn);
     }
 }

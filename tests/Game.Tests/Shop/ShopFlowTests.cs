@@ -135,7 +135,7 @@ public sealed class ShopFlowTests
                 play.App.RunUntil(() => play.App.CurrentState == "MainMenuState" && play.App.ActiveScene == "LVL_BALL" && !play.App.Loader.IsBusy, 1500);
                 play.App.Step(5);
                 Assert.Equal("Skin_Sunny", WornBody(play));
-                Assert.Equal(new[] { "BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState", "LoadingState", "MainMenuState" }, play.App.StateLines);
+                Assert.Equal(["BootState", "LoadingState", "MainMenuState", "LoadingState", "ShopState", "LoadingState", "MainMenuState"], play.App.StateLines);
             }
 
             // A new run on the same data folder: still owned, still worn.

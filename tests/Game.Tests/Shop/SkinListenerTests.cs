@@ -105,7 +105,7 @@ public sealed class SkinListenerTests : IDisposable
         Assert.Equal(3, body.Generation);
         _app.Step(2);
         var shown = body._parent!.GetComponentsInChildren<SkinHandler>(true).Where(h => SceneObject.IsAlive(h)).ToArray();
-        Assert.Equal(new[] { "Skin_Clown" }, shown.Select(h => h.Name));
+        Assert.Equal(["Skin_Clown"], shown.Select(h => h.Name));
         Assert.Same(shown[0].SceneObject, body._currentGO);
         Assert.True(shown[0].SkinnedMeshRenderer!.Enabled);
     }

@@ -80,7 +80,7 @@ public sealed class AdManagerTests
         Assert.Equal(0, scope.Store["ads_rewarded_enabled"]);
         Assert.False(manager.IsAdAvailable(AdTypes.Rewarded, "x"));
         manager.ChangeAdAvailability(AdTypes.Banner, true);
-        Assert.Equal(new[] { "banner:hide", "banner:show" }, backend.Calls);
+        Assert.Equal(["banner:hide", "banner:show"], backend.Calls);
         Assert.Equal(1, scope.Store["ads_banner_enabled"]);
     }
 
@@ -95,14 +95,14 @@ public sealed class AdManagerTests
         Assert.Empty(log);
         Assert.True(manager.IsMainAdsTryShown);
         backend.FireClosed(); // closed before the reward: nothing is paid
-        Assert.Equal(new[] { "closed" }, log);
+        Assert.Equal(["closed"], log);
         Assert.False(manager.IsMainAdsTryShown);
 
         log.Clear();
         manager.ShowRewardedAd("OnSpecialOffer", () => log.Add("paid"), () => log.Add("closed"));
         backend.FireReward();
         backend.FireClosed();
-        Assert.Equal(new[] { "paid", "closed" }, log);
+        Assert.Equal(["paid", "closed"], log);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class AdManagerTests
         var hidden = new List<object?>();
         EventsObserver.Instance.SubscribeToEvent("RewardedHidden", p => hidden.Add(p!["ad_watch_result"]));
         manager.ShowRewardedAd("OnRoulete", () => log.Add("paid"), () => log.Add("closed"));
-        Assert.Equal(new[] { "closed", "paid" }, log);
+        Assert.Equal(["closed", "paid"], log);
         Assert.Equal(new object?[] { AdActionsEnum.Watched }, hidden);
         Assert.False(manager.IsMainAdsTryShown);
     }
@@ -139,7 +139,7 @@ public sealed class AdManagerTests
 
         new DummyAdsImplementation().ShowInterstitial("ad_interstitial_exit_pinball_screen");
 
-        Assert.Equal(new[] { "InterstitialShown", "InterstitialHidden", "InterstitialAvailabilityStatus" }, seen.Select(s => s.Name));
+        Assert.Equal(["InterstitialShown", "InterstitialHidden", "InterstitialAvailabilityStatus"], seen.Select(s => s.Name));
         Assert.Same(seen[0].Payload, seen[2].Payload);
         Assert.Equal("ad_interstitial_exit_pinball_screen", seen[0].Payload!["ad_placement"]);
         Assert.Equal(true, seen[0].Payload!["ad_availability_status"]);
@@ -169,7 +169,7 @@ public sealed class AdManagerTests
         EventsObserver.Instance.RaiseEvent("AppOpenLoaded", null);
         EventsObserver.Instance.RaiseEvent("AppOpenLoaded", null);
 
-        Assert.Equal(new[] { "appopen" }, backend.Calls.Where(c => c == "appopen"));
+        Assert.Equal(["appopen"], backend.Calls.Where(c => c == "appopen"));
         Assert.False(manager.IsOpenAdHidden);
         EventsObserver.Instance.RaiseEvent("AppOpenHidden", null);
         Assert.True(manager.IsOpenAdHidden);
@@ -208,7 +208,7 @@ public sealed class AdManagerTests
         manager.ShowAppOpenAd(false);
         Assert.Empty(backend.Calls);
         manager.ShowAppOpenAd(true);
-        Assert.Equal(new[] { "appopen" }, backend.Calls);
+        Assert.Equal(["appopen"], backend.Calls);
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public sealed class AdManagerTests
         scope.Advance(31);
         EventsObserver.Instance.RaiseEvent("Start", new Dictionary<string, object> { ["level_number"] = 9, ["level_cycle_number"] = 0, ["level_index"] = 9, ["level_type"] = "" });
         manager.ShowInterstitialAd("exit_pinball_screen");
-        Assert.Contains(scope.EngineLog.Entries, e => e.Message.StartsWith("[SDKes] An ad backend failed"));
+        Assert.Contains(scope.EngineLog.Entries, e => e.Message.StartsWith("[SDKes] An ad backend failed", StringComparison.Ordinal));
     }
 
     private sealed class ThrowingBackend : IInterstial

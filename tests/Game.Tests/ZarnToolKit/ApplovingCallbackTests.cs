@@ -44,7 +44,7 @@ public sealed class ApplovingCallbackTests
         }
         sdk.ClosePanel();
         sdk.Tick(0.1);
-        Assert.Equal(clicked ? new[] { "InterstitialShown", "InterstitialClicked" } : new[] { "InterstitialShown" }, events);
+        Assert.Equal(clicked ? ["InterstitialShown", "InterstitialClicked"] : ["InterstitialShown"], events);
         scope.FinishDelays(); // the hidden event waited for its half second
         Assert.Equal("InterstitialHidden", events[^1]);
         Assert.Equal(expected, result);

@@ -53,7 +53,7 @@ public sealed class EventsObserverTests
 
         bus.RaiseEvent("Win", payload);
 
-        Assert.Equal(new[] { "statistics", "rate-us", "ads" }, seen.Select(s => s.Who));
+        Assert.Equal(["statistics", "rate-us", "ads"], seen.Select(s => s.Who));
         Assert.All(seen, s => Assert.Same(payload, s.Payload));
         Assert.Equal("normal", ((Dictionary<string, object>)seen[2].Payload!)["level_type"]);
     }
@@ -70,7 +70,7 @@ public sealed class EventsObserverTests
 
         bus.RaiseEvent("Start", new Dictionary<string, object>());
 
-        Assert.Equal(new[] { 1, 3 }, ran);
+        Assert.Equal([1, 3], ran);
         Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"Start\""));
     }
 
@@ -123,11 +123,11 @@ public sealed class EventsObserverTests
         bus.SubscribeToEvent("Init", second);
 
         bus.RaiseEvent("Init", null);
-        Assert.Equal(new[] { "first", "second" }, calls);
+        Assert.Equal(["first", "second"], calls);
 
         calls.Clear();
         bus.RaiseEvent("Init", null);
-        Assert.Equal(new[] { "first", "late" }, calls);
+        Assert.Equal(["first", "late"], calls);
     }
 
     private sealed class Counter

@@ -64,7 +64,8 @@ public sealed class PushAndConsoleTests : IDisposable
         new PushNotificationManager().Init();
         Assert.Equal(1, MessagingSdk.Current.PermissionRequests);
 
-        FirebaseInit.ResetForTests();
+        // A run where the services never started: a fresh set of run values.
+        using var run = Engine.EngineLocals.Isolate();
         MessagingSdk.Current = new MessagingSdk();
         new PushNotificationManager().Init();
         Tick(20);
@@ -131,7 +132,7 @@ public sealed class PushAndConsoleTests : IDisposable
 
         options.LoadLevel(); // before the console kept a handler: nothing to call
         DebugConsoleHandler.Instance.Init();
-        Assert.Equal(new[] { "apploving_settings", "load_next_level", "current_level", "current_level", "load_level", "load_level" },
+        Assert.Equal(["apploving_settings", "load_next_level", "current_level", "current_level", "load_level", "load_level"],
             shown.Select(e => e.Category));
 
         shown.Single(e => e.Name == "LoadLevel").Action!();

@@ -16,13 +16,19 @@ public sealed class RateUsTests : IDisposable
 
     public RateUsTests()
     {
-        _harness.Engine.MakeCurrent();
-        RateUsContent.Register(_harness.Engine);
-        global::Sdks.StandIn.StandInsHost.Install(_harness.Engine);
-        _harness.Scenes.Register("Empty", _ => { });
-        _harness.Scenes.LoadScene("Empty");
-        _harness.Step();
+        StartRun(_harness);
         EventsObserver.Instance.SubscribeToEvent("RequestNativeShow", _ => _requests.Add("RequestNativeShow"));
+    }
+
+    /// <summary>An engine run with the rate-us content, the stand-ins and an empty scene, current.</summary>
+    private static void StartRun(EngineHarness harness)
+    {
+        harness.Engine.MakeCurrent();
+        RateUsContent.Register(harness.Engine);
+        global::Sdks.StandIn.StandInsHost.Install(harness.Engine);
+        harness.Scenes.Register("Empty", _ => { });
+        harness.Scenes.LoadScene("Empty");
+        harness.Step();
     }
 
     public void Dispose()
@@ -94,24 +100,26 @@ public sealed class RateUsTests : IDisposable
         SceneObject.Destroy(SceneObject.Find("RateUsView")!);
         _harness.Step();
 
-        // A second run: the bus forgets the first run's listeners.
-        EventsObserver.ResetForTests();
-        _harness.Engine.MakeCurrent();
+        // A second run, in an engine of its own: its bus has none of the first run's listeners.
+        using var run = new EngineHarness(1f / 60f);
+        StartRun(run);
         var opened = new List<int>();
         var second = new GameStatistic();
-        _ = new RateUsManager(Settings(firstLevel: false), second);
+        var settings = Settings(firstLevel: false);
+        settings.ViewTemplate = run.Engine.Resources.Load<ObjectTemplate>(RateUsContent.TemplatePath);
+        _ = new RateUsManager(settings, second);
         for (var level = 1; level <= 14; level++)
         {
             EventsObserver.Instance.RaiseEvent(level % 2 == 0 ? "Fail" : "Win", null);
-            _harness.Step(2);
+            run.Step(2);
             if (SceneObject.Find("RateUsView") is { } dialog)
             {
                 opened.Add(level);
                 SceneObject.Destroy(dialog);
-                _harness.Step();
+                run.Step();
             }
         }
-        Assert.Equal(new[] { 7, 14 }, opened);
+        Assert.Equal([7, 14], opened);
     }
 
     [Fact]
@@ -129,13 +137,13 @@ public sealed class RateUsTests : IDisposable
         TapNamed("Star5");
         Assert.True(view.IsOkInteractable);
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, true, true, true, true }, Filled(view));
+        Assert.Equal([true, true, true, true, true], Filled(view));
 
         for (var i = 0; i < 4; i++)
             TapNamed("OkButton");
         _harness.StepSeconds(1.5f);
 
-        Assert.Equal(new[] { "RequestNativeShow" }, _requests);
+        Assert.Equal(["RequestNativeShow"], _requests);
         Assert.Equal(1, closed);
         Assert.Null(SceneObject.Find("RateUsView"));
         Assert.Equal(1, ReviewManager.Current.ReviewsShown);
@@ -154,14 +162,14 @@ public sealed class RateUsTests : IDisposable
         TapNamed("Star3");
         TapNamed("Star5"); // still filling: only keeps OK awake
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, true, true, false, false }, Filled(view));
+        Assert.Equal([true, true, true, false, false], Filled(view));
         Assert.Equal(2, view.CurrentStarIndex);
 
         TapNamed("Star1");
         _harness.RunUntil(() => !view._starViews[2].IsFilled, 60);
-        Assert.Equal(new[] { true, true, false, false, false }, Filled(view)); // the third went first, then the second
+        Assert.Equal([true, true, false, false, false], Filled(view)); // the third went first, then the second
         _harness.StepSeconds(1f);
-        Assert.Equal(new[] { true, false, false, false, false }, Filled(view));
+        Assert.Equal([true, false, false, false, false], Filled(view));
         Assert.Equal(0, view.CurrentStarIndex);
 
         TapNamed("Star3");

@@ -5,7 +5,7 @@ namespace Game.Tests.SdkToolKit;
 
 public sealed class SdkKeyTests
 {
-    private static readonly (string Name, string Key)[] AllKeys =
+    private static readonly (string Name, string Key)[] _allKeys =
     {
         ("MAX_SdkKey", "sdk-0001"),
         ("MAX_InterKey", "inter-0002"),
@@ -19,7 +19,7 @@ public sealed class SdkKeyTests
 
     private static string AuthorAllKeys()
     {
-        var input = "{" + string.Join(",", AllKeys.Select(k => $"\"{k.Name}\":\"{k.Key}\"")) + "}";
+        var input = "{" + string.Join(",", _allKeys.Select(k => $"\"{k.Name}\":\"{k.Key}\"")) + "}";
         return SdkKeyAuthoring.CreateKeyText(SdkKeyAuthoring.ReadPlainKeys(input), ToolKitTestScope.Cipher);
     }
 
@@ -29,9 +29,9 @@ public sealed class SdkKeyTests
         using var scope = new ToolKitTestScope();
         scope.Settings._textKeys = AuthorAllKeys();
 
-        foreach (var (name, key) in AllKeys)
+        foreach (var (name, key) in _allKeys)
             Assert.Equal(key, SDKSettings.GetKey(name));
-        Assert.Equal(AllKeys.Select(k => k.Name), SdkKeyAuthoring.ListNames(scope.Settings._textKeys, ToolKitTestScope.Cipher));
+        Assert.Equal(_allKeys.Select(k => k.Name), SdkKeyAuthoring.ListNames(scope.Settings._textKeys, ToolKitTestScope.Cipher));
         AssertNoKeyLogged(scope);
     }
 
@@ -51,7 +51,7 @@ public sealed class SdkKeyTests
     {
         using var scope = new ToolKitTestScope();
         scope.Settings._textKeys = SdkKeyAuthoring.CreateKeyText(Array.Empty<KeyValuePair<string, string>>(), ToolKitTestScope.Cipher);
-        foreach (var (name, _) in AllKeys)
+        foreach (var (name, _) in _allKeys)
             Assert.Equal("", SDKSettings.GetKey(name));
         Assert.DoesNotContain(scope.EngineLog.Entries, e => e.Level == LogLevel.Error);
     }
@@ -125,7 +125,7 @@ public sealed class SdkKeyTests
         try
         {
             SdkKeyCipherSettings.InstallAtStartUp(path, "config/sdk-key-cipher.json", "config/sdk-keys.standin.txt");
-            foreach (var (name, _) in AllKeys)
+            foreach (var (name, _) in _allKeys)
                 Assert.Equal("", SDKSettings.GetKey(name));
         }
         finally
@@ -144,7 +144,7 @@ public sealed class SdkKeyTests
         scope.Settings._textKeys = Encryption.AESEncryption("MAX_SdkKey=sdk-0001", ToolKitTestScope.Cipher);
 
         Assert.False(SDKSettings.CheckKeyText("config/sdk-keys.standin.txt"));
-        foreach (var (name, _) in AllKeys)
+        foreach (var (name, _) in _allKeys)
             Assert.Equal("", SDKSettings.GetKey(name));
 
         var error = Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error).Message;
@@ -218,7 +218,7 @@ public sealed class SdkKeyTests
         {
             Assert.DoesNotContain(ToolKitTestScope.Cipher.Key, line);
             Assert.DoesNotContain(ToolKitTestScope.Cipher.Iv, line);
-            foreach (var (_, key) in AllKeys)
+            foreach (var (_, key) in _allKeys)
                 Assert.DoesNotContain(key, line);
         }
     }

@@ -16,7 +16,7 @@ namespace Game.Tests.SdkToolKit;
 /// </summary>
 public sealed class StandInStartUpTests
 {
-    private static readonly string[] ShippedKeys =
+    private static readonly string[] _shippedKeys =
         { "standin-max-sdk-key", "standin-af-dev-key", "standin-ga-game-key", "standin-ga-secret-key" };
 
     private static AppHarness Launch(int previousSessions = 0, params (string File, string Json)[] controls)
@@ -51,11 +51,10 @@ public sealed class StandInStartUpTests
         app.RunUntil(() => ToolKit.Instance.adManager.IsReady && FirebaseInit.IsInited, 200);
 
         var lines = app.Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("[SDKes] ", StringComparison.Ordinal) && m.EndsWith(" Initilize", StringComparison.Ordinal));
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "[SDKes] Applovin Initilize", "[SDKes] AppsFlyer Initilize", "[SDKes] GameAnalytics Initilize",
             "[SDKes] FirebaseApp Initilize", "[SDKes] Firebase Analytics Initilize",
-        }, lines);
+        ], lines);
         Assert.Equal(1, app.Harness.Engine.Store.GetInt("AcceptedConcent", 0));
         Assert.True(app.Ads.HasUserConsent);
         Assert.True(AttributionSdk.Current.IsStarted);
@@ -70,7 +69,7 @@ public sealed class StandInStartUpTests
             Assert.Contains(captures, c => Path.GetFileName(c).StartsWith(service, StringComparison.Ordinal));
         foreach (var text in captures.Select(File.ReadAllText).Append(string.Join("\n", app.Log.Entries.Select(e => e.Message))))
         {
-            foreach (var key in ShippedKeys)
+            foreach (var key in _shippedKeys)
                 Assert.DoesNotContain(key, text);
         }
     }
@@ -178,14 +177,14 @@ public sealed class StandInStartUpTests
         app.Harness.StepSeconds(1f);
 
         var report = Assert.Single(AttributionSdk.Current.Reports.Skip(reportsBefore));
-        Assert.Equal(new[] { "country", "ad_unit", "ad_type", "placement" }, report.Additional.Keys);
+        Assert.Equal(["country", "ad_unit", "ad_type", "placement"], report.Additional.Keys);
         Assert.Equal("Interstitial", report.Additional["ad_type"]);
         Assert.Equal("ad_interstitial_SHOP_CLOSE_INTER", report.Additional["placement"]);
         Assert.Equal("USD", report.Data.CurrencyIso4217Code);
         // The ad's design events go to Firebase too (routing); the impression comes once.
         var impression = Assert.Single(AppServicesSdk.Current.Events.Skip(eventsBefore), e => e.Name == "ad_impression");
         Assert.Equal("ad_impression", impression.Name);
-        Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, impression.Parameters.Select(p => p.Name));
+        Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], impression.Parameters.Select(p => p.Name));
         Assert.Equal(new object[] { "AppLovin", "StandIn", "standin-inter-unit", "Interstitial", 0.01, "USD" }, impression.Parameters.Select(p => p.Value));
         Assert.Contains(app.Log.Entries, e => e.Message == "[ImpressionHandler] ad_impressionad_platform=AppLovin ad_source=StandIn ad_unit_name=standin-inter-unit ad_format=Interstitial value=0.01 currency=USD");
         // The banner shown at the end of start-up paid its own impression to both.
@@ -209,7 +208,7 @@ public sealed class StandInStartUpTests
         if (watched)
         {
             app.RunUntil(() => journal.Count > 0, 400);
-            Assert.Equal(new[] { "paid" }, journal); // paid when the reward comes, before the close
+            Assert.Equal(["paid"], journal); // paid when the reward comes, before the close
             app.Ads.ClosePanel();
         }
         else
@@ -220,7 +219,7 @@ public sealed class StandInStartUpTests
         var closedAt = GameTime.RealtimeSinceStartup;
         app.RunUntil(() => journal.Contains("closed"), 100);
         Assert.InRange(GameTime.RealtimeSinceStartup - closedAt, ApplovingInit.HiddenEventDelay, ApplovingInit.HiddenEventDelay + 0.05);
-        Assert.Equal(watched ? new[] { "paid", "closed" } : new[] { "closed" }, journal);
+        Assert.Equal(watched ? ["paid", "closed"] : ["closed"], journal);
         Assert.Equal(watched ? AdActionsEnum.Watched : AdActionsEnum.Cancelled, result);
         app.Harness.StepSeconds(2f);
         Assert.Equal(watched ? 2 : 1, journal.Count);

@@ -37,7 +37,7 @@ public sealed class ToolKitDebugKeysTests
             input.Poll(); // held, not pressed again
             keys.Poll();
 
-            Assert.Equal(new[] { "ad_interstitial_debug_key", "ad_rewarded_debug_key" }, requests);
+            Assert.Equal(["ad_interstitial_debug_key", "ad_rewarded_debug_key"], requests);
             Assert.Equal(1, keys.RewardsPaid);
         }
         finally

@@ -54,7 +54,7 @@ public sealed class ToolKitInEngineTests : IDisposable
         _harness.Input.PressKey(Key.F7);
         _harness.Step(3);
 
-        Assert.Equal(new[] { "ad_rewarded_debug_key" }, requests);
+        Assert.Equal(["ad_rewarded_debug_key"], requests);
         Assert.Equal(AdKind.Rewarded, _sdk.ActivePanel!.Kind);
         Assert.Equal(0, _keys.Keys.RewardsPaid); // paid only once the ad has run
         _harness.RunUntil(() => _keys.Keys.RewardsPaid == 1, 200);
@@ -98,6 +98,6 @@ public sealed class ToolKitInEngineTests : IDisposable
         {
             ToolKitServices.FocusChanged -= Record;
         }
-        Assert.Equal(new[] { false, true }, seen);
+        Assert.Equal([false, true], seen);
     }
 }

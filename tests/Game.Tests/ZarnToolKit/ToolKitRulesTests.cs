@@ -59,7 +59,7 @@ public sealed class ToolKitRulesTests
         Assert.Equal(shows, manager.IsColdAppOpenAdAvailable());
         Assert.Equal(!shows, manager.IsOpenAdHidden); // a boot wait for an ad that cannot come ends at once
         EventsObserver.Instance.RaiseEvent("AppOpenLoaded", null);
-        Assert.Equal(shows ? new[] { "appopen" } : Array.Empty<string>(), backend.Calls.Where(c => c == "appopen"));
+        Assert.Equal(shows ? ["appopen"] : Array.Empty<string>(), backend.Calls.Where(c => c == "appopen"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ToolKitRulesTests
 
         var backend = new ScriptedAdsBackend();
         manager.SetImplementation(backend, backend, backend, backend);
-        Assert.Equal(new[] { "appopen" }, backend.Calls.Where(c => c == "appopen"));
+        Assert.Equal(["appopen"], backend.Calls.Where(c => c == "appopen"));
     }
 
     [Fact]

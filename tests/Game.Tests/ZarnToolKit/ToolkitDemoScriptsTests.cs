@@ -22,7 +22,7 @@ public sealed class ToolkitDemoScriptsTests
         var text = JsonHelper.ToJson(items);
         Assert.StartsWith("{\"Items\":[", text);
         var back = JsonHelper.FromJson<SampleData>(text);
-        Assert.Equal(new[] { 1, 7 }, back.Select(d => d.val));
+        Assert.Equal([1, 7], back.Select(d => d.val));
         Assert.Equal("sampleValue", back[0].val1);
         Assert.Contains("\n", JsonHelper.ToJson(items, true));
 

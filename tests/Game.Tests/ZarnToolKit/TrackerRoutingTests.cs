@@ -23,10 +23,10 @@ public sealed class TrackerRoutingTests : IDisposable
 
     public static TheoryData<TrackersEnum[], string[]> Lists => new()
     {
-        { Array.Empty<TrackersEnum>(), new[] { "DummyEventTracker" } },
-        { new[] { TrackersEnum.DummyEventTracker, TrackersEnum.NoInternetTracker, TrackersEnum.QuillsetLevelStartTracker, TrackersEnum.DTDLevelStartTracker }, new[] { "DummyEventTracker" } },
-        { new[] { TrackersEnum.GALevelStartTracker, TrackersEnum.FBDesignEventTracker }, new[] { "GALevelStartTracker", "FBDesignEventTracker" } },
-        { new[] { TrackersEnum.AppsFlyerDesignEventsTracker, TrackersEnum.AppsFlyerDesignEventsTracker }, new[] { "AppsFlyerDesignEventsTracker", "AppsFlyerDesignEventsTracker" } },
+        { Array.Empty<TrackersEnum>(), ["DummyEventTracker"] },
+        { new[] { TrackersEnum.DummyEventTracker, TrackersEnum.NoInternetTracker, TrackersEnum.QuillsetLevelStartTracker, TrackersEnum.DTDLevelStartTracker }, ["DummyEventTracker"] },
+        { new[] { TrackersEnum.GALevelStartTracker, TrackersEnum.FBDesignEventTracker }, ["GALevelStartTracker", "FBDesignEventTracker"] },
+        { new[] { TrackersEnum.AppsFlyerDesignEventsTracker, TrackersEnum.AppsFlyerDesignEventsTracker }, ["AppsFlyerDesignEventsTracker", "AppsFlyerDesignEventsTracker"] },
     };
 
     [Theory]

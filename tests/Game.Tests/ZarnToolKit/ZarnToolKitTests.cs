@@ -58,7 +58,7 @@ public sealed class ZarnToolKitTests
         Assert.NotNull(toolkit.analyticsManager);
         Assert.Equal(1, scope.Store["session_count"]); // one limiter, started once: this run is counted once
         Assert.Equal(1, toolkit.GameStatistic.LaunchCount);
-        Assert.Equal(new[] { "first started" }, journal);
+        Assert.Equal(["first started"], journal);
         Assert.Equal(0, raised);
         Assert.False(toolkit.wasInitialized);
         var paid = 0;
@@ -67,7 +67,7 @@ public sealed class ZarnToolKitTests
 
         first.Finish();
         scope.Frame.Pump();
-        Assert.Equal(new[] { "first started", "first done", "second started" }, journal);
+        Assert.Equal(["first started", "first done", "second started"], journal);
         Assert.False(toolkit.adManager.IsReady);
 
         second.Finish();
@@ -112,7 +112,7 @@ public sealed class ZarnToolKitTests
 
         var log = new List<string>();
         ads.ShowRewardedAd("OnSevenDayX", () => log.Add("paid"), () => log.Add("closed"));
-        Assert.Equal(new[] { "closed", "paid" }, log);
+        Assert.Equal(["closed", "paid"], log);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class ZarnToolKitTests
         toolkit.Initialized += () => raises.Add(string.Join("|", journal));
 
         toolkit.Initilize();
-        Assert.Equal(new[] { "" }, raises); // raised before the first initialiser ran
+        Assert.Equal([""], raises); // raised before the first initialiser ran
         Assert.True(toolkit.wasInitialized);
         Assert.False(toolkit.adManager.IsReady);
 
@@ -157,7 +157,7 @@ public sealed class ZarnToolKitTests
         toolkit.Initilize(); // after it finished
 
         Assert.Same(ads, toolkit.adManager);
-        Assert.Equal(new[] { "only started", "only done" }, journal);
+        Assert.Equal(["only started", "only done"], journal);
         Assert.Equal(2, scope.ToolkitLog.Entries.Count(e => e.Message == "ZarnToolKit was already initialized"));
         Assert.Equal(2, scope.EngineLog.Entries.Count(e => e.Level == LogLevel.Warning));
     }
@@ -175,7 +175,7 @@ public sealed class ZarnToolKitTests
 
         Assert.False(toolkit.adManager.IsReady);
         Assert.IsType<NoInternetInterstitial>(toolkit.adManager.InterstitialSystem);
-        Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[SDKes] Toolkit start-up stopped"));
+        Assert.Single(scope.EngineLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[SDKes] Toolkit start-up stopped", StringComparison.Ordinal));
 
         var ads = toolkit.adManager;
         toolkit.Initilize(); // no second start: the launch is not counted twice

@@ -20,9 +20,9 @@ internal static class PhysicsCallbacks
         JointBreak = 64,
     }
 
-    private static readonly ConcurrentDictionary<Type, Kind> Masks = new();
+    private static readonly ConcurrentDictionary<Type, Kind> _masks = new();
 
-    private static Kind MaskOf(Type type) => Masks.GetOrAdd(type, static t =>
+    private static Kind MaskOf(Type type) => _masks.GetOrAdd(type, static t =>
     {
         var k = Kind.None;
         if (CallbackMask.Has(t, "OnCollisionEnter")) k |= Kind.CollisionEnter;
@@ -34,6 +34,9 @@ internal static class PhysicsCallbacks
         if (CallbackMask.Has(t, "OnJointBreak")) k |= Kind.JointBreak;
         return k;
     });
+
+    /// <summary>Works out which physics callbacks a behaviour type overrides (kept for every later event).</summary>
+    public static void Prepare(Type type) => MaskOf(type);
 
     public static void Contact(SceneObject obj, Kind kind, Collision collision)
     {

@@ -287,22 +287,22 @@ public sealed class PuppetDriver
     }
 
     // The pushing-up crouch, as offsets from the standing pose (the body faces +Z, so bending forward is about -X).
-    private static readonly Quaternion CrouchThigh = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f);
-    private static readonly Quaternion CrouchKnee = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
-    private static readonly Quaternion CrouchArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
+    private static readonly Quaternion _crouchThigh = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.4f);
+    private static readonly Quaternion _crouchKnee = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
+    private static readonly Quaternion _crouchArm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
     // Lying on the back the hands push on the floor beside and behind the hips before they reach forward.
-    private static readonly Quaternion PushArmBehind = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.75f);
-    private static readonly Quaternion CrouchElbow = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
-    private static readonly Quaternion CrouchSpine = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f);
+    private static readonly Quaternion _pushArmBehind = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.75f);
+    private static readonly Quaternion _crouchElbow = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+    private static readonly Quaternion _crouchSpine = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f);
 
     private Quaternion CrouchRotation(string part)
     {
-        if (part.EndsWith("UpLeg", StringComparison.Ordinal)) return CrouchThigh;
-        if (part.EndsWith("Leg", StringComparison.Ordinal)) return CrouchKnee;
-        if (part.EndsWith("ForeArm", StringComparison.Ordinal)) return CrouchElbow;
+        if (part.EndsWith("UpLeg", StringComparison.Ordinal)) return _crouchThigh;
+        if (part.EndsWith("Leg", StringComparison.Ordinal)) return _crouchKnee;
+        if (part.EndsWith("ForeArm", StringComparison.Ordinal)) return _crouchElbow;
         if (part.EndsWith("Arm", StringComparison.Ordinal))
-            return RoseFromFront ? CrouchArm : Quaternion.Slerp(PushArmBehind, CrouchArm, Smooth((_blend - 0.3f) / 0.3f));
-        if (part == "Spine") return RoseFromFront ? CrouchSpine : Quaternion.Identity;
+            return RoseFromFront ? _crouchArm : Quaternion.Slerp(_pushArmBehind, _crouchArm, Smooth((_blend - 0.3f) / 0.3f));
+        if (part == "Spine") return RoseFromFront ? _crouchSpine : Quaternion.Identity;
         return Quaternion.Identity;
     }
 

@@ -12,7 +12,7 @@ namespace Game.Content.Levels.Props;
 /// </summary>
 public static class PropLooks
 {
-    private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Mesh> _cache = new(StringComparer.Ordinal);
 
     /// <summary>The mesh of <paramref name="look"/> fitted to <paramref name="size"/> (its collider's box), or null for a plain shape.</summary>
     public static Mesh? Get(string look, Vector3 size, Color color)
@@ -20,16 +20,16 @@ public static class PropLooks
         if (string.IsNullOrEmpty(look))
             return null;
         var key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{look}|{size.X:F3}|{size.Y:F3}|{size.Z:F3}|{color.R:F3},{color.G:F3},{color.B:F3}");
-        lock (Cache)
+        lock (_cache)
         {
-            if (Cache.TryGetValue(key, out var cached))
+            if (_cache.TryGetValue(key, out var cached))
                 return cached;
             var b = new MeshBuilder();
             var main = color;
             if (!Build(b, look, size, main))
                 return null;
             var mesh = b.ToMesh(look);
-            Cache[key] = mesh;
+            _cache[key] = mesh;
             return mesh;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Objects;
 using Engine.Platform;
 using ZarnGames.Infrastructure.TypeSearchers;
@@ -45,7 +46,7 @@ public class BootInstaller : Engine.Injection.SceneInstaller
             if (type is not null && typeof(T).IsAssignableFrom(type))
                 install(type);
             else
-                Log.Error(string.Format("Cannot find type: {0}", item));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Cannot find type: {0}", item));
         }
     }
 }

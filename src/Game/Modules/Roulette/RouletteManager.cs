@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
@@ -18,6 +19,8 @@ public class RouletteManager : Behaviour
 
     /// <summary>The collect button's text, with the boost.</summary>
     public const string CollectLabelFormat = "Collect! x{0}";
+
+    private static readonly CompositeFormat _collectLabel = CompositeFormat.Parse(CollectLabelFormat);
 
     /// <summary>The roulette.</summary>
     public BaseRoulette? roulette;
@@ -129,6 +132,6 @@ public class RouletteManager : Behaviour
     private void SetLabel(int boost)
     {
         if (_label is not null)
-            _label.Content = string.Format(CultureInfo.InvariantCulture, CollectLabelFormat, boost);
+            _label.Content = string.Format(CultureInfo.InvariantCulture, _collectLabel, boost);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Engine.Injection;
 using Engine.Objects;
 using Engine.Storage;
@@ -19,6 +20,8 @@ public class TutorController : Behaviour
 {
     /// <summary>Key format of the stored mark per level index.</summary>
     public const string TutorKeyFormat = "TUTOR_{0}";
+
+    private static readonly CompositeFormat _tutorKey = CompositeFormat.Parse(TutorKeyFormat);
 
     /// <summary>Game seconds before the check.</summary>
     public const float CheckDelay = 1f;
@@ -57,7 +60,7 @@ public class TutorController : Behaviour
     public void Construct(LevelController levelController) => _levelController = levelController;
 
     /// <summary>The stored key of <paramref name="levelIndex"/>.</summary>
-    public static string KeyOf(int levelIndex) => string.Format(CultureInfo.InvariantCulture, TutorKeyFormat, levelIndex);
+    public static string KeyOf(int levelIndex) => string.Format(CultureInfo.InvariantCulture, _tutorKey, levelIndex);
 
     protected override void Start() => Invoke(Check, CheckDelay);
 

@@ -8,7 +8,7 @@ namespace ZarnGames.Modules.Utils;
 /// </summary>
 public static class JsonText
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions _options = new()
     {
         IncludeFields = true,
         PropertyNamingPolicy = null,
@@ -33,7 +33,7 @@ public static class JsonText
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, Options);
+            value = JsonSerializer.Deserialize<T>(text, _options);
             if (value is null)
             {
                 error = "the text holds no record";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine.Injection;
 using Engine.Objects;
 using Engine.Physics;
@@ -24,6 +25,8 @@ public class PinballScreen : Behaviour
 {
     /// <summary>The score text's format.</summary>
     public const string EarnedFormat = "Earned: {0}";
+
+    private static readonly CompositeFormat _earned = CompositeFormat.Parse(EarnedFormat);
 
     /// <summary>Rewarded placement of the extra ticket.</summary>
     public const string TicketPlacement = "on_pinball_ticket";
@@ -453,7 +456,7 @@ public class PinballScreen : Behaviour
         if (_totalScoreText is null || value == _shownCount)
             return;
         _shownCount = value;
-        _totalScoreText.Content = string.Format(CultureInfo.InvariantCulture, EarnedFormat, value);
+        _totalScoreText.Content = string.Format(CultureInfo.InvariantCulture, _earned, value);
     }
 
     private void PlayAttention()

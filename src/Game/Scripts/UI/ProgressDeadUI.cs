@@ -55,6 +55,8 @@ public class ProgressDeadUI : ScriptableHealthListener
     private Tweener<float>? _trailTween;
     private Tweener<Color>? _flashTween;
     private Tween? _punchTween;
+    private Tween? _bigPunchTween;
+    private Tween? _smallPunchTween;
     private Action? _onFillStep;
     private float _barHeight;
     private float _shown = -1f;
@@ -74,17 +76,21 @@ public class ProgressDeadUI : ScriptableHealthListener
 
         _barHeight = _progressImage.RectTransform.Rect.Height;
         // A newer value takes over from the running glide, which would otherwise fight it until it ends.
-        _fillTween?.Kill();
         _onFillStep ??= PlaceHandle;
         // Health runs below zero on the killing blow; the fill stops at empty, so the glide keeps its pace.
         var target = Math.Clamp(newValue / FullHealth, 0f, 1f);
         var drop = (_shown < 0f ? _progressImage.FillAmount : _shown) - target;
         _shown = target;
         // The fill glides down; the lit trail keeps the lost part on show until it has, then drains behind it.
-        _fillTween = _progressImage.FillTo(target, FillDuration)
-            .SetEase(Ease.Linear)
-            .SetUpdate(UpdateType.Unscaled)
-            .OnUpdate(_onFillStep);
+        // Each glide is the same tween played again (kept alive between hits), so a hit makes no garbage.
+        if (Tween.IsAlive(_fillTween))
+            _fillTween!.ReplayTo(target);
+        else
+            _fillTween = _progressImage.FillTo(target, FillDuration)
+                .SetEase(Ease.Linear)
+                .SetUpdate(UpdateType.Unscaled)
+                .SetAutoKill(false)
+                .OnUpdate(_onFillStep);
         if (drop > 0.001f)
             ShowDrop(target, drop);
         else if (SceneObject.IsAlive(_trailImage) && _trailImage!.FillAmount < target)
@@ -98,20 +104,30 @@ public class ProgressDeadUI : ScriptableHealthListener
             _fillColor = _progressImage!.Color;
             _fillColorKnown = true;
         }
-        _flashTween?.Kill();
         _progressImage!.Color = Color.White;
-        _flashTween = _progressImage.ColorTo(_fillColor, FlashDuration).SetEase(Ease.InQuad).SetUpdate(UpdateType.Unscaled);
+        if (Tween.IsAlive(_flashTween))
+            _flashTween!.ReplayTo(_fillColor);
+        else
+            _flashTween = _progressImage.ColorTo(_fillColor, FlashDuration).SetEase(Ease.InQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
 
         if (SceneObject.IsAlive(_trailImage))
         {
-            _trailTween?.Kill();
             _trailImage!.FillAmount = Math.Max(_trailImage.FillAmount, target + drop);
-            _trailTween = _trailImage.FillTo(target, TrailDuration).SetDelay(TrailDelay).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Unscaled);
+            if (Tween.IsAlive(_trailTween))
+                _trailTween!.ReplayTo(target);
+            else
+                _trailTween = _trailImage.FillTo(target, TrailDuration).SetDelay(TrailDelay).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
         }
 
-        _punchTween?.Kill(true);
-        var strength = drop >= BigDropShare ? 0.22f : 0.08f;
-        _punchTween = Transform.PunchScale(new System.Numerics.Vector3(strength), drop >= BigDropShare ? 0.45f : 0.3f, 3, 0.5f).SetUpdate(UpdateType.Unscaled);
+        // A new punch first finishes the last one (the bar back to its own size); big and small drops each keep theirs.
+        _punchTween?.Complete();
+        var big = drop >= BigDropShare;
+        ref var punch = ref big ? ref _bigPunchTween : ref _smallPunchTween;
+        if (Tween.IsAlive(punch))
+            punch!.Replay();
+        else
+            punch = Transform.PunchScale(new System.Numerics.Vector3(big ? 0.22f : 0.08f), big ? 0.45f : 0.3f, 3, 0.5f).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+        _punchTween = punch;
     }
 
     /// <summary>The bar simply stays empty once the character dies.</summary>
@@ -126,7 +142,8 @@ public class ProgressDeadUI : ScriptableHealthListener
         _fillTween = null;
         _trailTween?.Kill();
         _flashTween?.Kill();
-        _punchTween?.Kill();
+        _bigPunchTween?.Kill();
+        _smallPunchTween?.Kill();
     }
 
     private void PlaceHandle()

@@ -24,7 +24,7 @@ public class StateMachine : IService
     /// <summary>Resource path of the transition list.</summary>
     public const string StateTransitionHolderPath = "Infrastructure/StateTransitionHolder";
 
-    private static readonly WaitForEndOfFrame EndOfFrame = new();
+    private static readonly WaitForEndOfFrame _endOfFrame = new();
 
     private readonly StateTransitionHolder _stateTransitionHolder;
     private ExitableState? _currentState;
@@ -178,7 +178,7 @@ public class StateMachine : IService
     {
         while (IsCurrent(state))
         {
-            yield return EndOfFrame;
+            yield return _endOfFrame;
             if (!IsCurrent(state))
                 break;
             state.UpdateState();

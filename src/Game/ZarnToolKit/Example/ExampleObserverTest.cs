@@ -116,7 +116,7 @@ public static class JsonHelper
 {
     internal static readonly JsonSerializerOptions FieldOptions = new() { IncludeFields = true };
 
-    private static readonly JsonSerializerOptions Indented = new() { IncludeFields = true, WriteIndented = true };
+    private static readonly JsonSerializerOptions _indented = new() { IncludeFields = true, WriteIndented = true };
 
     /// <summary>The items of <paramref name="json"/>; an empty array for text that is not such a wrapper (logged).</summary>
     public static T[] FromJson<T>(string json)
@@ -135,7 +135,7 @@ public static class JsonHelper
     public static string ToJson<T>(T[] array) => ToJson(array, false);
 
     public static string ToJson<T>(T[] array, bool prettyPrint) =>
-        JsonSerializer.Serialize(new Wrapper<T> { Items = array }, prettyPrint ? Indented : FieldOptions);
+        JsonSerializer.Serialize(new Wrapper<T> { Items = array }, prettyPrint ? _indented : FieldOptions);
 
     [Serializable]
     public class Wrapper<T>

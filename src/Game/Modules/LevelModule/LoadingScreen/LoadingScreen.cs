@@ -23,7 +23,7 @@ public class LoadingScreen : Behaviour, ILoadingScreen, IService, IExitStateList
     /// <summary>Resource path of the loading screen's template.</summary>
     public const string LoadingScreenPath = "Infrastructure/LoadingScreen";
 
-    private static readonly WaitForEndOfFrame EndOfFrame = new();
+    private static readonly WaitForEndOfFrame _endOfFrame = new();
 
     /// <summary>Seconds one shutter movement lasts.</summary>
     public float _fadeDuration = 0.5f;
@@ -132,13 +132,13 @@ public class LoadingScreen : Behaviour, ILoadingScreen, IService, IExitStateList
             {
                 var eased = Math.Clamp(_fadeCurve.Evaluate(t), 0f, 1f);
                 SetFill(data.StartValue + (data.TargetValue - data.StartValue) * eased);
-                yield return EndOfFrame;
+                yield return _endOfFrame;
                 t += GameTime.DeltaTime / data.Duration;
             }
             while (t < 1f);
         }
         SetFill(data.TargetValue);
-        yield return EndOfFrame;
+        yield return _endOfFrame;
         _fadeCoroutine = null;
         try
         {

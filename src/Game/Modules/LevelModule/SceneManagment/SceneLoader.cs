@@ -49,7 +49,7 @@ public class SceneLoader
     /// <summary>Unloads the scene and the objects in it, then calls <paramref name="onUnloaded"/>.</summary>
     public Task<bool> UnloadAsync(string name, Action? onUnloaded) => InFrameLoop(() => UnloadRoutine(name, onUnloaded));
 
-    private async Task<bool> UnloadRoutine(string name, Action? onUnloaded)
+    private static async Task<bool> UnloadRoutine(string name, Action? onUnloaded)
     {
         var operation = Scenes.UnloadSceneAsync(name);
         if (!operation.IsValid)

@@ -12,13 +12,13 @@ namespace ZarnGames.Modules.Utils.PackedAssets;
 public static class PackedAssetCatalogue
 {
     // The labels, instances and users of each engine run (like its resource registry, whose keys they name).
-    private static readonly Engine.EngineLocal<State> Current = new(static () => new State());
+    private static readonly Engine.EngineLocal<State> _current = new(static () => new State());
 
-    private static Dictionary<string, List<string>> Labels => Current.Value.Labels;
+    private static Dictionary<string, List<string>> Labels => _current.Value.Labels;
 
-    private static HashSet<SceneObject> Instances => Current.Value.Instances;
+    private static HashSet<SceneObject> Instances => _current.Value.Instances;
 
-    private static Dictionary<object, int> Users => Current.Value.Users;
+    private static Dictionary<object, int> Users => _current.Value.Users;
 
     /// <summary>Adds <paramref name="key"/> to the group <paramref name="label"/>.</summary>
     public static void AddLabel(string label, string key)

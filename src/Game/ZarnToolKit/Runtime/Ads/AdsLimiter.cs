@@ -25,7 +25,7 @@ public class AdsLimiter
     }
 
     /// <summary>Runs of the application so far, this one included.</summary>
-    private int _currentSessionCount
+    private static int _currentSessionCount
     {
         get => ToolKitServices.GetInt(SessionCountKey, 0);
         set => ToolKitServices.SetInt(SessionCountKey, value);

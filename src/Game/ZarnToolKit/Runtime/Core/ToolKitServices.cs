@@ -15,7 +15,7 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 internal static class ToolKitServices
 {
-    private static readonly Stopwatch Launch = Stopwatch.StartNew();
+    private static readonly Stopwatch _launch = Stopwatch.StartNew();
 
     /// <summary>Local date and time ("now" of the cooldowns and the play time).</summary>
     public static Func<DateTime> NowSource
@@ -88,7 +88,7 @@ internal static class ToolKitServices
     private static readonly EngineLocal<Action<bool>?> _focusChanged = new();
 
     private static readonly EngineLocal<Func<DateTime>> _nowSource = new(static () => () => Clock.Now);
-    private static readonly EngineLocal<Func<double>> _gameTimeSource = new(static () => () => EngineCore.Current is null ? Launch.Elapsed.TotalSeconds : Engine.Time.GameTime.Time);
+    private static readonly EngineLocal<Func<double>> _gameTimeSource = new(static () => () => EngineCore.Current is null ? _launch.Elapsed.TotalSeconds : Engine.Time.GameTime.Time);
     private static readonly EngineLocal<Func<bool>> _reachableSource = new(static () => () => Reachability.Current.IsReachable);
     private static readonly EngineLocal<Func<Task>> _nextFrameSource = new(static () => () => EngineCore.Current is null ? Task.Delay(1) : EngineTasks.NextFrame());
     private static readonly EngineLocal<Func<double, Task>> _delaySource = new(static () => seconds =>

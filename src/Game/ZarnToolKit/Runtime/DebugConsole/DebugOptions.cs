@@ -48,18 +48,18 @@ namespace Zarn.ZarnToolKit.Runtime
     /// </summary>
     public static class DebugOptionsPanel
     {
-        private static readonly EngineLocal<List<DebugOptions>> ContainersSlot = new(static () => new List<DebugOptions>());
+        private static readonly EngineLocal<List<DebugOptions>> _containersSlot = new(static () => new List<DebugOptions>());
 
-        private static List<DebugOptions> Containers => ContainersSlot.Value;
+        private static List<DebugOptions> Containers => _containersSlot.Value;
 
         /// <summary>Builds the panel's view (the content sets it); null: initialisation only records itself.</summary>
         public static Action<IReadOnlyList<Entry>>? ViewFactory
         {
-            get => ViewFactorySlot.Value;
-            set => ViewFactorySlot.Value = value;
+            get => _viewFactorySlot.Value;
+            set => _viewFactorySlot.Value = value;
         }
 
-        private static readonly EngineLocal<Action<IReadOnlyList<Entry>>?> ViewFactorySlot = new();
+        private static readonly EngineLocal<Action<IReadOnlyList<Entry>>?> _viewFactorySlot = new();
 
         /// <summary>The registered containers.</summary>
         public static IReadOnlyList<DebugOptions> Options => Containers;
@@ -67,11 +67,11 @@ namespace Zarn.ZarnToolKit.Runtime
         /// <summary>Times the panel was initialised.</summary>
         public static int InitializeCount
         {
-            get => InitializeCountSlot.Value;
-            private set => InitializeCountSlot.Value = value;
+            get => _initializeCountSlot.Value;
+            private set => _initializeCountSlot.Value = value;
         }
 
-        private static readonly EngineLocal<int> InitializeCountSlot = new();
+        private static readonly EngineLocal<int> _initializeCountSlot = new();
 
         /// <summary>Registers the toolkit's container once (the application's load calls it).</summary>
         public static DebugOptions RegisterDefaultOptions()

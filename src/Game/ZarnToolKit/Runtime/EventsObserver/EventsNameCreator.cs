@@ -8,26 +8,26 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 public static class EventsNameCreator
 {
-    private static readonly string[] GameLoopNames = Enum.GetNames<GameLoopEnum>();
+    private static readonly string[] _gameLoopNames = Enum.GetNames<GameLoopEnum>();
     // Shared by every engine in the process (tests run side by side), so the caches take concurrent writers.
-    private static readonly ConcurrentDictionary<int, string> AdNames = new();
-    private static readonly ConcurrentDictionary<int, string> PushNames = new();
+    private static readonly ConcurrentDictionary<int, string> _adNames = new();
+    private static readonly ConcurrentDictionary<int, string> _pushNames = new();
 
     /// <summary>The member's name, e.g. "Win".</summary>
     public static string GetName(GameLoopEnum gameLoop)
     {
         var index = (int)gameLoop;
-        return index >= 0 && index < GameLoopNames.Length && Enum.IsDefined(gameLoop) ? GameLoopNames[index] : gameLoop.ToString();
+        return index >= 0 && index < _gameLoopNames.Length && Enum.IsDefined(gameLoop) ? _gameLoopNames[index] : gameLoop.ToString();
     }
 
     /// <summary>The ad type's name followed by the action's name, e.g. "InterstitialHidden".</summary>
     public static string GetName(AdTypes adType, AdActionsEnum action)
     {
         var key = ((int)adType << 16) | (int)action;
-        if (!AdNames.TryGetValue(key, out var name))
+        if (!_adNames.TryGetValue(key, out var name))
         {
             name = adType.ToString() + action.ToString();
-            AdNames[key] = name;
+            _adNames[key] = name;
         }
         return name;
     }
@@ -36,10 +36,10 @@ public static class EventsNameCreator
     public static string GetName(GameLoopEnum gameLoop, PushActionsEnum action)
     {
         var key = ((int)gameLoop << 16) | (int)action;
-        if (!PushNames.TryGetValue(key, out var name))
+        if (!_pushNames.TryGetValue(key, out var name))
         {
             name = gameLoop.ToString() + action.ToString();
-            PushNames[key] = name;
+            _pushNames[key] = name;
         }
         return name;
     }

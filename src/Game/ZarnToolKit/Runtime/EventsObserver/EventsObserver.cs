@@ -18,9 +18,6 @@ public sealed class EventsObserver
     /// <summary>The single bus, created on first use.</summary>
     public static EventsObserver Instance => _instance.Value ??= new EventsObserver();
 
-    /// <summary>Forgets every listener of this engine run's bus, as a new run would start (a test replaying a second run).</summary>
-    internal static void ResetForTests() => _instance.Value = null;
-
     /// <summary>Adds a handler to the event; the same handler added twice runs twice.</summary>
     public void SubscribeToEvent(string eventName, Action<Dictionary<string, object>?> handler)
     {

@@ -28,7 +28,7 @@ public class LoadingSCreenView : Behaviour
     /// <summary>Degrees the spinner turns each frame, clockwise.</summary>
     public const float SpinDegreesPerFrame = 0.5f;
 
-    private static readonly Quaternion SpinStep = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -SpinDegreesPerFrame * MathF.PI / 180f);
+    private static readonly Quaternion _spinStep = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -SpinDegreesPerFrame * MathF.PI / 180f);
 
     /// <summary>Raised when any cover closes.</summary>
     public static event Action? OnLoadingScreenClosed
@@ -78,7 +78,7 @@ public class LoadingSCreenView : Behaviour
         if (_loadingBar is not null)
         {
             var t = _loadingBar.SceneObject.Transform;
-            t.LocalRotation *= SpinStep;
+            t.LocalRotation *= _spinStep;
         }
     }
 

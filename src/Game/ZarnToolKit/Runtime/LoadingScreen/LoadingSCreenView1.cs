@@ -20,7 +20,7 @@ public class LoadingSCreenView1 : Behaviour
     public Text? _label;
     public int _collectedCoins = 3;
 
-    private static readonly Quaternion SpinStep = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f * MathF.PI / 180f);
+    private static readonly Quaternion _spinStep = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f * MathF.PI / 180f);
 
     protected override void Awake()
     {
@@ -39,7 +39,7 @@ public class LoadingSCreenView1 : Behaviour
     protected override void Update()
     {
         if (_loadingBar is not null)
-            _loadingBar.SceneObject.Transform.LocalRotation *= SpinStep;
+            _loadingBar.SceneObject.Transform.LocalRotation *= _spinStep;
     }
 
     protected override void OnDestroy()

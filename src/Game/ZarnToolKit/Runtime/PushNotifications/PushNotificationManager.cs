@@ -8,10 +8,10 @@ namespace Zarn.ZarnToolKit.Runtime;
 /// </summary>
 public sealed class PushNotificationManager : IReadyCheck
 {
-    private static readonly string OpenedName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushOpened);
-    private static readonly string ReceivedName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushReceived);
-    private static readonly string SuccessName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushRegisteredSuccess);
-    private static readonly string ErrorName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushRegisteredError);
+    private static readonly string _openedName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushOpened);
+    private static readonly string _receivedName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushReceived);
+    private static readonly string _successName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushRegisteredSuccess);
+    private static readonly string _errorName = EventsNameCreator.GetName(GameLoopEnum.PushNotification, PushActionsEnum.PushRegisteredError);
 
     private IPushNotificationService _pushNotificationService;
 
@@ -19,10 +19,10 @@ public sealed class PushNotificationManager : IReadyCheck
     public PushNotificationManager()
     {
         var bus = EventsObserver.Instance;
-        bus.SubscribeToEvent(OpenedName, OnPushOpened);
-        bus.SubscribeToEvent(ReceivedName, OnPushReceived);
-        bus.SubscribeToEvent(SuccessName, OnPushRegisteredSuccess);
-        bus.SubscribeToEvent(ErrorName, OnPushRegisteredError);
+        bus.SubscribeToEvent(_openedName, OnPushOpened);
+        bus.SubscribeToEvent(_receivedName, OnPushReceived);
+        bus.SubscribeToEvent(_successName, OnPushRegisteredSuccess);
+        bus.SubscribeToEvent(_errorName, OnPushRegisteredError);
         _pushNotificationService = PushNotificationFactory.CreatePushNotificationService();
     }
 
@@ -49,10 +49,10 @@ public sealed class PushNotificationManager : IReadyCheck
     internal void Unsubscribe()
     {
         var bus = EventsObserver.Instance;
-        bus.UnsubscribeFromEvent(OpenedName, OnPushOpened);
-        bus.UnsubscribeFromEvent(ReceivedName, OnPushReceived);
-        bus.UnsubscribeFromEvent(SuccessName, OnPushRegisteredSuccess);
-        bus.UnsubscribeFromEvent(ErrorName, OnPushRegisteredError);
+        bus.UnsubscribeFromEvent(_openedName, OnPushOpened);
+        bus.UnsubscribeFromEvent(_receivedName, OnPushReceived);
+        bus.UnsubscribeFromEvent(_successName, OnPushRegisteredSuccess);
+        bus.UnsubscribeFromEvent(_errorName, OnPushRegisteredError);
     }
 
     private void OnPushOpened(Dictionary<string, object>? payload) => Log.Info("PushNotificationManager OnPushOpened");

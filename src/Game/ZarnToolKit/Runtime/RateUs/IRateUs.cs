@@ -31,7 +31,7 @@ namespace Zarn.ZarnToolKit.Runtime
     /// </summary>
     public sealed class NativeRateUs : IReadyCheck
     {
-        private static readonly string RequestName = EventsNameCreator.GetName(RateUsEnum.RequestNativeShow);
+        private static readonly string _requestName = EventsNameCreator.GetName(RateUsEnum.RequestNativeShow);
 
         private IRateUs _rateUsImplementation;
 
@@ -39,7 +39,7 @@ namespace Zarn.ZarnToolKit.Runtime
         public NativeRateUs(IRateUs implementation)
         {
             _rateUsImplementation = implementation;
-            EventsObserver.Instance.SubscribeToEvent(RequestName, OnRequestNativeShow);
+            EventsObserver.Instance.SubscribeToEvent(_requestName, OnRequestNativeShow);
         }
 
         ~NativeRateUs() => Unsubscribe();
@@ -68,7 +68,7 @@ namespace Zarn.ZarnToolKit.Runtime
         }
 
         /// <summary>Stops listening.</summary>
-        internal void Unsubscribe() => EventsObserver.Instance.UnsubscribeFromEvent(RequestName, OnRequestNativeShow);
+        internal void Unsubscribe() => EventsObserver.Instance.UnsubscribeFromEvent(_requestName, OnRequestNativeShow);
 
         private void OnRequestNativeShow(Dictionary<string, object>? payload) => ShowNativeRateUs();
     }

@@ -12,8 +12,8 @@ public sealed class RateUsManager
     /// <summary>Stored as 1 when the first-level rule has shown the dialog.</summary>
     public const string RateUsFirstLevelShowed = "rate_us_first_level_show";
 
-    private static readonly string WinName = EventsNameCreator.GetName(GameLoopEnum.Win);
-    private static readonly string FailName = EventsNameCreator.GetName(GameLoopEnum.Fail);
+    private static readonly string _winName = EventsNameCreator.GetName(GameLoopEnum.Win);
+    private static readonly string _failName = EventsNameCreator.GetName(GameLoopEnum.Fail);
 
     private ObjectTemplate? _viewTemplate;
     private readonly RateUsSettings _settings;
@@ -35,8 +35,8 @@ public sealed class RateUsManager
         if (_settings.NLaunchesToShow > 0 && launches > 0 && launches % _settings.NLaunchesToShow == 0)
             ShowRateUs(null);
 
-        EventsObserver.Instance.SubscribeToEvent(WinName, TryAutoShow);
-        EventsObserver.Instance.SubscribeToEvent(FailName, TryAutoShow);
+        EventsObserver.Instance.SubscribeToEvent(_winName, TryAutoShow);
+        EventsObserver.Instance.SubscribeToEvent(_failName, TryAutoShow);
         _subscribed = true;
     }
 
@@ -82,8 +82,8 @@ public sealed class RateUsManager
         if (!_subscribed)
             return;
         _subscribed = false;
-        EventsObserver.Instance.UnsubscribeFromEvent(WinName, TryAutoShow);
-        EventsObserver.Instance.UnsubscribeFromEvent(FailName, TryAutoShow);
+        EventsObserver.Instance.UnsubscribeFromEvent(_winName, TryAutoShow);
+        EventsObserver.Instance.UnsubscribeFromEvent(_failName, TryAutoShow);
     }
 
     private void TryAutoShow(Dictionary<string, object>? payload)

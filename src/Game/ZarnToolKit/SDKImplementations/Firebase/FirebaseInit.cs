@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Sdks.AppServices;
@@ -42,9 +43,6 @@ public sealed class FirebaseInit : ISDKInit
 
     private static readonly EngineLocal<State> _state = new(static () => new State());
 
-    /// <summary>Forgets this run's start-up and its listeners, as a run where the services never started.</summary>
-    internal static void ResetForTests() => _state.Value = new State();
-
     public Task InitializeAsync()
     {
         AppServicesSdk.Current.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(OnDependenciesChecked);
@@ -71,7 +69,7 @@ public sealed class FirebaseInit : ISDKInit
             InitInstance();
             return;
         }
-        Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", status));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status));
         IsFailed = true;
         _state.Value.OnInitFailed?.Invoke();
     }

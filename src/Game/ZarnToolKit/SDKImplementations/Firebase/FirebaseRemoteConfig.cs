@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Platform;
 using Sdks.AppServices;
 using Sdks.RemoteConfiguration;
@@ -122,7 +123,7 @@ public sealed class FirebaseRemoteConfig : IRemoteConfig
                 case LastFetchStatus.Success:
                     remote.ActivateAsync().ContinueWithOnMainThread(_ =>
                     {
-                        Log.Info(string.Format("Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+                        Log.Info(string.Format(CultureInfo.CurrentCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
                         RaiseEventConfigUpdated();
                     });
                     break;

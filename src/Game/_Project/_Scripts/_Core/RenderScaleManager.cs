@@ -25,7 +25,7 @@ public class RenderScaleManager : Behaviour
     /// <summary>The lowest level.</summary>
     public const int MinLevel = 1;
 
-    private static readonly float[] Scales = [0.7f, 0.8f, 0.9f, 1f];
+    private static readonly float[] _scales = [0.7f, 0.8f, 0.9f, 1f];
 
     /// <summary>Frames in the current window.</summary>
     public int frameCount;
@@ -54,7 +54,7 @@ public class RenderScaleManager : Behaviour
     public static bool TryGetScale(int level, out float scale)
     {
         var ok = level >= MinLevel && level <= MaxLevel;
-        scale = ok ? Scales[level - 1] : 0f;
+        scale = ok ? _scales[level - 1] : 0f;
         return ok;
     }
 

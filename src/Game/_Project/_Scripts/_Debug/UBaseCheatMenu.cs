@@ -216,7 +216,7 @@ public abstract class UBaseCheatMenu : Behaviour
         MarlitLib.PrefsX.SetBool(UDarkModeToggle.DarkModeKey, dark);
     }
 
-    private SceneObject Spawn(ObjectTemplate? template, string name)
+    private static SceneObject Spawn(ObjectTemplate? template, string name)
     {
         var row = template?.Instantiate() ?? new SceneObject(name);
         row.Name = name;

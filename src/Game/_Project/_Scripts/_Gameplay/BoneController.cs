@@ -8,7 +8,7 @@ using Engine.Tweens;
 /// <summary>On each character bone: lets obstacles bend the bone to a pose and hold it there.</summary>
 public class BoneController : Behaviour
 {
-    private static readonly WaitForFixedUpdate NextPhysicsStep = new();
+    private static readonly WaitForFixedUpdate _nextPhysicsStep = new();
 
     /// <summary>The bone's rigid body, looked up at creation.</summary>
     public Rigidbody? rb;
@@ -69,7 +69,7 @@ public class BoneController : Behaviour
         {
             Transform.SetPositionAndRotation(position, rotation);
             freezeDuration -= GameTime.FixedDeltaTime;
-            yield return NextPhysicsStep;
+            yield return _nextPhysicsStep;
         }
         OnCompletedFreezingBone();
     }
@@ -88,7 +88,7 @@ public class BoneController : Behaviour
         {
             Transform.SetLocalPositionAndRotation(position, rotation);
             freezeDuration -= GameTime.FixedDeltaTime;
-            yield return NextPhysicsStep;
+            yield return _nextPhysicsStep;
         }
         SceneObject.Destroy(joint);
         OnCompletedFreezingBone();

@@ -171,14 +171,14 @@ public class SmashController : Behaviour
     }
 
     // The log line of each part, made the first time that part breaks (a smash then costs no string).
-    private static readonly string?[] SmashLines = new string?[(int)BreakingParts.RightFoot + 1];
+    private static readonly string?[] _smashLines = new string?[(int)BreakingParts.RightFoot + 1];
 
     private static string SmashLine(BreakingParts part)
     {
         var i = (int)part;
-        if ((uint)i >= (uint)SmashLines.Length)
+        if ((uint)i >= (uint)_smashLines.Length)
             return $"[SmashController] smash of {part}";
-        return SmashLines[i] ??= $"[SmashController] smash of {part}";
+        return _smashLines[i] ??= $"[SmashController] smash of {part}";
     }
 
     /// <summary>Several parts at once: nothing happens.</summary>

@@ -16,21 +16,21 @@ public static class TimeController
     /// <summary>Physics step (s) after a reset.</summary>
     public const float ResetFixedStep = 0.015f;
 
-    private static readonly Engine.EngineLocal<Tween?> TimeTweenSlot = new();
-    private static readonly Engine.EngineLocal<Tween?> TimeFixedTweenSlot = new();
+    private static readonly Engine.EngineLocal<Tween?> _timeTweenSlot = new();
+    private static readonly Engine.EngineLocal<Tween?> _timeFixedTweenSlot = new();
 
     /// <summary>The running ramp of the time scale, or none (one slot per engine run).</summary>
     public static Tween? timeTween
     {
-        get => TimeTweenSlot.Value;
-        set => TimeTweenSlot.Value = value;
+        get => _timeTweenSlot.Value;
+        set => _timeTweenSlot.Value = value;
     }
 
     /// <summary>The running ramp of the physics step, or none (one slot per engine run).</summary>
     public static Tween? timeFixedTween
     {
-        get => TimeFixedTweenSlot.Value;
-        set => TimeFixedTweenSlot.Value = value;
+        get => _timeFixedTweenSlot.Value;
+        set => _timeFixedTweenSlot.Value = value;
     }
 
     /// <summary>
@@ -48,12 +48,12 @@ public static class TimeController
         }
         // The running engine's own tweens: they advance with its frames.
         var tweens = Engine.GameEngine.Current?.Tweens ?? TweenManager.Current;
-        timeTween = tweens.To(GetTimeScale, SetTimeScale, newTimeScale, enablingDuration)
+        timeTween = tweens.To(_getTimeScale, _setTimeScale, newTimeScale, enablingDuration)
             .SetUpdate(true);
-        var fixedTween = tweens.To(GetFixedStep, SetFixedStep, newTimeScale * FixedStepPerTimeScale, enablingDuration)
+        var fixedTween = tweens.To(_getFixedStep, _setFixedStep, newTimeScale * FixedStepPerTimeScale, enablingDuration)
             .SetUpdate(true);
         if (reset)
-            fixedTween.OnComplete(ResetAction);
+            fixedTween.OnComplete(_resetAction);
         timeFixedTween = fixedTween;
     }
 
@@ -72,11 +72,11 @@ public static class TimeController
         timeFixedTween?.Kill();
     }
 
-    private static readonly Action ResetAction = ResetTime;
-    private static readonly Func<float> GetTimeScale = static () => GameTime.TimeScale;
-    private static readonly Action<float> SetTimeScale = static v => GameTime.TimeScale = v;
-    private static readonly Func<float> GetFixedStep = static () => GameTime.FixedDeltaTime;
+    private static readonly Action _resetAction = ResetTime;
+    private static readonly Func<float> _getTimeScale = static () => GameTime.TimeScale;
+    private static readonly Action<float> _setTimeScale = static v => GameTime.TimeScale = v;
+    private static readonly Func<float> _getFixedStep = static () => GameTime.FixedDeltaTime;
 
     // A zero step would stall physics at a time scale of 0; keep it just above.
-    private static readonly Action<float> SetFixedStep = static step => GameTime.FixedDeltaTime = Math.Max(step, 0.0001f);
+    private static readonly Action<float> _setFixedStep = static step => GameTime.FixedDeltaTime = Math.Max(step, 0.0001f);
 }

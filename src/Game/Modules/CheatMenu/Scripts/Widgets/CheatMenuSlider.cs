@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 
 namespace Module.CheatMenu;
@@ -77,9 +78,9 @@ public class CheatMenuSlider : Widget
         }
         toggle?.SetIsOnWithoutNotify(false);
         if (minValueText is not null)
-            minValueText.Content = currentData.minValue.ToString("0.0");
+            minValueText.Content = currentData.minValue.ToString("0.0", CultureInfo.CurrentCulture);
         if (maxValueText is not null)
-            maxValueText.Content = currentData.maxValue.ToString("0.0");
+            maxValueText.Content = currentData.maxValue.ToString("0.0", CultureInfo.CurrentCulture);
         ShowValue();
     }
 
@@ -117,6 +118,6 @@ public class CheatMenuSlider : Widget
     private void ShowValue()
     {
         if (currentValueText is not null && slider is not null)
-            currentValueText.Content = slider.Value.ToString("0.00");
+            currentValueText.Content = slider.Value.ToString("0.00", CultureInfo.CurrentCulture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Engine.Platform;
@@ -41,7 +42,7 @@ public sealed class TutorialAnalyticsStagesConfig : DataAsset
             }
             break;
         }
-        ZarnGamesLoger.DebugLog(string.Format("No value found for stage {0} and SDK {1}", stageName, sdk));
+        ZarnGamesLoger.DebugLog(string.Format(CultureInfo.InvariantCulture, "No value found for stage {0} and SDK {1}", stageName, sdk));
         return stageName;
     }
 

@@ -9,15 +9,15 @@ using Engine.Platform;
 /// </summary>
 public static partial class Extensions
 {
-    private static readonly (int Value, string Letters)[] RomanSteps =
+    private static readonly (int Value, string Letters)[] _romanSteps =
     {
         (1000, "M"), (900, "CM"), (500, "D"), (400, "CD"), (100, "C"), (90, "XC"),
         (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I"),
     };
 
     // Declaration order, None first: the first name found in a bone's name wins.
-    private static readonly BreakingParts[] PartsInOrder = Enum.GetValues<BreakingParts>();
-    private static readonly string[] PartNames = Array.ConvertAll(PartsInOrder, p => p.ToString());
+    private static readonly BreakingParts[] _partsInOrder = Enum.GetValues<BreakingParts>();
+    private static readonly string[] _partNames = Array.ConvertAll(_partsInOrder, p => p.ToString());
 
     /// <summary>A short money text: below 1000 the plain number, else one decimal and "K", "M" or "B" (1200 → "1.2K").</summary>
     public static string GetConvertedValue(int value)
@@ -66,7 +66,7 @@ public static partial class Extensions
         if (number == 0)
             return "";
         var text = new StringBuilder();
-        foreach (var (value, letters) in RomanSteps)
+        foreach (var (value, letters) in _romanSteps)
         {
             while (number >= value)
             {
@@ -147,10 +147,10 @@ public static partial class Extensions
     /// <summary>The first body part, in declaration order, whose name occurs in <paramref name="boneName"/> (case-sensitive); None when none does.</summary>
     public static BreakingParts GetBreakingPartFromString(string boneName)
     {
-        for (var i = 0; i < PartNames.Length; i++)
+        for (var i = 0; i < _partNames.Length; i++)
         {
-            if (boneName.Contains(PartNames[i], StringComparison.Ordinal))
-                return PartsInOrder[i];
+            if (boneName.Contains(_partNames[i], StringComparison.Ordinal))
+                return _partsInOrder[i];
         }
         return BreakingParts.None;
     }

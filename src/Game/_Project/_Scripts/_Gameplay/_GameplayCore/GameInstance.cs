@@ -12,7 +12,7 @@ public class GameInstance : Behaviour
     /// <inheritdoc />
     protected override void Awake() => PlayerAccount = GameManager.PlayerAccount;
 
-    private int LevelCount => GameManager.GameConfig?.levelContainerAsset?.levels.Length ?? 0;
+    private static int LevelCount => GameManager.GameConfig?.levelContainerAsset?.levels.Length ?? 0;
 
     /// <summary>How many full passes through the level list the player has made.</summary>
     public int CurrentLoopLevels
