@@ -92,6 +92,73 @@ public class ImageGeometryTests
         Assert.Equal(expected, mesh.Area(), expected * 0.002f);
     }
 
+    // How many triangles cover p, and the alpha of the first (vertex colours are flat away from the rim).
+    private static (int Count, float Alpha) Coverage(UiMesh mesh, Vector2 p)
+    {
+        var count = 0;
+        var alpha = 0f;
+        var v = mesh.Vertices;
+        for (var i = 0; i + 2 < v.Length; i += 3)
+        {
+            var a = v[i].Position;
+            var b = v[i + 1].Position;
+            var c = v[i + 2].Position;
+            var d1 = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            var d2 = (c.X - b.X) * (p.Y - b.Y) - (c.Y - b.Y) * (p.X - b.X);
+            var d3 = (a.X - c.X) * (p.Y - c.Y) - (a.Y - c.Y) * (p.X - c.X);
+            if ((d1 > 0f && d2 > 0f && d3 > 0f) || (d1 < 0f && d2 < 0f && d3 < 0f))
+            {
+                if (count++ == 0)
+                {
+                    alpha = v[i].Color.A;
+                }
+            }
+        }
+
+        return (count, alpha);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, 0f)] // the hole in the middle
+    [InlineData(540f, 960f, 24f)] // with a soft rim
+    [InlineData(60f, 1880f, 24f)] // the hole overhangs a corner
+    [InlineData(1050f, 40f, 0f)] // and the opposite one
+    public void CutoutDimsEveryPointOnceOutsideTheHole(float hx, float hy, float feather)
+    {
+        var mesh = new UiMesh();
+        var rect = new Rect(0f, 0f, 1080f, 1920f);
+        var centre = new Vector2(hx, hy);
+        var radii = new Vector2(150f, 100f);
+        ImageGeometry.Cutout(mesh, rect, centre, radii, feather, new Color(0f, 0f, 0f, 0.7f), 64);
+        var expected = 1080f * 1920f - MathF.PI * radii.X * radii.Y;
+        var reach = radii + new Vector2(feather);
+        if (rect.Contains(centre - reach) && rect.Contains(centre + reach))
+        {
+            Assert.Equal(expected, mesh.Area(), expected * 0.002f);
+        }
+
+        // A grid of points: each dimmed point is covered by exactly one triangle (no seams, no double dimming); the
+        // hole's inside by none.
+        for (var x = 7.3f; x < 1080f; x += 41f)
+        {
+            for (var y = 5.1f; y < 1920f; y += 37f)
+            {
+                var p = new Vector2(x, y);
+                var n = (p - centre) / (radii + new Vector2(feather));
+                var (count, alpha) = Coverage(mesh, p);
+                if (n.LengthSquared() > 1.02f)
+                {
+                    Assert.True(count == 1, $"({x}, {y}) covered {count} times");
+                    Assert.Equal(0.7f, alpha, 3);
+                }
+                else if (((p - centre) / radii).LengthSquared() < 0.98f)
+                {
+                    Assert.True(count == 0, $"({x}, {y}) in the hole covered {count} times");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void MeshTransformMovesAndScalesTheTriangles()
     {
