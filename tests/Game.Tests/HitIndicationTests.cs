@@ -123,15 +123,7 @@ public class HitIndicationTests
         Round();
         Round();
 
-        // The least of three measured runs, so a one-off of the runtime's own does not make the test flaky.
-        var made = long.MaxValue;
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var r = 0; r < 4; r++)
-                Round();
-            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var made = Allocations.LeastOfThree(Round, 4);
 
         Assert.Equal(0, made);
         // The reused flashes still rise to the strength, fall back to nothing and free their parts.
