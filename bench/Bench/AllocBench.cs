@@ -42,17 +42,17 @@ public sealed class AllocBench : IBenchmark
         var fling = Flings(dir);
         Console.WriteLine($"alloc: menu scene '{menuScene}', level scene '{engine.Scenes.ActiveScene.Name}'; boot {boot:0.0} B/frame, settling {settle:0.0} B/frame");
         Console.WriteLine($"alloc: goal (0 B/frame on the menu and in a level at rest) {(menu < 0.5 && rest < 0.5 ? "met" : "MISSED")}: menu {menu:0.00}, level at rest {rest:0.00} B/frame");
-        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2, about {BareJitterBytes} B/frame) {(fling <= BareJitterBytes ? "met" : "MISSED")}: flings and breaks {fling:0.0} B/frame");
+        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame (+{fling.Ours - fling.Bare:0.0})");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    // A bare Jitter2 world allocates this much a frame while bodies collide (the level bench measures it).
-    private const double BareJitterBytes = 6.0;
-
     // The player's flings through the real pointer, in a level built as the tests build one (the App's menu would
     // sit in front of it): grab the character's spine, throw it up and sideways, let go; the hits and breaks (slow
-    // motion, X-ray) follow from the physics. Several in a row, each with the three seconds after it.
-    private static double Flings(string dir)
+    // motion, X-ray) follow from the physics. Several in a row, each with the three seconds after it. A bare
+    // Jitter2 twin of the level's world (cloned once the level has settled) takes the same steps in lockstep:
+    // while the spine is held its bodies are given the level's velocities (the same drag), after the release
+    // they fly and collide on their own, and its bytes are counted apart from the level's.
+    private static (double Ours, double Bare) Flings(string dir)
     {
         var input = new Engine.Input.ScriptedInputSource();
         using var engine = new GameEngine(new EngineOptions
@@ -75,6 +75,10 @@ public sealed class AllocBench : IBenchmark
             engine.RunFrame(1f / 60f);
         for (var i = 0; i < 600; i++)
             engine.RunFrame(1f / 60f);
+        using var bare = LevelBench.BareClone.From(engine.Physics.World);
+        var world = engine.Physics.World;
+        var bareBytes = 0L;
+        var holding = false;
         var bytes = 0L;
         var frames = 0;
         var smashes = 0;
@@ -92,15 +96,24 @@ public sealed class AllocBench : IBenchmark
             var frame = 0;
             void Frame()
             {
+                var steps = world.StepCount;
                 var at = GC.GetAllocatedBytesForCurrentThread();
                 engine.RunFrame(1f / 60f);
                 var made = GC.GetAllocatedBytesForCurrentThread() - at;
                 frameBytes += made;
+                var taken = (int)(world.StepCount - steps);
+                var dt = world.LastStepDt;
+                var bareAt = GC.GetAllocatedBytesForCurrentThread();
+                if (holding)
+                    Follow(world, bare);
+                for (var s = 0; s < taken; s++) bare.World.Step(dt, false);
+                bareBytes += GC.GetAllocatedBytesForCurrentThread() - bareAt;
                 if (frameList is not null && made > 0)
                     frameList.Append(' ').Append(frame).Append(':').Append(made);
                 frame++;
             }
             input.PointerDown(from.X, from.Y);
+            holding = true;
             Frame();
             for (var i = 1; i <= 12; i++)
             {
@@ -110,6 +123,7 @@ public sealed class AllocBench : IBenchmark
             }
             var moved = System.Numerics.Vector3.Distance(spine.Position, start);
             input.PointerUp();
+            holding = false;
             for (var i = 0; i < 180; i++)
             {
                 var smashing = smash.isSmashing;
@@ -122,9 +136,24 @@ public sealed class AllocBench : IBenchmark
                 Console.WriteLine($"  fling {n}: the spine moved {moved:0.00} m while held; {frameBytes} B, by frame:{frameList}");
         }
         var perFrame = frames == 0 ? 0 : bytes / (double)frames;
-        Console.WriteLine($"alloc {"flings and breaks",-20} {frames,5} frames {perFrame,10:0.00} B/frame ({smashes} breaks)");
+        var barePerFrame = frames == 0 ? 0 : bareBytes / (double)frames;
+        Console.WriteLine($"alloc {"flings and breaks",-20} {frames,5} frames {perFrame,10:0.00} B/frame ({smashes} breaks); bare Jitter2 twin {barePerFrame:0.00} B/frame");
         try { Directory.Delete(dir + "-fling", true); } catch (IOException) { }
-        return perFrame;
+        return (perFrame, barePerFrame);
+    }
+
+    // The drag, mirrored onto the twin: every moving body of the level hands its velocities to its twin.
+    private static void Follow(Engine.Physics.PhysicsWorld world, LevelBench.BareClone bare)
+    {
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Motion != Engine.Physics.BodyMotion.Dynamic || !bare.Map.TryGetValue(body.Id, out var twin))
+                continue;
+            twin.Velocity = body.Rigid.Velocity;
+            twin.AngularVelocity = body.Rigid.AngularVelocity;
+        }
     }
 
     private static SmashController? FindSmash(GameEngine engine)

@@ -107,7 +107,8 @@ public sealed class LevelBench : IBenchmark
         }
     }
 
-    private sealed class BareClone : IDisposable
+    // Also used by the allocation bench, which steps a bare twin of the level through the same flings.
+    internal sealed class BareClone : IDisposable
     {
         public readonly World World = new();
         public readonly Dictionary<ulong, RigidBody> Map = new();

@@ -165,5 +165,64 @@ public sealed class RoutineTests : IDisposable
         Assert.True(_h.Log.Contains(LogLevel.Error, "Routine not started"));
     }
 
+    [Theory]
+    [InlineData("after it ended")]
+    [InlineData("stopped in the same frame")]
+    [InlineData("after its behaviour was disabled")]
+    public void AFinishedRoutineStartsAgainFromItsRewoundIterator(string how)
+    {
+        var counter = new Counter(3);
+        var r = _host.StartRoutine(counter);
+        switch (how)
+        {
+            case "after it ended":
+                _h.Step(5);
+                break;
+            case "stopped in the same frame":
+                _h.Step();
+                _host.StopRoutine(r);
+                break;
+            default:
+                _h.Step();
+                _host.Enabled = false;
+                _host.Enabled = true;
+                break;
+        }
+        Assert.True(r.IsDone);
+
+        counter.Rewind();
+        var again = _host.StartRoutine(r);
+        Assert.Same(r, again);
+        Assert.Equal(1, counter.Moves); // ran to its first yield at once
+        _h.Step();
+        Assert.Equal(2, counter.Moves); // once a frame
+        Assert.Equal(1, _h.Engine.Routines.Count); // one entry in the scheduler, none left over from the first run
+        _h.Step(5);
+        Assert.Equal(4, counter.Moves);
+        Assert.True(r.IsDone);
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("Other").AddComponent<Host>().StartRoutine(r));
+    }
+
+    [Fact]
+    public void ARunningRoutineCannotBeStartedAgain()
+    {
+        var r = _host.StartRoutine(new Counter(3));
+        Assert.Throws<InvalidOperationException>(() => _host.StartRoutine(r));
+    }
+
+    // Yields a number of frames, then ends; counts its moves and can be put back at its start.
+    private sealed class Counter(int frames) : IEnumerator
+    {
+        public int Moves { get; private set; }
+
+        public object? Current => null;
+
+        public bool MoveNext() => ++Moves <= frames;
+
+        public void Rewind() => Moves = 0;
+
+        public void Reset() => Rewind();
+    }
+
     private sealed class Host : Behaviour;
 }

@@ -100,6 +100,67 @@ public class HitIndicationTests
     }
 
     [Fact]
+    public void FlashesAfterTheFirstAllocateNothingAndKeepTheirCurve()
+    {
+        using var f = new HitIndicationFixture(Frame);
+        var indication = f.Indication;
+        BreakingParts[] parts = [BreakingParts.Head, BreakingParts.Spine, BreakingParts.Hips];
+        var peaks = new float[parts.Length];
+        void Round()
+        {
+            for (var p = 0; p < parts.Length; p++)
+            {
+                indication.Indicate(parts[p], 0.5f);
+                peaks[p] = 0f;
+            }
+            for (var i = 0; i < 120; i++)
+            {
+                f.H.Step();
+                for (var p = 0; p < parts.Length; p++)
+                    peaks[p] = MathF.Max(peaks[p], f.Glow(parts[p]));
+            }
+        }
+        Round();
+        Round();
+
+        var made = Allocations.LeastOfThree(Round, 4);
+
+        Assert.Equal(0, made);
+        // The reused flashes still rise to the strength, fall back to nothing and free their parts.
+        for (var p = 0; p < parts.Length; p++)
+        {
+            Assert.InRange(peaks[p], 0.5f, 0.5f + Frame * indication.effectSpeed + 1e-4f);
+            Assert.Equal(0f, f.Glow(parts[p]));
+            Assert.False(indication.IsFlashing(parts[p]));
+        }
+    }
+
+    [Fact]
+    public void AFlashDroppedMidwayStartsAfreshOnTheNextHit()
+    {
+        using var f = new HitIndicationFixture(Frame);
+        var indication = f.Indication;
+        indication.Indicate(BreakingParts.Head, 1f);
+        f.H.Step(20);
+        Assert.True(f.Glow(BreakingParts.Head) > 0.3f);
+        indication.DropIndications();
+        Assert.False(indication.IsFlashing(BreakingParts.Head));
+
+        // Dropped and hit again in the same frame: one flash, rising from nothing at its own pace.
+        indication.Indicate(BreakingParts.Head, 1f);
+        var first = f.Glow(BreakingParts.Head);
+        f.H.Step();
+        var second = f.Glow(BreakingParts.Head);
+        var peak = PeakGlow(f, BreakingParts.Head, 1.5f);
+
+        Assert.InRange(first, 0f, Frame * indication.effectSpeed + 1e-4f);
+        Assert.InRange(second - first, Frame * indication.effectSpeed - 1e-4f, Frame * indication.effectSpeed + 1e-4f);
+        Assert.InRange(peak, 1f, 1f + Frame * indication.effectSpeed + 1e-4f);
+        Assert.False(indication.IsFlashing(BreakingParts.Head));
+        Assert.Equal(0f, f.Glow(BreakingParts.Head));
+    }
+
+    [Fact]
     public void UnlistedPartsAndNoneAreIgnored()
     {
         using var f = new HitIndicationFixture(Frame);

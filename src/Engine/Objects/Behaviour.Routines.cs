@@ -32,6 +32,33 @@ public abstract partial class Behaviour
         return r;
     }
 
+    /// <summary>
+    /// Starts a finished routine of this behaviour again from its root iterator, which the caller has put back
+    /// at its start (an iterator object of its own: compiler-made iterators cannot rewind). It runs to its first
+    /// yield now, like a new one, and nothing is allocated once the behaviour has run routines before. On an
+    /// inactive or destroyed object it stays finished and the error is logged.
+    /// </summary>
+    public Routine StartRoutine(Routine finished)
+    {
+        ArgumentNullException.ThrowIfNull(finished);
+        if (!ReferenceEquals(finished.Owner, this))
+            throw new InvalidOperationException("The routine was started on another behaviour.");
+        if (finished.IsRunning)
+            throw new InvalidOperationException("The routine is still running.");
+        var engine = OwnerOrNull?.Engine ?? throw new InvalidOperationException("The behaviour is not attached.");
+        if (_destroyed || !SceneObject.ActiveInHierarchy || !_awoken)
+        {
+            Log.Error($"Routine not started on '{Name}' ({GetType().Name}): its object is inactive or destroyed.");
+            return finished;
+        }
+        finished.Rewind();
+        (_routines ??= new List<Routine>()).Add(finished);
+        engine.Routines.Start(finished, restart: true);
+        if (!finished.IsRunning)
+            _routines.Remove(finished);
+        return finished;
+    }
+
     /// <summary>Stops a routine started on this behaviour.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -38,6 +38,17 @@ public sealed class Routine : IYieldOperation
     /// <summary>True once the routine has ended or was stopped.</summary>
     public bool IsDone => !IsRunning;
 
+    // Back to a fresh start on its root iterator, for a restart of a finished routine.
+    internal void Rewind()
+    {
+        Stack.Clear();
+        Stack.Add(Root);
+        Wait = RoutineWait.NextFrame;
+        Condition = null;
+        Operation = null;
+        IsRunning = true;
+    }
+
     internal void Finish()
     {
         IsRunning = false;

@@ -22,9 +22,11 @@ internal sealed class RoutineScheduler
     /// <summary>Routines alive (for tests and diagnostics).</summary>
     public int Count => _routines.Count;
 
-    public void Start(Routine r)
+    public void Start(Routine r, bool restart = false)
     {
-        _routines.Add(r);
+        // A restarted routine stopped earlier this frame may still sit in the list, waiting to be compacted.
+        if (!restart || !_routines.Contains(r))
+            _routines.Add(r);
         Advance(r);
     }
 

@@ -47,6 +47,7 @@ public class HitIndication : Behaviour
     public bool _canIndicate = true;
 
     private Dictionary<BreakingParts, Routine?> _flashes = new();
+    private readonly Dictionary<BreakingParts, FlashRun> _runs = new();
     private readonly float[] _requested = new float[16];
     private MaterialShader? _shader;
     private SkinnedMeshRenderer? _instancedFor;
@@ -117,9 +118,19 @@ public class HitIndication : Behaviour
         if (part == BreakingParts.None || !_flashes.TryGetValue(part, out var running) || running is not null)
             return;
         // The routine may finish at once (a disabled component); the slot is set before it can clear it.
+        // Each part keeps its flash and the routine running it, started again for the next hit.
         _flashes[part] = null;
-        var routine = StartRoutine(Flash(part, strength));
-        if (routine is not null && !routine.IsDone)
+        if (!_runs.TryGetValue(part, out var run))
+        {
+            run = new FlashRun(this, part);
+            _runs[part] = run;
+        }
+        if (run.Routine is { IsRunning: true } stale)
+            StopRoutine(stale);
+        run.Begin(strength);
+        var routine = run.Routine is { } kept ? StartRoutine(kept) : StartRoutine(run);
+        run.Routine = routine;
+        if (!routine.IsDone)
             _flashes[part] = routine;
     }
 
@@ -212,25 +223,69 @@ public class HitIndication : Behaviour
         _shader?.Apply(material);
     }
 
-    // Scaled time: a flash slows down with the game.
-    private IEnumerator Flash(BreakingParts part, float strength)
+    // One part's flash, in scaled time so it slows down with the game: the glow rises by effectSpeed a second to
+    // the hit's strength, holds effectPause seconds, falls back by effectSpeed a second and frees the part. An
+    // iterator object of its own so each part reuses it (and its routine and wait) from hit to hit.
+    private sealed class FlashRun(HitIndication owner, BreakingParts part) : IEnumerator
     {
-        var value = 0f;
-        while (value < strength)
+        private enum Stage { Rise, Fall, FallStep, Done }
+
+        private Stage _stage = Stage.Done;
+        private float _strength;
+        private float _value;
+        private WaitForSeconds? _hold;
+
+        public Routine? Routine { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin(float strength)
         {
-            value += GameTime.DeltaTime * effectSpeed;
-            SetFloat(part, IndicationStrengthProperty, value);
-            yield return null;
+            _strength = strength;
+            _value = 0f;
+            _stage = Stage.Rise;
+            Current = null;
         }
-        yield return new WaitForSeconds(effectPause);
-        while (value > 0f)
+
+        public bool MoveNext()
         {
-            SetFloat(part, IndicationStrengthProperty, value);
-            yield return null;
-            value -= GameTime.DeltaTime * effectSpeed;
+            switch (_stage)
+            {
+                case Stage.Rise:
+                    if (_value < _strength)
+                    {
+                        _value += GameTime.DeltaTime * owner.effectSpeed;
+                        owner.SetFloat(part, IndicationStrengthProperty, _value);
+                        Current = null;
+                        return true;
+                    }
+                    if (_hold is null || _hold.Seconds != owner.effectPause)
+                        _hold = new WaitForSeconds(owner.effectPause);
+                    Current = _hold;
+                    _stage = Stage.Fall;
+                    return true;
+                case Stage.FallStep:
+                    _value -= GameTime.DeltaTime * owner.effectSpeed;
+                    goto case Stage.Fall;
+                case Stage.Fall:
+                    if (_value > 0f)
+                    {
+                        owner.SetFloat(part, IndicationStrengthProperty, _value);
+                        Current = null;
+                        _stage = Stage.FallStep;
+                        return true;
+                    }
+                    owner.SetFloat(part, IndicationStrengthProperty, 0f);
+                    owner._flashes[part] = null;
+                    _stage = Stage.Done;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
         }
-        SetFloat(part, IndicationStrengthProperty, 0f);
-        _flashes[part] = null;
+
+        public void Reset() => Begin(_strength);
     }
 
     // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not

@@ -115,16 +115,7 @@ public class DeadProgressTests
         Round();
         f.Harness.Step(60);
 
-        // The least of three measured runs: a hit's garbage shows in every run, while a one-off of the runtime's
-        // own (seen once under a loaded parallel run) does not make the test flaky.
-        var made = long.MaxValue;
-        for (var attempt = 0; attempt < 3; attempt++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var r = 0; r < 4; r++)
-                Round();
-            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var made = Allocations.LeastOfThree(Round, 4);
 
         f.Health.Damage(300f);
         f.Harness.StepSeconds(2f);
