@@ -172,26 +172,20 @@ public static class GameIcons
         return c.ToSprite("Arrow");
     }
 
-    private static Sprite CreateCheck()
-    {
-        var c = new SpriteCanvas(IconSize, IconSize);
-        float Check(Vector2 p, float t) => Math.Min(
-            SpriteCanvas.Segment(p, new Vector2(26f, 66f), new Vector2(52f, 92f), t),
-            SpriteCanvas.Segment(p, new Vector2(52f, 92f), new Vector2(102f, 34f), t));
-        c.Fill(p => Check(p, 30f), _outline);
-        c.Fill(p => Check(p, 18f), Color.White);
-        return c.ToSprite("Check");
-    }
+    private static Sprite CreateCheck() =>
+        TwoStrokes("Check", new Vector2(26f, 66f), new Vector2(52f, 92f), new Vector2(52f, 92f), new Vector2(102f, 34f), 30f, 18f);
 
-    private static Sprite CreateCross()
+    private static Sprite CreateCross() =>
+        TwoStrokes("Cross", new Vector2(34f, 34f), new Vector2(94f, 94f), new Vector2(94f, 34f), new Vector2(34f, 94f), 32f, 20f);
+
+    /// <summary>A white mark of two strokes (a0 to a1, b0 to b1) in the icons' dark outline.</summary>
+    private static Sprite TwoStrokes(string name, Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, float outlineWidth, float width)
     {
         var c = new SpriteCanvas(IconSize, IconSize);
-        float Cross(Vector2 p, float t) => Math.Min(
-            SpriteCanvas.Segment(p, new Vector2(34f, 34f), new Vector2(94f, 94f), t),
-            SpriteCanvas.Segment(p, new Vector2(94f, 34f), new Vector2(34f, 94f), t));
-        c.Fill(p => Cross(p, 32f), _outline);
-        c.Fill(p => Cross(p, 20f), Color.White);
-        return c.ToSprite("Cross");
+        float Strokes(Vector2 p, float t) => Math.Min(SpriteCanvas.Segment(p, a0, a1, t), SpriteCanvas.Segment(p, b0, b1, t));
+        c.Fill(p => Strokes(p, outlineWidth), _outline);
+        c.Fill(p => Strokes(p, width), Color.White);
+        return c.ToSprite(name);
     }
 
     private static Sprite CreateHeart()

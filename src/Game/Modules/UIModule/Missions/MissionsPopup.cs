@@ -278,17 +278,8 @@ public class MissionsPopup : ParamsPopup<MissionsPopupEvent, MissionsPopupData>
     }
 
     /// <summary>Shows a rewarded ad and runs <paramref name="onReward"/> when it pays; no ad, no change.</summary>
-    protected virtual void ShowRewardedAd(string placement, Action onReward)
-    {
-        var ads = ZarnToolKit.Instance.adManager;
-        if (ads is null)
-        {
-            Log.Warning($"[MissionsPopup] no ad manager yet; the {placement} ad is not shown.");
-            return;
-        }
-
-        ads.ShowRewardedAd(placement, onReward, null);
-    }
+    protected virtual void ShowRewardedAd(string placement, Action onReward) =>
+        RewardedAds.Show("MissionsPopup", placement, onReward);
 
     /// <summary>Takes the new set in: the content scales out, the rows are rebuilt, and it scales back in.</summary>
     protected void ReInitScreen()

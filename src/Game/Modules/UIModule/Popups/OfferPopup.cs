@@ -70,7 +70,6 @@ public class OfferPopup : NoParamPopup
     private Action? _onClickRW;
     private Action? _onClose;
     private Action? _onSuccessRW;
-    private Action? _noOp;
     private Action? _previewOff;
     private Tween? _pendingClose;
     private bool _claimed;
@@ -148,15 +147,8 @@ public class OfferPopup : NoParamPopup
     {
         if (_claimed || _closing || !IsShown)
             return;
-        var ads = ZarnToolKit.Instance.adManager;
-        if (ads is null)
-        {
-            Log.Warning("[OfferPopup] no ad manager yet; the offer's ad is not shown.");
-            return;
-        }
         _onSuccessRW ??= OnSuccessRW;
-        _noOp ??= NoOp;
-        ads.ShowRewardedAd(RewardedPlacement, _onSuccessRW, _noOp);
+        RewardedAds.Show("OfferPopup", RewardedPlacement, _onSuccessRW);
     }
 
     /// <summary>The ad paid: the skin is owned, worn and stored, and the popup closes a little later.</summary>
@@ -193,9 +185,5 @@ public class OfferPopup : NoParamPopup
     {
         if (!IsShown)
             _previewObject?.SetActive(false);
-    }
-
-    private static void NoOp()
-    {
     }
 }

@@ -86,7 +86,6 @@ public class SevenDaysPopup : NoParamPopup
     private Action? _onSimpleClaim;
     private Action? _onRwClaim;
     private Action? _onRwReward;
-    private Action? _noOp;
     private Action? _raiseAvailable;
     private bool _closing;
 
@@ -198,15 +197,8 @@ public class SevenDaysPopup : NoParamPopup
     {
         if (!IsAvailable())
             return;
-        var ads = ZarnToolKit.Instance.adManager;
-        if (ads is null)
-        {
-            Log.Warning("[SevenDays] no ad manager yet; the doubled claim's ad is not shown.");
-            return;
-        }
         _onRwReward ??= OnRwReward;
-        _noOp ??= NoOp;
-        ads.ShowRewardedAd(RewardedPlacement, _onRwReward, _noOp);
+        RewardedAds.Show("SevenDays", RewardedPlacement, _onRwReward);
     }
 
     private void OnRwReward()
@@ -278,8 +270,4 @@ public class SevenDaysPopup : NoParamPopup
     }
 
     private void RaiseAvailable() => _eventOnAvailable?.Raise(IsAvailable());
-
-    private static void NoOp()
-    {
-    }
 }
