@@ -425,7 +425,18 @@ public static class PropObjects
                 mesh = MeshGenerator.RoundedBox(size, 0.1f, 3, color);
                 break;
         }
-        ToyParts.Look(o.Transform, "MoverLook", mesh, Color.White);
+        // A named look ("propeller", "saw" ...) dresses the collider's shape; "Spin" turns it about its local z.
+        var lookName = c.Text("Look", "");
+        if (lookName.Length > 0 && Levels.Props.PropLooks.Get(lookName, size, color) is { } dressed)
+            mesh = dressed;
+        var look = ToyParts.Look(o.Transform, "MoverLook", mesh, Color.White);
+        var spin = c.Float("Spin", 0f);
+        if (spin != 0f && float.IsFinite(spin))
+        {
+            var spinner = look.SceneObject.AddComponent<LookSpinner>();
+            spinner.Axis = Vector3.UnitZ;
+            spinner.DegreesPerSecond = spin;
+        }
         var rb = o.AddComponent<Rigidbody>();
         rb.Mass = mass;
         rb.IsKinematic = kinematic;
