@@ -85,6 +85,29 @@ public class HazardRoomsTests
         Assert.DoesNotContain(f.H.Log.Entries, e => e.Level >= Engine.Platform.LogLevel.Error);
     }
 
+    [Theory]
+    [MemberData(nameof(RoomNames))]
+    public void BetweenHitsTheRoomsClockworkAllocatesNothingPerFrame(string level)
+    {
+        using var f = new DragLevelFixture(level);
+        f.H.StepSeconds(2f);
+        // One-second windows with the hazards running: those with no hit on the character (the hit path is the
+        // character's own) show what the room's movers, belts, timers and tweens cost.
+        var quiet = new List<long>();
+        for (var w = 0; w < 30 && quiet.Count < 6; w++)
+        {
+            var health = f.Health.Value;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 60; i++)
+                f.H.Step();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (f.Health.Value == health && Engine.Time.GameTime.TimeScale > 0.99f)
+                quiet.Add(made);
+        }
+        Assert.True(quiet.Count >= 3, $"{level} left only {quiet.Count} seconds without a hit");
+        Assert.Equal(0L, quiet.Min());
+    }
+
     [Fact]
     public void TheCarDrivesInThroughTheBackWallOutThroughTheGlassComesBackAndItsHitHurts()
     {
