@@ -59,6 +59,19 @@ public abstract partial class Behaviour
         return finished;
     }
 
+    /// <summary>
+    /// A finished handle of <paramref name="routine"/> on this behaviour, made now and run later with
+    /// <see cref="StartRoutine(Routine)"/>: nothing runs yet. A behaviour that restarts its routines can make
+    /// them while it loads, so that even the first start costs nothing.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = new Routine(this, routine);
+        r.Finish();
+        return r;
+    }
+
     /// <summary>Stops a routine started on this behaviour.</summary>
     public void StopRoutine(Routine? routine)
     {

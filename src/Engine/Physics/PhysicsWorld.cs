@@ -573,7 +573,8 @@ internal sealed class PhysicsWorld : IDisposable
     {
         joint.RemoveFromWorld(_world);
         _joints.Remove(joint);
-        _springs.RemoveAll(s => s.Joint == joint);
+        for (int i = _springs.Count - 1; i >= 0; i--)
+            if (_springs[i].Joint == joint) _springs.RemoveAt(i);
     }
 
     private void RemoveBodyNow(PhysicsBody body)

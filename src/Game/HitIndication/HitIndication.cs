@@ -47,7 +47,7 @@ public class HitIndication : Behaviour
     public bool _canIndicate = true;
 
     private Dictionary<BreakingParts, Routine?> _flashes = new();
-    private readonly Dictionary<BreakingParts, FlashRun> _runs = new();
+    private readonly Dictionary<BreakingParts, FlashRun> _runs = new(16);
     private readonly float[] _requested = new float[16];
     private MaterialShader? _shader;
     private SkinnedMeshRenderer? _instancedFor;
@@ -102,6 +102,7 @@ public class HitIndication : Behaviour
             }
             indicationMaterials[dictionaryKeys[i]] = materials[i]!;
             _flashes[dictionaryKeys[i]] = null;
+            PrepareFlash(dictionaryKeys[i]);
         }
         mesh.SharedMaterials = materials;
     }
@@ -120,11 +121,7 @@ public class HitIndication : Behaviour
         // The routine may finish at once (a disabled component); the slot is set before it can clear it.
         // Each part keeps its flash and the routine running it, started again for the next hit.
         _flashes[part] = null;
-        if (!_runs.TryGetValue(part, out var run))
-        {
-            run = new FlashRun(this, part);
-            _runs[part] = run;
-        }
+        var run = PrepareFlash(part);
         if (run.Routine is { IsRunning: true } stale)
             StopRoutine(stale);
         run.Begin(strength);
@@ -132,6 +129,21 @@ public class HitIndication : Behaviour
         run.Routine = routine;
         if (!routine.IsDone)
             _flashes[part] = routine;
+    }
+
+    // A part's flash, its wait and its routine handle, made while the level loads (when enabled) so that even a
+    // part's first hit costs nothing.
+    private FlashRun PrepareFlash(BreakingParts part)
+    {
+        if (!_runs.TryGetValue(part, out var run))
+        {
+            run = new FlashRun(this, part);
+            _runs[part] = run;
+        }
+        run.Prepare();
+        if (run.Routine is null && IsAlive)
+            run.Routine = PrepareRoutine(run);
+        return run;
     }
 
     /// <summary>Runs the X-ray view: opens over <paramref name="enablingDuration"/>, stays open <paramref name="duration"/>, closes over <paramref name="enablingDuration"/>, all in real seconds.</summary>
@@ -239,6 +251,13 @@ public class HitIndication : Behaviour
 
         public object? Current { get; private set; }
 
+        // The hold is made ahead for the current pause (and again only if the pause is retuned).
+        public void Prepare()
+        {
+            if (_hold is null || _hold.Seconds != owner.effectPause)
+                _hold = new WaitForSeconds(owner.effectPause);
+        }
+
         public void Begin(float strength)
         {
             _strength = strength;
@@ -259,8 +278,7 @@ public class HitIndication : Behaviour
                         Current = null;
                         return true;
                     }
-                    if (_hold is null || _hold.Seconds != owner.effectPause)
-                        _hold = new WaitForSeconds(owner.effectPause);
+                    Prepare();
                     Current = _hold;
                     _stage = Stage.Fall;
                     return true;

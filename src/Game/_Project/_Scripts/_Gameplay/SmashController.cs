@@ -115,6 +115,7 @@ public class SmashController : Behaviour
         }
         _readyRoutine = StartRoutine(BecomeReady());
         SetActiveXRayObjects(false);
+        TimeController.PrepareTweens(smashSettings.enablingDuration);
     }
 
     /// <inheritdoc />
