@@ -76,6 +76,34 @@ public class SkeletonTests
         Assert.False(piece.ProcessBreakingSkeleton(BreakingParts.RightFoot, 0.1f, 6f));
     }
 
+    [Theory]
+    [InlineData(BreakingParts.LeftForeArm, BreakingParts.Head)]
+    [InlineData(BreakingParts.Head, BreakingParts.Hips)]
+    [InlineData(BreakingParts.Hips, BreakingParts.LeftForeArm)]
+    public void ASecondBreakShowsEveryPieceAndCracksOnlyItsOwnOnTime(BreakingParts first, BreakingParts second)
+    {
+        using var f = new HitIndicationFixture();
+        var start = f.RealTime;
+        f.Hit(first, 250f);
+        f.RunTo(start, 6.5f); // the whole smash and the pause before hits count again
+        Assert.False(f.Smash.isSmashing);
+
+        start = f.RealTime;
+        f.Hit(second, 250f);
+        foreach (var piece in f.Pieces.Values)
+            Assert.True(piece.skeletonOld!.SceneObject.ActiveSelf);
+        f.RunTo(start, 0.95f);
+        Assert.False(f.Pieces[second].particleBreakObj!.ActiveSelf);
+        Assert.Equal("", f.Pieces[second].skeletonOld!.currentAnimation.State);
+        f.RunTo(start, 1.02f);
+        foreach (var (part, piece) in f.Pieces)
+        {
+            Assert.Equal(part == second, piece.particleBreakObj!.ActiveSelf);
+            Assert.Equal(part == first || part == second, piece.IsBroken);
+        }
+        Assert.Equal(SkeletonBoneAnimationController.BrokenState, f.Pieces[second].skeletonOld!.currentAnimation.State);
+    }
+
     [Fact]
     public void APieceWithoutParticleCracksAllTheSame()
     {

@@ -7,6 +7,7 @@ namespace Engine.Objects;
 public abstract partial class Behaviour
 {
     internal List<Routine>? _routines;
+    private int _preparedRoutines;
 
     /// <summary>
     /// Starts a routine on this behaviour: it runs to its first yield now, then as its waits allow. It ends
@@ -69,6 +70,9 @@ public abstract partial class Behaviour
         ArgumentNullException.ThrowIfNull(routine);
         var r = new Routine(this, routine);
         r.Finish();
+        // Room for every prepared routine running at once, beside the others a behaviour runs.
+        _preparedRoutines++;
+        (_routines ??= new List<Routine>()).EnsureCapacity(_preparedRoutines + 4);
         return r;
     }
 
