@@ -214,10 +214,23 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Starts a joint between <paramref name="a"/> and <paramref name="b"/> (null = the world); add constraints with the helpers.</summary>
     public PhysicsJoint CreateJoint(PhysicsBody a, PhysicsBody? b)
     {
-        var joint = new PhysicsJoint(a, b);
+        PhysicsJoint joint;
+        if (_freeJoints.Count > 0)
+        {
+            joint = _freeJoints.Pop();
+            joint.Reuse(a, b);
+        }
+        else
+        {
+            joint = new PhysicsJoint(a, b);
+        }
         _joints.Add(joint);
         return joint;
     }
+
+    // Removed joints (and their springs) whose owners let the world keep them for the next ones.
+    private readonly Stack<PhysicsJoint> _freeJoints = new();
+    private readonly Stack<SpringLink> _freeSprings = new();
 
     /// <summary>Creates a Jitter constraint for a joint (uninitialised: call its Initialize with world-space anchors).</summary>
     internal T AddConstraint<T>(PhysicsJoint joint) where T : Constraint, new()
@@ -247,7 +260,16 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Adds a damped spring to a joint (solved per substep by our layer).</summary>
     public SpringLink AddSpring(PhysicsJoint joint)
     {
-        var spring = new SpringLink(joint);
+        SpringLink spring;
+        if (_freeSprings.Count > 0)
+        {
+            spring = _freeSprings.Pop();
+            spring.Reuse(joint);
+        }
+        else
+        {
+            spring = new SpringLink(joint);
+        }
         _springs.Add(spring);
         joint.Spring = spring;
         return spring;
@@ -574,7 +596,16 @@ internal sealed class PhysicsWorld : IDisposable
         joint.RemoveFromWorld(_world);
         _joints.Remove(joint);
         for (int i = _springs.Count - 1; i >= 0; i--)
-            if (_springs[i].Joint == joint) _springs.RemoveAt(i);
+        {
+            if (_springs[i].Joint != joint) continue;
+            if (joint.Recycle) _freeSprings.Push(_springs[i]);
+            _springs.RemoveAt(i);
+        }
+        if (joint.Recycle)
+        {
+            joint.Recycle = false;
+            _freeJoints.Push(joint);
+        }
     }
 
     private void RemoveBodyNow(PhysicsBody body)
