@@ -45,7 +45,7 @@ public sealed class AllocBench : IBenchmark
         var fling = Flings(dir, trace, rounds);
         Console.WriteLine($"alloc: menu scene '{menuScene}', level scene '{engine.Scenes.ActiveScene.Name}'; boot {boot:0.0} B/frame, settling {settle:0.0} B/frame");
         Console.WriteLine($"alloc: goal (0 B/frame on the menu and in a level at rest) {(menu < 0.5 && rest < 0.5 ? "met" : "MISSED")}: menu {menu:0.00}, level at rest {rest:0.00} B/frame");
-        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame (+{fling.Ours - fling.Bare:0.0})");
+        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame ({fling.Ours - fling.Bare:+0.0;-0.0} B/frame)");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
