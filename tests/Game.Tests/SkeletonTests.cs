@@ -105,6 +105,34 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void ASecondBreakRunsItsScheduleViewAndCrackOnKeptRoutinesWithoutGarbage()
+    {
+        using var f = new HitIndicationFixture();
+        var start = f.RealTime;
+        f.Hit(BreakingParts.LeftForeArm, 250f); // the level's first break
+        f.RunTo(start, 6.5f);
+        var arm = f.Pieces[BreakingParts.LeftForeArm];
+        Assert.False(arm.particleBreakObj!.ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Smash.Smash(BreakingParts.LeftForeArm, null, null);
+        var atTheSmash = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.H.Step(51); // 1.02 s: the piece has cracked again
+        var cracked = arm.particleBreakObj.ActiveSelf && f.Indication.IsXRayRequested && f.Smash.isSmashing;
+        f.H.Step(274); // to 6.5 s: the view closed, the time came back, hits count again
+        var afterIt = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(cracked);
+        Assert.False(f.Smash.isSmashing);
+        Assert.False(f.Indication.IsXRayRequested);
+        Assert.False(arm.particleBreakObj.ActiveSelf);
+        Assert.Equal(1f, Engine.Time.GameTime.TimeScale);
+        Assert.Equal(0, atTheSmash);
+        Assert.Equal(0, afterIt);
+    }
+
+    [Fact]
     public void APieceWithoutParticleCracksAllTheSame()
     {
         using var f = new HitIndicationFixture();
@@ -295,3 +323,4 @@ public class SkeletonTests
         Assert.False(bone.rb.IsKinematic);
     }
 }
+

@@ -152,7 +152,27 @@ public class HitIndication : Behaviour
         DropIndications();
         LastXRay = (maxRange, enablingDuration, duration);
         IsXRayRequested = true;
-        StartRoutine(XRay(maxRange, enablingDuration, duration));
+        if (_xRay is null || _xRayRoutine is null || _xRayRoutine.IsRunning)
+        {
+            // Not prepared, or a view still closing: this one runs on its own.
+            var run = new XRayRun(this);
+            run.Begin(maxRange, enablingDuration, duration);
+            StartRoutine(run);
+            return;
+        }
+        _xRay.Begin(maxRange, enablingDuration, duration);
+        _xRayRoutine = StartRoutine(_xRayRoutine);
+    }
+
+    private XRayRun? _xRay;
+    private Routine? _xRayRoutine;
+
+    /// <summary>Makes the X-ray view's routine and its hold of <paramref name="duration"/> real seconds ahead (the character does it as it starts), so a smash's view costs nothing.</summary>
+    public void PrepareXRay(float duration)
+    {
+        _xRay ??= new XRayRun(this);
+        _xRay.PrepareHold(duration);
+        _xRayRoutine ??= PrepareRoutine(_xRay);
     }
 
     /// <summary>Turns every part gray; no more flashes. Running flashes go on.</summary>
@@ -306,26 +326,75 @@ public class HitIndication : Behaviour
         public void Reset() => Begin(_strength);
     }
 
-    // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not
-    // stretch the view.
-    private IEnumerator XRay(float maxRange, float enablingDuration, float duration)
+    // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not stretch the
+    // view: it opens over enablingDuration, holds duration real seconds, closes over enablingDuration. An iterator
+    // object of its own, so each smash starts the same one again.
+    private sealed class XRayRun(HitIndication owner) : IEnumerator
     {
-        var t = 0f;
-        while (t < enablingDuration)
+        private enum Stage { Open, OpenStep, Close, CloseStep, Done }
+
+        private Stage _stage = Stage.Done;
+        private float _maxRange, _enablingDuration, _t;
+        private WaitForSecondsRealtime? _hold;
+
+        public object? Current { get; private set; }
+
+        public void PrepareHold(float duration)
         {
-            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return _nextPhysicsStep;
-            t += GameTime.FixedUnscaledDeltaTime;
+            if (_hold is null || _hold.Seconds != duration)
+                _hold = new WaitForSecondsRealtime(duration);
         }
-        yield return new WaitForSecondsRealtime(duration);
-        t = enablingDuration;
-        while (t > 0f)
+
+        public void Begin(float maxRange, float enablingDuration, float duration)
         {
-            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return _nextPhysicsStep;
-            t -= GameTime.FixedUnscaledDeltaTime;
+            PrepareHold(duration);
+            _maxRange = maxRange;
+            _enablingDuration = enablingDuration;
+            _t = 0f;
+            _stage = Stage.Open;
+            Current = null;
         }
-        IsXRayRequested = false;
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case Stage.OpenStep:
+                    _t += GameTime.FixedUnscaledDeltaTime;
+                    goto case Stage.Open;
+                case Stage.Open:
+                    if (_t < _enablingDuration)
+                    {
+                        owner.SetXrayRangeAll(RangeAt(_maxRange, _t, _enablingDuration));
+                        Current = _nextPhysicsStep;
+                        _stage = Stage.OpenStep;
+                        return true;
+                    }
+                    Current = _hold;
+                    _t = _enablingDuration;
+                    _stage = Stage.Close;
+                    return true;
+                case Stage.CloseStep:
+                    _t -= GameTime.FixedUnscaledDeltaTime;
+                    goto case Stage.Close;
+                case Stage.Close:
+                    if (_t > 0f)
+                    {
+                        owner.SetXrayRangeAll(RangeAt(_maxRange, _t, _enablingDuration));
+                        Current = _nextPhysicsStep;
+                        _stage = Stage.CloseStep;
+                        return true;
+                    }
+                    owner.IsXRayRequested = false;
+                    Current = null;
+                    _stage = Stage.Done;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _stage = Stage.Done;
     }
 
     private static float RangeAt(float maxRange, float t, float enablingDuration) =>

@@ -52,10 +52,18 @@ public class SkeletonBoneVisualController : Behaviour
             StartRoutine(extra);
             return true;
         }
-        _crack ??= new CrackRun(this);
-        _crack.Begin(breakingDelay, breakingAnimationSpeedMult);
-        _crackRoutine = _crackRoutine is { } kept ? StartRoutine(kept) : StartRoutine(_crack);
+        PrepareCrack(breakingDelay);
+        _crack!.Begin(breakingDelay, breakingAnimationSpeedMult);
+        _crackRoutine = StartRoutine(_crackRoutine!);
         return true;
+    }
+
+    /// <summary>Makes the crack's routine and its wait of <paramref name="breakingDelay"/> real seconds ahead (the character does it as it starts), so a smash costs nothing here.</summary>
+    public void PrepareCrack(float breakingDelay)
+    {
+        _crack ??= new CrackRun(this);
+        _crack.PrepareWait(breakingDelay);
+        _crackRoutine ??= PrepareRoutine(_crack);
     }
 
     private CrackRun? _crack;
@@ -77,10 +85,15 @@ public class SkeletonBoneVisualController : Behaviour
 
         public object? Current { get; private set; }
 
-        public void Begin(float delay, float speed)
+        public void PrepareWait(float delay)
         {
             if (_wait is null || _wait.Seconds != delay)
                 _wait = new WaitForSecondsRealtime(delay);
+        }
+
+        public void Begin(float delay, float speed)
+        {
+            PrepareWait(delay);
             _speed = speed;
             _waited = false;
             Current = null;
