@@ -182,6 +182,8 @@ internal sealed class PhysicsWorld : IDisposable
         // Four impact records a body (a pile of props thrown at the walls touches that many pairs at once), made now
         // rather than when a throw first brings that many pairs together.
         _hits.Reserve(ImpactRecordsPerBody * _bodies.Count);
+        // Room for the events of as many impacts in one step (each ends in a hit, and begins and ends a contact).
+        _events.EnsureCapacity(ImpactRecordsPerBody * _bodies.Count);
         ApplyDamping(body);
         return body;
     }
