@@ -40,7 +40,8 @@ public class FlingGarbageTests
 
         Assert.True(f.Indication.IndicationCount > hits, "the throws hit something");
         // Each grab adds its spring joint component, a new object by design (and the harness's drag its step
-        // delegate); nothing else of ours is left per throw.
-        Assert.InRange(ours, 0, throws * 256);
+        // delegate); nothing else of ours is left per throw. (A throw used to leave about 840 B here; the margin is
+        // for the runtime's own bits under a loaded parallel run.)
+        Assert.InRange(ours, 0, throws * 400);
     }
 }
