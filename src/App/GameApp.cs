@@ -200,11 +200,13 @@ public static class GameApp
         }
     }
 
-    // The warm-up's end goes to the log from its worker: it says how long the workers took, and that they ended.
+    // The content warm-up, and the physics code compiled on a throw-away scene, on workers; their end goes to the
+    // log from the worker: it says how long they took, and that they ended.
     private static void StartWarmup(Logger logger)
     {
         var started = StartupClock.Now;
-        ContentWarmup.Start(logger).ContinueWith(
+        var jobs = new List<ContentWarmup.Job>(ContentWarmup.Jobs) { new("physics", PhysicsWarmup.Run) };
+        ContentWarmup.Start(jobs, logger, ContentWarmup.Workers).ContinueWith(
             _ =>
             {
                 var now = StartupClock.Now;

@@ -1,17 +1,19 @@
 using System.Runtime.CompilerServices;
 using Engine.Platform;
+using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Characters;
 using Game.Content.MetaGame;
 using Game.Content.Shop;
 using Game.Content.Ui;
+using Game.Content.ZarnGames;
 
 namespace Game.Content.Infrastructure;
 
 /// <summary>
 /// Makes the game's pure-CPU content ahead of time on worker threads, while the window shows its loading
-/// frame: the skin meshes, the shop's skin portraits, the interface icons and the synthesised hazard sounds,
-/// in the order the first screens want them. Each of these is made once and kept (the same object whoever asks
+/// frame: the sound table, the splash's and interface's sprites and icons, the skin meshes, the shop's skin
+/// portraits and the hazard sounds, in the order the first screens want them. Each of these is made once and kept (the same object whoever asks
 /// first, made by the same code, so the same result as made inline); the main thread asking for one still being
 /// made waits for that one, and one not yet started it makes itself. Nothing here touches the GPU or an engine.
 /// A job that fails is logged and left for the main thread to make when it needs it; the warm-up never throws.
@@ -31,10 +33,13 @@ public static class ContentWarmup
     /// Starts the warm-up on up to <see cref="MaxWorkers"/> worker threads; its log lines go to
     /// <paramref name="logger"/>. The task ends when every job has run or failed; it never faults.
     /// </summary>
-    public static Task Start(Logger logger) => Start(Jobs, logger, Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers));
+    public static Task Start(Logger logger) => Start(Jobs, logger, Workers);
+
+    /// <summary>The worker threads the warm-up uses on this machine: one core is left to the main thread.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
 
     /// <summary>Runs <paramref name="jobs"/> on <paramref name="workers"/> worker threads, each job once, in list order.</summary>
-    internal static Task Start(IReadOnlyList<Job> jobs, Logger logger, int workers)
+    public static Task Start(IReadOnlyList<Job> jobs, Logger logger, int workers)
     {
         ArgumentNullException.ThrowIfNull(jobs);
         ArgumentNullException.ThrowIfNull(logger);
@@ -72,8 +77,23 @@ public static class ContentWarmup
 
     private static Job[] BuildJobs()
     {
-        var jobs = new List<Job>
+        var jobs = new List<Job>();
+        // The boot scene's sound table and splash come first, then the menu's icons, the shop, the level's figure.
+        for (var i = 0; i < SoundBank.Sounds.Length; i++)
         {
+            var k = i;
+            jobs.Add(new("sound " + SoundBank.Sounds[k].Name, () => SoundBank.Clip(k)));
+        }
+        jobs.AddRange(new Job[]
+        {
+            new("sprite Circle", () => _ = ProceduralSprites.Circle),
+            new("sprite Pill", () => _ = ProceduralSprites.Pill),
+            new("sprite Spinner", () => _ = AppOpenCoverContent.Spinner),
+            new("sprite Button", () => _ = ProceduralSprites.Button),
+            new("sprite Panel", () => _ = ProceduralSprites.Panel),
+            new("sprite RoundedRectangle", () => _ = ProceduralSprites.RoundedRectangle),
+            new("sprite SoftCircle", () => _ = ProceduralSprites.SoftCircle),
+            new("sprite Shine", () => _ = ProceduralSprites.Shine),
             new("icon Coin", () => _ = GameIcons.Coin),
             new("icon Ticket", () => _ = GameIcons.Ticket),
             new("icon Star", () => _ = GameIcons.Star),
@@ -90,7 +110,7 @@ public static class ContentWarmup
             new("icon VibroOff", () => _ = SettingsIcons.VibroOff),
             new("hand Release", () => _ = HandSprites.Release),
             new("hand Hold", () => _ = HandSprites.Hold),
-        };
+        });
         // The level's figure wears the classic skin; the shop's hat pictures all show it too.
         jobs.Add(new("body " + BodySkins.Classic, () => BodySkins.MeshOf(BodySkins.Classic)));
         foreach (var entry in ShopContent.Entries)
