@@ -200,9 +200,10 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Draws one frame before anything is loaded: the backdrop and <paramref name="text"/> in the middle, so the
-    /// window shows something at once while the game registers its content and loads its first scene.
+    /// window shows something at once while the game registers its content and loads its first scene. With
+    /// <paramref name="screenshotPath"/> the frame is also saved there as a PNG.
     /// </summary>
-    public void DrawLoadingFrame(string text)
+    public void DrawLoadingFrame(string text, string? screenshotPath = null)
     {
         Open();
         var w = Raylib_cs.Raylib.GetScreenWidth();
@@ -211,9 +212,11 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.ClearBackground(new Color(255, 214, 170, 255));
         Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(126, 200, 255, 255), new Color(255, 214, 170, 255));
         _loadingText.Set(text);
-        var size = MathF.Max(18f, w / 12f);
+        var size = MathF.Max(18f, MathF.Min(w, h) / 12f);
         var extent = Fonts.Measure(_loadingText, size);
         Fonts.DrawShadowed(_loadingText, new System.Numerics.Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f), size, new Color(255, 255, 255, 255));
+        if (screenshotPath != null)
+            RaylibScreenshot.Capture(screenshotPath);
         Raylib_cs.Raylib.EndDrawing();
         LogFirstFrame();
     }
