@@ -35,10 +35,16 @@ public sealed class DesktopRunTests : IDisposable
             else
                 info.Environment[k] = v;
         }
+        return Finish(info, 60_000);
+    }
+
+    // Runs the started game to its end (killed after the limit) and returns its exit code and output.
+    private static (int Code, string Out, string Err) Finish(ProcessStartInfo info, int limitMs)
+    {
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(limitMs))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not end");
@@ -85,16 +91,8 @@ public sealed class DesktopRunTests : IDisposable
         info.ArgumentList.Add(dll);
         foreach (var a in args)
             info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end");
-        }
-        _ = stderr.Result;
-        return (p.ExitCode, stdout.Result);
+        var (code, output, _) = Finish(info, 120_000);
+        return (code, output);
     }
 
     // The window and a drawn loading frame come before everything that reads or builds content, and the sound
