@@ -47,7 +47,7 @@ public sealed class ContentWarmupTests
         var pictures = new Engine.UI.Sprite[2, entries.Length];
         var bodies = new Mesh?[2, BodySkins.Names.Length];
         var hats = new Mesh?[2, HatSkins.Hats.Length];
-        var work = new List<Action>();
+        var work = new List<ContentWarmup.Job>();
         for (var round = 0; round < 2; round++)
         {
             var r = round;
@@ -55,20 +55,22 @@ public sealed class ContentWarmupTests
             {
                 var k = i;
                 var e = entries[k];
-                work.Add(() => pictures[r, k] = e.Category == "Body" ? SkinPortraits.Make(e.Name, null) : SkinPortraits.Make(ShopContent.PortraitModel, e.Name));
+                work.Add(new("portrait", () => pictures[r, k] = e.Category == "Body" ? SkinPortraits.Make(e.Name, null) : SkinPortraits.Make(ShopContent.PortraitModel, e.Name)));
             }
             for (var i = 0; i < BodySkins.Names.Length; i++)
             {
                 var k = i;
-                work.Add(() => bodies[r, k] = BodySkins.BuildMesh(BodySkins.Names[k]));
+                work.Add(new("body", () => bodies[r, k] = BodySkins.BuildMesh(BodySkins.Names[k])));
             }
             for (var i = 0; i < HatSkins.Hats.Length; i++)
             {
                 var k = i;
-                work.Add(() => hats[r, k] = HatSkins.BuildMesh(HatSkins.Hats[k].Name));
+                work.Add(new("hat", () => hats[r, k] = HatSkins.BuildMesh(HatSkins.Hats[k].Name)));
             }
         }
-        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = 4 }, a => a());
+        // On the warm-up's own worker threads (not the pool the other tests share).
+        await ContentWarmup.Start(work, Capture(out var madeLog), 4);
+        Assert.Empty(madeLog.Entries);
 
         for (var round = 0; round < 2; round++)
         {
