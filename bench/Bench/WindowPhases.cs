@@ -62,10 +62,46 @@ internal static class WindowPhases
             engine.Renderer = previous;
         }
 
+        // What each kind of run costs: frames without it, interleaved with whole ones.
+        var kinds = new[] { Engine.UI.UiBatchKind.Solid, Engine.UI.UiBatchKind.Image, Engine.UI.UiBatchKind.Text };
+        var without = new double[kinds.Length][];
+        var with = new double[frames];
+        for (var k = 0; k < kinds.Length; k++) without[k] = new double[frames];
+        try
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                window.Run(engine, 1, 1f / 60f);
+                with[i] = Ms(Stopwatch.GetTimestamp() - start);
+                for (var k = 0; k < kinds.Length; k++)
+                {
+                    ui.SkipKind = kinds[k];
+                    start = Stopwatch.GetTimestamp();
+                    window.Run(engine, 1, 1f / 60f);
+                    without[k][i] = Ms(Stopwatch.GetTimestamp() - start);
+                    ui.SkipKind = null;
+                }
+            }
+        }
+        finally
+        {
+            ui.SkipKind = null;
+        }
+
+        var runs = ui.Batch.Runs;
+        var byKind = new int[4];
+        var vertices = new int[4];
+        foreach (var run in runs) { byKind[(int)run.Kind]++; vertices[(int)run.Kind] += run.Count; }
         var whole = Median(total) - Median(bare);
         var cpu = Median(build) + Median(send);
         Console.WriteLine($"window {phase,-14} phases (median ms): frame {Median(total):0.00} = update {Median(update):0.00} + scene pass {Median(scene):0.00} + UI vertices {Median(build):0.00} + UI send {Median(send):0.00} + swap/fill wait {Median(swap):0.00}");
         Console.WriteLine($"window {phase,-14} phases: frame without the UI {Median(bare):0.00} ms, so the UI costs {whole:0.00} ms ({cpu:0.00} CPU, about {whole - cpu:0.00} fill)");
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            var kind = kinds[k];
+            Console.WriteLine($"window {phase,-14} phases: {kind.ToString().ToLowerInvariant(),-5} runs cost {Median(with) - Median(without[k]):0.00} ms ({byKind[(int)kind]} runs, {vertices[(int)kind] / 3} triangles)");
+        }
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -44,6 +44,9 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// <summary>Draws nothing when set (a bench measures the frame without its UI).</summary>
     internal bool Skip;
 
+    /// <summary>Leaves out the runs of one kind (a bench measures what each kind costs); null draws all.</summary>
+    internal UiBatchKind? SkipKind;
+
     /// <summary>The last frame's batch (runs and vertices), for checks.</summary>
     internal UiBatch Batch => _batch;
 
@@ -171,6 +174,8 @@ internal sealed class RaylibUiRenderer : IDisposable
                 _batch.AddTriangles(_mesh.Vertices, g.MainSprite, item.HasClip, item.Clip);
             }
         }
+
+        _batch.Finish();
     }
 
     private unsafe void Upload()
@@ -260,7 +265,7 @@ internal sealed class RaylibUiRenderer : IDisposable
                 continue;
             }
 
-            if (run.Count == 0)
+            if (run.Count == 0 || run.Kind == SkipKind)
             {
                 continue;
             }
