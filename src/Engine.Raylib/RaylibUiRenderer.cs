@@ -155,7 +155,7 @@ internal sealed class RaylibUiRenderer : IDisposable
             {
                 if (_font.IsTrueType)
                 {
-                    AppendText(text, item, flip, color);
+                    AppendText(text, item, flip, color, fallback: false);
                 }
                 else
                 {
@@ -319,7 +319,9 @@ internal sealed class RaylibUiRenderer : IDisposable
         color = color.WithAlpha(color.A * item.Alpha);
         if (g is Text text)
         {
-            DrawFallbackText(text, item, flip, color);
+            // Raylib's pixel font (the TTF did not load): shadows and fills, no outlines, through raylib's batch.
+            AppendText(text, item, flip, color, fallback: true);
+            Rlgl.DrawRenderBatchActive();
         }
         else if (g is RawImage raw)
         {
@@ -354,8 +356,9 @@ internal sealed class RaylibUiRenderer : IDisposable
         return true;
     }
 
-    // A text's glyph quads: every run's shadow, then every run's outline, then the fills.
-    private void AppendText(Text text, in UiDrawItem item, Matrix3x2 flip, UiColor color)
+    // A text's glyph quads into the batch (or, as a fallback, raylib's pixel font drawn at once): every run's shadow,
+    // then every run's outline, then the fills.
+    private void AppendText(Text text, in UiDrawItem item, Matrix3x2 flip, UiColor color, bool fallback)
     {
         var layout = text.GetLayout(_font);
         var segments = layout.Segments;
@@ -397,10 +400,10 @@ internal sealed class RaylibUiRenderer : IDisposable
                 switch (pass)
                 {
                     case 0 when shadow != Vector2.Zero && text.ShadowColor.A > 0f:
-                        _font.Append(_batch, chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha), item.HasClip, item.Clip);
+                        Emit(fallback, chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha), item, 0f, 0f);
                         break;
-                    case 1 when outline > 0f && text.OutlineColor.A > 0f:
-                        _font.Append(_batch, chars, at, size, text.OutlineColor.ToRaylib(alpha), item.HasClip, item.Clip, bold + outline, bold);
+                    case 1 when outline > 0f && text.OutlineColor.A > 0f && !fallback:
+                        Emit(fallback, chars, at, size, text.OutlineColor.ToRaylib(alpha), item, bold + outline, bold);
                         break;
                     case 2:
                     {
@@ -410,7 +413,8 @@ internal sealed class RaylibUiRenderer : IDisposable
                             c = (runColor * text.TransitionTint).ToRaylib(alpha);
                         }
 
-                        _font.Append(_batch, chars, at, size, c, item.HasClip, item.Clip, bold, bold);
+                        // The pixel font cannot widen: its bold runs are only moved, never left out.
+                        Emit(fallback, chars, at, size, c, item, fallback ? 0f : bold, bold);
                         break;
                     }
                 }
@@ -418,54 +422,16 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
     }
 
-    // Text in raylib's pixel font (the TTF did not load): fills only, through raylib's batch and default shader.
-    private void DrawFallbackText(Text text, in UiDrawItem item, Matrix3x2 flip, UiColor color)
+    private void Emit(bool fallback, ReadOnlySpan<char> chars, Vector2 at, float size, RlColor color, in UiDrawItem item, float widen, float shift)
     {
-        var layout = text.GetLayout(_font);
-        var segments = layout.Segments;
-        var m = item.ToWorld * flip;
-        var scale = new Vector2(m.M11, m.M12).Length();
-        var size = layout.FontSize * scale;
-        if (segments.Count == 0 || size < 1f)
+        if (fallback)
         {
-            return;
+            _font.DrawFallback(chars, at, size, color, widen, shift);
         }
-
-        var visible = text.VisibleText;
-        var limit = text.MaxVisibleCharacters < 0 ? int.MaxValue : text.MaxVisibleCharacters;
-        var rect = item.Rect;
-        var shadow = text.ShadowOffset * scale;
-        var alpha = color.A;
-        for (var pass = 0; pass < 2; pass++)
+        else
         {
-            for (var s = 0; s < segments.Count; s++)
-            {
-                var seg = segments[s];
-                var count = Math.Min(seg.Length, limit - seg.Start);
-                if (count <= 0)
-                {
-                    continue;
-                }
-
-                var chars = visible.AsSpan(seg.Start, count);
-                var at = Vector2.Transform(new Vector2(rect.X + seg.X, rect.YMax - seg.Y), m);
-                if (pass == 0)
-                {
-                    if (shadow != Vector2.Zero && text.ShadowColor.A > 0f)
-                    {
-                        _font.DrawFallback(chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha));
-                    }
-
-                    continue;
-                }
-
-                var c = seg.Color is { } runColor ? (runColor * text.TransitionTint).ToRaylib(alpha) : color.ToRaylib();
-                var bold = seg.Bold ? RaylibUiFont.BoldExtra(size) * 0.3f : 0f;
-                _font.DrawFallback(chars, at, size, c, 0f, bold);
-            }
+            _font.Append(_batch, chars, at, size, color, item.HasClip, item.Clip, widen, shift);
         }
-
-        Rlgl.DrawRenderBatchActive();
     }
 
     private Texture2D TextureOf(Sprite sprite)
