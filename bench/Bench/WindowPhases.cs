@@ -31,6 +31,7 @@ internal static class WindowPhases
         var swap = new double[frames];
         var total = new double[frames];
         var bare = new double[frames];
+        var bytesBefore = ui.DrawBytes;
         try
         {
             for (var i = 0; i < frames; i++)
@@ -93,10 +94,11 @@ internal static class WindowPhases
         var byKind = new int[4];
         var vertices = new int[4];
         foreach (var run in runs) { byKind[(int)run.Kind]++; vertices[(int)run.Kind] += run.Count; }
+        var uiBytes = (ui.DrawBytes - bytesBefore) / (double)(frames * (2 + kinds.Length));
         var whole = Median(total) - Median(bare);
         var cpu = Median(build) + Median(send);
         Console.WriteLine($"window {phase,-14} phases (median ms): frame {Median(total):0.00} = update {Median(update):0.00} + scene pass {Median(scene):0.00} + UI vertices {Median(build):0.00} + UI send {Median(send):0.00} + swap/fill wait {Median(swap):0.00}");
-        Console.WriteLine($"window {phase,-14} phases: frame without the UI {Median(bare):0.00} ms, so the UI costs {whole:0.00} ms ({cpu:0.00} CPU, about {whole - cpu:0.00} fill)");
+        Console.WriteLine($"window {phase,-14} phases: frame without the UI {Median(bare):0.00} ms, so the UI costs {whole:0.00} ms ({cpu:0.00} CPU, about {whole - cpu:0.00} fill); the UI's drawing allocates {uiBytes:0.##} B/frame");
         for (var k = 0; k < kinds.Length; k++)
         {
             var kind = kinds[k];

@@ -41,6 +41,9 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// <summary>Stopwatch ticks spent in <see cref="Draw"/> so far, and the part of them spent making vertices (benches read these).</summary>
     internal long DrawTicks, BuildTicks;
 
+    /// <summary>Bytes allocated on the drawing thread inside <see cref="Draw"/> so far (benches read it).</summary>
+    internal long DrawBytes;
+
     /// <summary>Draws nothing when set (a bench measures the frame without its UI).</summary>
     internal bool Skip;
 
@@ -60,6 +63,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             DrawUi(ui);
@@ -67,6 +71,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         finally
         {
             DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 
