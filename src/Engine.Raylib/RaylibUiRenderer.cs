@@ -140,7 +140,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     }
 
     // The frame's vertices and runs, in draw-list order.
-    private void Build(IReadOnlyList<UiDrawItem> items, int screenHeight)
+    internal void Build(IReadOnlyList<UiDrawItem> items, int screenHeight)
     {
         _batch.Clear();
         // UI space is y up from the bottom; the window is y down from the top.
