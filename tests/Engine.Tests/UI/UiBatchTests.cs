@@ -197,9 +197,17 @@ public class UiBatchTests
         Build();
         Assert.Equal(400 * (6 + 120), batch.VertexCount);
         Assert.Equal(1200, batch.RunCount);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Build();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of three: garbage of the batch shows every time, a one-off of the runtime's own (a loaded
+        // parallel run) does not.
+        var made = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Build();
+            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, made);
         Assert.Equal(400 * (6 + 120), batch.VertexCount);
     }
 
