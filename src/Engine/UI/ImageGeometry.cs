@@ -229,44 +229,141 @@ internal static class ImageGeometry
     }
 
     /// <summary>A dim layer over <paramref name="rect"/> with an elliptical hole around <paramref name="holeCenter"/>
-    /// of radii <paramref name="holeRadii"/>, whose rim fades in over <paramref name="feather"/> units.</summary>
+    /// of radii <paramref name="holeRadii"/>, whose rim fades in over <paramref name="feather"/> units. The hole may
+    /// overhang the rectangle or lie outside it.</summary>
     public static void Cutout(UiMesh mesh, Rect rect, Vector2 holeCenter, Vector2 holeRadii, float feather, Color color, int segments = 48)
     {
         var clear = color.WithAlpha(0f);
         segments = Math.Clamp(segments, 8, 128);
+        feather = Math.Max(0f, feather);
         var rx = Math.Max(0.5f, holeRadii.X);
         var ry = Math.Max(0.5f, holeRadii.Y);
-        var inside = rect.Contains(holeCenter);
-        var origin = inside ? holeCenter : rect.Center;
+        // The box around the soft rim. Outside it the dim is four plain bands, a few big triangles; inside it, quads
+        // run from the rim out to the box along rays from the hole's centre, so no long thin triangles cross the
+        // screen (they cost a software rasteriser far more than their area).
+        var reach = new Vector2(rx + feather, ry + feather);
+        var box = Rect.FromMinMax(holeCenter - reach, holeCenter + reach);
+        var inner = Rect.FromMinMax(Vector2.Max(box.Min, rect.Min), Vector2.Min(box.Max, rect.Max));
+        if (inner.Width <= 0f || inner.Height <= 0f)
+        {
+            Quad(mesh, rect, rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), color, color, color, color);
+            return;
+        }
+
+        Band(mesh, rect, rect.Min, new Vector2(rect.XMax, inner.Y), color);
+        Band(mesh, rect, new Vector2(rect.X, inner.YMax), rect.Max, color);
+        Band(mesh, rect, new Vector2(rect.X, inner.Y), new Vector2(inner.X, inner.YMax), color);
+        Band(mesh, rect, new Vector2(inner.XMax, inner.Y), new Vector2(rect.XMax, inner.YMax), color);
+        var clip = box != inner;
         for (var i = 0; i < segments; i++)
         {
             var a0 = i * MathF.Tau / segments;
             var a1 = (i + 1) * MathF.Tau / segments;
             var h0 = holeCenter + new Vector2(MathF.Cos(a0) * rx, MathF.Sin(a0) * ry);
             var h1 = holeCenter + new Vector2(MathF.Cos(a1) * rx, MathF.Sin(a1) * ry);
-            var f0 = holeCenter + new Vector2(MathF.Cos(a0) * (rx + feather), MathF.Sin(a0) * (ry + feather));
-            var f1 = holeCenter + new Vector2(MathF.Cos(a1) * (rx + feather), MathF.Sin(a1) * (ry + feather));
+            var f0 = holeCenter + new Vector2(MathF.Cos(a0) * reach.X, MathF.Sin(a0) * reach.Y);
+            var f1 = holeCenter + new Vector2(MathF.Cos(a1) * reach.X, MathF.Sin(a1) * reach.Y);
             if (feather > 0f)
             {
-                Quad(mesh, rect, h0, h1, f1, f0, clear, clear, color, color);
+                ClippedQuad(mesh, rect, clip, new UiVertex(h0, default, clear), new UiVertex(h1, default, clear),
+                    new UiVertex(f1, default, color), new UiVertex(f0, default, color));
             }
 
-            // The solid part runs from the feathered rim out to the rectangle's edge along the same rays,
-            // with the corners inserted so the outer edge follows the rectangle.
-            var e0 = Edge(rect, origin, MathF.Atan2(f0.Y - origin.Y, f0.X - origin.X));
-            var e1 = Edge(rect, origin, MathF.Atan2(f1.Y - origin.Y, f1.X - origin.X));
-            var corner = CornerBetween(rect, origin, e0, e1);
-            if (corner is { } c)
+            // The solid part runs from the feathered rim out to the box's edge along the same rays, with the
+            // box's corners inserted so the outer edge follows the box.
+            var e0 = OnBox(box, Edge(box, holeCenter, MathF.Atan2(f0.Y - holeCenter.Y, f0.X - holeCenter.X)));
+            var e1 = OnBox(box, Edge(box, holeCenter, MathF.Atan2(f1.Y - holeCenter.Y, f1.X - holeCenter.X)));
+            if (CornerBetween(box, holeCenter, e0, e1) is { } c)
             {
-                Quad(mesh, rect, f0, Mid(f0, f1), c, e0, color, color, color, color);
-                Quad(mesh, rect, Mid(f0, f1), f1, e1, c, color, color, color, color);
+                var m = Mid(f0, f1);
+                ClippedQuad(mesh, rect, clip, new UiVertex(f0, default, color), new UiVertex(m, default, color),
+                    new UiVertex(c, default, color), new UiVertex(e0, default, color));
+                ClippedQuad(mesh, rect, clip, new UiVertex(m, default, color), new UiVertex(f1, default, color),
+                    new UiVertex(e1, default, color), new UiVertex(c, default, color));
             }
             else
             {
-                Quad(mesh, rect, f0, f1, e1, e0, color, color, color, color);
+                ClippedQuad(mesh, rect, clip, new UiVertex(f0, default, color), new UiVertex(f1, default, color),
+                    new UiVertex(e1, default, color), new UiVertex(e0, default, color));
             }
         }
     }
+
+    // A plain rectangle of the dim between two corners; nothing when it is empty.
+    private static void Band(UiMesh mesh, Rect rect, Vector2 min, Vector2 max, Color color)
+    {
+        if (max.X - min.X > 0f && max.Y - min.Y > 0f)
+        {
+            Quad(mesh, rect, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), color, color, color, color);
+        }
+    }
+
+    // A point found on the box's edge, put exactly on it, so the quads inside the box meet the bands outside it
+    // without a seam or an overlap.
+    private static Vector2 OnBox(Rect box, Vector2 p)
+    {
+        var x = MathF.Abs(p.X - box.X) < 1e-3f ? box.X : MathF.Abs(p.X - box.XMax) < 1e-3f ? box.XMax : p.X;
+        var y = MathF.Abs(p.Y - box.Y) < 1e-3f ? box.Y : MathF.Abs(p.Y - box.YMax) < 1e-3f ? box.YMax : p.Y;
+        return new Vector2(x, y);
+    }
+
+    // A convex quad (a, b, c, d), cut to the rectangle when it may reach past it; colours follow the cut.
+    private static void ClippedQuad(UiMesh mesh, Rect rect, bool clip, UiVertex a, UiVertex b, UiVertex c, UiVertex d)
+    {
+        if (!clip || (rect.Contains(a.Position) && rect.Contains(b.Position) && rect.Contains(c.Position) && rect.Contains(d.Position)))
+        {
+            Quad(mesh, rect, a.Position, b.Position, c.Position, d.Position, a.Color, b.Color, c.Color, d.Color);
+            return;
+        }
+
+        Span<UiVertex> poly = stackalloc UiVertex[12];
+        Span<UiVertex> next = stackalloc UiVertex[12];
+        poly[0] = a;
+        poly[1] = b;
+        poly[2] = c;
+        poly[3] = d;
+        var n = 4;
+        for (var side = 0; side < 4 && n >= 3; side++)
+        {
+            var m = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var p = poly[i];
+                var q = poly[(i + 1) % n];
+                var dp = Inside(rect, side, p.Position);
+                var dq = Inside(rect, side, q.Position);
+                if (dp >= 0f)
+                {
+                    next[m++] = p;
+                }
+
+                if ((dp >= 0f) != (dq >= 0f))
+                {
+                    var t = dp / (dp - dq);
+                    next[m++] = new UiVertex(Vector2.Lerp(p.Position, q.Position, t), default, Color.LerpUnclamped(p.Color, q.Color, t));
+                }
+            }
+
+            next[..m].CopyTo(poly);
+            n = m;
+        }
+
+        for (var i = 1; i + 1 < n; i++)
+        {
+            mesh.AddTriangle(WithUv(rect, poly[0]), WithUv(rect, poly[i]), WithUv(rect, poly[i + 1]));
+        }
+    }
+
+    // How far p lies inside one side of the rectangle (negative outside): left, right, bottom, top.
+    private static float Inside(Rect rect, int side, Vector2 p) => side switch
+    {
+        0 => p.X - rect.X,
+        1 => rect.XMax - p.X,
+        2 => p.Y - rect.Y,
+        _ => rect.YMax - p.Y,
+    };
+
+    private static UiVertex WithUv(Rect rect, UiVertex v) => new(v.Position, Uv(rect, v.Position), v.Color);
 
     private static Vector2 Mid(Vector2 a, Vector2 b) => (a + b) * 0.5f;
 

@@ -123,6 +123,9 @@ public class ImageGeometryTests
     [InlineData(540f, 960f, 24f)] // with a soft rim
     [InlineData(60f, 1880f, 24f)] // the hole overhangs a corner
     [InlineData(1050f, 40f, 0f)] // and the opposite one
+    [InlineData(-60f, 900f, 24f)] // the centre off the left edge, part of the hole still inside
+    [InlineData(1130f, 1960f, 0f)] // the centre past a corner
+    [InlineData(540f, -300f, 24f)] // the whole hole below the rectangle: all of it dimmed
     public void CutoutDimsEveryPointOnceOutsideTheHole(float hx, float hy, float feather)
     {
         var mesh = new UiMesh();
