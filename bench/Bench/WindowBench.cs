@@ -17,7 +17,7 @@ namespace Bench;
 /// the plain one, to show what the rest of the UI costs. Prints ms per frame of each, the ratio, and whether the goal
 /// (ours at most 1.1 x plain with the texts) is met.
 /// </summary>
-public sealed class WindowBench : IBenchmark
+public sealed partial class WindowBench : IBenchmark
 {
     private const double Goal = 1.1;
     private const int Frames = 300;
@@ -50,9 +50,11 @@ public sealed class WindowBench : IBenchmark
         window.Run(engine, 600, 1f / 60f);
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
+        if (PhasesWanted) Phases(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
+        if (PhasesWanted) Phases(window, engine, "level at rest");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
@@ -115,6 +117,9 @@ public sealed class WindowBench : IBenchmark
 
         // When our frame goes through the FXAA pass, the plain one does too, so the ratio compares like with like.
         private readonly FxaaPass? _fxaa;
+
+        /// <summary>Called after each phase of <see cref="Draw"/> when set (1 backdrop, 2 meshes, 3 shadows, 4 FXAA, 5 UI).</summary>
+        public Action<int>? Probe { get; set; }
 
         public PlainFrame(GameEngine engine, RaylibUiFont metrics, bool fxaa)
         {
@@ -219,6 +224,7 @@ public sealed class WindowBench : IBenchmark
             _fxaa?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
             RL.ClearBackground(_skyBottom);
             if (_sky) RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), _skyTop, _skyBottom);
+            if (Probe != null) { Rlgl.DrawRenderBatchActive(); Probe(1); }
             RL.BeginMode3D(new Camera3D(_eye, _eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
@@ -227,6 +233,7 @@ public sealed class WindowBench : IBenchmark
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = p.Color;
                 RL.DrawMesh(p.Mesh, _material, p.World);
             }
+            Probe?.Invoke(2);
             if (_shadows.Count > 0)
             {
                 Rlgl.DisableDepthMask();
@@ -238,7 +245,9 @@ public sealed class WindowBench : IBenchmark
                 Rlgl.EnableDepthMask();
             }
             RL.EndMode3D();
+            Probe?.Invoke(3);
             _fxaa?.End(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Probe?.Invoke(4);
             if (withImages)
             {
                 Rlgl.DisableBackfaceCulling();
@@ -260,6 +269,7 @@ public sealed class WindowBench : IBenchmark
             foreach (var t in _texts)
                 fixed (byte* p = t.Text)
                     RL.DrawTextEx(_font, (sbyte*)p, t.At, t.Size, 0f, t.Color);
+            Probe?.Invoke(5);
             RL.EndDrawing();
         }
 

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Bench;
+
+// BENCH_PHASES=1: after each comparison, where a frame's time goes, ours and plain. Each phase ends with a
+// glFinish, so the software rasteriser's work lands in the phase that queued it (the phases then add up to a
+// little more than a normal frame, which overlaps them).
+public sealed partial class WindowBench
+{
+    private static bool PhasesWanted => Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
+    private static void Phases(RaylibWindow window, GameEngine engine, string phase)
+    {
+        const int frames = 200;
+        string[] oursNames = ["update", "lists", "backdrop", "opaque", "shadows", "rest3d", "fxaa", "ui", "swap", "ui again"];
+        string[] plainNames = ["backdrop", "meshes", "shadows", "fxaa", "ui", "swap"];
+        var ours = new double[oursNames.Length, frames];
+        var plainT = new double[plainNames.Length, frames];
+        var plainI = new double[plainNames.Length, frames];
+        using var plain = new PlainFrame(engine, window.Renderer.Ui.Font, window.FxaaOn);
+        var renderer = window.Renderer;
+        var scene = window.Scene;
+        long last = 0;
+        var frame = 0;
+        double[,]? into = null;
+        void Stamp(int i)
+        {
+            glFinish();
+            var now = Stopwatch.GetTimestamp();
+            if (into != null) into[i, frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+        }
+        scene.Probe = i => Stamp(i);
+        plain.Probe = i => Stamp(i - 1);
+        for (var f = -30; f < frames; f++)
+        {
+            frame = Math.Max(f, 0);
+            into = f < 0 ? null : ours;
+            engine.Renderer = null;
+            RL.BeginDrawing();
+            glFinish();
+            last = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            Stamp(0);
+            renderer.Render(engine);
+            Stamp(7);
+            renderer.Ui.Draw(engine);
+            Stamp(9);
+            RL.EndDrawing();
+            Stamp(8);
+            engine.Renderer = renderer;
+            into = f < 0 ? null : plainT;
+            glFinish();
+            last = Stopwatch.GetTimestamp();
+            plain.Draw(false);
+            Stamp(5);
+            into = f < 0 ? null : plainI;
+            glFinish();
+            last = Stopwatch.GetTimestamp();
+            plain.Draw(true);
+            Stamp(5);
+        }
+        scene.Probe = null;
+        // The update alone, no drawing between: what the engine costs without the rasteriser's threads around it.
+        engine.Renderer = null;
+        var alone = new double[frames];
+        for (var f = 0; f < frames; f++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            alone[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        engine.Renderer = renderer;
+        Array.Sort(alone);
+        Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms");
+        if (Environment.GetEnvironmentVariable("BENCH_LIST_UI") == "2" && engine.UiOrNull is { } ui)
+            foreach (var item in ui.DrawList)
+                Console.WriteLine($"  draw {item.Graphic.GetType().Name} {item.Graphic.SceneObject.Name} a={item.Graphic.Color.A * item.Alpha:0.00} rect={item.Rect.Width:0}x{item.Rect.Height:0}");
+        Console.WriteLine($"phases {phase}: ours " + Describe(ours, oursNames));
+        Console.WriteLine($"phases {phase}: plain " + Describe(plainT, plainNames));
+        Console.WriteLine($"phases {phase}: plain with the UI's images " + Describe(plainI, plainNames));
+    }
+
+    private static string Describe(double[,] t, string[] names)
+    {
+        var parts = new List<string>();
+        var row = new double[t.GetLength(1)];
+        var sum = 0.0;
+        for (var i = 0; i < names.Length; i++)
+        {
+            for (var f = 0; f < row.Length; f++) row[f] = t[i, f];
+            Array.Sort(row);
+            sum += row[row.Length / 2];
+            parts.Add($"{names[i]} {row[row.Length / 2]:0.00}");
+        }
+        return string.Join(", ", parts) + $" | sum of medians {sum:0.00} ms";
+    }
+}
