@@ -80,6 +80,36 @@ public sealed partial class WindowBench
         engine.Renderer = renderer;
         Array.Sort(alone);
         Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms");
+        // The sky's gradient after the opaque pieces against before them (the old order), whole frames interleaved.
+        var late = new double[frames];
+        var early = new double[frames];
+        for (var f = -30; f < frames; f++)
+        {
+            scene.SkyBeforePieces = false;
+            var t0 = Stopwatch.GetTimestamp();
+            window.Run(engine, 1, 1f / 60f);
+            if (f >= 0) late[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            scene.SkyBeforePieces = true;
+            t0 = Stopwatch.GetTimestamp();
+            window.Run(engine, 1, 1f / 60f);
+            if (f >= 0) early[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        scene.SkyBeforePieces = false;
+        Array.Sort(late);
+        Array.Sort(early);
+        Console.WriteLine($"phases {phase}: ours with the sky after the opaque pieces {late[frames / 2]:0.00} ms, before them (the old order) {early[frames / 2]:0.00} ms");
+        var bodies = engine.Physics.World.Bodies;
+        var awake = 0;
+        for (var b = 0; b < bodies.Count; b++) if (!bodies[b].IsSleeping) awake++;
+        Console.WriteLine($"phases {phase}: {bodies.Count} bodies, {awake} awake");
+        var views = engine.Rendering.BuildFrame();
+        for (var v = 0; v < views.Count; v++)
+        {
+            var textured = 0;
+            foreach (var d in views[v].Opaque) if (d.Material.MainTexture != null) textured++;
+            foreach (var d in views[v].Transparent) if (d.Material.MainTexture != null) textured++;
+            Console.WriteLine($"phases {phase}: view {v}: {views[v].Opaque.Count} opaque, {views[v].Transparent.Count} transparent, {textured} textured, {views[v].Shadows.Count} shadows, {views[v].Particles.Count} particle systems");
+        }
         if (Environment.GetEnvironmentVariable("BENCH_LIST_UI") == "2" && engine.UiOrNull is { } ui)
             foreach (var item in ui.DrawList)
                 Console.WriteLine($"  draw {item.Graphic.GetType().Name} {item.Graphic.SceneObject.Name} a={item.Graphic.Color.A * item.Alpha:0.00} rect={item.Rect.Width:0}x{item.Rect.Height:0}");

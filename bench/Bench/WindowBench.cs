@@ -93,6 +93,8 @@ public sealed partial class WindowBench : IBenchmark
     {
         private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> _pieces = new();
         private readonly List<Raylib_cs.Mesh> _uploaded = new();
+        private readonly GpuMeshCache _gpu = new();
+        private int _locMode;
         private readonly Material _material;
         private readonly Shader _shader;
         private readonly Matrix4x4 _view, _projection;
@@ -139,13 +141,13 @@ public sealed partial class WindowBench : IBenchmark
             var views = engine.Rendering.BuildFrame();
             if (views.Count == 0) return;
             var view = views[0];
+            SetLights(engine.Rendering.Lighting, view.Position);
             // The same backdrop and blob shadows as the scene pass: a sky gradient over the clear, soft discs.
             var cam = view.Camera;
             _sky = cam.ClearFlags == Engine.Rendering.CameraClearFlags.Sky;
             _skyTop = ToRl(cam.SkyTop);
             _skyBottom = ToRl(cam.SkyBottom);
-            _disc = RenderBench.Upload(RaylibSceneRenderer.ShadowDisc(), 0);
-            _uploaded.Add(_disc);
+            _disc = Upload(RaylibSceneRenderer.ShadowDisc(), 0);
             foreach (var sh in view.Shadows)
                 _shadows.Add((Matrix4x4.Transpose(Matrix4x4.CreateScale(sh.Radius, 1f, sh.Radius) * Matrix4x4.CreateTranslation(sh.Position)),
                     new Raylib_cs.Color((byte)26, (byte)20, (byte)31, (byte)(sh.Opacity * 255))));
@@ -158,9 +160,8 @@ public sealed partial class WindowBench : IBenchmark
                 {
                     if (!meshes.TryGetValue((d.Mesh.Id, d.SubMesh), out var m))
                     {
-                        m = RenderBench.Upload(d.Mesh, d.SubMesh);
+                        m = Upload(d.Mesh, d.SubMesh);
                         meshes[(d.Mesh.Id, d.SubMesh)] = m;
-                        _uploaded.Add(m);
                     }
                     var c = d.Material.Color;
                     _pieces.Add((m, Matrix4x4.Transpose(d.World), c.WithAlpha(1f).ToRaylib()));
@@ -215,6 +216,24 @@ public sealed partial class WindowBench : IBenchmark
             }
         }
 
+        // The vertices the scene pass gives the shader (positions, normals, colours, UVs), uploaded once.
+        private Raylib_cs.Mesh Upload(Engine.Rendering.Mesh mesh, int subMesh) => _gpu.TryGet(mesh, subMesh, out var m) ? m : default;
+
+        // The shader's lights, set once as a plain program would; the shadow discs switch it to unlit, as ours do.
+        private void SetLights(Engine.Rendering.SceneLighting l, Vector3 eye)
+        {
+            void Set3(string name, Vector3 v) => RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
+            Set3("viewPos", eye);
+            Set3("keyDir", l.KeyDirection);
+            Set3("keyColor", new Vector3(l.KeyColor.R, l.KeyColor.G, l.KeyColor.B));
+            Set3("fillDir", l.FillDirection);
+            Set3("fillColor", new Vector3(l.FillColor.R, l.FillColor.G, l.FillColor.B));
+            Set3("skyAmbient", new Vector3(l.SkyAmbient.R, l.SkyAmbient.G, l.SkyAmbient.B));
+            Set3("groundAmbient", new Vector3(l.GroundAmbient.R, l.GroundAmbient.G, l.GroundAmbient.B));
+            RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "rimShade"), l.RimShade, ShaderUniformDataType.Float);
+            _locMode = RL.GetShaderLocation(_shader, "mode");
+        }
+
         private static Raylib_cs.Color ToRl(Engine.UI.Color c) =>
             new(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
 
@@ -236,6 +255,7 @@ public sealed partial class WindowBench : IBenchmark
             Probe?.Invoke(2);
             if (_shadows.Count > 0)
             {
+                RL.SetShaderValue(_shader, _locMode, 1, ShaderUniformDataType.Int);
                 Rlgl.DisableDepthMask();
                 foreach (var sh in _shadows)
                 {
@@ -243,6 +263,7 @@ public sealed partial class WindowBench : IBenchmark
                     RL.DrawMesh(_disc, _material, sh.World);
                 }
                 Rlgl.EnableDepthMask();
+                RL.SetShaderValue(_shader, _locMode, 0, ShaderUniformDataType.Int);
             }
             RL.EndMode3D();
             Probe?.Invoke(3);
@@ -284,6 +305,7 @@ public sealed partial class WindowBench : IBenchmark
         public void Dispose()
         {
             foreach (var m in _uploaded) RL.UnloadMesh(m);
+            _gpu.Dispose();
             foreach (var t in _textures) RL.UnloadTexture(t);
             RL.UnloadFont(_font);
             RL.UnloadShader(_shader);

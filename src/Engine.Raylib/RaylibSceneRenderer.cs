@@ -47,6 +47,10 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     /// built, 2 backdrop, 3 opaque, 4 shadows, 5 the rest of the view, 6 the FXAA pass drawn). Null in the game.</summary>
     internal Action<int>? Probe { get; set; }
 
+    /// <summary>Profiling aid (benches): draws the sky's gradient over the whole camera before the pieces, as it was
+    /// drawn before it moved after the opaque pieces; the picture is the same, the cost is not.</summary>
+    internal bool SkyBeforePieces { get; set; }
+
     /// <summary>Meshes uploaded so far.</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -134,7 +138,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     {
         var rect = view.Camera.Rect;
         int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
-        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH);
+        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH, SkyBeforePieces);
         if (view.Camera.TargetTexture == null) Probe?.Invoke(2);
         DrawView(view, lighting, px, py, pw, ph, surfaceW, surfaceH);
         Rlgl.Viewport(0, 0, surfaceW, surfaceH); // the 2D passes after this draw over the whole surface
@@ -177,7 +181,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         _rimShade = lighting.RimShade;
 
         for (var i = 0; i < view.Opaque.Count; i++) DrawPiece(view.Opaque[i]);
-        if (view.Camera.ClearFlags == R.CameraClearFlags.Sky)
+        if (view.Camera.ClearFlags == R.CameraClearFlags.Sky && !SkyBeforePieces)
         {
             DrawSky(view.Camera, px, py, pw, ph, surfaceW, surfaceH, projection2D, modelView2D);
             Rlgl.Viewport(px, surfaceH - py - ph, pw, ph);
@@ -345,7 +349,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     // The clear colour and depth; a sky's gradient waits until the opaque pieces are down (DrawSky).
-    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH)
+    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH, bool skyNow)
     {
         if (cam.ClearFlags is R.CameraClearFlags.Sky or R.CameraClearFlags.SolidColor)
         {
@@ -353,6 +357,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var whole = x == 0 && y == 0 && w == surfaceW && h == surfaceH;
             if (!whole) RL.BeginScissorMode(x, y, w, h);
             RL.ClearBackground((cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor).ToRaylib());
+            if (skyNow && cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
             Rlgl.DrawRenderBatchActive();
             if (!whole) RL.EndScissorMode();
         }
