@@ -18,7 +18,7 @@ public sealed partial class WindowBench
 
     private static void Phases(RaylibWindow window, GameEngine engine, string phase)
     {
-        const int frames = 200;
+        const int frames = 300;
         string[] oursNames = ["update", "lists", "backdrop", "opaque", "shadows", "rest3d", "fxaa", "ui", "swap", "ui again"];
         string[] plainNames = ["backdrop", "meshes", "shadows", "fxaa", "ui", "swap"];
         var ours = new double[oursNames.Length, frames];
@@ -80,24 +80,40 @@ public sealed partial class WindowBench
         engine.Renderer = renderer;
         Array.Sort(alone);
         Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms");
-        // The sky's gradient after the opaque pieces against before them (the old order), whole frames interleaved.
+        // The sky's gradient after the opaque pieces against before them (the old order), and ours against plain,
+        // whole frames interleaved. Under a loaded machine the median of each frame's ratio to its neighbour steadies
+        // the figure: a slow change in load slows both of a pair alike.
         var late = new double[frames];
         var early = new double[frames];
+        var bare = new double[frames];
+        var skyRatio = new double[frames];
+        var plainRatio = new double[frames];
         for (var f = -30; f < frames; f++)
         {
             scene.SkyBeforePieces = false;
             var t0 = Stopwatch.GetTimestamp();
             window.Run(engine, 1, 1f / 60f);
-            if (f >= 0) late[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             scene.SkyBeforePieces = true;
             t0 = Stopwatch.GetTimestamp();
             window.Run(engine, 1, 1f / 60f);
-            if (f >= 0) early[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var b = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            scene.SkyBeforePieces = false;
+            t0 = Stopwatch.GetTimestamp();
+            plain.Draw(false);
+            var c = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (f < 0) continue;
+            late[f] = a; early[f] = b; bare[f] = c;
+            skyRatio[f] = a / b;
+            plainRatio[f] = a / c;
         }
-        scene.SkyBeforePieces = false;
         Array.Sort(late);
         Array.Sort(early);
-        Console.WriteLine($"phases {phase}: ours with the sky after the opaque pieces {late[frames / 2]:0.00} ms, before them (the old order) {early[frames / 2]:0.00} ms");
+        Array.Sort(bare);
+        Array.Sort(skyRatio);
+        Array.Sort(plainRatio);
+        Console.WriteLine($"phases {phase}: ours with the sky after the opaque pieces {late[frames / 2]:0.00} ms, before them (the old order) {early[frames / 2]:0.00} ms, median ratio of pairs {skyRatio[frames / 2]:0.000}");
+        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms (p25 {late[frames / 4]:0.00}), plain {bare[frames / 2]:0.00} ms (p25 {bare[frames / 4]:0.00}), median ratio of pairs {plainRatio[frames / 2]:0.000}");
         var bodies = engine.Physics.World.Bodies;
         var awake = 0;
         for (var b = 0; b < bodies.Count; b++) if (!bodies[b].IsSleeping) awake++;
