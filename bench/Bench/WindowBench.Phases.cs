@@ -85,35 +85,46 @@ public sealed partial class WindowBench
         // the figure: a slow change in load slows both of a pair alike.
         var late = new double[frames];
         var early = new double[frames];
+        var old = new double[frames];
         var bare = new double[frames];
         var skyRatio = new double[frames];
+        var oldRatio = new double[frames];
         var plainRatio = new double[frames];
-        for (var f = -30; f < frames; f++)
+        double Frame(bool skyFirst, bool readTexture)
         {
-            scene.SkyBeforePieces = false;
+            scene.SkyBeforePieces = skyFirst;
+            scene.ReadWhiteTexture = readTexture;
             var t0 = Stopwatch.GetTimestamp();
             window.Run(engine, 1, 1f / 60f);
-            var a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            scene.SkyBeforePieces = true;
-            t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            var b = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            scene.SkyBeforePieces = false;
-            t0 = Stopwatch.GetTimestamp();
+            scene.SkyBeforePieces = scene.ReadWhiteTexture = false;
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        for (var f = -30; f < frames; f++)
+        {
+            var a = Frame(false, false);
+            var b = Frame(true, false);
+            var o = Frame(true, true);
+            var t0 = Stopwatch.GetTimestamp();
             plain.Draw(false);
             var c = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (f < 0) continue;
-            late[f] = a; early[f] = b; bare[f] = c;
+            late[f] = a; early[f] = b; old[f] = o; bare[f] = c;
             skyRatio[f] = a / b;
+            oldRatio[f] = a / o;
             plainRatio[f] = a / c;
         }
         Array.Sort(late);
         Array.Sort(early);
+        Array.Sort(old);
         Array.Sort(bare);
         Array.Sort(skyRatio);
+        Array.Sort(oldRatio);
         Array.Sort(plainRatio);
-        Console.WriteLine($"phases {phase}: ours with the sky after the opaque pieces {late[frames / 2]:0.00} ms, before them (the old order) {early[frames / 2]:0.00} ms, median ratio of pairs {skyRatio[frames / 2]:0.000}");
-        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms (p25 {late[frames / 4]:0.00}), plain {bare[frames / 2]:0.00} ms (p25 {bare[frames / 4]:0.00}), median ratio of pairs {plainRatio[frames / 2]:0.000}");
+        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms; with the sky before the pieces {early[frames / 2]:0.00} ms (median ratio of pairs {skyRatio[frames / 2]:0.000}); the old pass, that and the white texture read too, {old[frames / 2]:0.00} ms (ratio {oldRatio[frames / 2]:0.000})");
+        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms (p25 {late[frames / 4]:0.00}), plain {bare[frames / 2]:0.00} ms (p25 {bare[frames / 4]:0.00}), median ratio of pairs {plainRatio[frames / 2]:0.000} (plain follows the old pass, in other resources)");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        window.Run(engine, frames, 1f / 60f);
+        Console.WriteLine($"phases {phase}: the window's real frame allocates {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:0.00} B/frame");
         var bodies = engine.Physics.World.Bodies;
         var awake = 0;
         for (var b = 0; b < bodies.Count; b++) if (!bodies[b].IsSleeping) awake++;

@@ -51,6 +51,10 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     /// drawn before it moved after the opaque pieces; the picture is the same, the cost is not.</summary>
     internal bool SkyBeforePieces { get; set; }
 
+    /// <summary>Profiling aid (benches): untextured pieces read the white texture anyway, as they did before they
+    /// skipped the read; the picture is the same.</summary>
+    internal bool ReadWhiteTexture { get; set; }
+
     /// <summary>Meshes uploaded so far.</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -256,7 +260,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         // Without a texture the shader skips its read: the white texture's 1.0 changes nothing, and under a software
         // rasteriser the read is a good part of each pixel's cost.
         SetDrawUniforms(mode, _rimShade * m.GetFloat(R.Material.RimShadeProperty, 1f), m.GetTextureOffset(R.Material.MainTextureProperty),
-            m.EmissionColor * m.EmissionStrength, tex != null);
+            m.EmissionColor * m.EmissionStrength, tex != null || ReadWhiteTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? Texture(tex) : _whiteTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(d.World));
