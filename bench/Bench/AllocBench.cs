@@ -16,7 +16,10 @@ public sealed class AllocBench : IBenchmark
 
     public string Description => "bytes per frame of the App's frame loop with the ad stand-in, by phase (goal: 0 on the menu and in a level at rest)";
 
-    public void Run()
+    public void Run() => Measure(null, 1);
+
+    // The whole bench; the trace mode passes its trace (and more rounds of flings) to see what the flings allocate.
+    internal static void Measure(AllocTrace? trace, int rounds)
     {
         var dir = Path.Combine(Path.GetTempPath(), "bench-alloc-" + Environment.ProcessId);
         using var engine = new GameEngine(new EngineOptions
@@ -39,10 +42,10 @@ public sealed class AllocBench : IBenchmark
         var settle = Phase(engine, "level settling", 600);
         Phase(engine, "level (warming)", 600);
         var rest = Phase(engine, "level at rest", 1200);
-        var fling = Flings(dir);
+        var fling = Flings(dir, trace, rounds);
         Console.WriteLine($"alloc: menu scene '{menuScene}', level scene '{engine.Scenes.ActiveScene.Name}'; boot {boot:0.0} B/frame, settling {settle:0.0} B/frame");
         Console.WriteLine($"alloc: goal (0 B/frame on the menu and in a level at rest) {(menu < 0.5 && rest < 0.5 ? "met" : "MISSED")}: menu {menu:0.00}, level at rest {rest:0.00} B/frame");
-        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame (+{fling.Ours - fling.Bare:0.0})");
+        Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame ({fling.Ours - fling.Bare:+0.0;-0.0} B/frame)");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -52,7 +55,7 @@ public sealed class AllocBench : IBenchmark
     // Jitter2 twin of the level's world (cloned once the level has settled) takes the same steps in lockstep:
     // while the spine is held its bodies are given the level's velocities (the same drag), after the release
     // they fly and collide on their own, and its bytes are counted apart from the level's.
-    private static (double Ours, double Bare) Flings(string dir)
+    internal static (double Ours, double Bare) Flings(string dir, AllocTrace? trace = null, int rounds = 1)
     {
         var input = new Engine.Input.ScriptedInputSource();
         using var engine = new GameEngine(new EngineOptions
@@ -77,6 +80,7 @@ public sealed class AllocBench : IBenchmark
             engine.RunFrame(1f / 60f);
         using var bare = LevelBench.BareClone.From(engine.Physics.World);
         var world = engine.Physics.World;
+        trace?.Attach(engine);
         var bareBytes = 0L;
         var holding = false;
         var bytes = 0L;
@@ -84,7 +88,7 @@ public sealed class AllocBench : IBenchmark
         var smashes = 0;
         var spine = refs?.Character.Transform.FindDescendant("mixamorig:Spine");
         var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
-        for (var n = 0; n < 6 && spine is not null && smash is not null; n++)
+        for (var n = 0; n < 6 * rounds && spine is not null && smash is not null; n++)
         {
             var camera = refs!.Camera;
             var start = spine.Position;
@@ -98,8 +102,10 @@ public sealed class AllocBench : IBenchmark
             {
                 var steps = world.StepCount;
                 var at = GC.GetAllocatedBytesForCurrentThread();
+                trace?.BeginFrame(at);
                 engine.RunFrame(1f / 60f);
                 var made = GC.GetAllocatedBytesForCurrentThread() - at;
+                trace?.EndFrame(n, frame, made);
                 frameBytes += made;
                 var taken = (int)(world.StepCount - steps);
                 var dt = world.LastStepDt;

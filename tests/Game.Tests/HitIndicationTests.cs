@@ -100,6 +100,32 @@ public class HitIndicationTests
     }
 
     [Fact]
+    public void EvenAPartsFirstFlashAllocatesNothing()
+    {
+        // A warm-up character of its own first, so the code itself has run once in this process.
+        using (var warm = new HitIndicationFixture(Frame))
+        {
+            warm.Indication.Indicate(BreakingParts.Head, 0.5f);
+            warm.H.Step(60);
+        }
+        using var f = new HitIndicationFixture(Frame);
+        BreakingParts[] parts = [BreakingParts.Head, BreakingParts.Spine, BreakingParts.Hips, BreakingParts.LeftForeArm];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var p = 0; p < parts.Length; p++)
+            f.Indication.Indicate(parts[p], 0.5f);
+        f.H.Step(200);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        foreach (var part in parts)
+        {
+            Assert.Equal(0.5f, f.Indication.LastStrength(part));
+            Assert.False(f.Indication.IsFlashing(part), part.ToString());
+        }
+    }
+
+    [Fact]
     public void FlashesAfterTheFirstAllocateNothingAndKeepTheirCurve()
     {
         using var f = new HitIndicationFixture(Frame);

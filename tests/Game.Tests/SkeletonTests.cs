@@ -76,6 +76,62 @@ public class SkeletonTests
         Assert.False(piece.ProcessBreakingSkeleton(BreakingParts.RightFoot, 0.1f, 6f));
     }
 
+    [Theory]
+    [InlineData(BreakingParts.LeftForeArm, BreakingParts.Head)]
+    [InlineData(BreakingParts.Head, BreakingParts.Hips)]
+    [InlineData(BreakingParts.Hips, BreakingParts.LeftForeArm)]
+    public void ASecondBreakShowsEveryPieceAndCracksOnlyItsOwnOnTime(BreakingParts first, BreakingParts second)
+    {
+        using var f = new HitIndicationFixture();
+        var start = f.RealTime;
+        f.Hit(first, 250f);
+        f.RunTo(start, 6.5f); // the whole smash and the pause before hits count again
+        Assert.False(f.Smash.isSmashing);
+
+        start = f.RealTime;
+        f.Hit(second, 250f);
+        foreach (var piece in f.Pieces.Values)
+            Assert.True(piece.skeletonOld!.SceneObject.ActiveSelf);
+        f.RunTo(start, 0.95f);
+        Assert.False(f.Pieces[second].particleBreakObj!.ActiveSelf);
+        Assert.Equal("", f.Pieces[second].skeletonOld!.currentAnimation.State);
+        f.RunTo(start, 1.02f);
+        foreach (var (part, piece) in f.Pieces)
+        {
+            Assert.Equal(part == second, piece.particleBreakObj!.ActiveSelf);
+            Assert.Equal(part == first || part == second, piece.IsBroken);
+        }
+        Assert.Equal(SkeletonBoneAnimationController.BrokenState, f.Pieces[second].skeletonOld!.currentAnimation.State);
+    }
+
+    [Fact]
+    public void ASecondBreakRunsItsScheduleViewAndCrackOnKeptRoutinesWithoutGarbage()
+    {
+        using var f = new HitIndicationFixture();
+        var start = f.RealTime;
+        f.Hit(BreakingParts.LeftForeArm, 250f); // the level's first break
+        f.RunTo(start, 6.5f);
+        var arm = f.Pieces[BreakingParts.LeftForeArm];
+        Assert.False(arm.particleBreakObj!.ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Smash.Smash(BreakingParts.LeftForeArm, null, null);
+        var atTheSmash = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.H.Step(51); // 1.02 s: the piece has cracked again
+        var cracked = arm.particleBreakObj.ActiveSelf && f.Indication.IsXRayRequested && f.Smash.isSmashing;
+        f.H.Step(274); // to 6.5 s: the view closed, the time came back, hits count again
+        var afterIt = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(cracked);
+        Assert.False(f.Smash.isSmashing);
+        Assert.False(f.Indication.IsXRayRequested);
+        Assert.False(arm.particleBreakObj.ActiveSelf);
+        Assert.Equal(1f, Engine.Time.GameTime.TimeScale);
+        Assert.Equal(0, atTheSmash);
+        Assert.Equal(0, afterIt);
+    }
+
     [Fact]
     public void APieceWithoutParticleCracksAllTheSame()
     {
@@ -267,3 +323,4 @@ public class SkeletonTests
         Assert.False(bone.rb.IsKinematic);
     }
 }
+

@@ -57,4 +57,64 @@ public class SlowMotionTests
         Assert.Equal(0.015f, GameTime.FixedDeltaTime, 5);
         TimeController.KillTweens();
     }
+
+    [Theory]
+    [InlineData(0.02f, 0.15f)]
+    [InlineData(0.05f, 0.15f)]
+    [InlineData(0.02f, 0.5f)]
+    public void ASecondSlowMotionRampsLikeTheFirstOnTheSameTweensAndMakesNoGarbage(float frameDelta, float slow)
+    {
+        using var h = new EngineHarness(frameDelta);
+        TimeController.ResetTime();
+        // One slow motion and the way back with its reset, sampled every frame.
+        (float Scale, float Step)[] Cycle()
+        {
+            var samples = new List<(float, float)>();
+            TimeController.ChangeTimeScale(slow, 1f, false);
+            for (var t = 0f; t < 1.5f; t += frameDelta)
+            {
+                h.Step();
+                samples.Add((GameTime.TimeScale, GameTime.FixedDeltaTime));
+            }
+            TimeController.ChangeTimeScale(1f, 1f, true);
+            for (var t = 0f; t < 1.5f; t += frameDelta)
+            {
+                h.Step();
+                samples.Add((GameTime.TimeScale, GameTime.FixedDeltaTime));
+            }
+            return samples.ToArray();
+        }
+        var first = Cycle();
+        var ramp = TimeController.timeTween;
+        var second = Cycle();
+        var made = Allocations.LeastOfThree(() =>
+        {
+            TimeController.ChangeTimeScale(slow, 1f, false);
+            h.Step();
+            TimeController.ChangeTimeScale(1f, 1f, true);
+            h.Step();
+        }, 4);
+
+        Assert.Equal(first, second);
+        Assert.Same(ramp, TimeController.timeTween);
+        Assert.Equal(0, made);
+        Assert.Equal(slow, first[first.Length / 2 - 1].Scale, 4);
+        Assert.Equal((1f, 0.015f), first[^1]);
+    }
+
+    [Fact]
+    public void ARampOfAnotherLengthIsMadeAnewAndTakesItsOwnTime()
+    {
+        using var h = new EngineHarness(0.02f);
+        TimeController.ChangeTimeScale(0.15f, 1f, false);
+        h.StepSeconds(1.1f);
+        var oneSecond = TimeController.timeTween;
+        TimeController.ChangeTimeScale(1f, 2f, true);
+        h.StepSeconds(1f);
+        Assert.NotSame(oneSecond, TimeController.timeTween);
+        Assert.InRange(GameTime.TimeScale, 0.7f, 0.9f); // half way along the eased two seconds
+        h.StepSeconds(1.1f);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Equal(0.015f, GameTime.FixedDeltaTime, 5);
+    }
 }

@@ -27,6 +27,19 @@ public sealed class Animator : Behaviour
     /// <summary>Adds a transition; add its conditions on the result.</summary>
     public AnimatorTransition AddTransition(string? from, string to, float duration = 0.25f) => Machine.AddTransition(from, to, duration);
 
+    /// <summary>
+    /// Finds now the bones that the states' clips key (otherwise each is looked up the first time it is posed),
+    /// so that a first play allocates nothing; for animators that sit hidden until a moment that matters.
+    /// </summary>
+    public void PrepareBones()
+    {
+        foreach (var state in Machine.States.Values)
+        {
+            if (state.Clip is not { } clip) continue;
+            for (var i = 0; i < clip.Tracks.Count; i++) Bone(clip.Tracks[i].Bone);
+        }
+    }
+
     /// <summary>Starts a state at once (layer 0 only).</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {

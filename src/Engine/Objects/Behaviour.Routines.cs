@@ -7,6 +7,7 @@ namespace Engine.Objects;
 public abstract partial class Behaviour
 {
     internal List<Routine>? _routines;
+    private int _preparedRoutines;
 
     /// <summary>
     /// Starts a routine on this behaviour: it runs to its first yield now, then as its waits allow. It ends
@@ -57,6 +58,22 @@ public abstract partial class Behaviour
         if (!finished.IsRunning)
             _routines.Remove(finished);
         return finished;
+    }
+
+    /// <summary>
+    /// A finished handle of <paramref name="routine"/> on this behaviour, made now and run later with
+    /// <see cref="StartRoutine(Routine)"/>: nothing runs yet. A behaviour that restarts its routines can make
+    /// them while it loads, so that even the first start costs nothing.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = new Routine(this, routine);
+        r.Finish();
+        // Room for every prepared routine running at once, beside the others a behaviour runs.
+        _preparedRoutines++;
+        (_routines ??= new List<Routine>()).EnsureCapacity(_preparedRoutines + 4);
+        return r;
     }
 
     /// <summary>Stops a routine started on this behaviour.</summary>

@@ -59,7 +59,7 @@ internal sealed class BehaviourList
             }
             _pending.Clear();
             if (added)
-                _items.Sort(BehaviourOrder.Instance);
+                _items.Sort(BehaviourOrder.Comparison);
         }
         return _items.Count;
     }
@@ -94,6 +94,9 @@ internal sealed class BehaviourList
 internal sealed class BehaviourOrder : IComparer<Behaviour>
 {
     public static readonly BehaviourOrder Instance = new();
+
+    // Sorting a list through an IComparer makes a delegate each time; through this one it makes nothing.
+    public static readonly Comparison<Behaviour> Comparison = Instance.Compare;
 
     public int Compare(Behaviour? x, Behaviour? y)
     {

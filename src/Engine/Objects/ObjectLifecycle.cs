@@ -251,7 +251,7 @@ internal sealed class ObjectLifecycle
         if (_startQueue.Count == 0)
             return;
         if (_startQueue.Count > 1)
-            _startQueue.Sort(BehaviourOrder.Instance);
+            _startQueue.Sort(BehaviourOrder.Comparison);
         for (var i = 0; i < _startQueue.Count; i++)
         {
             var b = _startQueue[i];

@@ -17,10 +17,10 @@ internal sealed class PhysicsJoint
     private float _stepAngular;
 
     /// <summary>The first body (the joint's own).</summary>
-    public PhysicsBody BodyA { get; }
+    public PhysicsBody BodyA { get; private set; }
 
     /// <summary>The connected body, or null when the joint holds on to the world.</summary>
-    public PhysicsBody? BodyB { get; }
+    public PhysicsBody? BodyB { get; private set; }
 
     /// <summary>Whatever owns this joint (the joint component); notified through <see cref="BodyA"/>'s listener.</summary>
     public object? Owner { get; set; }
@@ -68,6 +68,36 @@ internal sealed class PhysicsJoint
     {
         BodyA = a;
         BodyB = b;
+        EnableCollision = false;
+    }
+
+    /// <summary>
+    /// Set when the joint's owner lets the world keep the joint for a later one once it is removed (a grab's spring,
+    /// made and dropped again and again); nothing may hold on to it after its removal.
+    /// </summary>
+    internal bool Recycle { get; set; }
+
+    /// <summary>A removed joint made new for two other bodies: every setting back to its default, as built.</summary>
+    internal void Reuse(PhysicsBody a, PhysicsBody? b)
+    {
+        BodyA = a;
+        BodyB = b;
+        Owner = null;
+        BreakForce = float.PositiveInfinity;
+        BreakTorque = float.PositiveInfinity;
+        IsBroken = false;
+        CurrentForce = 0f;
+        CurrentTorque = 0f;
+        _stepLinear = 0f;
+        _stepAngular = 0f;
+        PendingBreak = false;
+        Spring = null;
+        BreakLoad = 0f;
+        ProjectionEnabled = false;
+        ProjectionDistance = DefaultProjectionDistance;
+        Recycle = false;
+        _constraints.Clear();
+        _joints.Clear();
         EnableCollision = false;
     }
 

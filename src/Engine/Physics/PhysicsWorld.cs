@@ -182,6 +182,8 @@ internal sealed class PhysicsWorld : IDisposable
         // Four impact records a body (a pile of props thrown at the walls touches that many pairs at once), made now
         // rather than when a throw first brings that many pairs together.
         _hits.Reserve(ImpactRecordsPerBody * _bodies.Count);
+        // Room for the events of as many impacts in one step (each ends in a hit, and begins and ends a contact).
+        _events.EnsureCapacity(ImpactRecordsPerBody * _bodies.Count);
         ApplyDamping(body);
         return body;
     }
@@ -214,10 +216,23 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Starts a joint between <paramref name="a"/> and <paramref name="b"/> (null = the world); add constraints with the helpers.</summary>
     public PhysicsJoint CreateJoint(PhysicsBody a, PhysicsBody? b)
     {
-        var joint = new PhysicsJoint(a, b);
+        PhysicsJoint joint;
+        if (_freeJoints.Count > 0)
+        {
+            joint = _freeJoints.Pop();
+            joint.Reuse(a, b);
+        }
+        else
+        {
+            joint = new PhysicsJoint(a, b);
+        }
         _joints.Add(joint);
         return joint;
     }
+
+    // Removed joints (and their springs) whose owners let the world keep them for the next ones.
+    private readonly Stack<PhysicsJoint> _freeJoints = new();
+    private readonly Stack<SpringLink> _freeSprings = new();
 
     /// <summary>Creates a Jitter constraint for a joint (uninitialised: call its Initialize with world-space anchors).</summary>
     internal T AddConstraint<T>(PhysicsJoint joint) where T : Constraint, new()
@@ -247,7 +262,16 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Adds a damped spring to a joint (solved per substep by our layer).</summary>
     public SpringLink AddSpring(PhysicsJoint joint)
     {
-        var spring = new SpringLink(joint);
+        SpringLink spring;
+        if (_freeSprings.Count > 0)
+        {
+            spring = _freeSprings.Pop();
+            spring.Reuse(joint);
+        }
+        else
+        {
+            spring = new SpringLink(joint);
+        }
         _springs.Add(spring);
         joint.Spring = spring;
         return spring;
@@ -573,7 +597,17 @@ internal sealed class PhysicsWorld : IDisposable
     {
         joint.RemoveFromWorld(_world);
         _joints.Remove(joint);
-        _springs.RemoveAll(s => s.Joint == joint);
+        for (int i = _springs.Count - 1; i >= 0; i--)
+        {
+            if (_springs[i].Joint != joint) continue;
+            if (joint.Recycle) _freeSprings.Push(_springs[i]);
+            _springs.RemoveAt(i);
+        }
+        if (joint.Recycle)
+        {
+            joint.Recycle = false;
+            _freeJoints.Push(joint);
+        }
     }
 
     private void RemoveBodyNow(PhysicsBody body)

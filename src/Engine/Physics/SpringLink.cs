@@ -36,9 +36,24 @@ internal sealed class SpringLink
     /// <summary>Force of the last substep (N).</summary>
     public float LastForce { get; private set; }
 
-    internal PhysicsJoint Joint { get; }
+    internal PhysicsJoint Joint { get; private set; }
 
     internal SpringLink(PhysicsJoint joint) => Joint = joint;
+
+    /// <summary>A dropped spring made new for another joint: every setting back to its default.</summary>
+    internal void Reuse(PhysicsJoint joint)
+    {
+        Joint = joint;
+        Spring = 10f;
+        Damper = 0.2f;
+        MassScale = 1f;
+        MinDistance = 0f;
+        MaxDistance = 0f;
+        Anchor = Vector3.Zero;
+        ConnectedAnchor = Vector3.Zero;
+        MaxForce = 1e5f;
+        LastForce = 0f;
+    }
 
     /// <summary>World position of <see cref="Anchor"/>.</summary>
     public Vector3 WorldAnchor => Joint.BodyA.Position + Vector3.Transform(Anchor, Joint.BodyA.Rotation);

@@ -11,7 +11,7 @@ public sealed class Haptics
 
     [ThreadStatic] private static Haptics? _current;
 
-    private readonly List<HapticType> _pulses = new();
+    private readonly List<HapticType> _pulses = new(MaxRecorded);
 
     /// <summary>The process-wide instance used when no engine claimed the thread.</summary>
     public static Haptics Default { get; } = new();

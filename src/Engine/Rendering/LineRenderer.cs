@@ -6,13 +6,21 @@ namespace Engine.Rendering;
 /// <summary>A polyline drawn as a camera-facing ribbon through its points, in world space or the object's space.</summary>
 public sealed class LineRenderer : Renderer
 {
+    // The points in use are the first _count; the buffer only grows, so a line cleared and set again costs nothing.
     private Vector3[] _points = new Vector3[2];
+    private int _count = 2;
 
     /// <summary>Number of points; growing keeps the old points and adds zeros.</summary>
     public int PositionCount
     {
-        get => _points.Length;
-        set => Array.Resize(ref _points, Math.Max(0, value));
+        get => _count;
+        set
+        {
+            var count = Math.Max(0, value);
+            if (count > _points.Length) Array.Resize(ref _points, count);
+            if (count > _count) Array.Clear(_points, _count, count - _count);
+            _count = count;
+        }
     }
 
     /// <summary>True when points are world positions; false when they are in the object's local space.</summary>
@@ -29,17 +37,18 @@ public sealed class LineRenderer : Renderer
     /// <summary>Sets one point; out-of-range indices are ignored.</summary>
     public void SetPosition(int index, Vector3 position)
     {
-        if ((uint)index < (uint)_points.Length) _points[index] = position;
+        if ((uint)index < (uint)_count) _points[index] = position;
     }
 
     /// <summary>One point (zero when out of range).</summary>
-    public Vector3 GetPosition(int index) => (uint)index < (uint)_points.Length ? _points[index] : Vector3.Zero;
+    public Vector3 GetPosition(int index) => (uint)index < (uint)_count ? _points[index] : Vector3.Zero;
 
     /// <summary>Replaces all points.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
-        if (_points.Length != positions.Length) _points = new Vector3[positions.Length];
+        if (_points.Length < positions.Length) _points = new Vector3[positions.Length];
         positions.CopyTo(_points);
+        _count = positions.Length;
     }
 
     /// <summary>A point in world space.</summary>

@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 public sealed class NullRenderer : IRenderer
 {
     private readonly int[] _byLayer = new int[32];
-    private readonly Dictionary<string, int> _byMaterial = new();
+    private readonly Dictionary<string, int> _byMaterial = new(64);
 
     /// <summary>Frames rendered so far.</summary>
     public int FrameCount { get; private set; }

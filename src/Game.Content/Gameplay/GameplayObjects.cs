@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Objects;
 using Game.Content.Infrastructure;
 using Game.Content.Levels;
+using Game.Content.Levels.Props;
 
 namespace Game.Content.Gameplay;
 
@@ -52,6 +53,30 @@ public static class GameplayObjects
             hide._untilLevel = until;
             hide._currentLevelIndex = ResourceRegistry.Current.Load<IntVariable>(InfrastructureContent.CurrentLevelIndexPath);
         }
+        HoldUntilPlay(built);
         return built;
+    }
+
+    /// <summary>
+    /// The hazards that run from their Start on physics steps (the car, the belt, the plane, the grenade's arming, a
+    /// turning blade) wait for play like the level's other movers, so nothing drives or chops behind the menu.
+    /// </summary>
+    private static void HoldUntilPlay(SceneObject built)
+    {
+        LevelPlayStart? start = null;
+        Hold<CarMovementLoop>(built, ref start);
+        Hold<ProductLine>(built, ref start);
+        Hold<PlanePhysics>(built, ref start);
+        Hold<Granade>(built, ref start);
+        Hold<PhysicsRotation>(built, ref start);
+    }
+
+    private static void Hold<T>(SceneObject built, ref LevelPlayStart? start) where T : Behaviour
+    {
+        foreach (var held in built.GetComponentsInChildren<T>(true))
+        {
+            start ??= built.AddComponent<LevelPlayStart>();
+            start.targets.Add(held);
+        }
     }
 }

@@ -176,6 +176,9 @@ public static class HazardObjects
         }
         granade.OnExplode += () =>
         {
+            // Spent: its shell is gone, so nothing bumps into an invisible ball afterwards.
+            collider.Enabled = false;
+            rb.IsKinematic = true;
             look.SetActive(false);
             spark.Stop();
             fireball.Play();

@@ -160,9 +160,15 @@ public static class PropObjects
         body.Drag = MathF.Max(0f, c.Float("Drag", 6f));
         body.ContinuousCollision = true;
         body.Constraints = AxisLock.FreezeRotation | AxisLock.FreezePositionX;
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.1f, 0.6f, 1.7f);
-        box.Center = new Vector3(0f, 0.45f, 0f);
+        // A wedge: the bonnet slopes up from the bumper to the roof, so whatever the car runs into is scooped up and
+        // over it rather than pinned against whatever stands in front (the room's glass).
+        var hull = car.AddComponent<ConvexCollider>();
+        hull.Points =
+        [
+            new(-0.55f, 0.15f, -0.85f), new(0.55f, 0.15f, -0.85f), new(-0.55f, 0.75f, -0.85f), new(0.55f, 0.75f, -0.85f),
+            new(-0.55f, 0.75f, 0f), new(0.55f, 0.75f, 0f), new(-0.55f, 0.42f, 0.85f), new(0.55f, 0.42f, 0.85f),
+            new(-0.55f, 0.15f, 0.85f), new(0.55f, 0.15f, 0.85f),
+        ];
         var honk = car.AddComponent<BoxCollider>();
         honk.IsTrigger = true;
         honk.Size = new Vector3(1.2f, 0.9f, 1.2f);
@@ -425,7 +431,18 @@ public static class PropObjects
                 mesh = MeshGenerator.RoundedBox(size, 0.1f, 3, color);
                 break;
         }
-        ToyParts.Look(o.Transform, "MoverLook", mesh, Color.White);
+        // A named look ("propeller", "saw" ...) dresses the collider's shape; "Spin" turns it about its local z.
+        var lookName = c.Text("Look", "");
+        if (lookName.Length > 0 && Levels.Props.PropLooks.Get(lookName, size, color) is { } dressed)
+            mesh = dressed;
+        var look = ToyParts.Look(o.Transform, "MoverLook", mesh, Color.White);
+        var spin = c.Float("Spin", 0f);
+        if (spin != 0f && float.IsFinite(spin))
+        {
+            var spinner = look.SceneObject.AddComponent<LookSpinner>();
+            spinner.Axis = Vector3.UnitZ;
+            spinner.DegreesPerSecond = spin;
+        }
         var rb = o.AddComponent<Rigidbody>();
         rb.Mass = mass;
         rb.IsKinematic = kinematic;

@@ -75,13 +75,19 @@ public static class ScreenKit
     {
         var button = UiKit.SquashButton(parent, name, color, size);
         var face = button.RectTransform;
-        var label = Label(face, "Label", caption, Math.Min(size.Y * 0.36f, 84f));
+        var fontSize = Math.Min(size.Y * 0.36f, 84f);
+        var label = Label(face, "Label", caption, fontSize);
         label.RectTransform.Stretch();
-        label.RectTransform.AnchoredPosition = new Vector2(icon is null ? 0f : size.Y * 0.3f, 8f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
         if (icon is not null)
         {
             var image = Img(face, "Icon", icon, Color.White);
             Anchor(image.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 8f), new Vector2(size.Y * 0.62f, size.Y * 0.62f));
+            // The caption takes the face right of the icon, shrinking a little if a long word would reach it.
+            label.RectTransform.OffsetMin = new Vector2(size.Y * 0.92f, 8f);
+            label.RectTransform.OffsetMax = new Vector2(-size.Y * 0.14f, 8f);
+            label.BestFit = true;
+            label.MinSize = fontSize * 0.6f;
         }
         return button;
     }

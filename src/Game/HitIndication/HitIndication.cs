@@ -47,7 +47,7 @@ public class HitIndication : Behaviour
     public bool _canIndicate = true;
 
     private Dictionary<BreakingParts, Routine?> _flashes = new();
-    private readonly Dictionary<BreakingParts, FlashRun> _runs = new();
+    private readonly Dictionary<BreakingParts, FlashRun> _runs = new(16);
     private readonly float[] _requested = new float[16];
     private MaterialShader? _shader;
     private SkinnedMeshRenderer? _instancedFor;
@@ -102,6 +102,7 @@ public class HitIndication : Behaviour
             }
             indicationMaterials[dictionaryKeys[i]] = materials[i]!;
             _flashes[dictionaryKeys[i]] = null;
+            PrepareFlash(dictionaryKeys[i]);
         }
         mesh.SharedMaterials = materials;
     }
@@ -120,11 +121,7 @@ public class HitIndication : Behaviour
         // The routine may finish at once (a disabled component); the slot is set before it can clear it.
         // Each part keeps its flash and the routine running it, started again for the next hit.
         _flashes[part] = null;
-        if (!_runs.TryGetValue(part, out var run))
-        {
-            run = new FlashRun(this, part);
-            _runs[part] = run;
-        }
+        var run = PrepareFlash(part);
         if (run.Routine is { IsRunning: true } stale)
             StopRoutine(stale);
         run.Begin(strength);
@@ -134,13 +131,48 @@ public class HitIndication : Behaviour
             _flashes[part] = routine;
     }
 
+    // A part's flash, its wait and its routine handle, made while the level loads (when enabled) so that even a
+    // part's first hit costs nothing.
+    private FlashRun PrepareFlash(BreakingParts part)
+    {
+        if (!_runs.TryGetValue(part, out var run))
+        {
+            run = new FlashRun(this, part);
+            _runs[part] = run;
+        }
+        run.Prepare();
+        if (run.Routine is null && IsAlive)
+            run.Routine = PrepareRoutine(run);
+        return run;
+    }
+
     /// <summary>Runs the X-ray view: opens over <paramref name="enablingDuration"/>, stays open <paramref name="duration"/>, closes over <paramref name="enablingDuration"/>, all in real seconds.</summary>
     public void EnableXRay(float maxRange, float enablingDuration, float duration)
     {
         DropIndications();
         LastXRay = (maxRange, enablingDuration, duration);
         IsXRayRequested = true;
-        StartRoutine(XRay(maxRange, enablingDuration, duration));
+        if (_xRay is null || _xRayRoutine is null || _xRayRoutine.IsRunning)
+        {
+            // Not prepared, or a view still closing: this one runs on its own.
+            var run = new XRayRun(this);
+            run.Begin(maxRange, enablingDuration, duration);
+            StartRoutine(run);
+            return;
+        }
+        _xRay.Begin(maxRange, enablingDuration, duration);
+        _xRayRoutine = StartRoutine(_xRayRoutine);
+    }
+
+    private XRayRun? _xRay;
+    private Routine? _xRayRoutine;
+
+    /// <summary>Makes the X-ray view's routine and its hold of <paramref name="duration"/> real seconds ahead (the character does it as it starts), so a smash's view costs nothing.</summary>
+    public void PrepareXRay(float duration)
+    {
+        _xRay ??= new XRayRun(this);
+        _xRay.PrepareHold(duration);
+        _xRayRoutine ??= PrepareRoutine(_xRay);
     }
 
     /// <summary>Turns every part gray; no more flashes. Running flashes go on.</summary>
@@ -239,6 +271,13 @@ public class HitIndication : Behaviour
 
         public object? Current { get; private set; }
 
+        // The hold is made ahead for the current pause (and again only if the pause is retuned).
+        public void Prepare()
+        {
+            if (_hold is null || _hold.Seconds != owner.effectPause)
+                _hold = new WaitForSeconds(owner.effectPause);
+        }
+
         public void Begin(float strength)
         {
             _strength = strength;
@@ -259,8 +298,7 @@ public class HitIndication : Behaviour
                         Current = null;
                         return true;
                     }
-                    if (_hold is null || _hold.Seconds != owner.effectPause)
-                        _hold = new WaitForSeconds(owner.effectPause);
+                    Prepare();
                     Current = _hold;
                     _stage = Stage.Fall;
                     return true;
@@ -288,26 +326,75 @@ public class HitIndication : Behaviour
         public void Reset() => Begin(_strength);
     }
 
-    // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not
-    // stretch the view.
-    private IEnumerator XRay(float maxRange, float enablingDuration, float duration)
+    // Counted in physics steps of real length and a real-time hold, so the smash's slow motion does not stretch the
+    // view: it opens over enablingDuration, holds duration real seconds, closes over enablingDuration. An iterator
+    // object of its own, so each smash starts the same one again.
+    private sealed class XRayRun(HitIndication owner) : IEnumerator
     {
-        var t = 0f;
-        while (t < enablingDuration)
+        private enum Stage { Open, OpenStep, Close, CloseStep, Done }
+
+        private Stage _stage = Stage.Done;
+        private float _maxRange, _enablingDuration, _t;
+        private WaitForSecondsRealtime? _hold;
+
+        public object? Current { get; private set; }
+
+        public void PrepareHold(float duration)
         {
-            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return _nextPhysicsStep;
-            t += GameTime.FixedUnscaledDeltaTime;
+            if (_hold is null || _hold.Seconds != duration)
+                _hold = new WaitForSecondsRealtime(duration);
         }
-        yield return new WaitForSecondsRealtime(duration);
-        t = enablingDuration;
-        while (t > 0f)
+
+        public void Begin(float maxRange, float enablingDuration, float duration)
         {
-            SetXrayRangeAll(RangeAt(maxRange, t, enablingDuration));
-            yield return _nextPhysicsStep;
-            t -= GameTime.FixedUnscaledDeltaTime;
+            PrepareHold(duration);
+            _maxRange = maxRange;
+            _enablingDuration = enablingDuration;
+            _t = 0f;
+            _stage = Stage.Open;
+            Current = null;
         }
-        IsXRayRequested = false;
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case Stage.OpenStep:
+                    _t += GameTime.FixedUnscaledDeltaTime;
+                    goto case Stage.Open;
+                case Stage.Open:
+                    if (_t < _enablingDuration)
+                    {
+                        owner.SetXrayRangeAll(RangeAt(_maxRange, _t, _enablingDuration));
+                        Current = _nextPhysicsStep;
+                        _stage = Stage.OpenStep;
+                        return true;
+                    }
+                    Current = _hold;
+                    _t = _enablingDuration;
+                    _stage = Stage.Close;
+                    return true;
+                case Stage.CloseStep:
+                    _t -= GameTime.FixedUnscaledDeltaTime;
+                    goto case Stage.Close;
+                case Stage.Close:
+                    if (_t > 0f)
+                    {
+                        owner.SetXrayRangeAll(RangeAt(_maxRange, _t, _enablingDuration));
+                        Current = _nextPhysicsStep;
+                        _stage = Stage.CloseStep;
+                        return true;
+                    }
+                    owner.IsXRayRequested = false;
+                    Current = null;
+                    _stage = Stage.Done;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _stage = Stage.Done;
     }
 
     private static float RangeAt(float maxRange, float t, float enablingDuration) =>

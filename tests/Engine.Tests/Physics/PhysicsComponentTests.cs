@@ -195,6 +195,82 @@ public class PhysicsComponentTests
         Assert.True(Vector3.Distance(box.Transform.Position, target.Transform.Position) < 0.2f, $"crate at {box.Transform.Position}");
     }
 
+    // A crate hanging in the air under a kinematic target, pulled up on a spring for 30 steps, then let go:
+    // the crate's path while held, the physics joint the spring ran on.
+    private static (Vector3[] Path, object Joint) Grab(EngineHarness h, SceneObject box, Rigidbody target, bool retuned)
+    {
+        var body = box.GetComponent<Rigidbody>()!;
+        body.Position = new Vector3(0f, 2f, 0f);
+        body.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        h.Step();
+        var spring = box.AddComponent<SpringJoint>();
+        spring.ConnectedBody = target;
+        spring.AutoConfigureConnectedAnchor = false;
+        spring.ConnectedAnchor = Vector3.Zero;
+        spring.Anchor = new Vector3(0.2f, 0.25f, 0f);
+        spring.Spring = 300f;
+        spring.Damper = 20f;
+        if (retuned)
+        {
+            spring.MinDistance = 0.3f;
+            spring.MaxDistance = 0.8f;
+            spring.MassScale = 3f;
+        }
+        var path = new Vector3[30];
+        for (var i = 0; i < path.Length; i++)
+        {
+            h.Step();
+            path[i] = box.Transform.Position;
+        }
+        var joint = (object)spring.PhysicsJoint!;
+        SceneObject.Destroy(spring);
+        h.Step();
+        return (path, joint);
+    }
+
+    private static (SceneObject Box, Rigidbody Target) HangingCrate()
+    {
+        var target = new SceneObject("Target");
+        target.Transform.Position = new Vector3(0f, 4f, 0f);
+        var kinematic = target.AddComponent<Rigidbody>();
+        kinematic.IsKinematic = true;
+        var box = new SceneObject("Crate");
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        box.AddComponent<Rigidbody>().Mass = 2f;
+        return (box, kinematic);
+    }
+
+    [Theory]
+    [InlineData(false)] // the first spring as the second one
+    [InlineData(true)] // the first spring with slack and a mass scale: none of it may stay on the kept joint
+    public void ASecondGrabsSpringPullsLikeAFirstOneOnTheKeptPhysicsJoint(bool firstRetuned)
+    {
+        Vector3[] fresh;
+        using (var h = Harness())
+        {
+            var (box, target) = HangingCrate();
+            h.Step();
+            fresh = Grab(h, box, target, false).Path;
+        }
+
+        using (var h = Harness())
+        {
+            var (box, target) = HangingCrate();
+            h.Step();
+            var first = Grab(h, box, target, firstRetuned);
+            var second = Grab(h, box, target, false);
+
+            Assert.Same(first.Joint, second.Joint);
+            for (var i = 0; i < fresh.Length; i++)
+                Assert.True(Vector3.Distance(fresh[i], second.Path[i]) < 1e-5f, $"step {i}: {second.Path[i]} against {fresh[i]}");
+            Assert.True(second.Path[^1].Y > 2.3f, $"the spring lifted the crate to {second.Path[^1]}");
+            Assert.Empty(box.GetComponents<SpringJoint>());
+        }
+    }
+
     [Fact]
     public void ARigTakesOverEachJointedPartsJointAndTheRootHasNoneToGive()
     {

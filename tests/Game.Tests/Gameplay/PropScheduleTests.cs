@@ -352,4 +352,45 @@ public class PropScheduleTests
         Assert.True(steps >= 20);
         Assert.Equal(2f * steps, turned, 0);
     }
+
+    [Fact]
+    public void TheBodyMoverTravelsFromItsStartToItsEndAndBackAgain()
+    {
+        using var level = Level(DemoRig.Place("LoopPhysicsMovement", "Pusher", new Vector3(-1f, 2.5f, -2f), ("To", _pusherTravel), ("Duration", 1f), ("Ease", "Linear")));
+        var pusher = Find<LoopPhysicsMovement>(level, "Pusher");
+        var body = pusher._rigidbody!;
+        var start = level.H.Engine.Time.Time;
+        var (least, most) = (float.MaxValue, float.MinValue);
+        while (level.H.Engine.Time.Time - start < 2.1f)
+        {
+            level.H.Step();
+            least = MathF.Min(least, body.Position.X);
+            most = MathF.Max(most, body.Position.X);
+            // Along its path only: it neither falls nor drifts.
+            Assert.Equal(2.5f, body.Position.Y, 1);
+            Assert.Equal(-2f, body.Position.Z, 1);
+        }
+        // From -1 to 0 and back: the whole path, yoyo.
+        Assert.Equal(-1f, least, 1);
+        Assert.Equal(0f, most, 1);
+        // Back at its start at 2 s, and off again.
+        Assert.InRange(body.Position.X, -1f, -0.8f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.02f)]
+    [InlineData(1f, 1f / 60f)]
+    [InlineData(0.15f, 0.003f)]
+    public void TheCarGainsTheSameSpeedPerSecondWhateverThePhysicsStepSoSlowMotionCannotRunItAway(float timeScale, float step)
+    {
+        using var level = Level(DemoRig.Place("Car", "Car", new Vector3(3.5f, 0f, -30f), ("ForceMultiplier", 0.5f), ("Drag", 6f)));
+        var car = Find<CarMovementLoop>(level, "Car");
+        Engine.Time.GameTime.TimeScale = timeScale;
+        Engine.Time.GameTime.FixedDeltaTime = step;
+        // One second of game time: the top speed is about 0.5 m/s a 50 Hz step over the drag of 6 a second, 4.2 m/s.
+        var start = level.H.Engine.Time.Time;
+        while (level.H.Engine.Time.Time - start < 1f)
+            level.H.Step();
+        Assert.InRange(car._rigidbody!.Velocity.Z, 3.4f, 4.6f);
+    }
 }

@@ -97,6 +97,44 @@ public class DeadProgressTests
         Assert.Equal(0.2f * f.Height, f.HandleY, 1);
     }
 
+    [Theory]
+    [InlineData(150f)] // a big drop: the strong punch
+    [InlineData(20f)] // a small one
+    public void EvenTheLevelsFirstHitMakesNoGarbageAndPlaysLikeALaterOne(float damage)
+    {
+        // A warm-up bar of its own first, so the code itself has run once in this process.
+        using (var warm = new BarFixture())
+        {
+            warm.Health.Damage(damage);
+            warm.Harness.StepSeconds(2f);
+        }
+        using var f = new BarFixture();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Health.Damage(damage);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        var firstFill = new float[60];
+        for (var i = 0; i < firstFill.Length; i++)
+        {
+            f.Harness.Step();
+            firstFill[i] = f.Fill;
+        }
+        f.Harness.StepSeconds(2f);
+        f.Health.Revive();
+        f.Harness.StepSeconds(2f);
+        f.Health.Damage(damage);
+        var secondFill = new float[60];
+        for (var i = 0; i < secondFill.Length; i++)
+        {
+            f.Harness.Step();
+            secondFill[i] = f.Fill;
+        }
+
+        Assert.Equal(0, made);
+        Assert.Equal(firstFill, secondFill);
+        Assert.Equal((Health.FullHealth - damage) / Health.FullHealth, firstFill[^1], 3);
+    }
+
     [Fact]
     public void HitAfterHitTheBarReusesItsTweensMakesNoGarbageAndSettlesRight()
     {

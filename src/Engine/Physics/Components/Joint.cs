@@ -81,10 +81,18 @@ public abstract class Joint : Behaviour
     protected override void OnDestroy()
     {
         SceneObject.Engine.Physics.ForgetJoint(this);
-        if (PhysicsJoint != null && !PhysicsJoint.IsBroken) PhysicsJoint.BodyA.World.RemoveJoint(PhysicsJoint);
+        if (PhysicsJoint != null && !PhysicsJoint.IsBroken)
+        {
+            // A joint nothing else knows of goes back to the world for the next one of its kind.
+            PhysicsJoint.Recycle = RecycledOnDestroy && !PhysicsJoint.Breakable;
+            PhysicsJoint.BodyA.World.RemoveJoint(PhysicsJoint);
+        }
         PhysicsJoint = null;
         OnRemoved();
     }
+
+    /// <summary>Whether the physics joint built for this component goes back to the world when the component is destroyed.</summary>
+    private protected virtual bool RecycledOnDestroy => false;
 
     /// <summary>Called when the library joint goes away (break or destroy) for subclasses with extra solvers.</summary>
     protected virtual void OnRemoved() { }

@@ -38,6 +38,9 @@ public sealed class SpringJoint : Joint
 
     protected override void OnRemoved() => _link = null;
 
+    // A grab adds one and drops it on release: its physics joint and spring serve the next grab.
+    private protected override bool RecycledOnDestroy => true;
+
     private void Apply()
     {
         if (_link == null) return;

@@ -86,11 +86,7 @@ public class ProgressDeadUI : ScriptableHealthListener
         if (Tween.IsAlive(_fillTween))
             _fillTween!.ReplayTo(target);
         else
-            _fillTween = _progressImage.FillTo(target, FillDuration)
-                .SetEase(Ease.Linear)
-                .SetUpdate(UpdateType.Unscaled)
-                .SetAutoKill(false)
-                .OnUpdate(_onFillStep);
+            _fillTween = NewFill(target);
         if (drop > 0.001f)
             ShowDrop(target, drop);
         else if (SceneObject.IsAlive(_trailImage) && _trailImage!.FillAmount < target)
@@ -108,7 +104,7 @@ public class ProgressDeadUI : ScriptableHealthListener
         if (Tween.IsAlive(_flashTween))
             _flashTween!.ReplayTo(_fillColor);
         else
-            _flashTween = _progressImage.ColorTo(_fillColor, FlashDuration).SetEase(Ease.InQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+            _flashTween = NewFlash(_fillColor);
 
         if (SceneObject.IsAlive(_trailImage))
         {
@@ -116,7 +112,7 @@ public class ProgressDeadUI : ScriptableHealthListener
             if (Tween.IsAlive(_trailTween))
                 _trailTween!.ReplayTo(target);
             else
-                _trailTween = _trailImage.FillTo(target, TrailDuration).SetDelay(TrailDelay).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+                _trailTween = NewTrail(target);
         }
 
         // A new punch first finishes the last one (the bar back to its own size); big and small drops each keep theirs.
@@ -126,9 +122,46 @@ public class ProgressDeadUI : ScriptableHealthListener
         if (Tween.IsAlive(punch))
             punch!.Replay();
         else
-            punch = Transform.PunchScale(new System.Numerics.Vector3(big ? 0.22f : 0.08f), big ? 0.45f : 0.3f, 3, 0.5f).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+            punch = NewPunch(big);
         _punchTween = punch;
     }
+
+    /// <summary>
+    /// Makes the bar's tweens before the first hit, paused and kept alive, so that the first hit plays them again
+    /// like every later one (a fresh tween reads its start when it first plays; so does a replayed one).
+    /// </summary>
+    protected override void Start()
+    {
+        if (_progressImage is null || !SceneObject.IsAlive(_progressImage))
+            return;
+        _onFillStep ??= PlaceHandle;
+        if (!Tween.IsAlive(_fillTween))
+            _fillTween = NewFill(_progressImage.FillAmount).Pause();
+        if (!Tween.IsAlive(_flashTween))
+            _flashTween = NewFlash(_progressImage.Color).Pause();
+        if (SceneObject.IsAlive(_trailImage) && !Tween.IsAlive(_trailTween))
+            _trailTween = NewTrail(_trailImage!.FillAmount).Pause();
+        if (!Tween.IsAlive(_bigPunchTween))
+            _bigPunchTween = NewPunch(true).Pause();
+        if (!Tween.IsAlive(_smallPunchTween))
+            _smallPunchTween = NewPunch(false).Pause();
+    }
+
+    private Tweener<float> NewFill(float target) =>
+        _progressImage!.FillTo(target, FillDuration)
+            .SetEase(Ease.Linear)
+            .SetUpdate(UpdateType.Unscaled)
+            .SetAutoKill(false)
+            .OnUpdate(_onFillStep!);
+
+    private Tweener<Color> NewFlash(Color end) =>
+        _progressImage!.ColorTo(end, FlashDuration).SetEase(Ease.InQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+
+    private Tweener<float> NewTrail(float target) =>
+        _trailImage!.FillTo(target, TrailDuration).SetDelay(TrailDelay).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
+
+    private Tween NewPunch(bool big) =>
+        Transform.PunchScale(new System.Numerics.Vector3(big ? 0.22f : 0.08f), big ? 0.45f : 0.3f, 3, 0.5f).SetUpdate(UpdateType.Unscaled).SetAutoKill(false);
 
     /// <summary>The bar simply stays empty once the character dies.</summary>
     public override void OnDie()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Time;
 
 /// <summary>
 /// A car that speeds along +z by <see cref="_forceMultiplier"/> m/s every physics step and is put back at its start
@@ -12,10 +13,13 @@ public class CarMovementLoop : Behaviour
     /// <summary>World z past which the car is put back.</summary>
     public const float ResetZ = 20f;
 
+    /// <summary>The physics step whose velocity change <see cref="_forceMultiplier"/> is (s).</summary>
+    public const float ReferenceStep = 0.02f;
+
     /// <summary>The car's body.</summary>
     public Rigidbody? _rigidbody;
 
-    /// <summary>Velocity change per physics step (m/s).</summary>
+    /// <summary>Velocity change per 50 Hz physics step (m/s).</summary>
     public float _forceMultiplier = 2f;
 
     /// <summary>The horn.</summary>
@@ -36,7 +40,10 @@ public class CarMovementLoop : Behaviour
     {
         if (_rigidbody is null)
             return;
-        _rigidbody.AddForce(Vector3.UnitZ * _forceMultiplier, ForceMode.VelocityChange);
+        // The change is that of a 50 Hz step: shorter steps (slow motion shortens them) give proportionally less, so
+        // the car gains the same speed per second of game time and never outruns its drag in slow motion.
+        var change = _forceMultiplier * GameTime.FixedDeltaTime / ReferenceStep;
+        _rigidbody.AddForce(Vector3.UnitZ * change, ForceMode.VelocityChange);
         if (_rigidbody.Position.Z > ResetZ)
             _rigidbody.Position = _initialPosition;
     }

@@ -54,7 +54,8 @@ public class LoopPhysicsMovement : Behaviour
         _rigidbody.IsKinematic = false;
         tweener?.Kill();
         _position = _from;
-        tweener = Tweening.To(() => _position, MoveTo, _to, _duration).From(_from, false);
+        // The tween reads its start from _position (just set to _from) and runs to _to.
+        tweener = Tweening.To(() => _position, MoveTo, _to, _duration);
         tweener.SetEase(_tweenEase).SetLoops(-1, _loopType).SetTarget(this);
     }
 

@@ -28,11 +28,14 @@ public class ProductLine : Behaviour
     /// <summary>The belt's position at start.</summary>
     public Vector3 _startPosition;
 
+    private bool _started;
+
     /// <inheritdoc />
     protected override void Start()
     {
         if (_lineRigidbody is not null)
             _startPosition = _lineRigidbody.Position;
+        _started = true;
     }
 
     /// <summary>Belt speed per unit of multiplier for a lever at <paramref name="angle"/> with upper limit <paramref name="upperLimit"/>; a limit of 0 stops it.</summary>
@@ -59,7 +62,8 @@ public class ProductLine : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_lineRigidbody is not null)
+        // A wall or prop already touching an end when the level loads is reported before Start: there is no start to go back to yet.
+        if (_started && _lineRigidbody is not null)
             _lineRigidbody.Position = _startPosition;
     }
 }

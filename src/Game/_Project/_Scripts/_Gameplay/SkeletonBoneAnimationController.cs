@@ -24,8 +24,12 @@ public class SkeletonBoneAnimationController : BaseAnimationController
     {
         if (animator is not null)
             animator.Speed = animationSpeedMult;
-        TryUpdateCharacterState(GetBreakingAnimation(), transitionTime);
+        // The same random pick as GetBreakingAnimation, from the two kept states (their fields are only read).
+        TryUpdateCharacterState(Rand.Range(1, 3) == 1 ? _broken1 : _broken2, transitionTime);
     }
+
+    private static readonly AnimationState _broken1 = new("Broken_1", BrokenState);
+    private static readonly AnimationState _broken2 = new("Broken_2", BrokenState);
 
     /// <summary>"Broken_1" or "Broken_2" at random, with the logical state "Broken".</summary>
     public AnimationState GetBreakingAnimation() => new(Rand.Range(1, 3) == 1 ? "Broken_1" : "Broken_2", BrokenState);

@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Time;
 
 /// <summary>
 /// One piece of the X-ray skeleton: hidden until a smash, shown during every smash; the pieces that cover
@@ -31,6 +32,8 @@ public class SkeletonBoneVisualController : Behaviour
         // What an editor fills in when the piece is authored, for pieces built without it.
         skeletonOld ??= GetComponentInChildren<SkeletonBoneAnimationController>(true);
         particleBreakObj ??= GetComponentInChildren<ParticleSystem>(true)?.SceneObject;
+        // The piece stays hidden until a smash: its animator finds its bones now, not in the smash's first frame.
+        skeletonOld?.GetComponent<Engine.Animation.Animator>()?.PrepareBones();
         DeactivateOldSkeleton();
     }
 
@@ -40,13 +43,76 @@ public class SkeletonBoneVisualController : Behaviour
         ActivateOldSkeleton();
         if (!CanBeBrokenBone(partToBreak))
             return false;
-        this.Invoke(breakingDelay, () =>
+        // The crack waits on real time in a routine of this piece; its wait and routine are kept for the next smash.
+        if (_crackRoutine is { IsRunning: true })
         {
-            TryEnableBreakParticle(true);
-            IsBroken = true;
-            skeletonOld?.TryBreakBone(breakingAnimationSpeedMult);
-        }, true);
+            // A crack still pending: this one waits on its own.
+            var extra = new CrackRun(this);
+            extra.Begin(breakingDelay, breakingAnimationSpeedMult);
+            StartRoutine(extra);
+            return true;
+        }
+        PrepareCrack(breakingDelay);
+        _crack!.Begin(breakingDelay, breakingAnimationSpeedMult);
+        _crackRoutine = StartRoutine(_crackRoutine!);
         return true;
+    }
+
+    /// <summary>Makes the crack's routine and its wait of <paramref name="breakingDelay"/> real seconds ahead (the character does it as it starts), so a smash costs nothing here.</summary>
+    public void PrepareCrack(float breakingDelay)
+    {
+        _crack ??= new CrackRun(this);
+        _crack.PrepareWait(breakingDelay);
+        _crackRoutine ??= PrepareRoutine(_crack);
+    }
+
+    private CrackRun? _crack;
+    private Routine? _crackRoutine;
+
+    private void Crack(float breakingAnimationSpeedMult)
+    {
+        TryEnableBreakParticle(true);
+        IsBroken = true;
+        skeletonOld?.TryBreakBone(breakingAnimationSpeedMult);
+    }
+
+    // Waits the delay in real seconds, then cracks the piece: an iterator object of its own, so it can start again.
+    private sealed class CrackRun(SkeletonBoneVisualController owner) : System.Collections.IEnumerator
+    {
+        private WaitForSecondsRealtime? _wait;
+        private float _speed;
+        private bool _waited;
+
+        public object? Current { get; private set; }
+
+        public void PrepareWait(float delay)
+        {
+            if (_wait is null || _wait.Seconds != delay)
+                _wait = new WaitForSecondsRealtime(delay);
+        }
+
+        public void Begin(float delay, float speed)
+        {
+            PrepareWait(delay);
+            _speed = speed;
+            _waited = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = _wait;
+                return true;
+            }
+            Current = null;
+            owner.Crack(_speed);
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 
     /// <summary>Shows the skeleton model.</summary>

@@ -115,6 +115,12 @@ public class SmashController : Behaviour
         }
         _readyRoutine = StartRoutine(BecomeReady());
         SetActiveXRayObjects(false);
+        TimeController.PrepareTweens(smashSettings.enablingDuration);
+        for (var i = 0; i < skeletonBoneVisualControllers.Length; i++)
+            skeletonBoneVisualControllers[i].PrepareCrack(smashSettings.enablingDuration);
+        _smashRun = new SmashRun(this);
+        _smashRoutine = PrepareRoutine(_smashRun);
+        HitIndication?.PrepareXRay(smashSettings.duration);
     }
 
     /// <inheritdoc />
@@ -167,7 +173,25 @@ public class SmashController : Behaviour
             _levelController?.RaiseOnXRayFocus(focusTransform!);
         isSmashing = true;
         Log.Info(SmashLine(breakingPart));
-        StartRoutine(SmashSchedule(breakingPart, s.enablingDuration, s.duration));
+        StartSchedule(breakingPart, s.enablingDuration, s.duration);
+    }
+
+    private SmashRun? _smashRun;
+    private Routine? _smashRoutine;
+
+    // The schedule's iterator and routine are kept from smash to smash (made as the character starts).
+    private void StartSchedule(BreakingParts part, float e, float d)
+    {
+        if (_smashRun is null || _smashRoutine is null || _smashRoutine.IsRunning)
+        {
+            // Not started yet, or a schedule still running: this one runs on its own.
+            var run = new SmashRun(this);
+            run.Begin(part, e, d);
+            StartRoutine(run);
+            return;
+        }
+        _smashRun.Begin(part, e, d);
+        StartRoutine(_smashRoutine);
     }
 
     // The log line of each part, made the first time that part breaks (a smash then costs no string).
@@ -230,42 +254,80 @@ public class SmashController : Behaviour
             _isReady = true;
     }
 
-    // The whole schedule runs on real time, so the smash's own slow motion does not stretch it.
-    // It lives on this component: when the character goes away, so do its pending steps.
-    private IEnumerator SmashSchedule(BreakingParts part, float e, float d)
+    // The whole schedule runs on real time, so the smash's own slow motion does not stretch it: the damage half way
+    // through the open view, the mission's count at the middle of the whole, the way back at the end, hits again a
+    // second later. It lives on this component: when the character goes away, so do its pending steps. An iterator
+    // object of its own, so each smash starts the same one again.
+    private sealed class SmashRun(SmashController owner) : IEnumerator
     {
-        var start = GameTime.RealtimeSinceStartup;
-        var damageAt = e + d * 0.5f;
-        var missionAt = (2f * e + d) * 0.5f;
-        var endAt = 2f * e + d;
-        var damageDone = false;
-        var missionDone = false;
-        while (!(damageDone && missionDone))
+        private enum Stage { Hits, Hold, Pause, Done }
+
+        private Stage _stage = Stage.Done;
+        private BreakingParts _part;
+        private float _start, _damageAt, _missionAt, _endAt, _reactivateAt;
+        private bool _damageDone, _missionDone;
+
+        public object? Current => null;
+
+        public void Begin(BreakingParts part, float e, float d)
         {
-            var t = GameTime.RealtimeSinceStartup - start;
-            if (!damageDone && t >= damageAt)
-            {
-                damageDone = true;
-                Haptics.Current.Play(HapticType.Heavy);
-                _particleEmoji?.Play();
-                _health?.Damage(_smashMultiplier * HitRules.SmashDamage);
-            }
-            if (!missionDone && t >= missionAt)
-            {
-                missionDone = true;
-                _breakingDelegate?.Invoke(part);
-            }
-            if (!(damageDone && missionDone))
-                yield return null;
+            _part = part;
+            _start = GameTime.RealtimeSinceStartup;
+            _damageAt = e + d * 0.5f;
+            _missionAt = (2f * e + d) * 0.5f;
+            _endAt = 2f * e + d;
+            _damageDone = false;
+            _missionDone = false;
+            _stage = Stage.Hits;
         }
-        while (GameTime.RealtimeSinceStartup - start < endAt)
-            yield return null;
-        DeactivateSmashing();
-        var reactivateAt = GameTime.RealtimeSinceStartup + ReactivationDelay;
-        while (GameTime.RealtimeSinceStartup < reactivateAt)
-            yield return null;
-        SetActiveXRayObjects(false);
-        isSmashing = false;
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                switch (_stage)
+                {
+                    case Stage.Hits:
+                    {
+                        var t = GameTime.RealtimeSinceStartup - _start;
+                        if (!_damageDone && t >= _damageAt)
+                        {
+                            _damageDone = true;
+                            Haptics.Current.Play(HapticType.Heavy);
+                            owner._particleEmoji?.Play();
+                            owner._health?.Damage(owner._smashMultiplier * HitRules.SmashDamage);
+                        }
+                        if (!_missionDone && t >= _missionAt)
+                        {
+                            _missionDone = true;
+                            owner._breakingDelegate?.Invoke(_part);
+                        }
+                        if (!(_damageDone && _missionDone))
+                            return true;
+                        _stage = Stage.Hold;
+                        continue;
+                    }
+                    case Stage.Hold:
+                        if (GameTime.RealtimeSinceStartup - _start < _endAt)
+                            return true;
+                        owner.DeactivateSmashing();
+                        _reactivateAt = GameTime.RealtimeSinceStartup + ReactivationDelay;
+                        _stage = Stage.Pause;
+                        continue;
+                    case Stage.Pause:
+                        if (GameTime.RealtimeSinceStartup < _reactivateAt)
+                            return true;
+                        owner.SetActiveXRayObjects(false);
+                        owner.isSmashing = false;
+                        _stage = Stage.Done;
+                        return false;
+                    default:
+                        return false;
+                }
+            }
+        }
+
+        public void Reset() => _stage = Stage.Done;
     }
 
     /// <summary>Tuning of the X-ray smash.</summary>

@@ -48,13 +48,39 @@ public static class TimeController
         }
         // The running engine's own tweens: they advance with its frames.
         var tweens = Engine.GameEngine.Current?.Tweens ?? TweenManager.Current;
+        var fixedEnd = newTimeScale * FixedStepPerTimeScale;
+        _resetOnCompleteSlot.Value = reset;
+        // The two ramps are kept between changes and played again towards the new values (a slow motion costs no
+        // garbage); they are made anew only the first time, after someone else killed them, or for another length.
+        if (timeTween is Tweener<float> time && timeFixedTween is Tweener<float> step
+            && Tween.IsAlive(time) && Tween.IsAlive(step)
+            && time.Duration(false) == enablingDuration && step.Duration(false) == enablingDuration)
+        {
+            time.ReplayTo(newTimeScale);
+            step.ReplayTo(fixedEnd);
+            return;
+        }
+        timeTween?.Kill();
+        timeFixedTween?.Kill();
         timeTween = tweens.To(_getTimeScale, _setTimeScale, newTimeScale, enablingDuration)
-            .SetUpdate(true);
-        var fixedTween = tweens.To(_getFixedStep, _setFixedStep, newTimeScale * FixedStepPerTimeScale, enablingDuration)
-            .SetUpdate(true);
-        if (reset)
-            fixedTween.OnComplete(_resetAction);
-        timeFixedTween = fixedTween;
+            .SetUpdate(true)
+            .SetAutoKill(false);
+        timeFixedTween = tweens.To(_getFixedStep, _setFixedStep, fixedEnd, enablingDuration)
+            .SetUpdate(true)
+            .SetAutoKill(false)
+            .OnComplete(_rampCompleted);
+    }
+
+    /// <summary>
+    /// Makes the two ramps ahead (paused, at the current values, for ramps of <paramref name="enablingDuration"/>
+    /// seconds) so that even the first slow motion plays kept tweens; a level's character calls it as it starts.
+    /// </summary>
+    public static void PrepareTweens(float enablingDuration)
+    {
+        if (Tween.IsAlive(timeTween) && Tween.IsAlive(timeFixedTween))
+            return;
+        ChangeTimeScale(GameTime.TimeScale, enablingDuration, false);
+        KillTweens();
     }
 
     /// <summary>Stops any ramp and sets time scale 1 and physics step 0.015 s at once.</summary>
@@ -65,14 +91,21 @@ public static class TimeController
         GameTime.FixedDeltaTime = ResetFixedStep;
     }
 
-    /// <summary>Stops the running ramps where they are, without their completion.</summary>
+    /// <summary>Stops the running ramps where they are, without their completion (they are kept for the next change).</summary>
     public static void KillTweens()
     {
-        timeTween?.Kill();
-        timeFixedTween?.Kill();
+        timeTween?.Pause();
+        timeFixedTween?.Pause();
     }
 
-    private static readonly Action _resetAction = ResetTime;
+    // Whether the running ramp ends with a reset (one slot per engine run).
+    private static readonly Engine.EngineLocal<bool> _resetOnCompleteSlot = new();
+
+    private static readonly Action _rampCompleted = static () =>
+    {
+        if (_resetOnCompleteSlot.Value)
+            ResetTime();
+    };
     private static readonly Func<float> _getTimeScale = static () => GameTime.TimeScale;
     private static readonly Action<float> _setTimeScale = static v => GameTime.TimeScale = v;
     private static readonly Func<float> _getFixedStep = static () => GameTime.FixedDeltaTime;
