@@ -6,12 +6,12 @@ using RL = Raylib_cs.Raylib;
 
 namespace Bench;
 
-// BENCH_PHASES=1: after each comparison, where a frame's time goes, ours and plain. Each phase ends with a
+// BENCH_SCENE_PHASES=1: after each comparison, where a frame's time goes, ours and plain. Each phase ends with a
 // glFinish, so the software rasteriser's work lands in the phase that queued it (the phases then add up to a
 // little more than a normal frame, which overlaps them).
 public sealed partial class WindowBench
 {
-    private static bool PhasesWanted => Environment.GetEnvironmentVariable("BENCH_PHASES") == "1";
+    private static bool PhasesWanted => Environment.GetEnvironmentVariable("BENCH_SCENE_PHASES") == "1";
 
     [DllImport("libGL.so.1")]
     private static extern void glFinish();

@@ -50,10 +50,12 @@ public sealed partial class WindowBench : IBenchmark
         window.Run(engine, 600, 1f / 60f);
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
+        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "main menu", Frames);
         if (PhasesWanted) Phases(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
+        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
         if (PhasesWanted) Phases(window, engine, "level at rest");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");

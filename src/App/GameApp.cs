@@ -5,6 +5,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Engine.Rendering;
 using Game.Content;
+using Game.Content.Infrastructure;
 
 namespace App;
 
@@ -32,6 +33,7 @@ public static class GameApp
     /// <summary>Runs the game with a command line; messages for the user go to the given writers (default: the console).</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
+        StartupClock.MarkProgramEntered();
         stdout ??= Console.Out;
         stderr ??= Console.Error;
 
@@ -130,9 +132,14 @@ public static class GameApp
                 window.Input.Script = scripted;
                 input = window.Input;
                 Logger.Current = logger;
-                // The window first, with a loading frame: registering the content and loading the scene come after.
+                // The window first, with a loading frame: registering the content and loading the scene come after,
+                // while workers make the content that needs no GPU.
                 window.Open();
                 window.DrawLoadingFrame("Loading...");
+                StartupClock.LogAt("program entered", StartupClock.ProgramEntered, 0);
+                StartupClock.Log("window open, loading frame drawn", StartupClock.ProgramEntered);
+                StartWarmup(logger);
+                window.OpenAudio();
             }
 
             engine = new GameEngine(new EngineOptions
@@ -151,12 +158,16 @@ public static class GameApp
 
             Log.Info($"[App] Ragdoll Smash starting {(options.Headless ? "headless" : "in a window")}, scene {options.Scene}");
             Log.Info($"[App] saving to {engine.Files.Folder}");
+            var mark = StartupClock.Now;
             ContentRegistry.RegisterAll(engine);
+            mark = StartupClock.Log("content registered", mark, window != null);
             if (options.Cheats)
                 engine.Resources.Load<Game.Content.CheatMenu.CheatMenuSettings>(Game.Content.CheatMenu.CheatMenuContent.SettingsPath)!.Enabled = true;
             engine.UI.SafeAreaTopInset = options.SafeTop;
             ToolkitPlatform.Install(engine, window);
+            mark = StartupClock.Log("toolkit installed", mark, window != null);
             engine.Scenes.LoadScene(options.Scene);
+            StartupClock.Log($"scene {options.Scene} loaded", mark, window != null);
 
             long frames;
             if (window != null)
@@ -187,6 +198,21 @@ public static class GameApp
             engine?.Dispose();
             window?.Dispose();
         }
+    }
+
+    // The content warm-up, and the physics code compiled on a throw-away scene, on workers; their end goes to the
+    // log from the worker: it says how long they took, and that they ended.
+    private static void StartWarmup(Logger logger)
+    {
+        var started = StartupClock.Now;
+        var jobs = new List<ContentWarmup.Job>(ContentWarmup.Jobs) { new("physics", PhysicsWarmup.Run) };
+        ContentWarmup.Start(jobs, logger, ContentWarmup.Workers).ContinueWith(
+            _ =>
+            {
+                var now = StartupClock.Now;
+                logger.Write(LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Startup] content warm-up done {now:0.000} s after the start ({now - started:0.000} s on workers)"));
+            },
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static int VerifyScreenshot(string path, TextWriter stdout)

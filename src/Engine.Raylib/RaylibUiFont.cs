@@ -11,8 +11,8 @@ namespace Engine.Raylib;
 /// The interface font: the bold rounded TTF shipped inside this assembly, loaded with every codepoint the game's
 /// texts use (raylib loads only ASCII unless told) into a signed-distance atlas (<see cref="SdfFontAtlas"/>), measured
 /// the way raylib lays text out. The atlas is built on a worker thread (<see cref="BeginLoad"/>, no GL needed) and
-/// uploaded by <see cref="Load"/>, which needs the window's GL context. Each glyph is one quad for the UI shader
-/// (<see cref="UiShaderSource"/>); an outline is the same quad widened, so outlined text costs two quads a glyph.
+/// uploaded by <see cref="Load"/>, which needs the window's GL context. Each glyph is one quad of the UI's batch for
+/// its text shader (<see cref="UiShaderSource"/>); an outline is the same quad widened, so outlined text costs two quads a glyph.
 /// </summary>
 internal sealed class RaylibUiFont : IFontMetrics, IDisposable
 {
@@ -216,39 +216,32 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Draws characters with their top-left at <paramref name="position"/> (screen pixels), without allocating: with
-    /// the atlas, one quad a glyph whose shape is widened by <paramref name="widen"/> pixels (an outline) and moved
-    /// right by <paramref name="shift"/>; the UI shader must be active. Without the atlas (raylib's pixel font) a
-    /// widened draw is skipped and a plain one goes through raylib.
+    /// Adds characters with their top-left at <paramref name="position"/> (screen pixels) to <paramref name="batch"/>
+    /// as glyph quads on the atlas, without allocating: one quad a glyph whose shape is widened by
+    /// <paramref name="widen"/> pixels (an outline) and moved right by <paramref name="shift"/>, for the UI's text
+    /// shader. Needs the atlas (<see cref="IsTrueType"/>); without it nothing is added.
     /// </summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, float widen = 0f, float shift = 0f)
+    public void Append(UiBatch batch, ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, bool hasClip, Rect clip, float widen = 0f, float shift = 0f)
     {
-        if (text.IsEmpty)
+        if (text.IsEmpty || !_owns)
         {
-            return;
-        }
-
-        if (!_owns)
-        {
-            if (widen <= 0f)
-            {
-                DrawFallback(text, position + new Vector2(shift, 0f), size, color);
-            }
-
             return;
         }
 
         var scale = Scale(size);
-        // The shape may grow by up to the atlas's outside range, less a pixel for the anti-aliased edge.
-        var widenTexels = Math.Clamp(widen / scale, 0f, SdfFontAtlas.OutsideRange - 1f - 1f / scale);
+        // The shape may grow by up to the atlas's outside range, less a pixel for the anti-aliased edge (none at
+        // all for text so small that one pixel spans the whole range, as while a popup scales in from nothing).
+        var widenTexels = Math.Clamp(widen / scale, 0f, MathF.Max(0f, SdfFontAtlas.OutsideRange - 1f - 1f / scale));
         var pad = MathF.Min(SdfFontAtlas.Padding - 1, MathF.Ceiling(widenTexels + 1.5f / scale));
+        // The shader divides the widening by a unit normal's -z, as the normal (widen, 0, -1) normalised carries it.
+        var length = MathF.Sqrt(widenTexels * widenTexels + 1f);
+        var inverse = 1f / length;
+        var widenX = widenTexels * inverse;
+        var widenZ = -1f * inverse;
+        var packed = UiBatchVertex.Pack(color.R, color.G, color.B, color.A);
         var x = position.X + shift;
         var y = position.Y;
-        Rlgl.CheckRenderBatchLimit(text.Length * 4);
-        Rlgl.SetTexture(_atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(widenTexels, 0f, -1f);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        batch.BeginText(_atlas.Id, hasClip, clip, text.Length);
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
@@ -264,24 +257,28 @@ internal sealed class RaylibUiFont : IFontMetrics, IDisposable
                 var v0 = (g.AtlasY - pad) / _atlasHeight;
                 var u1 = (g.AtlasX + g.Width + pad) / _atlasWidth;
                 var v1 = (g.AtlasY + g.Height + pad) / _atlasHeight;
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(x1, y0);
+                batch.AddGlyph(x0, y0, x1, y1, u0, v0, u1, v1, packed, widenX, widenZ);
             }
 
             x += _advance[index] * scale;
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private unsafe void DrawFallback(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
+    /// <summary>
+    /// Draws characters with raylib's pixel font, which stands in when the TTF did not load (no outlines: a widened
+    /// draw is skipped), top-left at <paramref name="position"/>, without allocating.
+    /// </summary>
+    public void DrawFallback(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color, float widen = 0f, float shift = 0f)
+    {
+        if (text.IsEmpty || _owns || widen > 0f)
+        {
+            return;
+        }
+
+        DrawCodepoints(text, position + new Vector2(shift, 0f), size, color);
+    }
+
+    private unsafe void DrawCodepoints(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
     {
         if (_codepointBuffer.Length < text.Length)
         {

@@ -8,20 +8,29 @@ using UiColor = Engine.UI.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the engine's UI over the 3D pass: every enabled canvas in sorting order, images as textured triangles
-/// (sprites uploaded once and kept by id), text with the interface font's distance-field atlas (shadow, outline,
-/// bold, rich-text colours: one quad a glyph for each), masks as scissor rectangles, raw images with their camera's
-/// texture. Everything goes through one shader (<see cref="UiShaderSource"/>) and raylib's batch, so text and images
-/// interleave without shader switches. Call <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation
-/// per frame once the sprites are uploaded.
+/// Draws the engine's UI over the 3D pass: every enabled canvas in sorting order. Each frame the whole UI becomes
+/// one vertex array (<see cref="UiBatch"/>): images as triangles (sprites uploaded once and kept by id), text as
+/// glyph quads of the interface font's distance-field atlas (shadow, outline, bold, rich-text colours: one quad a
+/// glyph for each). The array is sent in one buffer upload and drawn with one call per run of the same state
+/// (shader, texture, mask's scissor rectangle), with a shader per kind (<see cref="UiShaderSource"/>): plain quads
+/// read no texture. Raw images show their camera's texture through raylib's batch, in their place. Call
+/// <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame once the sprites are uploaded
+/// and the buffers have grown to the UI's size.
 /// </summary>
 internal sealed class RaylibUiRenderer : IDisposable
 {
+    private const int PositionAttribute = 0, TexCoordAttribute = 1, NormalAttribute = 2, ColorAttribute = 3;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
     private readonly RaylibUiFont _font = new();
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
     private readonly UiMesh _mesh = new();
+    private readonly UiBatch _batch = new();
     private bool _fontLoaded;
-    private Shader _shader;
+    private Shader _image, _solid, _text;
+    private int _imageMvp, _solidMvp, _textMvp;
+    private uint _vao, _vbo;
+    private int _vboBytes;
 
     /// <summary>The 3D pass whose camera textures raw images show; without it they draw as plain quads.</summary>
     public RaylibSceneRenderer? Scene { get; set; }
@@ -29,71 +38,116 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// <summary>The interface font (loaded on the first draw).</summary>
     public RaylibUiFont Font => _font;
 
+    /// <summary>Stopwatch ticks spent in <see cref="Draw"/> so far, and the part of them spent making vertices (benches read these).</summary>
+    internal long DrawTicks, BuildTicks;
+
+    /// <summary>Bytes allocated on the drawing thread inside <see cref="Draw"/> so far (benches read it).</summary>
+    internal long DrawBytes;
+
+    /// <summary>Draws nothing when set (a bench measures the frame without its UI).</summary>
+    internal bool Skip;
+
+    /// <summary>Leaves out the runs of one kind (a bench measures what each kind costs); null draws all.</summary>
+    internal UiBatchKind? SkipKind;
+
+    /// <summary>The last frame's batch (runs and vertices), for checks.</summary>
+    internal UiBatch Batch => _batch;
+
     /// <summary>Draws the UI of <paramref name="engine"/>; does nothing if the game has no UI.</summary>
     public void Draw(GameEngine engine)
     {
         var ui = engine.UiOrNull;
-        if (ui is null)
+        if (ui is null || Skip)
         {
             return;
         }
 
-        if (!_fontLoaded)
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        try
         {
-            _font.Load();
-            _shader = Raylib_cs.Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
-            if (!Raylib_cs.Raylib.IsShaderValid(_shader))
-            {
-                Log.Error("[UI] the UI shader failed to compile; text and images use raylib's default shader");
-            }
+            DrawUi(ui);
+        }
+        finally
+        {
+            DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+    }
 
-            _fontLoaded = true;
+    private void LoadOnce()
+    {
+        if (_fontLoaded)
+        {
+            return;
         }
 
+        _fontLoaded = true;
+        _font.Load();
+        _image = LoadShader(UiShaderSource.ImageVertex, UiShaderSource.ImageFragment, "image");
+        _solid = LoadShader(UiShaderSource.SolidVertex, UiShaderSource.SolidFragment, "plain");
+        _text = LoadShader(UiShaderSource.TextVertex, UiShaderSource.TextFragment, "text");
+        _imageMvp = Raylib_cs.Raylib.GetShaderLocation(_image, "mvp");
+        _solidMvp = Raylib_cs.Raylib.GetShaderLocation(_solid, "mvp");
+        _textMvp = Raylib_cs.Raylib.GetShaderLocation(_text, "mvp");
+        _vao = Rlgl.LoadVertexArray();
+    }
+
+    private static Shader LoadShader(string vertex, string fragment, string name)
+    {
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"[UI] the UI's {name} shader failed to compile; the UI is not drawn");
+            return default;
+        }
+
+        return shader;
+    }
+
+    private bool Ready => _image.Id != 0 && _solid.Id != 0 && _text.Id != 0 && _vao != 0;
+
+    private void DrawUi(UiSystem ui)
+    {
+        LoadOnce();
         if (!ReferenceEquals(ui.FontMetrics, _font))
         {
             ui.FontMetrics = _font;
         }
 
         var items = ui.DrawList;
-        if (items.Count == 0)
+        if (items.Count == 0 || !Ready)
         {
             return;
         }
 
         var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
-        // UI space is y up from the bottom; the window is y down from the top.
-        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Build(items, screenHeight);
+        BuildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        if (_batch.RunCount == 0)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        var shaded = Raylib_cs.Raylib.IsShaderValid(_shader);
-        if (shaded)
-        {
-            Raylib_cs.Raylib.BeginShaderMode(_shader);
-        }
+        Upload();
+        Send(items, screenHeight);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
 
-        var scissor = false;
-        var clip = default(Rect);
+    // The frame's vertices and runs, in draw-list order.
+    internal void Build(IReadOnlyList<UiDrawItem> items, int screenHeight)
+    {
+        _batch.Clear();
+        // UI space is y up from the bottom; the window is y down from the top.
+        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.HasClip != scissor || (scissor && item.Clip != clip))
-            {
-                if (scissor)
-                {
-                    Raylib_cs.Raylib.EndScissorMode();
-                }
-
-                scissor = item.HasClip;
-                clip = item.Clip;
-                if (scissor)
-                {
-                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax),
-                        (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-                }
-            }
-
             var g = item.Graphic;
             var color = g.Color * g.TransitionTint;
             color = color.WithAlpha(color.A * item.Alpha);
@@ -104,58 +158,183 @@ internal sealed class RaylibUiRenderer : IDisposable
 
             if (g is Text text)
             {
-                DrawText(text, item, flip, color);
+                if (_font.IsTrueType)
+                {
+                    AppendText(text, item, flip, color, fallback: false);
+                }
+                else
+                {
+                    _batch.AddItem(i, item.HasClip, item.Clip);
+                }
             }
-            else if (g is not RawImage raw || !TryDrawTexture(raw, item, flip, color))
+            else if (g is RawImage { Texture: { } target } && Scene is not null && Scene.TryGetTargetTexture(target, out _))
             {
-                DrawMesh(g, item, flip, color);
+                _batch.AddItem(i, item.HasClip, item.Clip);
+            }
+            else
+            {
+                _mesh.Clear();
+                _mesh.Transform = item.ToWorld * flip;
+                g.PopulateMesh(_mesh, item.Rect, color);
+                _batch.AddTriangles(_mesh.Vertices, g.MainSprite, item.HasClip, item.Clip);
             }
         }
 
-        if (scissor)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-
-        if (shaded)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        _batch.Finish();
     }
 
-    private void DrawMesh(Graphic g, in UiDrawItem item, Matrix3x2 flip, UiColor color)
+    private unsafe void Upload()
     {
-        _mesh.Clear();
-        _mesh.Transform = item.ToWorld * flip;
-        g.PopulateMesh(_mesh, item.Rect, color);
-        var vertices = _mesh.Vertices;
-        if (vertices.Length == 0)
+        var bytes = _batch.VertexCount * UiBatchVertex.Stride;
+        if (bytes == 0)
         {
             return;
         }
 
-        var texture = TextureOf(g.MainSprite);
-        // Everything goes through raylib's quad batches (text does too): each triangle is a quad with its last
-        // corner doubled. Mixing triangle and quad draw calls trips rlgl's per-call mode and texture bookkeeping.
-        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        // A normal facing the viewer tells the UI shader this is an image, not text.
-        Rlgl.Normal3f(0f, 0f, 1f);
-        for (var v = 0; v + 2 < vertices.Length; v += 3)
+        Rlgl.EnableVertexArray(_vao);
+        fixed (UiBatchVertex* data = _batch.Storage)
         {
-            Emit(vertices[v]);
-            Emit(vertices[v + 1]);
-            Emit(vertices[v + 2]);
-            Emit(vertices[v + 2]);
+            if (bytes > _vboBytes)
+            {
+                // Grow to the whole storage, so the next frames fit without another reallocation.
+                if (_vbo != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(_vbo);
+                }
+
+                _vboBytes = _batch.Storage.Length * UiBatchVertex.Stride;
+                _vbo = Rlgl.LoadVertexBuffer(data, _vboBytes, true);
+                const int stride = UiBatchVertex.Stride;
+                Rlgl.SetVertexAttribute(PositionAttribute, 2, GlFloat, false, stride, 0);
+                Rlgl.EnableVertexAttribute(PositionAttribute);
+                Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, stride, 8);
+                Rlgl.EnableVertexAttribute(TexCoordAttribute);
+                Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, stride, 16);
+                Rlgl.EnableVertexAttribute(ColorAttribute);
+                Rlgl.SetVertexAttribute(NormalAttribute, 2, GlFloat, false, stride, 20);
+                Rlgl.EnableVertexAttribute(NormalAttribute);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+            }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableVertexArray();
+    }
+
+    // Draws the runs: one call each, switching shader, texture and scissor only where they change.
+    private void Send(IReadOnlyList<UiDrawItem> items, int screenHeight)
+    {
+        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, screenHeight);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var scissor = false;
+        var clip = default(Rect);
+        var bound = false;
+        uint shader = 0;
+        var runs = _batch.Runs;
+        for (var r = 0; r < runs.Length; r++)
+        {
+            var run = runs[r];
+            if (run.HasClip != scissor || (scissor && run.Clip != clip))
+            {
+                if (scissor)
+                {
+                    Raylib_cs.Raylib.EndScissorMode();
+                }
+
+                scissor = run.HasClip;
+                clip = run.Clip;
+                if (scissor)
+                {
+                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax),
+                        (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                }
+
+                // Both flush raylib's batch, which leaves no program (and maybe no vertex array) bound.
+                bound = false;
+                shader = 0;
+            }
+
+            if (run.Kind == UiBatchKind.Item)
+            {
+                if (bound)
+                {
+                    Rlgl.DisableVertexArray();
+                    Rlgl.DisableShader();
+                    bound = false;
+                    shader = 0;
+                }
+
+                DrawItem(items[run.Item], flip);
+                continue;
+            }
+
+            if (run.Count == 0 || run.Kind == SkipKind)
+            {
+                continue;
+            }
+
+            if (!bound)
+            {
+                Rlgl.EnableVertexArray(_vao);
+                bound = true;
+            }
+
+            var (program, location) = run.Kind switch
+            {
+                UiBatchKind.Solid => (_solid.Id, _solidMvp),
+                UiBatchKind.Text => (_text.Id, _textMvp),
+                _ => (_image.Id, _imageMvp),
+            };
+            if (program != shader)
+            {
+                Rlgl.EnableShader(program);
+                Rlgl.SetUniformMatrix(location, mvp);
+                shader = program;
+            }
+
+            if (run.Kind != UiBatchKind.Solid)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(run.Kind == UiBatchKind.Text ? run.Texture : TextureOf(run.Sprite!).Id);
+            }
+
+            Rlgl.DrawVertexArray(run.First, run.Count);
+        }
+
+        if (bound)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+
+        Rlgl.DisableTexture();
+        if (scissor)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+    }
+
+    // What the batch leaves to raylib: a camera's texture, or text in raylib's pixel font when the TTF is missing.
+    private void DrawItem(in UiDrawItem item, Matrix3x2 flip)
+    {
+        var g = item.Graphic;
+        var color = g.Color * g.TransitionTint;
+        color = color.WithAlpha(color.A * item.Alpha);
+        if (g is Text text)
+        {
+            // Raylib's pixel font (the TTF did not load): shadows and fills, no outlines, through raylib's batch.
+            AppendText(text, item, flip, color, fallback: true);
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (g is RawImage raw)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_image);
+            TryDrawTexture(raw, item, flip, color);
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.EndShaderMode();
+        }
     }
 
     // A camera's texture over the item's rectangle, rotation and scale included. Render textures are stored bottom
@@ -182,15 +361,9 @@ internal sealed class RaylibUiRenderer : IDisposable
         return true;
     }
 
-    private static void Emit(in UiVertex vx)
-    {
-        var c = vx.Color.ToRaylib();
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(vx.Uv.X, vx.Uv.Y);
-        Rlgl.Vertex2f(vx.Position.X, vx.Position.Y);
-    }
-
-    private void DrawText(Text text, in UiDrawItem item, Matrix3x2 flip, UiColor color)
+    // A text's glyph quads into the batch (or, as a fallback, raylib's pixel font drawn at once): every run's shadow,
+    // then every run's outline, then the fills.
+    private void AppendText(Text text, in UiDrawItem item, Matrix3x2 flip, UiColor color, bool fallback)
     {
         var layout = text.GetLayout(_font);
         var segments = layout.Segments;
@@ -232,10 +405,10 @@ internal sealed class RaylibUiRenderer : IDisposable
                 switch (pass)
                 {
                     case 0 when shadow != Vector2.Zero && text.ShadowColor.A > 0f:
-                        _font.Draw(chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha));
+                        Emit(fallback, chars, at + new Vector2(shadow.X, -shadow.Y), size, text.ShadowColor.ToRaylib(alpha), item, 0f, 0f);
                         break;
-                    case 1 when outline > 0f && text.OutlineColor.A > 0f:
-                        _font.Draw(chars, at, size, text.OutlineColor.ToRaylib(alpha), bold + outline, bold);
+                    case 1 when outline > 0f && text.OutlineColor.A > 0f && !fallback:
+                        Emit(fallback, chars, at, size, text.OutlineColor.ToRaylib(alpha), item, bold + outline, bold);
                         break;
                     case 2:
                     {
@@ -245,11 +418,24 @@ internal sealed class RaylibUiRenderer : IDisposable
                             c = (runColor * text.TransitionTint).ToRaylib(alpha);
                         }
 
-                        _font.Draw(chars, at, size, c, bold, bold);
+                        // The pixel font cannot widen: its bold runs are only moved, never left out.
+                        Emit(fallback, chars, at, size, c, item, fallback ? 0f : bold, bold);
                         break;
                     }
                 }
             }
+        }
+    }
+
+    private void Emit(bool fallback, ReadOnlySpan<char> chars, Vector2 at, float size, RlColor color, in UiDrawItem item, float widen, float shift)
+    {
+        if (fallback)
+        {
+            _font.DrawFallback(chars, at, size, color, widen, shift);
+        }
+        else
+        {
+            _font.Append(_batch, chars, at, size, color, item.HasClip, item.Clip, widen, shift);
         }
     }
 
@@ -285,12 +471,27 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         _textures.Clear();
-        if (_shader.Id != 0)
+        foreach (var shader in new[] { _image, _solid, _text })
         {
-            Raylib_cs.Raylib.UnloadShader(_shader);
+            if (shader.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadShader(shader);
+            }
         }
 
-        _shader = default;
+        _image = _solid = _text = default;
+        if (_vbo != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+        }
+
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexArray(_vao);
+        }
+
+        _vbo = _vao = 0;
+        _vboBytes = 0;
         _fontLoaded = false;
         _font.Dispose();
     }

@@ -104,6 +104,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Whether the window draws through a software OpenGL.</summary>
     public bool SoftwareGl { get; private set; }
 
+    // The DISPLAY|WAYLAND_DISPLAY pair last found reachable in this process.
+    private static string? _reachedDisplay;
+
     /// <summary>
     /// Whether a window can open here. On Linux and BSD that needs DISPLAY or WAYLAND_DISPLAY: without them
     /// raylib's InitWindow kills the process instead of failing.
@@ -120,17 +123,22 @@ public sealed class RaylibWindow : IDisposable
             problem = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, or under xvfb-run.";
             return false;
         }
-        // A display that is named but gone would crash the window library; ask the server first.
-        if (!string.IsNullOrEmpty(x11) && DisplayProbe.CanReachX11())
+        // A display that is named but gone would crash the window library; ask the server first, once: the host
+        // asks before it builds anything and the window again as it opens (a second X connection costs tens of ms).
+        var named = (x11 ?? "") + "|" + (wayland ?? "");
+        if (named == _reachedDisplay)
             return true;
-        if (!string.IsNullOrEmpty(wayland) && DisplayProbe.CanReachWayland(wayland))
+        if ((!string.IsNullOrEmpty(x11) && DisplayProbe.CanReachX11()) || (!string.IsNullOrEmpty(wayland) && DisplayProbe.CanReachWayland(wayland)))
+        {
+            _reachedDisplay = named;
             return true;
-        var named = !string.IsNullOrEmpty(x11) ? $"DISPLAY={x11}" : $"WAYLAND_DISPLAY={wayland}";
-        problem = $"no display: {named} is set but cannot be reached. Run with --headless, or under xvfb-run.";
+        }
+        var which = !string.IsNullOrEmpty(x11) ? $"DISPLAY={x11}" : $"WAYLAND_DISPLAY={wayland}";
+        problem = $"no display: {which} is set but cannot be reached. Run with --headless, or under xvfb-run.";
         return false;
     }
 
-    /// <summary>Opens the window, loads the font and opens the audio device. Throws when there is no display.</summary>
+    /// <summary>Opens the window and loads the font (the audio device: <see cref="OpenAudio"/>). Throws when there is no display.</summary>
     public void Open()
     {
         if (_open)
@@ -165,8 +173,6 @@ public sealed class RaylibWindow : IDisposable
         SoftwareGl = GlProbe.IsSoftware(Renderer3D);
         Log.Info($"[Window] OpenGL renderer {Renderer3D}{(SoftwareGl ? " (software)" : "")}, multisampling {(MultisampleOn ? "on" : "off")}");
         Fonts.Load();
-        Audio.Open();
-        AudioBackend = new RaylibAudioBackend(Audio.IsReady);
         Log.Info($"[Window] opened {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()} (InitWindow {initSeconds:0.000} s, all {opening.Elapsed.TotalSeconds:0.000} s)");
         Samples = GlSamples.OfWindow();
         Log.Info($"[Window] multisampling: {(Samples > 1 ? Samples + " samples" : Samples < 0 ? "unknown" : "off")}");
@@ -175,14 +181,29 @@ public sealed class RaylibWindow : IDisposable
         Log.Info($"[Window] antialiasing {aa.ToString().ToLowerInvariant()}: {smoothing}");
     }
 
+    /// <summary>
+    /// Opens the audio device (softly: silent without one), once. It is left out of <see cref="Open"/> because a
+    /// sound server can take a while to answer: the host opens it after the first frame is up, and
+    /// <see cref="Run"/> at the latest.
+    /// </summary>
+    public void OpenAudio()
+    {
+        Open();
+        if (AudioBackend != null)
+            return;
+        Audio.Open();
+        AudioBackend = new RaylibAudioBackend(Audio.IsReady);
+    }
+
     private bool _firstFrameLogged;
     private readonly Utf8Text _loadingText = new();
 
     /// <summary>
     /// Draws one frame before anything is loaded: the backdrop and <paramref name="text"/> in the middle, so the
-    /// window shows something at once while the game registers its content and loads its first scene.
+    /// window shows something at once while the game registers its content and loads its first scene. With
+    /// <paramref name="screenshotPath"/> the frame is also saved there as a PNG.
     /// </summary>
-    public void DrawLoadingFrame(string text)
+    public void DrawLoadingFrame(string text, string? screenshotPath = null)
     {
         Open();
         var w = Raylib_cs.Raylib.GetScreenWidth();
@@ -191,9 +212,11 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.ClearBackground(new Color(255, 214, 170, 255));
         Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(126, 200, 255, 255), new Color(255, 214, 170, 255));
         _loadingText.Set(text);
-        var size = MathF.Max(18f, w / 12f);
+        var size = MathF.Max(18f, MathF.Min(w, h) / 12f);
         var extent = Fonts.Measure(_loadingText, size);
         Fonts.DrawShadowed(_loadingText, new System.Numerics.Vector2((w - extent.X) / 2f, (h - extent.Y) / 2f), size, new Color(255, 255, 255, 255));
+        if (screenshotPath != null)
+            RaylibScreenshot.Capture(screenshotPath);
         Raylib_cs.Raylib.EndDrawing();
         LogFirstFrame();
     }
@@ -204,8 +227,7 @@ public sealed class RaylibWindow : IDisposable
         if (_firstFrameLogged)
             return;
         _firstFrameLogged = true;
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.Info($"[Window] first frame drawn {since.TotalSeconds:0.000} s after the start");
+        Log.Info($"[Window] first frame drawn {SecondsSinceStart():0.000} s after the start");
     }
 
     /// <summary>
@@ -217,7 +239,7 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null, IReadOnlyList<long>? shotFrames = null)
     {
-        Open();
+        OpenAudio();
         if (AudioBackend != null)
             engine.Audio.Backend = AudioBackend;
         var frames = 0L;
@@ -263,11 +285,38 @@ public sealed class RaylibWindow : IDisposable
             Raylib_cs.Raylib.EndDrawing();
             if (frames == 1)
                 LogFirstFrame();
+            if (frames <= SlowFrameWatch)
+                LogSlowFrame(frames, clock.Elapsed.TotalSeconds - now);
             if (final)
                 break;
         }
 
         return frames;
+    }
+
+    /// <summary>During the first this many frames of <see cref="Run"/>, a frame slower than <see cref="SlowFrameSeconds"/> is logged.</summary>
+    public const int SlowFrameWatch = 600;
+
+    /// <summary>How long a start-up frame may take before the log names it (loading a scene, making content).</summary>
+    public const double SlowFrameSeconds = 0.1;
+
+    // Start-up loads scenes inside frames: the log says which frames stalled, and for how long.
+    private static void LogSlowFrame(long frame, double seconds)
+    {
+        if (seconds > SlowFrameSeconds)
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Window] slow frame {frame}: {seconds:0.000} s, ends {SecondsSinceStart():0.000} s after the start"));
+    }
+
+    private static DateTime _processStart;
+
+    private static double SecondsSinceStart()
+    {
+        if (_processStart == default)
+        {
+            using var self = Process.GetCurrentProcess();
+            _processStart = self.StartTime.ToUniversalTime();
+        }
+        return (DateTime.UtcNow - _processStart).TotalSeconds;
     }
 
     // "shot.png" and frame 120 -> "shot-120.png".

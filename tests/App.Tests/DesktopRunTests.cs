@@ -35,10 +35,16 @@ public sealed class DesktopRunTests : IDisposable
             else
                 info.Environment[k] = v;
         }
+        return Finish(info, 60_000);
+    }
+
+    // Runs the started game to its end (killed after the limit) and returns its exit code and output.
+    private static (int Code, string Out, string Err) Finish(ProcessStartInfo info, int limitMs)
+    {
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(limitMs))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not end");
@@ -62,5 +68,57 @@ public sealed class DesktopRunTests : IDisposable
         var (code, _, error) = Run(new() { ["HOME"] = _home, ["DISPLAY"] = ":187", ["WAYLAND_DISPLAY"] = null }, "--frames", "3");
         Assert.Equal(1, code);
         Assert.Contains("no display: DISPLAY=:187 is set but cannot be reached", error);
+    }
+
+    // A window needs a display: the one this process has, else a virtual one from xvfb-run when it is installed.
+    private static (int Code, string Out)? RunInAWindow(params string[] args)
+    {
+        var dll = typeof(GameApp).Assembly.Location;
+        ProcessStartInfo info;
+        if (Engine.Raylib.RaylibWindow.HasDisplay(out _))
+            info = new ProcessStartInfo("dotnet");
+        else if (File.Exists("/usr/bin/xvfb-run"))
+        {
+            info = new ProcessStartInfo("/usr/bin/xvfb-run");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+                info.ArgumentList.Add(a);
+        }
+        else
+            return null;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        info.ArgumentList.Add(dll);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        var (code, output, _) = Finish(info, 120_000);
+        return (code, output);
+    }
+
+    // The window and a drawn loading frame come before everything that reads or builds content, and the sound
+    // device after it; the phases say when they ended. (Without any display this machine cannot open a window.)
+    [Fact]
+    public void TheWindowDrawsItsLoadingFrameBeforeTheContentIsRegisteredAndTheSceneLoads()
+    {
+        var run = RunInAWindow("--frames", "3", "--data-dir", Path.Combine(_home, "data"));
+        if (run is not { } result)
+            return;
+        var (code, output) = result;
+        Assert.Equal(0, code);
+        var lines = output.Split('\n');
+        int At(string fragment)
+        {
+            var i = Array.FindIndex(lines, l => l.Contains(fragment, StringComparison.Ordinal));
+            Assert.True(i >= 0, $"no line with \"{fragment}\" in:\n{output}");
+            return i;
+        }
+        var opened = At("[Window] opened");
+        var firstFrame = At("[Window] first frame drawn");
+        Assert.True(opened < firstFrame);
+        foreach (var later in new[] { "[Audio]", "[App] Ragdoll Smash starting", "[Startup] content registered", "[Startup] toolkit installed", "Bootstrap scene loaded", "[Startup] scene Bootstrap loaded" })
+            Assert.True(firstFrame < At(later), $"\"{later}\" came before the first frame:\n{output}");
+        Assert.True(At("[Startup] content registered") < At("[Startup] toolkit installed"));
+        Assert.True(At("[Startup] toolkit installed") < At("[Startup] scene Bootstrap loaded"));
+        Assert.Matches(@"\[Startup\] program entered \d+\.\d{3} s after the start", output);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Game.Tests;
 
+[Collection(Levels.WholeMachineCollection.Name)]
 public class FlingGarbageTests
 {
     [Fact]
@@ -30,18 +31,21 @@ public class FlingGarbageTests
         var hits = f.Indication.IndicationCount;
 
         var ours = long.MaxValue;
+        var attempts = new List<string>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var jitterBefore = jitter;
             Round();
-            ours = Math.Min(ours, GC.GetAllocatedBytesForCurrentThread() - before - (jitter - jitterBefore));
+            var made = GC.GetAllocatedBytesForCurrentThread() - before - (jitter - jitterBefore);
+            attempts.Add($"{made} B (Jitter2 {jitter - jitterBefore} B)");
+            ours = Math.Min(ours, made);
         }
 
         Assert.True(f.Indication.IndicationCount > hits, "the throws hit something");
         // Each grab adds its spring joint component, a new object by design (and the harness's drag its step
         // delegate); nothing else of ours is left per throw. (A throw used to leave about 840 B here; the margin is
         // for the runtime's own bits under a loaded parallel run.)
-        Assert.InRange(ours, 0, throws * 400);
+        Assert.True(ours is >= 0 and <= throws * 400, $"ours per round: {string.Join(", ", attempts)}");
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Game.Content.Infrastructure;
 
 namespace Game.Content.Audio;
 
@@ -12,33 +13,48 @@ public static class SoundBank
     /// <summary>Sources the controller makes: hits, voices, interface, slow-motion and pinball, the crack.</summary>
     public const int SourceCount = 5;
 
+    /// <summary>The table's sounds, entry v − 1 for <see cref="SoundEnum"/> value v: name, synthesis, source group, volume.</summary>
+    internal static readonly (string Name, Func<AudioClip> Make, int Source, float Volume)[] Sounds =
+    [
+        ("Boxing", GameSounds.BoxingThump, 0, 0.9f),
+        ("Voice1", GameSounds.VoiceCryA, 1, 0.8f),
+        ("Voice2", GameSounds.VoiceCryB, 1, 0.8f),
+        ("Step1", () => GameSounds.Hit(0), 0, 0.7f),
+        ("Step2", () => GameSounds.Hit(1), 0, 0.8f),
+        ("Step3", () => GameSounds.Hit(2), 0, 0.9f),
+        ("UI", GameSounds.UiClick, 2, 0.8f),
+        ("Win", GameSounds.WinFanfare, 2, 0.85f),
+        ("Crit", GameSounds.BoneCrack, 4, 1f),
+        ("Slowmo", GameSounds.SlowMotionWhoosh, 3, 0.8f),
+        ("Pin", GameSounds.PinPing, 3, 0.7f),
+        ("Coins", GameSounds.CoinJingle, 2, 0.8f),
+        ("PinballComplete", GameSounds.PinballFanfare, 2, 0.85f),
+        ("PinballLaunch", GameSounds.LaunchSpring, 3, 0.85f),
+        ("MissionCollect", GameSounds.MissionChime, 2, 0.8f),
+    ];
+
+    // Synthesised once per process (clips are read-only sample data), so workers can make them ahead of time.
+    private static readonly OnceCache<AudioClip> _clips = new();
+
     /// <summary>Builds the table: entry v − 1 for <see cref="SoundEnum"/> value v.</summary>
     public static SoundSettings Build()
     {
         var settings = new SoundSettings { Name = "SoundSettings", countSources = SourceCount };
-        settings.soundDatas = new[]
-        {
-            Entry(GameSounds.BoxingThump(), 0, 0.9f),         // Boxing
-            Entry(GameSounds.VoiceCryA(), 1, 0.8f),           // Voice1
-            Entry(GameSounds.VoiceCryB(), 1, 0.8f),           // Voice2
-            Entry(GameSounds.Hit(0), 0, 0.7f),                // Step1
-            Entry(GameSounds.Hit(1), 0, 0.8f),                // Step2
-            Entry(GameSounds.Hit(2), 0, 0.9f),                // Step3
-            Entry(GameSounds.UiClick(), 2, 0.8f),             // UI
-            Entry(GameSounds.WinFanfare(), 2, 0.85f),         // Win
-            Entry(GameSounds.BoneCrack(), 4, 1f),             // Crit
-            Entry(GameSounds.SlowMotionWhoosh(), 3, 0.8f),    // Slowmo
-            Entry(GameSounds.PinPing(), 3, 0.7f),             // Pin
-            Entry(GameSounds.CoinJingle(), 2, 0.8f),          // Coins
-            Entry(GameSounds.PinballFanfare(), 2, 0.85f),     // PinballComplete
-            Entry(GameSounds.LaunchSpring(), 3, 0.85f),       // PinballLaunch
-            Entry(GameSounds.MissionChime(), 2, 0.8f),        // MissionCollect
-        };
+        var entries = new Sound[Sounds.Length];
+        for (var i = 0; i < entries.Length; i++)
+            entries[i] = Entry(Clip(i), Sounds[i].Source, Sounds[i].Volume);
+        settings.soundDatas = entries;
         return settings;
     }
 
+    /// <summary>The clip of table entry <paramref name="index"/>, synthesised the first time.</summary>
+    internal static AudioClip Clip(int index) => _clips.Get(Sounds[index].Name, Sounds[index].Make);
+
+    /// <summary>The room tone loop, synthesised the first time.</summary>
+    public static AudioClip AmbientRoom() => _clips.Get("AmbientRoom", MakeAmbientRoom);
+
     /// <summary>A soft room tone: low filtered noise with a slow swell, seamless when looped.</summary>
-    public static AudioClip AmbientRoom()
+    private static AudioClip MakeAmbientRoom()
     {
         const float seconds = 4f;
         var s = new SoundSynth(seconds, seed: 77);

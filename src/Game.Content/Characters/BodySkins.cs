@@ -3,6 +3,7 @@ using Engine.UI;
 using Engine;
 using Engine.Objects;
 using Engine.Rendering;
+using Game.Content.Infrastructure;
 
 namespace Game.Content.Characters;
 
@@ -65,7 +66,7 @@ public static class BodySkins
         new("Golden", Color.FromHex("#FFD34D"), Color.FromHex("#FFC300"), Color.FromHex("#E0A800"), Color.FromHex("#B8860B"), Color.FromHex("#FFE680"), Clothes.Suit, Hat.None, Color.White, Theme.Golden, 1.1f, Color.FromHex("#FFF3B0")),
     ];
 
-    private static readonly Dictionary<string, Mesh> _meshes = new();
+    private static readonly OnceCache<Mesh> _meshes = new();
 
     /// <summary>Registers the skin templates under <see cref="Folder"/> + name.</summary>
     public static void Register(GameEngine engine)
@@ -128,14 +129,17 @@ public static class BodySkins
         return null;
     }
 
-    private static Mesh MeshOf(Look look)
+    private static Mesh MeshOf(Look look) => _meshes.Get(look.Name, () => BuildMesh(look));
+
+    /// <summary>Builds the mesh of the skin named <paramref name="name"/> afresh, uncached (null for an unknown name).</summary>
+    internal static Mesh? BuildMesh(string name)
     {
-        lock (_meshes)
+        foreach (var look in _looks)
         {
-            if (!_meshes.TryGetValue(look.Name, out var mesh))
-                _meshes[look.Name] = mesh = BuildMesh(look);
-            return mesh;
+            if (look.Name == name)
+                return BuildMesh(look);
         }
+        return null;
     }
 
     private static Mesh BuildMesh(Look look)

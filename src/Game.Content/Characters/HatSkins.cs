@@ -3,6 +3,7 @@ using Engine.UI;
 using Engine;
 using Engine.Objects;
 using Engine.Rendering;
+using Game.Content.Infrastructure;
 
 namespace Game.Content.Characters;
 
@@ -31,7 +32,7 @@ public static class HatSkins
         ("Crown", "Crown", "#FFD700", "#E63946"),
     ];
 
-    private static readonly Dictionary<string, Mesh?> _meshes = new();
+    private static readonly OnceCache<Mesh?> _meshes = new();
 
     /// <summary>Registers one template per hat under <see cref="Folder"/> + name.</summary>
     public static void Register(GameEngine engine)
@@ -45,21 +46,18 @@ public static class HatSkins
     }
 
     /// <summary>The hat's mesh around the head's centre, or null for no hat.</summary>
-    public static Mesh? MeshOf(string name)
+    public static Mesh? MeshOf(string name) => _meshes.Get(name, () => BuildMesh(name));
+
+    /// <summary>Builds the hat's mesh afresh, uncached (null for no hat or an unknown name).</summary>
+    internal static Mesh? BuildMesh(string name)
     {
-        lock (_meshes)
+        Mesh? mesh = null;
+        foreach (var hat in Hats)
         {
-            if (!_meshes.TryGetValue(name, out var mesh))
-            {
-                foreach (var hat in Hats)
-                {
-                    if (hat.Name == name)
-                        mesh = BuildMesh(hat.Shape, Color.FromHex(hat.Main), Color.FromHex(hat.Trim));
-                }
-                _meshes[name] = mesh;
-            }
-            return mesh;
+            if (hat.Name == name)
+                mesh = BuildMesh(hat.Shape, Color.FromHex(hat.Main), Color.FromHex(hat.Trim));
         }
+        return mesh;
     }
 
     private static SceneObject Build(string name)

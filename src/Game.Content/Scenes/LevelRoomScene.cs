@@ -25,10 +25,13 @@ public static class LevelRoomScene
     /// <summary>Registers the 46 level scenes under their names and build indices.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
+        // Each layout is made when its room first loads, not at start-up (a layout's name is its level's name).
         foreach (var level in LevelScenes.All())
         {
-            var layout = Layout(level.ToString(), (int)(level - LevelScenes.First));
-            scenes.Register(layout.Name, context => LevelBuilder.Build(context, layout), (int)level);
+            var name = level.ToString();
+            var index = (int)(level - LevelScenes.First);
+            var layout = new Lazy<LevelLayout>(() => Layout(name, index));
+            scenes.Register(name, context => LevelBuilder.Build(context, layout.Value), (int)level);
         }
     }
 

@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Characters;
+using Game.Content.Infrastructure;
 using Sprite = Engine.UI.Sprite;
 
 namespace Game.Content.Shop;
@@ -21,28 +22,23 @@ public static class SkinPortraits
     /// <summary>Picture height in pixels.</summary>
     public const int Height = 240;
 
-    private static readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
+    private static readonly OnceCache<Sprite> _cache = new();
 
     /// <summary>The picture of body skin <paramref name="body"/> wearing hat <paramref name="hat"/> (either may be null).</summary>
-    public static Sprite Of(string? body, string? hat)
+    public static Sprite Of(string? body, string? hat) => _cache.Get((body ?? "") + "|" + (hat ?? ""), () => Make(body, hat));
+
+    /// <summary>Renders the picture afresh, uncached: what <see cref="Of"/> keeps.</summary>
+    internal static Sprite Make(string? body, string? hat)
     {
         var key = (body ?? "") + "|" + (hat ?? "");
-        lock (_cache)
+        try
         {
-            if (_cache.TryGetValue(key, out var cached))
-                return cached;
-            Sprite sprite;
-            try
-            {
-                sprite = Render(key, body is null ? null : BodySkins.MeshOf(body), hat is null ? null : HatSkins.MeshOf(hat));
-            }
-            catch (Exception e)
-            {
-                Log.Error($"[SkinPortraits] could not render {key}: {e.Message}; a plain badge is used");
-                sprite = Badge(key);
-            }
-            _cache[key] = sprite;
-            return sprite;
+            return Render(key, body is null ? null : BodySkins.MeshOf(body), hat is null ? null : HatSkins.MeshOf(hat));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[SkinPortraits] could not render {key}: {e.Message}; a plain badge is used");
+            return Badge(key);
         }
     }
 

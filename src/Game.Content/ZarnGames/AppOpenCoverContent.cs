@@ -26,6 +26,9 @@ public static class AppOpenCoverContent
         .Fill(p => SpinnerArc(p), Color.White)
         .ToSprite("SpinnerArc"));
 
+    /// <summary>The splash's turning arc, drawn once.</summary>
+    internal static Sprite Spinner => _spinner.Value;
+
     public static void Register(Engine.GameEngine engine)
     {
         engine.Resources.Register(ColdPath, new ObjectTemplate("AppOpenLoadingScreen", () => Build("AppOpenLoadingScreen", soft: false)));
