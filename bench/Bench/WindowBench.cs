@@ -17,7 +17,7 @@ namespace Bench;
 /// the plain one, to show what the rest of the UI costs. Prints ms per frame of each, the ratio, and whether the goal
 /// (ours at most 1.1 x plain with the texts) is met.
 /// </summary>
-public sealed class WindowBench : IBenchmark
+public sealed partial class WindowBench : IBenchmark
 {
     private const double Goal = 1.1;
     private const int Frames = 300;
@@ -51,10 +51,12 @@ public sealed class WindowBench : IBenchmark
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "main menu", Frames);
+        if (PhasesWanted) Phases(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
+        if (PhasesWanted) Phases(window, engine, "level at rest");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
@@ -93,6 +95,8 @@ public sealed class WindowBench : IBenchmark
     {
         private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> _pieces = new();
         private readonly List<Raylib_cs.Mesh> _uploaded = new();
+        private readonly GpuMeshCache _gpu = new();
+        private int _locMode;
         private readonly Material _material;
         private readonly Shader _shader;
         private readonly Matrix4x4 _view, _projection;
@@ -118,6 +122,9 @@ public sealed class WindowBench : IBenchmark
         // When our frame goes through the FXAA pass, the plain one does too, so the ratio compares like with like.
         private readonly FxaaPass? _fxaa;
 
+        /// <summary>Called after each phase of <see cref="Draw"/> when set (1 backdrop, 2 meshes, 3 shadows, 4 FXAA, 5 UI).</summary>
+        public Action<int>? Probe { get; set; }
+
         public PlainFrame(GameEngine engine, RaylibUiFont metrics, bool fxaa)
         {
             _fxaa = fxaa ? new FxaaPass() : null;
@@ -136,13 +143,13 @@ public sealed class WindowBench : IBenchmark
             var views = engine.Rendering.BuildFrame();
             if (views.Count == 0) return;
             var view = views[0];
+            SetLights(engine.Rendering.Lighting, view.Position);
             // The same backdrop and blob shadows as the scene pass: a sky gradient over the clear, soft discs.
             var cam = view.Camera;
             _sky = cam.ClearFlags == Engine.Rendering.CameraClearFlags.Sky;
             _skyTop = ToRl(cam.SkyTop);
             _skyBottom = ToRl(cam.SkyBottom);
-            _disc = RenderBench.Upload(RaylibSceneRenderer.ShadowDisc(), 0);
-            _uploaded.Add(_disc);
+            _disc = Upload(RaylibSceneRenderer.ShadowDisc(), 0);
             foreach (var sh in view.Shadows)
                 _shadows.Add((Matrix4x4.Transpose(Matrix4x4.CreateScale(sh.Radius, 1f, sh.Radius) * Matrix4x4.CreateTranslation(sh.Position)),
                     new Raylib_cs.Color((byte)26, (byte)20, (byte)31, (byte)(sh.Opacity * 255))));
@@ -155,9 +162,8 @@ public sealed class WindowBench : IBenchmark
                 {
                     if (!meshes.TryGetValue((d.Mesh.Id, d.SubMesh), out var m))
                     {
-                        m = RenderBench.Upload(d.Mesh, d.SubMesh);
+                        m = Upload(d.Mesh, d.SubMesh);
                         meshes[(d.Mesh.Id, d.SubMesh)] = m;
-                        _uploaded.Add(m);
                     }
                     var c = d.Material.Color;
                     _pieces.Add((m, Matrix4x4.Transpose(d.World), c.WithAlpha(1f).ToRaylib()));
@@ -212,6 +218,24 @@ public sealed class WindowBench : IBenchmark
             }
         }
 
+        // The vertices the scene pass gives the shader (positions, normals, colours, UVs), uploaded once.
+        private Raylib_cs.Mesh Upload(Engine.Rendering.Mesh mesh, int subMesh) => _gpu.TryGet(mesh, subMesh, out var m) ? m : default;
+
+        // The shader's lights, set once as a plain program would; the shadow discs switch it to unlit, as ours do.
+        private void SetLights(Engine.Rendering.SceneLighting l, Vector3 eye)
+        {
+            void Set3(string name, Vector3 v) => RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
+            Set3("viewPos", eye);
+            Set3("keyDir", l.KeyDirection);
+            Set3("keyColor", new Vector3(l.KeyColor.R, l.KeyColor.G, l.KeyColor.B));
+            Set3("fillDir", l.FillDirection);
+            Set3("fillColor", new Vector3(l.FillColor.R, l.FillColor.G, l.FillColor.B));
+            Set3("skyAmbient", new Vector3(l.SkyAmbient.R, l.SkyAmbient.G, l.SkyAmbient.B));
+            Set3("groundAmbient", new Vector3(l.GroundAmbient.R, l.GroundAmbient.G, l.GroundAmbient.B));
+            RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "rimShade"), l.RimShade, ShaderUniformDataType.Float);
+            _locMode = RL.GetShaderLocation(_shader, "mode");
+        }
+
         private static Raylib_cs.Color ToRl(Engine.UI.Color c) =>
             new(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
 
@@ -221,6 +245,7 @@ public sealed class WindowBench : IBenchmark
             _fxaa?.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
             RL.ClearBackground(_skyBottom);
             if (_sky) RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight(), _skyTop, _skyBottom);
+            if (Probe != null) { Rlgl.DrawRenderBatchActive(); Probe(1); }
             RL.BeginMode3D(new Camera3D(_eye, _eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
@@ -229,8 +254,10 @@ public sealed class WindowBench : IBenchmark
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = p.Color;
                 RL.DrawMesh(p.Mesh, _material, p.World);
             }
+            Probe?.Invoke(2);
             if (_shadows.Count > 0)
             {
+                RL.SetShaderValue(_shader, _locMode, 1, ShaderUniformDataType.Int);
                 Rlgl.DisableDepthMask();
                 foreach (var sh in _shadows)
                 {
@@ -238,9 +265,12 @@ public sealed class WindowBench : IBenchmark
                     RL.DrawMesh(_disc, _material, sh.World);
                 }
                 Rlgl.EnableDepthMask();
+                RL.SetShaderValue(_shader, _locMode, 0, ShaderUniformDataType.Int);
             }
             RL.EndMode3D();
+            Probe?.Invoke(3);
             _fxaa?.End(RL.GetScreenWidth(), RL.GetScreenHeight());
+            Probe?.Invoke(4);
             if (withImages)
             {
                 Rlgl.DisableBackfaceCulling();
@@ -262,6 +292,7 @@ public sealed class WindowBench : IBenchmark
             foreach (var t in _texts)
                 fixed (byte* p = t.Text)
                     RL.DrawTextEx(_font, (sbyte*)p, t.At, t.Size, 0f, t.Color);
+            Probe?.Invoke(5);
             RL.EndDrawing();
         }
 
@@ -276,6 +307,7 @@ public sealed class WindowBench : IBenchmark
         public void Dispose()
         {
             foreach (var m in _uploaded) RL.UnloadMesh(m);
+            _gpu.Dispose();
             foreach (var t in _textures) RL.UnloadTexture(t);
             RL.UnloadFont(_font);
             RL.UnloadShader(_shader);

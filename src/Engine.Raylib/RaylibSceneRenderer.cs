@@ -4,6 +4,7 @@ using Engine.Platform;
 using Raylib_cs;
 using R = Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
@@ -19,6 +20,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private readonly Dictionary<int, (int Version, Texture2D Texture)> _textures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private bool _ready;
+    private LitDrawUniforms _drawUniforms;
     private IReadOnlyList<R.DebugLine>? _debugLines;
     private RenderTexture2D _scaled;
     private float _rimShade;
@@ -41,6 +43,18 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     /// <summary>Pieces drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Profiling aid (benches): called with a phase number after each phase of the screen pass (1 lists
+    /// built, 2 backdrop, 3 opaque, 4 shadows, 5 the rest of the view, 6 the FXAA pass drawn). Null in the game.</summary>
+    internal Action<int>? Probe { get; set; }
+
+    /// <summary>Profiling aid (benches): draws the sky's gradient over the whole camera before the pieces, as it was
+    /// drawn before it moved after the opaque pieces; the picture is the same, the cost is not.</summary>
+    internal bool SkyBeforePieces { get; set; }
+
+    /// <summary>Profiling aid (benches): untextured pieces read the white texture anyway, as they did before they
+    /// skipped the read; the picture is the same.</summary>
+    internal bool ReadWhiteTexture { get; set; }
+
     /// <summary>Meshes uploaded so far.</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -56,8 +70,10 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     {
         var views = engine.Rendering.BuildFrame();
         DrawCalls = 0;
+        Probe?.Invoke(1);
         if (views.Count == 0) return;
         EnsureReady();
+        _drawUniforms.Invalidate(); // set each once a frame, whatever ran since
         var lighting = engine.Rendering.Lighting;
         _debugLines = engine.Rendering.DebugLines;
         var sw = RL.GetScreenWidth();
@@ -100,7 +116,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
         }
         Fxaa.RanLastFrame = fxaa;
-        if (fxaa) Fxaa.End(sw, sh);
+        if (fxaa) { Fxaa.End(sw, sh); Probe?.Invoke(6); }
         else if (scaled)
         {
             RL.EndTextureMode();
@@ -126,8 +142,9 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     {
         var rect = view.Camera.Rect;
         int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
-        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH);
-        DrawView(view, lighting, px, py, pw, ph, surfaceH);
+        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH, SkyBeforePieces);
+        if (view.Camera.TargetTexture == null) Probe?.Invoke(2);
+        DrawView(view, lighting, px, py, pw, ph, surfaceW, surfaceH);
         Rlgl.Viewport(0, 0, surfaceW, surfaceH); // the 2D passes after this draw over the whole surface
     }
 
@@ -140,8 +157,11 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         return _scaled;
     }
 
-    private void DrawView(R.RenderView view, R.SceneLighting lighting, int px, int py, int pw, int ph, int surfaceH)
+    private void DrawView(R.RenderView view, R.SceneLighting lighting, int px, int py, int pw, int ph, int surfaceW, int surfaceH)
     {
+        // The surface's 2D matrices, for the sky drawn between the 3D pieces.
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelView2D = Rlgl.GetMatrixModelview();
         var cam3 = new Camera3D(view.Position, view.Position + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
         RL.BeginMode3D(cam3);
         Rlgl.DrawRenderBatchActive();
@@ -165,15 +185,26 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         _rimShade = lighting.RimShade;
 
         for (var i = 0; i < view.Opaque.Count; i++) DrawPiece(view.Opaque[i]);
+        if (view.Camera.ClearFlags == R.CameraClearFlags.Sky && !SkyBeforePieces)
+        {
+            DrawSky(view.Camera, px, py, pw, ph, surfaceW, surfaceH, projection2D, modelView2D);
+            Rlgl.Viewport(px, surfaceH - py - ph, pw, ph);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        }
+        var probe = view.Camera.TargetTexture == null ? Probe : null;
+        probe?.Invoke(3);
 
         if (view.Shadows.Count > 0)
         {
             Rlgl.DisableDepthMask();
             RL.BeginBlendMode(BlendMode.Alpha);
-            for (var i = 0; i < view.Shadows.Count; i++) DrawShadow(view.Shadows[i]);
+            if (_meshes.TryGet(_shadowDisc, 0, out var disc))
+                for (var i = 0; i < view.Shadows.Count; i++) DrawShadow(view.Shadows[i], disc);
             RL.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        probe?.Invoke(4);
 
         if (view.Transparent.Count > 0)
         {
@@ -217,38 +248,53 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         }
 
         RL.EndMode3D();
+        probe?.Invoke(5);
     }
 
     private void DrawPiece(in R.MeshDraw d)
     {
         if (!_meshes.TryGet(d.Mesh, d.SubMesh, out var gpu)) return;
         var m = d.Material;
-        var color = m.Color;
         var mode = m.Shader switch { "Unlit" => 1, "XRay" => 2, _ => 0 };
-        var emission = m.EmissionColor * m.EmissionStrength;
-        SetColor3(_locEmission, emission);
-        RL.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_shader, _locRim, _rimShade * m.GetFloat(R.Material.RimShadeProperty, 1f), ShaderUniformDataType.Float);
         var tex = m.MainTexture;
-        var offset = m.GetTextureOffset(R.Material.MainTextureProperty);
-        RL.SetShaderValue(_shader, _locUvOffset, offset, ShaderUniformDataType.Vec2);
+        // Without a texture the shader skips its read: the white texture's 1.0 changes nothing, and under a software
+        // rasteriser the read is a good part of each pixel's cost.
+        SetDrawUniforms(mode, _rimShade * m.GetFloat(R.Material.RimShadeProperty, 1f), m.GetTextureOffset(R.Material.MainTextureProperty),
+            m.EmissionColor * m.EmissionStrength, tex != null || ReadWhiteTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? Texture(tex) : _whiteTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(d.World));
         DrawCalls++;
     }
 
-    private void DrawShadow(in R.ShadowDraw s)
+    private void DrawShadow(in R.ShadowDraw s, in RlMesh disc)
     {
-        if (!_meshes.TryGet(_shadowDisc, 0, out var gpu)) return;
-        SetColor3(_locEmission, UI.Color.Black);
-        RL.SetShaderValue(_shader, _locMode, 1, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_shader, _locUvOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
+        // Unlit, so the rim is unused: the usual one keeps the pieces after from setting it again.
+        SetDrawUniforms(1, _rimShade, Vector2.Zero, UI.Color.Black, false);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _whiteTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new UI.Color(0.1f, 0.08f, 0.12f, s.Opacity).ToRaylib();
-        var world = Matrix4x4.CreateScale(s.Radius, 1f, s.Radius) * Matrix4x4.CreateTranslation(s.Position);
-        RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        RL.DrawMesh(disc, _material, ShadowMatrix(s));
         DrawCalls++;
+    }
+
+    // A shadow disc's model matrix as raylib takes it: scaled flat to the blob's radius, moved to its place, written out
+    // transposed (raylib's column-vector order) with no matrix products.
+    internal static Matrix4x4 ShadowMatrix(in R.ShadowDraw s) => new(
+        s.Radius, 0f, 0f, s.Position.X,
+        0f, 1f, 0f, s.Position.Y,
+        0f, 0f, s.Radius, s.Position.Z,
+        0f, 0f, 0f, 1f);
+
+    // Sets the per-draw uniforms that differ from the last draw's.
+    private void SetDrawUniforms(int mode, float rim, Vector2 uvOffset, UI.Color emission, bool useTexture)
+    {
+        var changed = _drawUniforms.Update(mode, rim, uvOffset, new Vector3(emission.R, emission.G, emission.B), useTexture);
+        if (changed == LitDrawUniform.None) return;
+        if ((changed & LitDrawUniform.Mode) != 0) RL.SetShaderValue(_shader, _locMode, mode, ShaderUniformDataType.Int);
+        if ((changed & LitDrawUniform.Rim) != 0) RL.SetShaderValue(_shader, _locRim, rim, ShaderUniformDataType.Float);
+        if ((changed & LitDrawUniform.UvOffset) != 0) RL.SetShaderValue(_shader, _locUvOffset, uvOffset, ShaderUniformDataType.Vec2);
+        if ((changed & LitDrawUniform.Emission) != 0) SetColor3(_locEmission, emission);
+        if ((changed & LitDrawUniform.UseTexture) != 0) RL.SetShaderValue(_shader, _locUseTexture, useTexture ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     private void DrawParticles(R.ParticleSystem ps, Vector3 right, Vector3 up)
@@ -306,7 +352,8 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
-    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH)
+    // The clear colour and depth; a sky's gradient waits until the opaque pieces are down (DrawSky).
+    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH, bool skyNow)
     {
         if (cam.ClearFlags is R.CameraClearFlags.Sky or R.CameraClearFlags.SolidColor)
         {
@@ -314,11 +361,25 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var whole = x == 0 && y == 0 && w == surfaceW && h == surfaceH;
             if (!whole) RL.BeginScissorMode(x, y, w, h);
             RL.ClearBackground((cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor).ToRaylib());
-            if (cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
+            if (skyNow && cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
             Rlgl.DrawRenderBatchActive();
             if (!whole) RL.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // The sky's gradient, the same 2D rectangle over the camera's rectangle, drawn after the opaque pieces with the
+    // depth test on: it sits at the far plane, so it colours only the pixels nothing covers instead of every pixel
+    // before the pieces paint over most of them. Blended pieces (shadows, transparent, particles) come after it.
+    private static void DrawSky(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH, in Matrix4x4 projection2D, in Matrix4x4 modelView2D)
+    {
+        Rlgl.Viewport(0, 0, surfaceW, surfaceH);
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelView2D);
+        Rlgl.DisableDepthMask();
+        RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void EnsureReady()
@@ -341,7 +402,6 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         _locMode = RL.GetShaderLocation(_shader, "mode");
         _locUvOffset = RL.GetShaderLocation(_shader, "uvOffset");
         _locUseTexture = RL.GetShaderLocation(_shader, "useTexture");
-        RL.SetShaderValue(_shader, _locUseTexture, 1, ShaderUniformDataType.Int);
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
