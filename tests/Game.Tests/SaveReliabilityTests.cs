@@ -47,20 +47,31 @@ public class SaveReliabilityTests
     }
 
     // The store's first read happens on another thread, so a read that blocked would fail the test instead of hanging it.
+    // A thread of its own: on the shared pool, busy with the parallel tests, the work could wait its turn past the bound.
     private static void Bounded(Action work)
     {
         var data = PersistentData.Current;
         var log = Logger.Current;
         var locals = Engine.EngineLocals.Capture();
-        var task = Task.Run(() =>
+        Exception? failure = null;
+        var thread = new Thread(() =>
         {
             PersistentData.Current = data;
             Logger.Current = log;
             using var adopted = Engine.EngineLocals.Adopt(locals);
-            work();
-        });
-        Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the read blocked");
-        task.GetAwaiter().GetResult();
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }) { IsBackground = true, Name = "bounded read" };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(20)), "the read blocked");
+        if (failure is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
     }
 
     [Theory]
