@@ -16,10 +16,7 @@ public sealed class AllocBench : IBenchmark
 
     public string Description => "bytes per frame of the App's frame loop with the ad stand-in, by phase (goal: 0 on the menu and in a level at rest)";
 
-    public void Run() => Measure(null, 1);
-
-    // The whole bench; the trace mode passes its trace (and more rounds of flings) to see what the flings allocate.
-    internal static void Measure(AllocTrace? trace, int rounds)
+    public void Run()
     {
         var dir = Path.Combine(Path.GetTempPath(), "bench-alloc-" + Environment.ProcessId);
         using var engine = new GameEngine(new EngineOptions
@@ -42,7 +39,7 @@ public sealed class AllocBench : IBenchmark
         var settle = Phase(engine, "level settling", 600);
         Phase(engine, "level (warming)", 600);
         var rest = Phase(engine, "level at rest", 1200);
-        var fling = Flings(dir, trace, rounds);
+        var fling = Flings(dir);
         Console.WriteLine($"alloc: menu scene '{menuScene}', level scene '{engine.Scenes.ActiveScene.Name}'; boot {boot:0.0} B/frame, settling {settle:0.0} B/frame");
         Console.WriteLine($"alloc: goal (0 B/frame on the menu and in a level at rest) {(menu < 0.5 && rest < 0.5 ? "met" : "MISSED")}: menu {menu:0.00}, level at rest {rest:0.00} B/frame");
         Console.WriteLine($"alloc: goal (a fling or a break allocates no more than bare Jitter2) {(fling.Ours <= fling.Bare + 0.5 ? "met" : "MISSED")}: flings and breaks ours {fling.Ours:0.0} vs bare Jitter2 {fling.Bare:0.0} B/frame ({fling.Ours - fling.Bare:+0.0;-0.0} B/frame)");
@@ -137,7 +134,7 @@ public sealed class AllocBench : IBenchmark
                 if (!smashing && smash.isSmashing) smashes++;
             }
             bytes += frameBytes;
-            frames += 193;
+            frames += frame;
             if (list)
                 Console.WriteLine($"  fling {n}: the spine moved {moved:0.00} m while held; {frameBytes} B, by frame:{frameList}");
         }
@@ -160,16 +157,6 @@ public sealed class AllocBench : IBenchmark
             twin.Velocity = body.Rigid.Velocity;
             twin.AngularVelocity = body.Rigid.AngularVelocity;
         }
-    }
-
-    private static SmashController? FindSmash(GameEngine engine)
-    {
-        foreach (var root in engine.Scenes.ActiveScene.GetRootObjects())
-        {
-            var smash = root.GetComponentInChildren<SmashController>();
-            if (smash is not null) return smash;
-        }
-        return null;
     }
 
     private static double Phase(GameEngine engine, string name, int frames)

@@ -24,7 +24,9 @@ public sealed class AllocTraceBench : IBenchmark
         var trace = new AllocTrace();
         // BENCH_ALLOC_TYPES=0 leaves the sampled events off (the listener itself costs a little on this thread).
         using var listener = Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") == "0" ? null : new AllocationTypes();
-        AllocBench.Measure(trace, rounds);
+        // Only the flings are traced: the menu and level phases are the alloc bench's own.
+        var dir = Path.Combine(Path.GetTempPath(), "bench-alloc-trace-" + Environment.ProcessId);
+        AllocBench.Flings(dir, trace, rounds);
         trace.Print();
         listener?.Print();
     }

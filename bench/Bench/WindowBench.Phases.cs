@@ -80,48 +80,27 @@ public sealed partial class WindowBench
         engine.Renderer = renderer;
         Array.Sort(alone);
         Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms");
-        // The sky's gradient after the opaque pieces against before them (the old order), and ours against plain,
-        // whole frames interleaved. Under a loaded machine the median of each frame's ratio to its neighbour steadies
-        // the figure: a slow change in load slows both of a pair alike.
+        // Ours against plain, whole frames interleaved. Under a loaded machine the median of each frame's ratio to its
+        // neighbour steadies the figure: a slow change in load slows both of a pair alike.
         var late = new double[frames];
-        var early = new double[frames];
-        var old = new double[frames];
         var bare = new double[frames];
-        var skyRatio = new double[frames];
-        var oldRatio = new double[frames];
         var plainRatio = new double[frames];
-        double Frame(bool skyFirst, bool readTexture)
-        {
-            scene.SkyBeforePieces = skyFirst;
-            scene.ReadWhiteTexture = readTexture;
-            var t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            scene.SkyBeforePieces = scene.ReadWhiteTexture = false;
-            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
         for (var f = -30; f < frames; f++)
         {
-            var a = Frame(false, false);
-            var b = Frame(true, false);
-            var o = Frame(true, true);
             var t0 = Stopwatch.GetTimestamp();
+            window.Run(engine, 1, 1f / 60f);
+            var a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
             plain.Draw(false);
             var c = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (f < 0) continue;
-            late[f] = a; early[f] = b; old[f] = o; bare[f] = c;
-            skyRatio[f] = a / b;
-            oldRatio[f] = a / o;
+            late[f] = a; bare[f] = c;
             plainRatio[f] = a / c;
         }
         Array.Sort(late);
-        Array.Sort(early);
-        Array.Sort(old);
         Array.Sort(bare);
-        Array.Sort(skyRatio);
-        Array.Sort(oldRatio);
         Array.Sort(plainRatio);
-        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms; with the sky before the pieces {early[frames / 2]:0.00} ms (median ratio of pairs {skyRatio[frames / 2]:0.000}); the old pass, that and the white texture read too, {old[frames / 2]:0.00} ms (ratio {oldRatio[frames / 2]:0.000})");
-        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms (p25 {late[frames / 4]:0.00}), plain {bare[frames / 2]:0.00} ms (p25 {bare[frames / 4]:0.00}), median ratio of pairs {plainRatio[frames / 2]:0.000} (plain follows the old pass, in other resources)");
+        Console.WriteLine($"phases {phase}: ours {late[frames / 2]:0.00} ms (p25 {late[frames / 4]:0.00}), plain {bare[frames / 2]:0.00} ms (p25 {bare[frames / 4]:0.00}), median ratio of pairs {plainRatio[frames / 2]:0.000}");
         var before = GC.GetAllocatedBytesForCurrentThread();
         window.Run(engine, frames, 1f / 60f);
         Console.WriteLine($"phases {phase}: the window's real frame allocates {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:0.00} B/frame");

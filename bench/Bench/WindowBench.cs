@@ -94,7 +94,6 @@ public sealed partial class WindowBench : IBenchmark
     private sealed unsafe class PlainFrame : IDisposable
     {
         private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> _pieces = new();
-        private readonly List<Raylib_cs.Mesh> _uploaded = new();
         private readonly GpuMeshCache _gpu = new();
         private int _locMode;
         private readonly Material _material;
@@ -147,8 +146,8 @@ public sealed partial class WindowBench : IBenchmark
             // The same backdrop and blob shadows as the scene pass: a sky gradient over the clear, soft discs.
             var cam = view.Camera;
             _sky = cam.ClearFlags == Engine.Rendering.CameraClearFlags.Sky;
-            _skyTop = ToRl(cam.SkyTop);
-            _skyBottom = ToRl(cam.SkyBottom);
+            _skyTop = cam.SkyTop.ToRaylib();
+            _skyBottom = cam.SkyBottom.ToRaylib();
             _disc = Upload(RaylibSceneRenderer.ShadowDisc(), 0);
             foreach (var sh in view.Shadows)
                 _shadows.Add((Matrix4x4.Transpose(Matrix4x4.CreateScale(sh.Radius, 1f, sh.Radius) * Matrix4x4.CreateTranslation(sh.Position)),
@@ -156,18 +155,9 @@ public sealed partial class WindowBench : IBenchmark
             _view = view.View;
             _projection = view.Projection;
             _eye = view.Position;
-            var meshes = new Dictionary<(int, int), Raylib_cs.Mesh>();
             foreach (var list in new[] { view.Opaque, view.Transparent })
                 foreach (var d in list)
-                {
-                    if (!meshes.TryGetValue((d.Mesh.Id, d.SubMesh), out var m))
-                    {
-                        m = Upload(d.Mesh, d.SubMesh);
-                        meshes[(d.Mesh.Id, d.SubMesh)] = m;
-                    }
-                    var c = d.Material.Color;
-                    _pieces.Add((m, Matrix4x4.Transpose(d.World), c.WithAlpha(1f).ToRaylib()));
-                }
+                    _pieces.Add((Upload(d.Mesh, d.SubMesh), Matrix4x4.Transpose(d.World), d.Material.Color.WithAlpha(1f).ToRaylib()));
         }
 
         // The UI as it stands: each text run's place, size and colour, and each image's screen-space triangles.
@@ -192,7 +182,7 @@ public sealed partial class WindowBench : IBenchmark
                     foreach (var seg in layout.Segments)
                     {
                         var at = Vector2.Transform(new Vector2(item.Rect.X + seg.X, item.Rect.YMax - seg.Y), m);
-                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(string.Concat(text.VisibleText.AsSpan(seg.Start, seg.Length), "\0")), at, size, ToRl(color)));
+                        _texts.Add((System.Text.Encoding.UTF8.GetBytes(string.Concat(text.VisibleText.AsSpan(seg.Start, seg.Length), "\0")), at, size, color.ToRaylib()));
                     }
                     continue;
                 }
@@ -235,9 +225,6 @@ public sealed partial class WindowBench : IBenchmark
             RL.SetShaderValue(_shader, RL.GetShaderLocation(_shader, "rimShade"), l.RimShade, ShaderUniformDataType.Float);
             _locMode = RL.GetShaderLocation(_shader, "mode");
         }
-
-        private static Raylib_cs.Color ToRl(Engine.UI.Color c) =>
-            new(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
 
         public void Draw(bool withImages)
         {
@@ -298,15 +285,14 @@ public sealed partial class WindowBench : IBenchmark
 
         private static void Emit(in Engine.UI.UiVertex vx)
         {
-            var c = vx.Color;
-            Rlgl.Color4ub(Engine.UI.Color.ToByte(c.R), Engine.UI.Color.ToByte(c.G), Engine.UI.Color.ToByte(c.B), Engine.UI.Color.ToByte(c.A));
+            var c = vx.Color.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(vx.Uv.X, vx.Uv.Y);
             Rlgl.Vertex2f(vx.Position.X, vx.Position.Y);
         }
 
         public void Dispose()
         {
-            foreach (var m in _uploaded) RL.UnloadMesh(m);
             _gpu.Dispose();
             foreach (var t in _textures) RL.UnloadTexture(t);
             RL.UnloadFont(_font);

@@ -23,9 +23,6 @@ internal sealed class FxaaPass : IDisposable
     /// <summary>Whether the scene renderer runs the pass.</summary>
     public bool Enabled { get; set; }
 
-    /// <summary>Whether the last frame went through the pass.</summary>
-    public bool RanLastFrame { get; internal set; }
-
     /// <summary>The size of the scene texture (0 x 0 before the first frame).</summary>
     public (int Width, int Height) TargetSize => _target.Id == 0 ? (0, 0) : (_target.Texture.Width, _target.Texture.Height);
 

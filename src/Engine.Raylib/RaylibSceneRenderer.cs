@@ -47,14 +47,6 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     /// built, 2 backdrop, 3 opaque, 4 shadows, 5 the rest of the view, 6 the FXAA pass drawn). Null in the game.</summary>
     internal Action<int>? Probe { get; set; }
 
-    /// <summary>Profiling aid (benches): draws the sky's gradient over the whole camera before the pieces, as it was
-    /// drawn before it moved after the opaque pieces; the picture is the same, the cost is not.</summary>
-    internal bool SkyBeforePieces { get; set; }
-
-    /// <summary>Profiling aid (benches): untextured pieces read the white texture anyway, as they did before they
-    /// skipped the read; the picture is the same.</summary>
-    internal bool ReadWhiteTexture { get; set; }
-
     /// <summary>Meshes uploaded so far.</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -115,7 +107,6 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var view = views[v];
             if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
         }
-        Fxaa.RanLastFrame = fxaa;
         if (fxaa) { Fxaa.End(sw, sh); Probe?.Invoke(6); }
         else if (scaled)
         {
@@ -142,7 +133,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     {
         var rect = view.Camera.Rect;
         int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
-        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH, SkyBeforePieces);
+        Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH);
         if (view.Camera.TargetTexture == null) Probe?.Invoke(2);
         DrawView(view, lighting, px, py, pw, ph, surfaceW, surfaceH);
         Rlgl.Viewport(0, 0, surfaceW, surfaceH); // the 2D passes after this draw over the whole surface
@@ -185,7 +176,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         _rimShade = lighting.RimShade;
 
         for (var i = 0; i < view.Opaque.Count; i++) DrawPiece(view.Opaque[i]);
-        if (view.Camera.ClearFlags == R.CameraClearFlags.Sky && !SkyBeforePieces)
+        if (view.Camera.ClearFlags == R.CameraClearFlags.Sky)
         {
             DrawSky(view.Camera, px, py, pw, ph, surfaceW, surfaceH, projection2D, modelView2D);
             Rlgl.Viewport(px, surfaceH - py - ph, pw, ph);
@@ -260,7 +251,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         // Without a texture the shader skips its read: the white texture's 1.0 changes nothing, and under a software
         // rasteriser the read is a good part of each pixel's cost.
         SetDrawUniforms(mode, _rimShade * m.GetFloat(R.Material.RimShadeProperty, 1f), m.GetTextureOffset(R.Material.MainTextureProperty),
-            m.EmissionColor * m.EmissionStrength, tex != null || ReadWhiteTexture);
+            m.EmissionColor * m.EmissionStrength, tex != null);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? Texture(tex) : _whiteTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
         RL.DrawMesh(gpu, _material, Matrix4x4.Transpose(d.World));
@@ -353,7 +344,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     // The clear colour and depth; a sky's gradient waits until the opaque pieces are down (DrawSky).
-    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH, bool skyNow)
+    private static void Clear(R.Camera cam, int x, int y, int w, int h, int surfaceW, int surfaceH)
     {
         if (cam.ClearFlags is R.CameraClearFlags.Sky or R.CameraClearFlags.SolidColor)
         {
@@ -361,7 +352,6 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var whole = x == 0 && y == 0 && w == surfaceW && h == surfaceH;
             if (!whole) RL.BeginScissorMode(x, y, w, h);
             RL.ClearBackground((cam.ClearFlags == R.CameraClearFlags.Sky ? cam.SkyBottom : cam.BackgroundColor).ToRaylib());
-            if (skyNow && cam.ClearFlags == R.CameraClearFlags.Sky) RL.DrawRectangleGradientV(x, y, w, h, cam.SkyTop.ToRaylib(), cam.SkyBottom.ToRaylib());
             Rlgl.DrawRenderBatchActive();
             if (!whole) RL.EndScissorMode();
         }

@@ -17,19 +17,13 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var engine = OwnerOrNull?.Engine ?? throw new InvalidOperationException("The behaviour is not attached.");
-        if (_destroyed || !SceneObject.ActiveInHierarchy || !_awoken)
-        {
-            Log.Error($"Routine not started on '{Name}' ({GetType().Name}): its object is inactive or destroyed.");
-            var dead = new Routine(this, routine);
-            dead.Finish();
-            return dead;
-        }
         var r = new Routine(this, routine);
-        (_routines ??= new List<Routine>()).Add(r);
-        engine.Routines.Start(r);
-        if (!r.IsRunning)
-            _routines.Remove(r);
+        if (!CanStartRoutine(out var engine))
+        {
+            r.Finish();
+            return r;
+        }
+        Launch(engine, r, restart: false);
         return r;
     }
 
@@ -46,18 +40,30 @@ public abstract partial class Behaviour
             throw new InvalidOperationException("The routine was started on another behaviour.");
         if (finished.IsRunning)
             throw new InvalidOperationException("The routine is still running.");
-        var engine = OwnerOrNull?.Engine ?? throw new InvalidOperationException("The behaviour is not attached.");
-        if (_destroyed || !SceneObject.ActiveInHierarchy || !_awoken)
-        {
-            Log.Error($"Routine not started on '{Name}' ({GetType().Name}): its object is inactive or destroyed.");
+        if (!CanStartRoutine(out var engine))
             return finished;
-        }
         finished.Rewind();
-        (_routines ??= new List<Routine>()).Add(finished);
-        engine.Routines.Start(finished, restart: true);
-        if (!finished.IsRunning)
-            _routines.Remove(finished);
+        Launch(engine, finished, restart: true);
         return finished;
+    }
+
+    // Whether a routine may start here; on an inactive or destroyed object the error is logged.
+    private bool CanStartRoutine(out GameEngine engine)
+    {
+        engine = OwnerOrNull?.Engine ?? throw new InvalidOperationException("The behaviour is not attached.");
+        if (!_destroyed && SceneObject.ActiveInHierarchy && _awoken)
+            return true;
+        Log.Error($"Routine not started on '{Name}' ({GetType().Name}): its object is inactive or destroyed.");
+        return false;
+    }
+
+    // Runs the routine to its first yield; one that ends there is not kept.
+    private void Launch(GameEngine engine, Routine r, bool restart)
+    {
+        (_routines ??= new List<Routine>()).Add(r);
+        engine.Routines.Start(r, restart);
+        if (!r.IsRunning)
+            _routines.Remove(r);
     }
 
     /// <summary>

@@ -26,10 +26,10 @@ internal sealed class PhysicsJoint
     public object? Owner { get; set; }
 
     /// <summary>Average force over a step (N) above which the joint breaks; 0 breaks under any load; infinity never.</summary>
-    public float BreakForce { get; set; } = float.PositiveInfinity;
+    public float BreakForce { get; set; }
 
     /// <summary>Average torque over a step (N·m) above which the joint breaks.</summary>
-    public float BreakTorque { get; set; } = float.PositiveInfinity;
+    public float BreakTorque { get; set; }
 
     /// <summary>True once broken or removed.</summary>
     public bool IsBroken { get; private set; }
@@ -64,12 +64,7 @@ internal sealed class PhysicsJoint
 
     internal IReadOnlyList<Constraint> Constraints => _constraints;
 
-    internal PhysicsJoint(PhysicsBody a, PhysicsBody? b)
-    {
-        BodyA = a;
-        BodyB = b;
-        EnableCollision = false;
-    }
+    internal PhysicsJoint(PhysicsBody a, PhysicsBody? b) => Reuse(a, b);
 
     /// <summary>
     /// Set when the joint's owner lets the world keep the joint for a later one once it is removed (a grab's spring,
@@ -77,7 +72,9 @@ internal sealed class PhysicsJoint
     /// </summary>
     internal bool Recycle { get; set; }
 
-    /// <summary>A removed joint made new for two other bodies: every setting back to its default, as built.</summary>
+    /// <summary>A joint's settings as built: a new joint starts here, and a removed one kept for reuse comes back here
+    /// for two other bodies.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(BodyA))]
     internal void Reuse(PhysicsBody a, PhysicsBody? b)
     {
         BodyA = a;
@@ -114,7 +111,7 @@ internal sealed class PhysicsJoint
     public bool ProjectionEnabled { get; set; }
 
     /// <summary>Gap (metres) between the two anchor points that projection allows.</summary>
-    public float ProjectionDistance { get; set; } = DefaultProjectionDistance;
+    public float ProjectionDistance { get; set; }
 
     /// <summary>Distance (metres) between the socket's anchor points on the two bodies; 0 without a socket.</summary>
     public float AnchorGap

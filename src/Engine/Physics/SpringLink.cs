@@ -10,13 +10,13 @@ namespace Engine.Physics;
 internal sealed class SpringLink
 {
     /// <summary>Stiffness (N/m).</summary>
-    public float Spring { get; set; } = 10f;
+    public float Spring { get; set; }
 
     /// <summary>Damping along the spring (N·s/m).</summary>
-    public float Damper { get; set; } = 0.2f;
+    public float Damper { get; set; }
 
     /// <summary>Scales the spring's effect as if both masses were multiplied by this factor.</summary>
-    public float MassScale { get; set; } = 1f;
+    public float MassScale { get; set; }
 
     /// <summary>Shortest slack length (m).</summary>
     public float MinDistance { get; set; }
@@ -31,16 +31,18 @@ internal sealed class SpringLink
     public Vector3 ConnectedAnchor { get; set; }
 
     /// <summary>Largest force the spring applies (N); guards light bodies against huge stretches.</summary>
-    public float MaxForce { get; set; } = 1e5f;
+    public float MaxForce { get; set; }
 
     /// <summary>Force of the last substep (N).</summary>
     public float LastForce { get; private set; }
 
     internal PhysicsJoint Joint { get; private set; }
 
-    internal SpringLink(PhysicsJoint joint) => Joint = joint;
+    internal SpringLink(PhysicsJoint joint) => Reuse(joint);
 
-    /// <summary>A dropped spring made new for another joint: every setting back to its default.</summary>
+    /// <summary>A spring's settings as built (10 N/m, 0.2 N·s/m, mass scale 1, at most 1e5 N): a new spring starts
+    /// here, and a dropped one kept for reuse comes back here for another joint.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Joint))]
     internal void Reuse(PhysicsJoint joint)
     {
         Joint = joint;

@@ -246,7 +246,7 @@ internal static class ImageGeometry
         var inner = Rect.FromMinMax(Vector2.Max(box.Min, rect.Min), Vector2.Min(box.Max, rect.Max));
         if (inner.Width <= 0f || inner.Height <= 0f)
         {
-            Quad(mesh, rect, rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), color, color, color, color);
+            Band(mesh, rect, rect.Min, rect.Max, color);
             return;
         }
 
@@ -273,7 +273,7 @@ internal static class ImageGeometry
             // box's corners inserted so the outer edge follows the box.
             var e0 = OnBox(box, Edge(box, holeCenter, MathF.Atan2(f0.Y - holeCenter.Y, f0.X - holeCenter.X)));
             var e1 = OnBox(box, Edge(box, holeCenter, MathF.Atan2(f1.Y - holeCenter.Y, f1.X - holeCenter.X)));
-            if (CornerBetween(box, holeCenter, e0, e1) is { } c)
+            if (CornerBetween(box, e0, e1) is { } c)
             {
                 var m = Mid(f0, f1);
                 ClippedQuad(mesh, rect, clip, new UiVertex(f0, default, color), new UiVertex(m, default, color),
@@ -367,7 +367,7 @@ internal static class ImageGeometry
 
     private static Vector2 Mid(Vector2 a, Vector2 b) => (a + b) * 0.5f;
 
-    private static Vector2? CornerBetween(Rect rect, Vector2 origin, Vector2 e0, Vector2 e1)
+    private static Vector2? CornerBetween(Rect rect, Vector2 e0, Vector2 e1)
     {
         // Two exits on different sides of the rectangle enclose the corner they share.
         var onX0 = MathF.Abs(e0.X - rect.X) < 1e-3f || MathF.Abs(e0.X - rect.XMax) < 1e-3f;
@@ -381,7 +381,6 @@ internal static class ImageGeometry
 
         var x = onX0 ? e0.X : e1.X;
         var y = onY0 ? e0.Y : e1.Y;
-        _ = origin;
         return new Vector2(x, y);
     }
 

@@ -288,7 +288,8 @@ internal sealed class UiBatch
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
 
     private static bool SameState(in Piece a, in Piece b) =>
-        a.Kind == b.Kind && a.Kind != UiBatchKind.Item && (a.Kind == UiBatchKind.Solid || ReferenceEquals(a.Sprite, b.Sprite))
+        // Plain quads carry no sprite (Begin drops it), so they match each other here whatever sprite they named.
+        a.Kind == b.Kind && a.Kind != UiBatchKind.Item && ReferenceEquals(a.Sprite, b.Sprite)
         && a.Texture == b.Texture && a.HasClip == b.HasClip && a.Clip == b.Clip;
 
     // Makes room for the vertices and returns the piece they go into: the last one when its state is the same.

@@ -16,6 +16,8 @@ public sealed class ShowerWaterLook : Behaviour
 
     private static readonly Color _calm = Color.FromHex("#5FB8FF").WithAlpha(0.55f);
     private static readonly Color _live = Color.FromHex("#D8F6FF").WithAlpha(0.8f);
+    private static readonly Color _calmGlow = Color.FromHex("#5FB8FF");
+    private static readonly Color _liveGlow = Color.FromHex("#5FD8FF");
 
     /// <inheritdoc />
     protected override void Update()
@@ -24,7 +26,7 @@ public sealed class ShowerWaterLook : Behaviour
             return;
         var live = shower._isShocking;
         puddle.Color = live ? _live : _calm;
-        puddle.EmissionColor = live ? Color.FromHex("#5FD8FF") : Color.FromHex("#5FB8FF");
+        puddle.EmissionColor = live ? _liveGlow : _calmGlow;
         puddle.EmissionStrength = live ? 2f + 2f * MathF.Abs(MathF.Sin(GameTime.Time * 41f)) : 0.4f;
     }
 }

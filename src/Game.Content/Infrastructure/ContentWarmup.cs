@@ -29,16 +29,11 @@ public static class ContentWarmup
     /// <summary>The jobs, first needed first: the splash's and menu's icons, the shop, then the rest.</summary>
     public static IReadOnlyList<Job> Jobs { get; } = BuildJobs();
 
-    /// <summary>
-    /// Starts the warm-up on up to <see cref="MaxWorkers"/> worker threads; its log lines go to
-    /// <paramref name="logger"/>. The task ends when every job has run or failed; it never faults.
-    /// </summary>
-    public static Task Start(Logger logger) => Start(Jobs, logger, Workers);
-
     /// <summary>The worker threads the warm-up uses on this machine: one core is left to the main thread.</summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
 
-    /// <summary>Runs <paramref name="jobs"/> on <paramref name="workers"/> worker threads, each job once, in list order.</summary>
+    /// <summary>Runs <paramref name="jobs"/> on <paramref name="workers"/> worker threads, each job once, in list order;
+    /// its log lines go to <paramref name="logger"/>. The task ends when every job has run or failed; it never faults.</summary>
     public static Task Start(IReadOnlyList<Job> jobs, Logger logger, int workers)
     {
         ArgumentNullException.ThrowIfNull(jobs);

@@ -9,10 +9,7 @@ namespace Game.Content.Infrastructure;
 /// </summary>
 internal sealed class OnceCache<TValue>
 {
-    private readonly ConcurrentDictionary<string, Lazy<TValue>> _values;
-
-    public OnceCache(IEqualityComparer<string>? comparer = null) =>
-        _values = new ConcurrentDictionary<string, Lazy<TValue>>(comparer ?? StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<TValue>> _values = new(StringComparer.Ordinal);
 
     /// <summary>The value of <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
     public TValue Get(string key, Func<TValue> make)
@@ -28,7 +25,4 @@ internal sealed class OnceCache<TValue>
             throw;
         }
     }
-
-    /// <summary>Whether <paramref name="key"/> has been made (or is being made).</summary>
-    public bool Contains(string key) => _values.ContainsKey(key);
 }
