@@ -20,8 +20,31 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>When false, the graphics below are not hit by raycasts (the pointer reaches what is under them).</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    private bool _ignoreParentGroups;
+
     /// <summary>When true, groups above this one are not applied to its subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            if (value)
+            {
+                if (UiSystem.Current is { } ui)
+                {
+                    ui.SomeGroupIgnoresParents = true;
+                }
+                else
+                {
+                    IgnoredOutsideEngine = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>True once a group ignored its parents while no engine was current (then no UI may skip hidden subtrees).</summary>
+    internal static bool IgnoredOutsideEngine { get; private set; }
 
     /// <summary>True when this group and every enabled group above (up to one that ignores its parents) allow interaction.</summary>
     public static bool AllowsInteraction(Transform? from)

@@ -79,6 +79,12 @@ public sealed class UiSystem : ILateFrameSystem
         }
     }
 
+    /// <summary>
+    /// True once a group of this UI ignored its parents. Until then a subtree under a fully transparent group that
+    /// blocks no raycasts can neither show nor take anything, and building the draw list skips it.
+    /// </summary>
+    internal bool SomeGroupIgnoresParents { get; set; }
+
     /// <summary>This frame's graphics in draw order (bottom first).</summary>
     internal IReadOnlyList<UiDrawItem> DrawList => _items;
 
@@ -246,6 +252,12 @@ public sealed class UiSystem : ILateFrameSystem
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             rays &= group.BlocksRaycasts;
+            // A hidden screen or popup: nothing below can be seen or hit (no group below can raise the alpha
+            // again unless some group ignores its parents), so its graphics stay out of the list.
+            if (alpha <= 0f && !rays && !SomeGroupIgnoresParents && !CanvasGroup.IgnoredOutsideEngine)
+            {
+                return;
+            }
         }
 
         var nested = obj.GetComponent<Canvas>();

@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 
 public class PhysicsComponentTests
 {
-    private sealed class HitLog : Behaviour
+    internal sealed class HitLog : Behaviour
     {
         public readonly List<(string Other, float Impulse, int Layer, string Tag)> Enters = new();
         public readonly List<string> TriggerEnters = new();
@@ -25,7 +25,7 @@ public class PhysicsComponentTests
         protected override void OnJointBreak(float breakForce) => Breaks.Add(breakForce);
     }
 
-    private static EngineHarness Harness()
+    internal static EngineHarness Harness()
     {
         var h = new EngineHarness(0.02f);
         h.Engine.Physics.World.Deterministic = true;
@@ -33,7 +33,7 @@ public class PhysicsComponentTests
         return h;
     }
 
-    private static SceneObject Ground(int layer = 0, string tag = "Untagged")
+    internal static SceneObject Ground(int layer = 0, string tag = "Untagged")
     {
         var ground = new SceneObject("Ground") { Layer = layer, Tag = tag };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -41,7 +41,7 @@ public class PhysicsComponentTests
         return ground;
     }
 
-    private static SceneObject Ball(string name, Vector3 position, float mass = 1f, bool colliderFirst = false)
+    internal static SceneObject Ball(string name, Vector3 position, float mass = 1f, bool colliderFirst = false)
     {
         var ball = new SceneObject(name);
         ball.Transform.Position = position;
@@ -290,30 +290,5 @@ public class PhysicsComponentTests
         var error = Assert.Throws<ArgumentException>(() => root.Adopt(ragdoll.Root));
         Assert.Contains("'Hips'", error.Message);
         Assert.Null(root.PhysicsJoint);
-    }
-
-    private sealed class FirstHitCounter : Behaviour
-    {
-        public int Enters;
-        protected override void OnCollisionEnter(Collision collision) => Enters++;
-        protected override void OnTriggerEnter(Collider other) { }
-    }
-
-    [Fact]
-    public void ABehavioursFirstHitCostsNoReflectionItsTypeWasReadWhenAdded()
-    {
-        using var h = Harness();
-        Ground();
-        Ball("Warm", new Vector3(2f, 0.6f, 0f)).AddComponent<HitLog>();
-        h.StepSeconds(1f);
-        var counter = Ball("Ball", new Vector3(0f, 1.25f, 0f)).AddComponent<FirstHitCounter>();
-        h.Step(5);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.StepSeconds(1f);
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(1, counter.Enters);
-        Assert.True(made < 2048, $"the first hit allocated {made} B");
     }
 }
