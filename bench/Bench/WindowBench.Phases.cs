@@ -77,9 +77,21 @@ public sealed partial class WindowBench
             engine.RunFrame(1f / 60f);
             alone[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        engine.Renderer = renderer;
         Array.Sort(alone);
-        Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms");
+        // The same update a few milliseconds apart, the time a frame's fill takes, with the thread busy meanwhile: on
+        // this machine it costs several times more, though it does the same work.
+        var apart = new double[frames];
+        for (var f = 0; f < frames; f++)
+        {
+            var wait = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(wait).TotalMilliseconds < 4.0) { }
+            var t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            apart[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        engine.Renderer = renderer;
+        Array.Sort(apart);
+        Console.WriteLine($"phases {phase}: update with no drawing between {alone[frames / 2]:0.00} ms; after a 4 ms busy wait {apart[frames / 2]:0.00} ms");
         // Ours against plain, whole frames interleaved. Under a loaded machine the median of each frame's ratio to its
         // neighbour steadies the figure: a slow change in load slows both of a pair alike.
         var late = new double[frames];

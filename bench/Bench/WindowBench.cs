@@ -14,8 +14,9 @@ namespace Bench;
 /// when the phase begins) with the same lit shader and one clear, and the same UI texts drawn plainly (one raylib
 /// DrawTextEx of each run, in the same TTF at the same place and size, no outline or shadow), so both see the same
 /// machine state. A third frame adds the UI's images (the same triangles and sprites, raylib's default shader) to
-/// the plain one, to show what the rest of the UI costs. Prints ms per frame of each, the ratio, and whether the goal
-/// (ours at most 1.1 x plain with the texts) is met.
+/// the plain one, to show what the rest of the UI costs, and a fourth is ours with no UI drawn at all, the floor under
+/// the first ratio. Prints ms per frame of each, the ratio, and whether the goal (ours at most 1.1 x plain with the
+/// texts) is met.
 /// </summary>
 public sealed partial class WindowBench : IBenchmark
 {
@@ -68,6 +69,8 @@ public sealed partial class WindowBench : IBenchmark
         var ours = new double[Frames];
         var bare = new double[Frames];
         var withImages = new double[Frames];
+        var noUi = new double[Frames];
+        var ui = window.Renderer.Ui;
         for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(false); plain.Draw(true); }
         for (var i = 0; i < Frames; i++)
         {
@@ -80,13 +83,22 @@ public sealed partial class WindowBench : IBenchmark
             t0 = Stopwatch.GetTimestamp();
             plain.Draw(true);
             withImages[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            ui.Skip = true;
+            t0 = Stopwatch.GetTimestamp();
+            window.Run(engine, 1, 1f / 60f);
+            noUi[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            ui.Skip = false;
         }
         Array.Sort(ours);
         Array.Sort(bare);
         Array.Sort(withImages);
+        Array.Sort(noUi);
         var ratio = ours[Frames / 2] / bare[Frames / 2];
         Console.WriteLine($"window {phase,-14} ours {ours[Frames / 2],6:0.00} ms/frame (min {ours[0]:0.00}, p95 {ours[Frames * 95 / 100]:0.00}) | plain Raylib {bare[Frames / 2],6:0.00} ms ({plain.Pieces} meshes, {plain.Shadows} shadows, {plain.Texts} texts) | ratio {ratio:0.00}");
         Console.WriteLine($"window {phase,-14} plain Raylib with the UI's {plain.Images} images too {withImages[Frames / 2],6:0.00} ms | ratio {ours[Frames / 2] / withImages[Frames / 2]:0.00}");
+        // The floor under the first ratio: our frame with no UI drawn at all (the game's update, the scene pass, the swap)
+        // against plain Raylib drawing the meshes and the texts.
+        Console.WriteLine($"window {phase,-14} ours with no UI drawn {noUi[Frames / 2],6:0.00} ms | ratio to plain with the texts {noUi[Frames / 2] / bare[Frames / 2]:0.00}");
         return (ratio, ours[Frames / 2] / withImages[Frames / 2]);
     }
 
