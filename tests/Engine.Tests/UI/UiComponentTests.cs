@@ -207,13 +207,19 @@ public class UiComponentTests
     public void AHiddenPanelLeavesTheDrawListUnlessItStillBlocksOrAChildIgnoresIt()
     {
         // A closed popup: fully transparent and letting the pointer through, so nothing of it is listed.
+        static (Image Panel, Image Child, CanvasGroup Group) HiddenPanel(UiFixture fixture)
+        {
+            var canvas = fixture.Canvas("Canvas", 0);
+            var panel = fixture.Add<Image>(canvas.Transform, "panel", Vector2.Zero, new Vector2(400f, 400f));
+            var child = fixture.Add<Image>(panel.Transform, "child", Vector2.Zero, new Vector2(100f, 100f));
+            var group = panel.SceneObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            group.BlocksRaycasts = false;
+            return (panel, child, group);
+        }
+
         using var f = new UiFixture();
-        var canvas = f.Canvas("Canvas", 0);
-        var panel = f.Add<Image>(canvas.Transform, "panel", Vector2.Zero, new Vector2(400f, 400f));
-        var inner = f.Add<Image>(panel.Transform, "inner", Vector2.Zero, new Vector2(100f, 100f));
-        var group = panel.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
+        var (panel, inner, group) = HiddenPanel(f);
         f.Step();
         Assert.DoesNotContain(f.Engine.UI.DrawList, i => i.Graphic == panel || i.Graphic == inner);
         Assert.Null(f.Engine.UI.Raycast(new Vector2(270f, 480f)));
@@ -231,15 +237,9 @@ public class UiComponentTests
 
         // A group below that ignores its parents shows through a hidden one.
         using var g = new UiFixture();
-        var canvas2 = g.Canvas("Canvas", 0);
-        var panel2 = g.Add<Image>(canvas2.Transform, "panel", Vector2.Zero, new Vector2(400f, 400f));
-        var badge = g.Add<Image>(panel2.Transform, "badge", Vector2.Zero, new Vector2(100f, 100f));
-        var hidden = panel2.SceneObject.AddComponent<CanvasGroup>();
-        hidden.Alpha = 0f;
-        hidden.BlocksRaycasts = false;
+        var (panel2, badge, _) = HiddenPanel(g);
         g.Engine.MakeCurrent();
-        var own = badge.SceneObject.AddComponent<CanvasGroup>();
-        own.IgnoreParentGroups = true;
+        badge.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
         g.Step();
         Assert.Equal(1f, g.Engine.UI.DrawList.Single(i => i.Graphic == badge).Alpha);
         Assert.DoesNotContain(g.Engine.UI.DrawList, i => i.Graphic == panel2 && i.Alpha > 0f);
