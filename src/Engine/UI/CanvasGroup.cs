@@ -29,22 +29,12 @@ public sealed class CanvasGroup : Behaviour
         set
         {
             _ignoreParentGroups = value;
-            if (value)
+            if (value && OwnerOrNull is { } owner)
             {
-                if (UiSystem.Current is { } ui)
-                {
-                    ui.SomeGroupIgnoresParents = true;
-                }
-                else
-                {
-                    IgnoredOutsideEngine = true;
-                }
+                owner.Engine.UI.SomeGroupIgnoresParents = true;
             }
         }
     }
-
-    /// <summary>True once a group ignored its parents while no engine was current (then no UI may skip hidden subtrees).</summary>
-    internal static bool IgnoredOutsideEngine { get; private set; }
 
     /// <summary>True when this group and every enabled group above (up to one that ignores its parents) allow interaction.</summary>
     public static bool AllowsInteraction(Transform? from)

@@ -254,7 +254,7 @@ public sealed class UiSystem : ILateFrameSystem
             rays &= group.BlocksRaycasts;
             // A hidden screen or popup: nothing below can be seen or hit (no group below can raise the alpha
             // again unless some group ignores its parents), so its graphics stay out of the list.
-            if (alpha <= 0f && !rays && !SomeGroupIgnoresParents && !CanvasGroup.IgnoredOutsideEngine)
+            if (alpha <= 0f && !rays && !SomeGroupIgnoresParents)
             {
                 return;
             }

@@ -238,7 +238,6 @@ public class UiComponentTests
         // A group below that ignores its parents shows through a hidden one.
         using var g = new UiFixture();
         var (panel2, badge, _) = HiddenPanel(g);
-        g.Engine.MakeCurrent();
         badge.SceneObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
         g.Step();
         Assert.Equal(1f, g.Engine.UI.DrawList.Single(i => i.Graphic == badge).Alpha);
