@@ -14,9 +14,10 @@ namespace Bench;
 /// when the phase begins) with the same lit shader and one clear, and the same UI texts drawn plainly (one raylib
 /// DrawTextEx of each run, in the same TTF at the same place and size, no outline or shadow), so both see the same
 /// machine state. A third frame adds the UI's images (the same triangles and sprites, raylib's default shader) to
-/// the plain one, to show what the rest of the UI costs, and a fourth is ours with no UI drawn at all, the floor under
-/// the first ratio. Prints ms per frame of each, the ratio, and whether the goal (ours at most 1.1 x plain with the
-/// texts) is met.
+/// the plain one, to show what the rest of the UI costs, a fourth is ours with no UI drawn at all, the floor under
+/// the first ratio, and a fifth ours drawing the scene under the opaque UI too (what the cover saves). Prints ms per
+/// frame of each, the ratio, and whether the goal (ours at most 1.1 x plain with the texts) is met; then that the
+/// cover leaves every pixel as it was.
 /// </summary>
 public sealed partial class WindowBench : IBenchmark
 {
@@ -51,11 +52,13 @@ public sealed partial class WindowBench : IBenchmark
         window.Run(engine, 600, 1f / 60f);
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
+        CheckCover(window, engine, "main menu");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "main menu", Frames);
         if (PhasesWanted) Phases(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
+        CheckCover(window, engine, "level at rest");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
         if (PhasesWanted) Phases(window, engine, "level at rest");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
@@ -70,6 +73,7 @@ public sealed partial class WindowBench : IBenchmark
         var bare = new double[Frames];
         var withImages = new double[Frames];
         var noUi = new double[Frames];
+        var noCover = new double[Frames];
         var ui = window.Renderer.Ui;
         for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(false); plain.Draw(true); }
         for (var i = 0; i < Frames; i++)
@@ -88,8 +92,14 @@ public sealed partial class WindowBench : IBenchmark
             window.Run(engine, 1, 1f / 60f);
             noUi[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             ui.Skip = false;
+            window.Renderer.CoverEnabled = false;
+            t0 = Stopwatch.GetTimestamp();
+            window.Run(engine, 1, 1f / 60f);
+            noCover[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            window.Renderer.CoverEnabled = true;
         }
         Array.Sort(ours);
+        Array.Sort(noCover);
         Array.Sort(bare);
         Array.Sort(withImages);
         Array.Sort(noUi);
@@ -99,7 +109,54 @@ public sealed partial class WindowBench : IBenchmark
         // The floor under the first ratio: our frame with no UI drawn at all (the game's update, the scene pass, the swap)
         // against plain Raylib drawing the meshes and the texts.
         Console.WriteLine($"window {phase,-14} ours with no UI drawn {noUi[Frames / 2],6:0.00} ms | ratio to plain with the texts {noUi[Frames / 2] / bare[Frames / 2]:0.00}");
+        Console.WriteLine($"window {phase,-14} ours drawing the scene under opaque UI too {noCover[Frames / 2],6:0.00} ms | ratio {noCover[Frames / 2] / bare[Frames / 2]:0.00}");
         return (ratio, ours[Frames / 2] / withImages[Frames / 2]);
+    }
+
+    // The pixels the scene pass leaves out under opaque UI and the banner: how many, and that the frame drawn with
+    // them left out is the frame drawn whole. The window is cleared to magenta first, so a pixel the cover gave up
+    // and nothing painted shows.
+    private static unsafe void CheckCover(RaylibWindow window, GameEngine engine, string phase)
+    {
+        var renderer = window.Renderer;
+        var magenta = new Raylib_cs.Color(255, 0, 255, 255);
+        RL.BeginDrawing();
+        RL.ClearBackground(magenta);
+        window.DrawAgain(engine);
+        var cover = renderer.Cover;
+        long covered = 0;
+        foreach (var r in cover.Rects) covered += r.Area;
+        var rects = cover.Count;
+        if (Environment.GetEnvironmentVariable("BENCH_LIST_UI") == "1")
+        {
+            var bare = new List<CoverRect>();
+            cover.Uncovered(RL.GetScreenWidth(), RL.GetScreenHeight(), bare);
+            foreach (var r in cover.Rects) Console.WriteLine($"  cover [{r.X0},{r.Y0}]-[{r.X1},{r.Y1}]");
+            Console.WriteLine($"  the FXAA pass draws the rest as {bare.Count} rectangles");
+        }
+        var with = RL.LoadImageFromScreen();
+        RL.ClearBackground(magenta);
+        renderer.CoverEnabled = false;
+        window.DrawAgain(engine);
+        renderer.CoverEnabled = true;
+        var without = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        var pixels = with.Width * with.Height;
+        var a = (byte*)with.Data;
+        var b = (byte*)without.Data;
+        var differ = 0;
+        var largest = 0;
+        for (var i = 0; i < pixels; i++)
+        {
+            var d = 0;
+            for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d > 0) differ++;
+            largest = Math.Max(largest, d);
+        }
+        RL.UnloadImage(with);
+        RL.UnloadImage(without);
+        // Overlapping rectangles count twice: the share is an upper bound.
+        Console.WriteLine($"window {phase,-14} covered by opaque UI and the banner: {rects} rectangles, at most {100.0 * covered / Math.Max(1, pixels):0.0} % of the window; drawn without the pixels under them the frame {(differ == 0 ? "is the same" : $"DIFFERS at {differ} pixels (by up to {largest})")}");
     }
 
     /// <summary>The meshes of the engine's current frame, uploaded once and drawn with the lit shader, one clear.</summary>

@@ -24,7 +24,11 @@ internal static class ToolkitPlatform
         var sdk = AdMediationHost.Install(engine);
         StandInsHost.Install(engine);
         if (window != null)
-            window.DrawTopmost += new OverlayPainter(window).Paint;
+        {
+            var painter = new OverlayPainter(window);
+            window.CoverTopmost += painter.Cover;
+            window.DrawTopmost += painter.Paint;
+        }
         Log.Info($"[App] ad-mediation stand-in installed ({sdk.GetType().Name})");
     }
 
@@ -35,14 +39,26 @@ internal static class ToolkitPlatform
     private sealed class OverlayPainter(RaylibWindow window)
     {
         private readonly List<OverlayItem> _items = new(32);
+        private bool _fresh;
+
+        // Before the scene: the items are made for the frame, and their opaque rectangles (the banner strip) cover it.
+        // Paint draws these same items, so whatever the scene left out is painted over.
+        public void Cover(List<Raylib_cs.Rectangle> into)
+        {
+            Build();
+            _fresh = true;
+            foreach (var item in _items)
+            {
+                if (!item.IsText && (item.Rgba & 0xFF) == 0xFF)
+                    into.Add(new Raylib_cs.Rectangle(item.Position.X, item.Position.Y, item.Size.X, item.Size.Y));
+            }
+        }
 
         public void Paint()
         {
-            if (AdMediationSdk.Current is not { } sdk)
-                return;
-            _items.Clear();
-            AdOverlayView.Build(sdk, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
-            ReviewManager.Current.BuildOverlay(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
+            if (!_fresh)
+                Build();
+            _fresh = false;
             if (_items.Count == 0)
                 return;
             // Above everything: the scene's depth must not hide the panels (the UI pass leaves depth testing on).
@@ -58,6 +74,15 @@ internal static class ToolkitPlatform
             }
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             Raylib_cs.Rlgl.EnableDepthTest();
+        }
+
+        private void Build()
+        {
+            _items.Clear();
+            if (AdMediationSdk.Current is not { } sdk)
+                return;
+            AdOverlayView.Build(sdk, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
+            ReviewManager.Current.BuildOverlay(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), _items);
         }
     }
 }

@@ -15,10 +15,11 @@ internal sealed class FxaaPass : IDisposable
 {
     private RenderTexture2D _target;
     private Shader _shader;
-    private int _locTexel;
+    private int _locTexel, _locScreenTexel;
     private bool _loaded;
     private bool _failed;
     private bool _drawing;
+    private readonly List<CoverRect> _pieces = new();
 
     /// <summary>Whether the scene renderer runs the pass.</summary>
     public bool Enabled { get; set; }
@@ -54,8 +55,10 @@ internal sealed class FxaaPass : IDisposable
         return true;
     }
 
-    /// <summary>Ends the scene texture and draws it, smoothed, over the window's <paramref name="screenWidth"/> x <paramref name="screenHeight"/>.</summary>
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>Ends the scene texture and draws it, smoothed, over the window's <paramref name="screenWidth"/> x
+    /// <paramref name="screenHeight"/>, except under <paramref name="cover"/>'s rectangles, which a later layer paints
+    /// opaque.</summary>
+    public void End(int screenWidth, int screenHeight, ScreenCover? cover = null)
     {
         if (!_drawing)
             return;
@@ -65,9 +68,37 @@ internal sealed class FxaaPass : IDisposable
         var h = _target.Texture.Height;
         RL.BeginShaderMode(_shader);
         RL.SetShaderValue(_shader, _locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        // Render textures are stored upside down: a negative source height flips them back.
-        RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        RL.SetShaderValue(_shader, _locScreenTexel, new Vector2(1f / Math.Max(1, RL.GetRenderWidth()), 1f / Math.Max(1, RL.GetRenderHeight())), ShaderUniformDataType.Vec2);
+        if (cover is null || cover.Count == 0)
+        {
+            // Render textures are stored upside down: a negative source height flips them back.
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, new Color(255, 255, 255, 255));
+        }
+        else
+        {
+            DrawUncovered(cover, screenWidth, screenHeight);
+        }
         RL.EndShaderMode();
+    }
+
+    // The bare parts of the window as quads in one batch, each showing its own part of the (upside-down) texture.
+    private void DrawUncovered(ScreenCover cover, int screenWidth, int screenHeight)
+    {
+        cover.Uncovered(screenWidth, screenHeight, _pieces);
+        float sw = screenWidth, sh = screenHeight;
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in _pieces)
+        {
+            float u0 = r.X0 / sw, u1 = r.X1 / sw, v0 = 1f - r.Y0 / sh, v1 = 1f - r.Y1 / sh;
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(r.X0, r.Y0);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(r.X0, r.Y1);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(r.X1, r.Y1);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(r.X1, r.Y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private bool EnsureShader()
@@ -84,6 +115,7 @@ internal sealed class FxaaPass : IDisposable
             return false;
         }
         _locTexel = RL.GetShaderLocation(_shader, "texel");
+        _locScreenTexel = RL.GetShaderLocation(_shader, "screenTexel");
         _loaded = true;
         return true;
     }
@@ -128,6 +160,7 @@ internal static class FxaaShaderSource
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform vec2 screenTexel;
         out vec4 finalColor;
 
         const float ReduceMin = 1.0 / 128.0;
@@ -137,7 +170,9 @@ internal static class FxaaShaderSource
 
         void main()
         {
-            vec2 uv = fragTexCoord;
+            // From the pixel's own place, not the quad's interpolated corners: the picture is the same however the
+            // window is cut into quads (the parts under opaque UI are left out).
+            vec2 uv = gl_FragCoord.xy * screenTexel;
             // The neighbourhood read unfiltered at the nearest texel: cheaper than filtered reads, and exact at 1:1.
             ivec2 at = ivec2(uv / texel);
             ivec2 last = textureSize(texture0, 0) - 1;

@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibUiRenderer _ui = new();
 
     private readonly List<IRenderPass> _passes = new();
+    private readonly ScreenCover _cover = new();
+    private readonly List<Rectangle> _topmost = new();
 
     /// <summary>A renderer drawing text with the window's fonts.</summary>
     internal RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
@@ -33,11 +35,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The UI pass, drawn after every other pass.</summary>
     internal RaylibUiRenderer Ui => _ui;
 
+    /// <summary>The window rectangles painted fully opaque after the scene this frame (the UI's, the topmost layer's),
+    /// which the scene pass leaves undrawn.</summary>
+    internal ScreenCover Cover => _cover;
+
+    /// <summary>Whether the scene pass skips the pixels under <see cref="Cover"/> (on; a bench compares frames without).</summary>
+    internal bool CoverEnabled { get; set; } = true;
+
+    /// <summary>Asked each frame, before the scene pass, for the rectangles (window pixels, y down) the layer drawn
+    /// above everything will paint fully opaque; null when there is no such layer.</summary>
+    internal Action<List<Rectangle>>? TopmostCover { get; set; }
+
     /// <summary>Adds a pass, keeping the list sorted by <see cref="IRenderPass.Order"/>. A scene pass also lends the UI
     /// its camera textures, for raw images showing 3D previews.</summary>
     internal void AddPass(IRenderPass pass)
     {
-        if (pass is RaylibSceneRenderer scene) _ui.Scene ??= scene;
+        if (pass is RaylibSceneRenderer scene)
+        {
+            _ui.Scene ??= scene;
+            scene.Cover ??= _cover;
+        }
         var i = 0;
         while (i < _passes.Count && _passes[i].Order <= pass.Order)
             i++;
@@ -53,6 +70,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib_cs.Raylib.ClearBackground(_bottom);
             Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, _top, _bottom);
+        }
+
+        // The UI's vertices first: its opaque images (and the topmost layer's) tell the scene pass what it may skip.
+        _cover.Clear();
+        _ui.Prepare(engine, CoverEnabled ? _cover : null);
+        if (CoverEnabled && TopmostCover is { } topmost)
+        {
+            _topmost.Clear();
+            topmost(_topmost);
+            foreach (var r in _topmost)
+                _cover.Add(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
         }
 
         for (var i = 0; i < _passes.Count; i++)

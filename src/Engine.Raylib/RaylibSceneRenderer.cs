@@ -24,6 +24,8 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private IReadOnlyList<R.DebugLine>? _debugLines;
     private RenderTexture2D _scaled;
     private float _rimShade;
+    private float _coverScaleX, _coverScaleY;
+    private int _coverReach;
     private Shader _shader;
     private Material _material;
     private Texture2D _whiteTexture;
@@ -36,6 +38,10 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
 
     /// <summary>The edge-smoothing pass the screen cameras draw through when it is enabled.</summary>
     public FxaaPass Fxaa { get; } = new();
+
+    /// <summary>The window rectangles something paints fully opaque after this pass: the screen cameras leave them
+    /// undrawn and the FXAA pass skips them. Null or empty draws everything.</summary>
+    internal ScreenCover? Cover { get; set; }
 
     /// <summary>Debug aid: draws every camera target texture small in the top-right corner.</summary>
     public bool ShowTargets { get; set; }
@@ -102,12 +108,16 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             h = Math.Max(1, (int)(sh * scale));
             RL.BeginTextureMode(Scaled(w, h));
         }
+        // The cover in the surface's pixels, less what the pass after reads around each pixel it writes.
+        _coverScaleX = sw > 0 ? (float)w / sw : 1f;
+        _coverScaleY = sh > 0 ? (float)h / sh : 1f;
+        _coverReach = fxaa ? ScreenCover.FxaaReach : scaled ? ScreenCover.StretchReach : 0;
         for (var v = 0; v < views.Count; v++)
         {
             var view = views[v];
             if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
         }
-        if (fxaa) { Fxaa.End(sw, sh); Probe?.Invoke(6); }
+        if (fxaa) { Fxaa.End(sw, sh, Cover); Probe?.Invoke(6); }
         else if (scaled)
         {
             RL.EndTextureMode();
@@ -134,7 +144,12 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         var rect = view.Camera.Rect;
         int px = (int)(rect.X * surfaceW), py = (int)(rect.Y * surfaceH), pw = (int)(rect.Width * surfaceW), ph = (int)(rect.Height * surfaceH);
         Clear(view.Camera, px, py, pw, ph, surfaceW, surfaceH);
-        if (view.Camera.TargetTexture == null) Probe?.Invoke(2);
+        if (view.Camera.TargetTexture == null)
+        {
+            // Pixels a later layer paints opaque: the near plane in front of them, so nothing here draws there.
+            Cover?.WriteDepth(_coverScaleX, _coverScaleY, _coverReach);
+            Probe?.Invoke(2);
+        }
         DrawView(view, lighting, px, py, pw, ph, surfaceW, surfaceH);
         Rlgl.Viewport(0, 0, surfaceW, surfaceH); // the 2D passes after this draw over the whole surface
     }

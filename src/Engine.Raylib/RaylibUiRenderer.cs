@@ -14,7 +14,8 @@ namespace Engine.Raylib;
 /// glyph for each). The array is sent in one buffer upload and drawn with one call per run of the same state
 /// (shader, texture, mask's scissor rectangle), with a shader per kind (<see cref="UiShaderSource"/>): plain quads
 /// read no texture. Raw images show their camera's texture through raylib's batch, in their place. Call
-/// <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame once the sprites are uploaded
+/// <see cref="Prepare"/> before the scene (it makes the vertices, and tells the scene pass which pixels the opaque
+/// images will paint over) and <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame once the sprites are uploaded
 /// and the buffers have grown to the UI's size.
 /// </summary>
 internal sealed class RaylibUiRenderer : IDisposable
@@ -26,7 +27,10 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _textures = new();
     private readonly UiMesh _mesh = new();
     private readonly UiBatch _batch = new();
+    private readonly SpriteOpacity _opacity = new();
+    private readonly List<(Vector2 Lo, Vector2 Hi)> _opaqueParts = new();
     private bool _fontLoaded;
+    private bool _prepared;
     private Shader _image, _solid, _text;
     private int _imageMvp, _solidMvp, _textMvp;
     private uint _vao, _vbo;
@@ -53,26 +57,64 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// <summary>The last frame's batch (runs and vertices), for checks.</summary>
     internal UiBatch Batch => _batch;
 
-    /// <summary>Draws the UI of <paramref name="engine"/>; does nothing if the game has no UI.</summary>
-    public void Draw(GameEngine engine)
+    /// <summary>
+    /// Makes the frame's vertices before the 3D pass, and adds to <paramref name="cover"/> (when given) the window
+    /// rectangles its opaque images will paint, so the pass can leave the pixels under them undrawn. The next
+    /// <see cref="Draw"/> sends this batch. Adds nothing when the UI will not be drawn, or leaves some of it out.
+    /// </summary>
+    public void Prepare(GameEngine engine, ScreenCover? cover)
     {
+        _prepared = false;
         var ui = engine.UiOrNull;
         if (ui is null || Skip)
         {
             return;
         }
 
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = StartTiming(out var bytes);
+        try
+        {
+            // A bench leaving out some runs leaves their pixels to the scene.
+            PrepareUi(ui, SkipKind is null ? cover : null);
+        }
+        finally
+        {
+            EndTiming(started, bytes);
+        }
+    }
+
+    /// <summary>Draws the UI of <paramref name="engine"/> (the batch <see cref="Prepare"/> made this frame, else a new
+    /// one); does nothing if the game has no UI.</summary>
+    public void Draw(GameEngine engine)
+    {
+        var ui = engine.UiOrNull;
+        if (ui is null || Skip)
+        {
+            _prepared = false;
+            return;
+        }
+
+        var started = StartTiming(out var bytes);
         try
         {
             DrawUi(ui);
         }
         finally
         {
-            DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
-            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            EndTiming(started, bytes);
         }
+    }
+
+    private static long StartTiming(out long bytes)
+    {
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        return System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private void EndTiming(long started, long bytes)
+    {
+        DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        DrawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     private void LoadOnce()
@@ -107,7 +149,7 @@ internal sealed class RaylibUiRenderer : IDisposable
 
     private bool Ready => _image.Id != 0 && _solid.Id != 0 && _text.Id != 0 && _vao != 0;
 
-    private void DrawUi(UiSystem ui)
+    private void PrepareUi(UiSystem ui, ScreenCover? cover)
     {
         LoadOnce();
         if (!ReferenceEquals(ui.FontMetrics, _font))
@@ -121,15 +163,27 @@ internal sealed class RaylibUiRenderer : IDisposable
             return;
         }
 
-        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Build(items, screenHeight);
+        Build(items, Raylib_cs.Raylib.GetScreenHeight(), cover);
         BuildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-        if (_batch.RunCount == 0)
+        _prepared = true;
+    }
+
+    private void DrawUi(UiSystem ui)
+    {
+        if (!_prepared)
+        {
+            PrepareUi(ui, null);
+        }
+
+        _prepared = false;
+        var items = ui.DrawList;
+        if (items.Count == 0 || !Ready || _batch.RunCount == 0)
         {
             return;
         }
 
+        var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -140,7 +194,8 @@ internal sealed class RaylibUiRenderer : IDisposable
     }
 
     // The frame's vertices and runs, in draw-list order.
-    internal void Build(IReadOnlyList<UiDrawItem> items, int screenHeight)
+    // With a cover, the rectangles of the images painted fully opaque go into it too.
+    internal void Build(IReadOnlyList<UiDrawItem> items, int screenHeight, ScreenCover? cover = null)
     {
         _batch.Clear();
         // UI space is y up from the bottom; the window is y down from the top.
@@ -177,10 +232,178 @@ internal sealed class RaylibUiRenderer : IDisposable
                 _mesh.Transform = item.ToWorld * flip;
                 g.PopulateMesh(_mesh, item.Rect, color);
                 _batch.AddTriangles(_mesh.Vertices, g.MainSprite, item.HasClip, item.Clip);
+                if (cover is not null)
+                {
+                    AddOpaque(cover, _mesh.Vertices, g.MainSprite, item, screenHeight);
+                }
             }
         }
 
         _batch.Finish();
+    }
+
+    // The image's quads that paint opaque: two triangles making an axis-aligned rectangle on screen, sampling an
+    // axis-aligned rectangle of the sprite, every corner's alpha full; the part of it whose texels are all opaque goes
+    // into the cover. Anything else (rotated, radial fills, fading) is left to draw over the scene.
+    private void AddOpaque(ScreenCover cover, ReadOnlySpan<UiVertex> v, Sprite sprite, in UiDrawItem item, int screenHeight)
+    {
+        var parts = _opaqueParts;
+        parts.Clear();
+        for (var i = 0; i + 6 <= v.Length;)
+        {
+            if (!OpaqueQuad(v.Slice(i, 6), out var min, out var max, out var uvTopLeft, out var uvBottomRight))
+            {
+                i += 3;
+                continue;
+            }
+
+            i += 6;
+            if (!_opacity.OpaquePart(sprite, Vector2.Min(uvTopLeft, uvBottomRight), Vector2.Max(uvTopLeft, uvBottomRight), out var partMin, out var partMax))
+            {
+                continue;
+            }
+
+            // The opaque part's texture coordinates back to the screen, along the quad's own mapping (maybe mirrored).
+            var size = max - min;
+            var span = uvBottomRight - uvTopLeft;
+            var a = min + (partMin - uvTopLeft) / span * size;
+            var b = min + (partMax - uvTopLeft) / span * size;
+            var lo = Vector2.Max(Vector2.Min(a, b), min);
+            var hi = Vector2.Min(Vector2.Max(a, b), max);
+            if (item.HasClip)
+            {
+                // The mask's scissor, in window pixels (its rectangle is y up from the bottom).
+                var clip = item.Clip;
+                lo = Vector2.Max(lo, new Vector2(clip.X, screenHeight - clip.YMax));
+                hi = Vector2.Min(hi, new Vector2(clip.XMax, screenHeight - clip.Y));
+            }
+
+            if (hi.X > lo.X && hi.Y > lo.Y)
+            {
+                parts.Add((lo, hi));
+            }
+        }
+
+        // A sliced image's pieces meet edge to edge: joined first, so the margin is given up only around the whole.
+        MergeTouching(parts);
+        foreach (var (lo, hi) in parts)
+        {
+            cover.Add(lo.X, lo.Y, hi.X, hi.Y);
+        }
+    }
+
+    // Joins rectangles that share a whole edge (side by side with the same top and bottom, or stacked with the same
+    // left and right), until none do.
+    internal static void MergeTouching(List<(Vector2 Lo, Vector2 Hi)> parts)
+    {
+        const float tolerance = 0.01f;
+        static bool Near(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        var merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (var i = 0; i < parts.Count && !merged; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var (alo, ahi) = parts[i];
+                    var (blo, bhi) = parts[j];
+                    var sideBySide = Near(alo.Y, blo.Y) && Near(ahi.Y, bhi.Y) && (Near(ahi.X, blo.X) || Near(bhi.X, alo.X));
+                    var stacked = Near(alo.X, blo.X) && Near(ahi.X, bhi.X) && (Near(ahi.Y, blo.Y) || Near(bhi.Y, alo.Y));
+                    if (sideBySide || stacked)
+                    {
+                        parts[i] = (Vector2.Min(alo, blo), Vector2.Max(ahi, bhi));
+                        parts.RemoveAt(j);
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    // Two triangles whose corners are the four corners of one axis-aligned rectangle, each leaving out one of two
+    // opposite corners (so together they fill it), with the texture coordinates lined up with the corners.
+    internal static bool OpaqueQuad(ReadOnlySpan<UiVertex> six, out Vector2 min, out Vector2 max, out Vector2 uvTopLeft, out Vector2 uvBottomRight)
+    {
+        const float tolerance = 0.05f, uvTolerance = 1e-5f;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        uvTopLeft = uvBottomRight = default;
+        for (var k = 0; k < 6; k++)
+        {
+            if (UiColor.ToByte(six[k].Color.A) != 255)
+            {
+                return false;
+            }
+
+            min = Vector2.Min(min, six[k].Position);
+            max = Vector2.Max(max, six[k].Position);
+        }
+
+        if (!(max.X - min.X > 1f && max.Y - min.Y > 1f))
+        {
+            return false;
+        }
+
+        // Per corner (bit 0: right, bit 1: bottom) the texture coordinate seen there.
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        var seen = 0;
+        var missing = 0;
+        for (var t = 0; t < 2; t++)
+        {
+            var corners = 0;
+            for (var k = t * 3; k < t * 3 + 3; k++)
+            {
+                var p = six[k].Position;
+                var right = MathF.Abs(p.X - max.X) <= tolerance;
+                var bottom = MathF.Abs(p.Y - max.Y) <= tolerance;
+                if (!right && MathF.Abs(p.X - min.X) > tolerance || !bottom && MathF.Abs(p.Y - min.Y) > tolerance)
+                {
+                    return false;
+                }
+
+                var corner = (right ? 1 : 0) | (bottom ? 2 : 0);
+                if ((seen & (1 << corner)) != 0 && Vector2.DistanceSquared(uvs[corner], six[k].Uv) > uvTolerance * uvTolerance)
+                {
+                    return false;
+                }
+
+                uvs[corner] = six[k].Uv;
+                seen |= 1 << corner;
+                corners |= 1 << corner;
+            }
+
+            if (System.Numerics.BitOperations.PopCount((uint)corners) != 3)
+            {
+                return false;
+            }
+
+            missing |= 15 & ~corners;
+        }
+
+        // The two left-out corners must be opposite ones (top-left and bottom-right, or top-right and bottom-left).
+        if (seen != 15 || (missing != 0b1001 && missing != 0b0110))
+        {
+            return false;
+        }
+
+        // Lined up: the left corners share u, the right ones too, and the top and bottom ones share v.
+        if (MathF.Abs(uvs[0].X - uvs[2].X) > uvTolerance || MathF.Abs(uvs[1].X - uvs[3].X) > uvTolerance
+            || MathF.Abs(uvs[0].Y - uvs[1].Y) > uvTolerance || MathF.Abs(uvs[2].Y - uvs[3].Y) > uvTolerance)
+        {
+            return false;
+        }
+
+        // A quad showing a line or a single column of the sprite has nothing to map back.
+        if (MathF.Abs(uvs[3].X - uvs[0].X) < uvTolerance || MathF.Abs(uvs[3].Y - uvs[0].Y) < uvTolerance)
+        {
+            return false;
+        }
+
+        uvTopLeft = uvs[0];
+        uvBottomRight = uvs[3];
+        return true;
     }
 
     private unsafe void Upload()

@@ -60,6 +60,7 @@ public sealed class RaylibWindow : IDisposable
         Overlay2D = new RaylibOverlay2D(Fonts);
         Renderer = new RaylibRenderer(Fonts);
         Renderer.AddPass(Scene);
+        Renderer.TopmostCover = rects => CoverTopmost?.Invoke(rects);
     }
 
     /// <summary>The 3D pass: the scenes' cameras drawn with the lit shader.</summary>
@@ -85,6 +86,13 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Raised every frame after the engine has drawn, before the debug overlay: the top-most layers.</summary>
     public event Action? DrawTopmost;
+
+    /// <summary>
+    /// Raised every frame before the 3D scene is drawn: add the rectangles (window pixels, y down from the top) that
+    /// this frame's <see cref="DrawTopmost"/> will paint fully opaque, and the scene leaves the pixels under them
+    /// undrawn. Whatever is added must be painted, opaque, in the same frame.
+    /// </summary>
+    public event Action<List<Rectangle>>? CoverTopmost;
 
     /// <summary>The window's own renderer, until the rendering backend provides a real one.</summary>
     public RaylibRenderer Renderer { get; }
@@ -292,6 +300,14 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return frames;
+    }
+
+    /// <summary>Draws the engine's current frame again, the topmost layers included, without advancing it (benches
+    /// compare two ways of drawing one frame). Call between BeginDrawing and EndDrawing.</summary>
+    internal void DrawAgain(GameEngine engine)
+    {
+        engine.Renderer?.Render(engine);
+        DrawTopmost?.Invoke();
     }
 
     /// <summary>During the first this many frames of <see cref="Run"/>, a frame slower than <see cref="SlowFrameSeconds"/> is logged.</summary>
