@@ -31,6 +31,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly List<(Vector2 Lo, Vector2 Hi)> _opaqueParts = new();
     private bool _fontLoaded;
     private bool _prepared;
+    private bool _failed;
     private Shader _image, _solid, _text;
     private int _imageMvp, _solidMvp, _textMvp;
     private uint _vao, _vbo;
@@ -64,7 +65,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// </summary>
     public void Prepare(GameEngine engine, ScreenCover? cover)
     {
-        _prepared = false;
+        _prepared = _failed = false;
         var ui = engine.UiOrNull;
         if (ui is null || Skip)
         {
@@ -72,10 +73,19 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         var started = StartTiming(out var bytes);
+        var added = cover?.Count ?? 0;
         try
         {
             // A bench leaving out some runs leaves their pixels to the scene.
             PrepareUi(ui, SkipKind is null ? cover : null);
+        }
+        catch (Exception e)
+        {
+            // A graphic that fails to make its mesh: the scene is still drawn, whole, and this frame shows no UI
+            // (as when drawing it failed), rather than the frame being lost.
+            Log.Exception(e);
+            cover?.Truncate(added);
+            _failed = true;
         }
         finally
         {
@@ -88,9 +98,9 @@ internal sealed class RaylibUiRenderer : IDisposable
     public void Draw(GameEngine engine)
     {
         var ui = engine.UiOrNull;
-        if (ui is null || Skip)
+        if (ui is null || Skip || _failed)
         {
-            _prepared = false;
+            _prepared = _failed = false;
             return;
         }
 

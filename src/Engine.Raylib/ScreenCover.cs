@@ -45,6 +45,9 @@ internal sealed class ScreenCover
     /// <summary>Forgets the frame's rectangles.</summary>
     public void Clear() => Count = 0;
 
+    /// <summary>Forgets the rectangles added after the first <paramref name="count"/> (a layer that failed to draw).</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     /// <summary>Adds the area from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>,
     /// <paramref name="y1"/>), window pixels with y down, that a later layer paints fully opaque. The whole pixels
     /// inside it, less <see cref="EdgeMargin"/> along each edge, are kept; a rectangle left narrower than
