@@ -9,8 +9,8 @@ using RL = Raylib_cs.Raylib;
 namespace Bench;
 
 /// <summary>
-/// The real game in a 540 x 960 window (needs a display: xvfb-run), set up as the App sets it up: the main menu,
-/// then a level at rest. Its frames alternate with plain Raylib frames drawing the same meshes (the frame frozen
+/// The real game in a 540 x 960 window (needs a display: xvfb-run), set up as the App sets it up: the main menu
+/// (the first launch's, with its tutorial), a level at rest, then the menu of a returning player (tutorial done). Its frames alternate with plain Raylib frames drawing the same meshes (the frame frozen
 /// when the phase begins) with the same lit shader and one clear, and the same UI texts drawn plainly (one raylib
 /// DrawTextEx of each run, in the same TTF at the same place and size, no outline or shadow), so both see the same
 /// machine state. A third frame adds the UI's images (the same triangles and sprites, raylib's default shader) to
@@ -61,7 +61,14 @@ public sealed partial class WindowBench : IBenchmark
         CheckCover(window, engine, "level at rest");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
         if (PhasesWanted) Phases(window, engine, "level at rest");
-        Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x");
+        // The menu as a returning player sees it: the first launch's tutorial (its dim, hand and bubble) done.
+        engine.MakeCurrent();
+        Engine.Storage.KeyValueStore.Current.SetInt(Game.Content.MetaGame.FirstLaunchTutorial.DoneKey, 1);
+        engine.Scenes.LoadScene(App.AppOptions.DefaultScene);
+        window.Run(engine, 600, 1f / 60f);
+        var returning = Compare(window, engine, "menu, returning");
+        CheckCover(window, engine, "menu, returning");
+        Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x (the menu of a returning player, without the first launch's tutorial: {returning.Texts:0.00} x)");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
