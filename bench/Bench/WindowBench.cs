@@ -68,6 +68,8 @@ public sealed partial class WindowBench : IBenchmark
         window.Run(engine, 600, 1f / 60f);
         var returning = Compare(window, engine, "menu, returning");
         CheckCover(window, engine, "menu, returning");
+        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "menu, returning", Frames);
+        if (PhasesWanted) Phases(window, engine, "menu, returning");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x (the menu of a returning player, without the first launch's tutorial: {returning.Texts:0.00} x)");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
