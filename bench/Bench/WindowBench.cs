@@ -123,9 +123,38 @@ public sealed partial class WindowBench : IBenchmark
     }
 
     // The pixels the scene pass leaves out under opaque UI and the banner: how many, and that the frame drawn with
-    // them left out is the frame drawn whole. The window is cleared to magenta first, so a pixel the cover gave up
-    // and nothing painted shows.
-    private static unsafe void CheckCover(RaylibWindow window, GameEngine engine, string phase)
+    // them left out is the frame drawn whole. Then the same in the other ways a frame is drawn: the game lowers the
+    // render scale when frames run slow (to 0.7 at the least), and FXAA may be off.
+    private static void CheckCover(RaylibWindow window, GameEngine engine, string phase)
+    {
+        var (rects, share, differ, largest) = DrawnBothWays(window, engine);
+        Console.WriteLine($"window {phase,-14} covered by opaque UI and the banner: {rects} rectangles, at most {share:0.0} % of the window; drawn without the pixels under them the frame {Same(differ, largest)}");
+        var fxaa = window.Scene.Fxaa.Enabled;
+        var scale = Engine.Rendering.QualitySettings.RenderScale;
+        var others = new List<string>();
+        try
+        {
+            foreach (var (withFxaa, atScale) in new[] { (fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f) })
+            {
+                window.Scene.Fxaa.Enabled = withFxaa;
+                Engine.Rendering.QualitySettings.RenderScale = atScale;
+                var (_, _, d, l) = DrawnBothWays(window, engine);
+                others.Add($"{(withFxaa ? "with" : "without")} FXAA at a render scale of {atScale:0.0} it {Same(d, l)}");
+            }
+        }
+        finally
+        {
+            window.Scene.Fxaa.Enabled = fxaa;
+            Engine.Rendering.QualitySettings.RenderScale = scale;
+        }
+        Console.WriteLine($"window {phase,-14} {string.Join("; ", others)}");
+    }
+
+    private static string Same(int differ, int largest) => differ == 0 ? "is the same" : $"DIFFERS at {differ} pixels (by up to {largest})";
+
+    // One frame drawn twice over a window cleared to magenta (so a pixel the cover gave up and nothing painted
+    // shows): with the cover, then without; the pixels that differ and by how much.
+    private static unsafe (int Rects, double Share, int Differ, int Largest) DrawnBothWays(RaylibWindow window, GameEngine engine)
     {
         var renderer = window.Renderer;
         var magenta = new Raylib_cs.Color(255, 0, 255, 255);
@@ -165,7 +194,7 @@ public sealed partial class WindowBench : IBenchmark
         RL.UnloadImage(with);
         RL.UnloadImage(without);
         // Overlapping rectangles count twice: the share is an upper bound.
-        Console.WriteLine($"window {phase,-14} covered by opaque UI and the banner: {rects} rectangles, at most {100.0 * covered / Math.Max(1, pixels):0.0} % of the window; drawn without the pixels under them the frame {(differ == 0 ? "is the same" : $"DIFFERS at {differ} pixels (by up to {largest})")}");
+        return (rects, 100.0 * covered / Math.Max(1, pixels), differ, largest);
     }
 
     /// <summary>The meshes of the engine's current frame, uploaded once and drawn with the lit shader, one clear.</summary>
