@@ -146,6 +146,9 @@ public sealed partial class WindowBench : IBenchmark
         {
             window.Scene.Fxaa.Enabled = fxaa;
             Engine.Rendering.QualitySettings.RenderScale = scale;
+            // A changed setting makes the window apply them all: keep its frames unpaced, as the bench opened it.
+            Engine.Rendering.QualitySettings.TargetFrameRate = 0;
+            Engine.Rendering.QualitySettings.VSyncCount = 0;
         }
         Console.WriteLine($"window {phase,-14} {string.Join("; ", others)}");
     }

@@ -14,7 +14,8 @@ internal sealed class SpriteOpacity
     public const int MaxTexels = 1 << 20;
 
     private readonly Dictionary<int, (int Version, int[]? Table)> _tables = new();
-    private readonly Dictionary<(int Id, int Version, int X0, int Y0, int X1, int Y1), (int X0, int Y0, int X1, int Y1)> _parts = new();
+    // Per sprite and rectangle (not per version, so a sprite edited often keeps one entry a rectangle).
+    private readonly Dictionary<(int Id, int X0, int Y0, int X1, int Y1), (int Version, (int X0, int Y0, int X1, int Y1) Part)> _parts = new();
 
     /// <summary>
     /// The part of the sprite rectangle between <paramref name="uvMin"/> and <paramref name="uvMax"/> that draws
@@ -48,13 +49,15 @@ internal sealed class SpriteOpacity
         var x1 = Math.Min((int)MathF.Ceiling(u1 * w) + 1, w);
         var y0 = Math.Max((int)MathF.Floor(v0 * h) - 1, 0);
         var y1 = Math.Min((int)MathF.Ceiling(v1 * h) + 1, h);
-        var key = (sprite.Id, sprite.Version, x0, y0, x1, y1);
-        if (!_parts.TryGetValue(key, out var part))
+        var key = (sprite.Id, x0, y0, x1, y1);
+        if (!_parts.TryGetValue(key, out var known) || known.Version != sprite.Version)
         {
             var table = TableOf(sprite);
-            part = table is null ? default : Trim(table, w + 1, x0, y0, x1, y1);
-            _parts[key] = part;
+            known = (sprite.Version, table is null ? default : Trim(table, w + 1, x0, y0, x1, y1));
+            _parts[key] = known;
         }
+
+        var part = known.Part;
 
         // Back to texture coordinates, a texel in from the see-through ones (at the sprite's own edge the texture
         // clamps, so its reads there stay on the edge texels), and never outside the rectangle asked about.
