@@ -15,8 +15,8 @@ namespace Engine.Raylib;
 /// (shader, texture, mask's scissor rectangle), with a shader per kind (<see cref="UiShaderSource"/>): plain quads
 /// read no texture. Raw images show their camera's texture through raylib's batch, in their place. Call
 /// <see cref="Prepare"/> before the scene (it makes the vertices, and tells the scene pass which pixels the opaque
-/// images will paint over) and <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame once the sprites are uploaded
-/// and the buffers have grown to the UI's size.
+/// images will paint over) and <see cref="Draw"/> inside BeginDrawing, after the scene. No allocation per frame once
+/// the sprites are uploaded and the buffers have grown to the UI's size.
 /// </summary>
 internal sealed class RaylibUiRenderer : IDisposable
 {

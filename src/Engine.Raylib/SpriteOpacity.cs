@@ -21,8 +21,8 @@ internal sealed class SpriteOpacity
     /// The part of the sprite rectangle between <paramref name="uvMin"/> and <paramref name="uvMax"/> that draws
     /// opaque: its see-through rows and columns trimmed from the outside in (the side with the most see-through texels
     /// first), then one texel more on every trimmed side, for the bilinear reads at its edges. False when nothing is
-    /// left. The sprite's texture must clamp at its edges, as the UI's do.
-    /// Remembered per sprite version and rectangle.
+    /// left. The sprite's texture must clamp at its edges, as the UI's do. Remembered per sprite and rectangle, and
+    /// worked out again once the sprite's version changes.
     /// </summary>
     public bool OpaquePart(Sprite sprite, Vector2 uvMin, Vector2 uvMax, out Vector2 partMin, out Vector2 partMax)
     {
