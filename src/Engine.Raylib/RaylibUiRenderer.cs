@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's UI over the 3D pass: every enabled canvas in sorting order. Each frame the whole UI becomes
-/// one vertex array (<see cref="UiBatch"/>): images as triangles (sprites uploaded once and kept by id), text as
+/// one vertex array (<see cref="UiBatch"/>): images as triangles (small sprites packed into a few shared pages, <see cref="UiSpriteAtlas"/>, so images
+/// on different sprites draw in one run; the others uploaded once and kept by id and version), text as
 /// glyph quads of the interface font's distance-field atlas (shadow, outline, bold, rich-text colours: one quad a
 /// glyph for each). The array is sent in one buffer upload and drawn with one call per run of the same state
 /// (shader, texture, mask's scissor rectangle), with a shader per kind (<see cref="UiShaderSource"/>): plain quads
@@ -28,6 +29,7 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly UiMesh _mesh = new();
     private readonly UiBatch _batch = new();
     private readonly SpriteOpacity _opacity = new();
+    private readonly UiSpriteAtlas _atlas = new();
     private readonly List<(Vector2 Lo, Vector2 Hi)> _opaqueParts = new();
     private bool _fontLoaded;
     private bool _prepared;
@@ -57,6 +59,9 @@ internal sealed class RaylibUiRenderer : IDisposable
 
     /// <summary>The last frame's batch (runs and vertices), for checks.</summary>
     internal UiBatch Batch => _batch;
+
+    /// <summary>Where the small sprites are packed (tests look at it).</summary>
+    internal UiSpriteAtlas Atlas => _atlas;
 
     /// <summary>
     /// Makes the frame's vertices before the 3D pass, and adds to <paramref name="cover"/> (when given) the window
@@ -195,6 +200,7 @@ internal sealed class RaylibUiRenderer : IDisposable
 
         var screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
+        _atlas.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Upload();
@@ -241,7 +247,16 @@ internal sealed class RaylibUiRenderer : IDisposable
                 _mesh.Clear();
                 _mesh.Transform = item.ToWorld * flip;
                 g.PopulateMesh(_mesh, item.Rect, color);
-                _batch.AddTriangles(_mesh.Vertices, g.MainSprite, item.HasClip, item.Clip);
+                var sprite = g.MainSprite;
+                if (!UiBatch.IsPlainWhite(sprite) && InsideSprite(_mesh.Vertices) && _atlas.TryGet(sprite, out var page, out var scale, out var offset))
+                {
+                    _batch.AddTriangles(_mesh.Vertices, page, scale, offset, item.HasClip, item.Clip);
+                }
+                else
+                {
+                    _batch.AddTriangles(_mesh.Vertices, sprite, item.HasClip, item.Clip);
+                }
+
                 if (cover is not null)
                 {
                     AddOpaque(cover, _mesh.Vertices, g.MainSprite, item, screenHeight);
@@ -250,6 +265,23 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         _batch.Finish();
+    }
+
+    // Whether every texture coordinate lies on the sprite: beyond it a texture of the sprite's own clamps, where the
+    // atlas would show the neighbours.
+    private static bool InsideSprite(ReadOnlySpan<UiVertex> v)
+    {
+        const float slack = 1e-4f;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var uv = v[i].Uv;
+            if (!(uv.X >= -slack && uv.X <= 1f + slack && uv.Y >= -slack && uv.Y <= 1f + slack))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // The image's quads that paint opaque: two triangles making an axis-aligned rectangle on screen, sampling an
@@ -530,7 +562,9 @@ internal sealed class RaylibUiRenderer : IDisposable
             if (run.Kind != UiBatchKind.Solid)
             {
                 Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(run.Kind == UiBatchKind.Text ? run.Texture : TextureOf(run.Sprite!).Id);
+                Rlgl.EnableTexture(run.Kind == UiBatchKind.Text ? run.Texture
+                    : run.Sprite is { } sprite ? TextureOf(sprite).Id
+                    : _atlas.TextureOf(run.Texture));
             }
 
             Rlgl.DrawVertexArray(run.First, run.Count);
@@ -678,8 +712,12 @@ internal sealed class RaylibUiRenderer : IDisposable
         {
             if (entry.Version != sprite.Version)
             {
-                Raylib_cs.Raylib.UpdateTexture(entry.Texture, sprite.Pixels);
-                _textures[sprite.Id] = (entry.Texture, sprite.Version);
+                var edited = entry.Texture;
+                Raylib_cs.Raylib.UpdateTexture(edited, sprite.Pixels);
+                // The smaller levels too: drawn shrunk, the sprite would show its old pixels.
+                Raylib_cs.Raylib.GenTextureMipmaps(ref edited);
+                _textures[sprite.Id] = (edited, sprite.Version);
+                return edited;
             }
 
             return entry.Texture;
@@ -704,6 +742,7 @@ internal sealed class RaylibUiRenderer : IDisposable
         }
 
         _textures.Clear();
+        _atlas.Dispose();
         foreach (var shader in new[] { _image, _solid, _text })
         {
             if (shader.Id != 0)

@@ -81,9 +81,11 @@ public sealed class RaylibUiBatchTests : IDisposable
         var runs = batch.Runs.ToArray();
         var labelRun = Array.FindIndex(runs, r => r.Kind == UiBatchKind.Item);
         Assert.Equal(IndexOf(label), runs[labelRun].Item);
-        // The button under the label draws before it; the badge over the button after it.
-        Assert.Contains(runs[..labelRun], r => r.Kind == UiBatchKind.Image && ReferenceEquals(r.Sprite, _icon) && !r.HasClip);
-        Assert.Contains(runs[(labelRun + 1)..], r => r.Kind == UiBatchKind.Image && ReferenceEquals(r.Sprite, _icon) && !r.HasClip);
+        // The button under the label draws before it; the badge over the button after it. The icon is small and
+        // never edited, so it is drawn from the atlas's page.
+        bool DrawsIcon(UiBatchRun r) => r.Kind == UiBatchKind.Image && r.Sprite is null && renderer.Atlas.Holds(_icon, r.Texture);
+        Assert.Contains(runs[..labelRun], r => DrawsIcon(r) && !r.HasClip);
+        Assert.Contains(runs[(labelRun + 1)..], r => DrawsIcon(r) && !r.HasClip);
         // The masked child is clipped to its panel's rectangle on screen; the panel itself is not.
         var clipped = Assert.Single(runs, r => r.HasClip);
         Assert.Equal(new Rect(420f - 60f, 330f - 60f, 120f, 120f), clipped.Clip);

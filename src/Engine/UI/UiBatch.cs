@@ -39,7 +39,8 @@ internal readonly struct UiBatchVertex
 /// <summary>How a run of the batch is drawn.</summary>
 internal enum UiBatchKind : byte
 {
-    /// <summary>Triangles sampling a sprite, times the vertex colour.</summary>
+    /// <summary>Triangles sampling a sprite (with no sprite, the backend's texture <see cref="UiBatchRun.Texture"/>),
+    /// times the vertex colour.</summary>
     Image,
 
     /// <summary>Triangles of the plain white sprite: the vertex colour alone, no texture read.</summary>
@@ -135,6 +136,38 @@ internal sealed class UiBatch
         {
             var t = triangles[i];
             v[n++] = new UiBatchVertex(t.Position, t.Uv, UiBatchVertex.Pack(t.Color));
+            min = Vector2.Min(min, t.Position);
+            max = Vector2.Max(max, t.Position);
+        }
+
+        piece.Min = min;
+        piece.Max = max;
+        piece.Count += count;
+        _stagingCount = n;
+    }
+
+    /// <summary>
+    /// Adds image triangles that sample texture <paramref name="texture"/> (a key of the backend's, not 0) instead of a
+    /// sprite: each texture coordinate becomes <c>uv * uvScale + uvOffset</c>, the place of the sprite in a texture it
+    /// shares with others. Pieces on the same texture draw as one run.
+    /// </summary>
+    public void AddTriangles(ReadOnlySpan<UiVertex> triangles, uint texture, Vector2 uvScale, Vector2 uvOffset, bool hasClip, Rect clip)
+    {
+        var count = triangles.Length - triangles.Length % 3;
+        if (count == 0)
+        {
+            return;
+        }
+
+        ref var piece = ref Begin(UiBatchKind.Image, null, texture, hasClip, clip, -1, count);
+        var v = _staging;
+        var n = _stagingCount;
+        var min = piece.Min;
+        var max = piece.Max;
+        for (var i = 0; i < count; i++)
+        {
+            var t = triangles[i];
+            v[n++] = new UiBatchVertex(t.Position, t.Uv * uvScale + uvOffset, UiBatchVertex.Pack(t.Color));
             min = Vector2.Min(min, t.Position);
             max = Vector2.Max(max, t.Position);
         }

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The UI's small sprites packed into a few large textures, so a screen of icons, buttons and panels draws as a few
+/// runs instead of one per sprite (each draw call costs a software rasteriser about as much as a small image's
+/// pixels). A sprite is placed the first time it is asked for, when it has never been edited (version 0) and is at
+/// most <see cref="MaxSide"/> texels on a side; anything else keeps a texture of its own.
+/// Each sprite sits <see cref="Padding"/> texels from its neighbours, its edge texels repeated into that margin, and
+/// at a multiple of <see cref="Padding"/>: bilinear reads at its edge and the first three mip levels see what a clamped
+/// texture of its own would show. Placement only touches memory; <see cref="Flush"/> uploads the pages that changed.
+/// </summary>
+internal sealed class UiSpriteAtlas : IDisposable
+{
+    /// <summary>Side of a page, in texels.</summary>
+    public const int PageSize = 1024;
+
+    /// <summary>Texels of repeated edge around each sprite; also the alignment of every sprite.</summary>
+    public const int Padding = 8;
+
+    /// <summary>Longest side a sprite may have to be packed.</summary>
+    public const int MaxSide = 256;
+
+    /// <summary>Pages made at most; when they are full, new sprites keep textures of their own.</summary>
+    public const int MaxPages = 4;
+
+    private readonly List<Page> _pages = new();
+    private readonly Dictionary<int, Slot> _slots = new();
+    private readonly HashSet<int> _refused = new();
+
+    private sealed class Page
+    {
+        public readonly byte[] Pixels = new byte[PageSize * PageSize * 4];
+        public Texture2D Texture;
+        public bool Dirty;
+        public int ShelfX;
+        public int ShelfY;
+        public int ShelfHeight;
+    }
+
+    private readonly record struct Slot(int Page, int X, int Y, int Width, int Height);
+
+    /// <summary>Pages in use.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>The key a run uses for page <paramref name="page"/>: never 0, which means no texture.</summary>
+    public static uint KeyOf(int page) => (uint)page + 1;
+
+    /// <summary>
+    /// Where <paramref name="sprite"/> lies in the atlas, placing it the first time: the page's key (see
+    /// <see cref="KeyOf"/>) and the scale and offset that turn the sprite's texture coordinates (0..1) into the page's.
+    /// False when the sprite keeps a texture of its own.
+    /// </summary>
+    public bool TryGet(Sprite sprite, out uint key, out Vector2 uvScale, out Vector2 uvOffset)
+    {
+        key = 0;
+        uvScale = Vector2.One;
+        uvOffset = Vector2.Zero;
+        // An edited sprite changes its pixels; keeping it alone means one upload of its own texture per change.
+        if (sprite.Version != 0)
+        {
+            return false;
+        }
+
+        if (!_slots.TryGetValue(sprite.Id, out var slot))
+        {
+            if (_refused.Contains(sprite.Id) || !TryPlace(sprite, out slot))
+            {
+                _refused.Add(sprite.Id);
+                return false;
+            }
+
+            _slots.Add(sprite.Id, slot);
+        }
+
+        key = KeyOf(slot.Page);
+        uvScale = new Vector2(slot.Width, slot.Height) / PageSize;
+        uvOffset = new Vector2(slot.X, slot.Y) / PageSize;
+        return true;
+    }
+
+    /// <summary>The texture of the page a run's key names (see <see cref="KeyOf"/>); 0 when there is none.</summary>
+    public uint TextureOf(uint key)
+    {
+        var page = (int)key - 1;
+        return page >= 0 && page < _pages.Count ? _pages[page].Texture.Id : 0;
+    }
+
+    /// <summary>Whether <paramref name="sprite"/> is packed on the page of <paramref name="key"/>.</summary>
+    public bool Holds(Sprite sprite, uint key) => _slots.TryGetValue(sprite.Id, out var slot) && KeyOf(slot.Page) == key;
+
+    /// <summary>The pixels of page <paramref name="page"/> (RGBA rows from the top), for tests.</summary>
+    internal ReadOnlySpan<byte> PagePixels(int page) => _pages[page].Pixels;
+
+    /// <summary>Uploads the pages whose sprites changed since the last flush, with their mip levels. Needs the GL
+    /// context.</summary>
+    public void Flush()
+    {
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var page = _pages[i];
+            if (!page.Dirty)
+            {
+                continue;
+            }
+
+            page.Dirty = false;
+            if (page.Texture.Id == 0)
+            {
+                var blank = Raylib_cs.Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+                page.Texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
+                Raylib_cs.Raylib.UnloadImage(blank);
+            }
+
+            Raylib_cs.Raylib.UpdateTexture(page.Texture, page.Pixels);
+            Raylib_cs.Raylib.GenTextureMipmaps(ref page.Texture);
+            Raylib_cs.Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+            Raylib_cs.Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        }
+    }
+
+    private bool TryPlace(Sprite sprite, out Slot slot)
+    {
+        slot = default;
+        int w = sprite.Width, h = sprite.Height;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || sprite.Pixels.Length < w * h * 4)
+        {
+            return false;
+        }
+
+        var cellW = Align(w) + 2 * Padding;
+        var cellH = Align(h) + 2 * Padding;
+        Page? into = null;
+        int x = 0, y = 0;
+        foreach (var page in _pages)
+        {
+            if (Fit(page, cellW, cellH, out x, out y))
+            {
+                into = page;
+                break;
+            }
+        }
+
+        if (into is null)
+        {
+            if (_pages.Count == MaxPages)
+            {
+                return false;
+            }
+
+            into = new Page();
+            _pages.Add(into);
+            Fit(into, cellW, cellH, out x, out y);
+        }
+
+        Copy(sprite, into.Pixels, x + Padding, y + Padding);
+        into.Dirty = true;
+        slot = new Slot(_pages.IndexOf(into), x + Padding, y + Padding, w, h);
+        return true;
+    }
+
+    private static int Align(int n) => (n + Padding - 1) / Padding * Padding;
+
+    // Shelves, left to right and top to bottom: a cell goes on the current shelf, or opens the next one below. A cell
+    // that fits neither leaves the page as it was, for smaller ones.
+    private static bool Fit(Page page, int w, int h, out int x, out int y)
+    {
+        x = page.ShelfX;
+        y = page.ShelfY;
+        var shelf = page.ShelfHeight;
+        if (x + w > PageSize)
+        {
+            x = 0;
+            y += shelf;
+            shelf = 0;
+        }
+
+        if (w > PageSize || y + h > PageSize)
+        {
+            return false;
+        }
+
+        page.ShelfX = x + w;
+        page.ShelfY = y;
+        page.ShelfHeight = Math.Max(shelf, h);
+        return true;
+    }
+
+    // The sprite's texels at (x0, y0), and its edge texels repeated Padding texels out on every side (corners too).
+    private static void Copy(Sprite sprite, byte[] page, int x0, int y0)
+    {
+        int w = sprite.Width, h = sprite.Height;
+        var src = sprite.Pixels;
+        const int stride = PageSize * 4;
+        for (var row = -Padding; row < h + Padding; row++)
+        {
+            var from = Math.Clamp(row, 0, h - 1) * w * 4;
+            var to = (y0 + row) * stride + x0 * 4;
+            Array.Copy(src, from, page, to, w * 4);
+            for (var i = 1; i <= Padding; i++)
+            {
+                Array.Copy(src, from, page, to - i * 4, 4);
+                Array.Copy(src, from + (w - 1) * 4, page, to + (w - 1 + i) * 4, 4);
+            }
+        }
+    }
+
+    /// <summary>Frees the pages' textures.</summary>
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            if (page.Texture.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadTexture(page.Texture);
+            }
+
+            page.Texture = default;
+        }
+    }
+}

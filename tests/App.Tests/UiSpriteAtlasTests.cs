@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Raylib;
+using Engine.UI;
+
+namespace App.Tests;
+
+/// <summary>The UI's small sprites share textures: where they are packed, what their margins hold, which sprites stay
+/// out, and that images on different sprites then draw as one run. No GPU: placing only touches memory.</summary>
+public sealed class UiSpriteAtlasTests
+{
+    private const int P = UiSpriteAtlas.Padding;
+
+    // Every texel its own colour: r = x, g = y, b = the sprite's tag.
+    private static Sprite Numbered(string name, int w, int h, byte tag)
+    {
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                pixels[i] = (byte)x;
+                pixels[i + 1] = (byte)y;
+                pixels[i + 2] = tag;
+                pixels[i + 3] = 255;
+            }
+        }
+
+        return new Sprite(name, w, h, pixels);
+    }
+
+    private static (byte R, byte G, byte B, byte A) At(UiSpriteAtlas atlas, int page, int x, int y)
+    {
+        var p = atlas.PagePixels(page);
+        var i = (y * UiSpriteAtlas.PageSize + x) * 4;
+        return (p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    [Fact]
+    public void APackedSpriteKeepsItsTexelsWithItsEdgesRepeatedIntoItsMargin()
+    {
+        using var atlas = new UiSpriteAtlas();
+        var a = Numbered("A", 3, 2, 1);
+        var b = Numbered("B", 5, 4, 2);
+        Assert.True(atlas.TryGet(a, out var keyA, out var scaleA, out var offsetA));
+        Assert.True(atlas.TryGet(b, out var keyB, out _, out var offsetB));
+        Assert.Equal(keyA, keyB);
+        Assert.Equal(new Vector2(3f, 2f) / UiSpriteAtlas.PageSize, scaleA);
+        var x0 = (int)MathF.Round(offsetA.X * UiSpriteAtlas.PageSize);
+        var y0 = (int)MathF.Round(offsetA.Y * UiSpriteAtlas.PageSize);
+        Assert.Equal((P, P), (x0, y0));
+        // Aligned, so the first mip levels average the same blocks a texture of its own would; and clear of A's margin.
+        var xb = (int)MathF.Round(offsetB.X * UiSpriteAtlas.PageSize);
+        Assert.Equal(0, xb % P);
+        Assert.True(xb - P >= x0 + 3 + P, "B's margin starts after A's");
+
+        for (var y = 0; y < 2; y++)
+        {
+            for (var x = 0; x < 3; x++)
+            {
+                Assert.Equal(((byte)x, (byte)y, (byte)1, (byte)255), At(atlas, 0, x0 + x, y0 + y));
+            }
+        }
+
+        // The margin repeats the nearest edge texel, corners included, as far as the padding goes; beyond it nothing.
+        Assert.Equal(((byte)0, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 - 1, y0));
+        Assert.Equal(((byte)0, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 - P, y0 - P));
+        Assert.Equal(((byte)2, (byte)1, (byte)1, (byte)255), At(atlas, 0, x0 + 2 + P, y0 + 1 + P));
+        Assert.Equal(((byte)1, (byte)1, (byte)1, (byte)255), At(atlas, 0, x0 + 1, y0 + 1 + P));
+        Assert.Equal(((byte)2, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 + 2 + P, y0 - 3));
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0 + 2 + P + 1, y0));
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0, y0 + 1 + P + 1));
+
+        // Asking again finds the same place.
+        Assert.True(atlas.TryGet(a, out _, out _, out var again));
+        Assert.Equal(offsetA, again);
+        Assert.True(atlas.Holds(a, keyA));
+    }
+
+    [Theory]
+    [InlineData(UiSpriteAtlas.MaxSide + 1, 4, false)]
+    [InlineData(4, UiSpriteAtlas.MaxSide + 1, false)]
+    [InlineData(4, 4, true)]
+    public void EditedOrOversizedSpritesAreNotPacked(int w, int h, bool edited)
+    {
+        using var atlas = new UiSpriteAtlas();
+        var sprite = Numbered("S", w, h, 3);
+        if (edited)
+        {
+            sprite.MarkChanged();
+        }
+
+        Assert.False(atlas.TryGet(sprite, out _, out _, out _));
+        Assert.Equal(0, atlas.PageCount);
+    }
+
+    [Fact]
+    public void ASpriteEditedAfterItWasPackedKeepsATextureOfItsOwn()
+    {
+        using var atlas = new UiSpriteAtlas();
+        var sprite = Numbered("S", 4, 4, 3);
+        Assert.True(atlas.TryGet(sprite, out _, out _, out _));
+        sprite.MarkChanged();
+        Assert.False(atlas.TryGet(sprite, out _, out _, out _));
+    }
+
+    [Fact]
+    public void FullPagesOpenNewOnesUpToTheLimitThenSpritesStayAlone()
+    {
+        using var atlas = new UiSpriteAtlas();
+        var keys = new HashSet<uint>();
+        var placed = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            if (!atlas.TryGet(Numbered("Big" + i, UiSpriteAtlas.MaxSide, UiSpriteAtlas.MaxSide, (byte)i), out var key, out _, out _))
+            {
+                break;
+            }
+
+            keys.Add(key);
+            placed++;
+        }
+
+        // (256 + 2 x 8) fits three times across and down a page of 1024.
+        Assert.Equal(9 * UiSpriteAtlas.MaxPages, placed);
+        Assert.Equal(UiSpriteAtlas.MaxPages, atlas.PageCount);
+        Assert.Equal(Enumerable.Range(0, UiSpriteAtlas.MaxPages).Select(UiSpriteAtlas.KeyOf).ToHashSet(), keys);
+        // A small one still goes into the room the big ones left below them.
+        Assert.True(atlas.TryGet(Numbered("Small", 4, 4, 1), out _, out _, out _));
+        Assert.Equal(UiSpriteAtlas.MaxPages, atlas.PageCount);
+    }
+
+    [Fact]
+    public void ImagesOnDifferentSmallSpritesDrawAsOneRunSamplingTheirPlacesOnThePage()
+    {
+        using var harness = new EngineHarness(1f / 60f);
+        harness.Scenes.Register("Ui", _ => { });
+        harness.LoadScene("Ui");
+        harness.Step();
+        harness.Engine.MakeCurrent();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var star = Numbered("Star", 8, 8, 1);
+        var coin = Numbered("Coin", 16, 8, 2);
+        var edited = Numbered("Edited", 8, 8, 3);
+        edited.MarkChanged();
+        Image Add(string name, Sprite sprite, float x)
+        {
+            var o = new SceneObject(name, canvas.Transform);
+            var rt = o.AddComponent<RectTransform>();
+            rt.SizeDelta = new Vector2(60f, 60f);
+            rt.AnchoredPosition = new Vector2(x, 0f);
+            var image = o.AddComponent<Image>();
+            image.Sprite = sprite;
+            return image;
+        }
+
+        Add("Star", star, -200f);
+        Add("Coin", coin, -100f);
+        Add("Edited", edited, 100f);
+        harness.Step();
+
+        using var renderer = new RaylibUiRenderer();
+        renderer.Build(harness.Engine.UI.DrawList, 960);
+        var batch = renderer.Batch;
+        var runs = batch.Runs.ToArray();
+        var shared = Assert.Single(runs, r => r.Kind == UiBatchKind.Image && r.Sprite is null);
+        Assert.True(renderer.Atlas.Holds(star, shared.Texture) && renderer.Atlas.Holds(coin, shared.Texture));
+        Assert.Equal(12, shared.Count);
+        // The edited sprite keeps its own texture and run.
+        Assert.Single(runs, r => r.Kind == UiBatchKind.Image && ReferenceEquals(r.Sprite, edited));
+
+        // Each quad's texture coordinates now span its sprite's place on the page, and nothing beyond it.
+        Assert.True(renderer.Atlas.TryGet(star, out _, out var starScale, out var starOffset));
+        Assert.True(renderer.Atlas.TryGet(coin, out _, out var coinScale, out var coinOffset));
+        var vertices = batch.Vertices.Slice(shared.First, shared.Count).ToArray();
+        var places = new[] { (starOffset, starScale), (coinOffset, coinScale) };
+        foreach (var (offset, scale) in places)
+        {
+            var quad = vertices.Where(v => v.U >= offset.X - 1e-6f && v.U <= offset.X + scale.X + 1e-6f
+                && v.V >= offset.Y - 1e-6f && v.V <= offset.Y + scale.Y + 1e-6f).ToArray();
+            Assert.Equal(6, quad.Length);
+            Assert.Equal(offset.X, quad.Min(v => v.U), 5);
+            Assert.Equal(offset.X + scale.X, quad.Max(v => v.U), 5);
+            Assert.Equal(offset.Y, quad.Min(v => v.V), 5);
+            Assert.Equal(offset.Y + scale.Y, quad.Max(v => v.V), 5);
+        }
+    }
+}
