@@ -68,6 +68,8 @@ public sealed partial class WindowBench
             Stamp(5);
         }
         scene.Probe = null;
+        // The frames timed whole below must not stop for a glFinish after each phase.
+        plain.Probe = null;
         // The update alone, no drawing between: what the engine costs without the rasteriser's threads around it.
         engine.Renderer = null;
         var alone = new double[frames];
