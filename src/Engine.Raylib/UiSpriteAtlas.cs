@@ -9,9 +9,9 @@ namespace Engine.Raylib;
 /// runs instead of one per sprite (each draw call costs a software rasteriser about as much as a small image's
 /// pixels). A sprite is placed the first time it is asked for, when it has never been edited (version 0) and is at
 /// most <see cref="MaxSide"/> texels on a side; anything else keeps a texture of its own.
-/// Each sprite sits <see cref="Padding"/> texels from its neighbours, its edge texels repeated into that margin, and
-/// at a multiple of <see cref="Padding"/>: bilinear reads at its edge and the first three mip levels see what a clamped
-/// texture of its own would show. Placement only touches memory; <see cref="Flush"/> uploads the pages that changed.
+/// Each sprite sits <see cref="Padding"/> texels from its neighbours, its texels mirrored into that margin, and at a
+/// multiple of <see cref="Padding"/>: bilinear reads at its edge, at level 0 and the first three mip levels, see what a
+/// clamped texture of its own would show. Placement only touches memory; <see cref="Flush"/> uploads the pages that changed.
 /// </summary>
 internal sealed class UiSpriteAtlas : IDisposable
 {
@@ -189,7 +189,9 @@ internal sealed class UiSpriteAtlas : IDisposable
         return true;
     }
 
-    // The sprite's texels at (x0, y0), and its edge texels repeated Padding texels out on every side (corners too).
+    // The sprite's texels at (x0, y0), mirrored Padding texels out on every side (corners too): the margin's first
+    // texel repeats the edge, and an aligned block of the margin averages what the same block inside does, so each of
+    // the first mip levels holds, outside the sprite, its own edge texel, as a clamped texture would read it.
     private static void Copy(Sprite sprite, byte[] page, int x0, int y0)
     {
         int w = sprite.Width, h = sprite.Height;
@@ -197,16 +199,19 @@ internal sealed class UiSpriteAtlas : IDisposable
         const int stride = PageSize * 4;
         for (var row = -Padding; row < h + Padding; row++)
         {
-            var from = Math.Clamp(row, 0, h - 1) * w * 4;
+            var from = Mirror(row, h) * w * 4;
             var to = (y0 + row) * stride + x0 * 4;
             Array.Copy(src, from, page, to, w * 4);
             for (var i = 1; i <= Padding; i++)
             {
-                Array.Copy(src, from, page, to - i * 4, 4);
-                Array.Copy(src, from + (w - 1) * 4, page, to + (w - 1 + i) * 4, 4);
+                Array.Copy(src, from + Mirror(-i, w) * 4, page, to - i * 4, 4);
+                Array.Copy(src, from + Mirror(w - 1 + i, w) * 4, page, to + (w - 1 + i) * 4, 4);
             }
         }
     }
+
+    // Texel i of a row of n mirrored about both ends (-1 is 0, -2 is 1, n is n - 1), kept on the row when n is short.
+    internal static int Mirror(int i, int n) => i < 0 ? Math.Min(-i - 1, n - 1) : i >= n ? Math.Max(2 * n - 1 - i, 0) : i;
 
     /// <summary>Frees the pages' textures.</summary>
     public void Dispose()

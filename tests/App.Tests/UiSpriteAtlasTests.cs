@@ -39,45 +39,58 @@ public sealed class UiSpriteAtlasTests
     }
 
     [Fact]
-    public void APackedSpriteKeepsItsTexelsWithItsEdgesRepeatedIntoItsMargin()
+    public void APackedSpriteKeepsItsTexelsMirroredIntoItsMargin()
     {
         using var atlas = new UiSpriteAtlas();
-        var a = Numbered("A", 3, 2, 1);
+        var a = Numbered("A", 12, 10, 1);
         var b = Numbered("B", 5, 4, 2);
         Assert.True(atlas.TryGet(a, out var keyA, out var scaleA, out var offsetA));
         Assert.True(atlas.TryGet(b, out var keyB, out _, out var offsetB));
         Assert.Equal(keyA, keyB);
-        Assert.Equal(new Vector2(3f, 2f) / UiSpriteAtlas.PageSize, scaleA);
+        Assert.Equal(new Vector2(12f, 10f) / UiSpriteAtlas.PageSize, scaleA);
         var x0 = (int)MathF.Round(offsetA.X * UiSpriteAtlas.PageSize);
         var y0 = (int)MathF.Round(offsetA.Y * UiSpriteAtlas.PageSize);
         Assert.Equal((P, P), (x0, y0));
         // Aligned, so the first mip levels average the same blocks a texture of its own would; and clear of A's margin.
         var xb = (int)MathF.Round(offsetB.X * UiSpriteAtlas.PageSize);
         Assert.Equal(0, xb % P);
-        Assert.True(xb - P >= x0 + 3 + P, "B's margin starts after A's");
+        Assert.True(xb - P >= x0 + 12 + P, "B's margin starts after A's");
 
-        for (var y = 0; y < 2; y++)
+        for (var y = 0; y < 10; y++)
         {
-            for (var x = 0; x < 3; x++)
+            for (var x = 0; x < 12; x++)
             {
                 Assert.Equal(((byte)x, (byte)y, (byte)1, (byte)255), At(atlas, 0, x0 + x, y0 + y));
             }
         }
 
-        // The margin repeats the nearest edge texel, corners included, as far as the padding goes; beyond it nothing.
-        Assert.Equal(((byte)0, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 - 1, y0));
-        Assert.Equal(((byte)0, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 - P, y0 - P));
-        Assert.Equal(((byte)2, (byte)1, (byte)1, (byte)255), At(atlas, 0, x0 + 2 + P, y0 + 1 + P));
-        Assert.Equal(((byte)1, (byte)1, (byte)1, (byte)255), At(atlas, 0, x0 + 1, y0 + 1 + P));
-        Assert.Equal(((byte)2, (byte)0, (byte)1, (byte)255), At(atlas, 0, x0 + 2 + P, y0 - 3));
-        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0 + 2 + P + 1, y0));
-        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0, y0 + 1 + P + 1));
+        // Outside, the texels mirror about each edge (the first repeats it), corners in both directions, as far as
+        // the padding goes; beyond it nothing.
+        (byte, byte, byte, byte) Texel(int x, int y) => ((byte)x, (byte)y, (byte)1, (byte)255);
+        Assert.Equal(Texel(0, 0), At(atlas, 0, x0 - 1, y0));
+        Assert.Equal(Texel(1, 3), At(atlas, 0, x0 - 2, y0 + 3));
+        Assert.Equal(Texel(7, 7), At(atlas, 0, x0 - P, y0 - P));
+        Assert.Equal(Texel(11, 9), At(atlas, 0, x0 + 12, y0 + 10));
+        Assert.Equal(Texel(4, 2), At(atlas, 0, x0 + 12 + P - 1, y0 + 2));
+        Assert.Equal(Texel(5, 2), At(atlas, 0, x0 + 5, y0 + 10 + P - 1));
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0 + 12 + P, y0));
+        Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)0), At(atlas, 0, x0, y0 + 10 + P));
 
         // Asking again finds the same place.
         Assert.True(atlas.TryGet(a, out _, out _, out var again));
         Assert.Equal(offsetA, again);
         Assert.True(atlas.Holds(a, keyA));
     }
+
+    [Theory]
+    [InlineData(-1, 3, 0)]
+    [InlineData(-3, 3, 2)]
+    [InlineData(-8, 3, 2)]
+    [InlineData(3, 3, 2)]
+    [InlineData(4, 3, 1)]
+    [InlineData(10, 3, 0)]
+    [InlineData(1, 3, 1)]
+    public void AShortSpriteMirrorsAsFarAsItHasTexels(int i, int n, int expected) => Assert.Equal(expected, UiSpriteAtlas.Mirror(i, n));
 
     [Theory]
     [InlineData(UiSpriteAtlas.MaxSide + 1, 4, false)]
