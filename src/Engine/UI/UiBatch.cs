@@ -119,32 +119,7 @@ internal sealed class UiBatch
 
     /// <summary>Adds an image's triangles (screen positions) sampling <paramref name="sprite"/>.</summary>
     public void AddTriangles(ReadOnlySpan<UiVertex> triangles, Sprite sprite, bool hasClip, Rect clip)
-    {
-        var count = triangles.Length - triangles.Length % 3;
-        if (count == 0)
-        {
-            return;
-        }
-
-        var kind = IsPlainWhite(sprite) ? UiBatchKind.Solid : UiBatchKind.Image;
-        ref var piece = ref Begin(kind, sprite, 0, hasClip, clip, -1, count);
-        var v = _staging;
-        var n = _stagingCount;
-        var min = piece.Min;
-        var max = piece.Max;
-        for (var i = 0; i < count; i++)
-        {
-            var t = triangles[i];
-            v[n++] = new UiBatchVertex(t.Position, t.Uv, UiBatchVertex.Pack(t.Color));
-            min = Vector2.Min(min, t.Position);
-            max = Vector2.Max(max, t.Position);
-        }
-
-        piece.Min = min;
-        piece.Max = max;
-        piece.Count += count;
-        _stagingCount = n;
-    }
+        => AddTriangles(triangles, IsPlainWhite(sprite) ? UiBatchKind.Solid : UiBatchKind.Image, sprite, 0, Vector2.One, Vector2.Zero, hasClip, clip);
 
     /// <summary>
     /// Adds image triangles that sample texture <paramref name="texture"/> (a key of the backend's, not 0) instead of a
@@ -152,6 +127,9 @@ internal sealed class UiBatch
     /// shares with others. Pieces on the same texture draw as one run.
     /// </summary>
     public void AddTriangles(ReadOnlySpan<UiVertex> triangles, uint texture, Vector2 uvScale, Vector2 uvOffset, bool hasClip, Rect clip)
+        => AddTriangles(triangles, UiBatchKind.Image, null, texture, uvScale, uvOffset, hasClip, clip);
+
+    private void AddTriangles(ReadOnlySpan<UiVertex> triangles, UiBatchKind kind, Sprite? sprite, uint texture, Vector2 uvScale, Vector2 uvOffset, bool hasClip, Rect clip)
     {
         var count = triangles.Length - triangles.Length % 3;
         if (count == 0)
@@ -159,7 +137,7 @@ internal sealed class UiBatch
             return;
         }
 
-        ref var piece = ref Begin(UiBatchKind.Image, null, texture, hasClip, clip, -1, count);
+        ref var piece = ref Begin(kind, sprite, texture, hasClip, clip, -1, count);
         var v = _staging;
         var n = _stagingCount;
         var min = piece.Min;
