@@ -60,8 +60,9 @@ internal readonly record struct UiBatchRun(UiBatchKind Kind, Sprite? Sprite, uin
 /// The whole UI of a frame as one vertex array and the runs that draw it (bottom first): triangles of images, glyph
 /// quads of text (as two triangles each) and items the backend draws itself. Each add is a piece with its state (kind,
 /// sprite or texture, clip) and its screen bounds; <see cref="Finish"/> then groups pieces of the same state into
-/// runs, moving a piece earlier only past pieces it does not overlap, so every pixel is blended in the same order as
-/// drawing the pieces one by one, with far fewer draw calls. Storage is kept between frames: rebuilding allocates
+/// runs, moving a piece only past pieces it does not overlap (each as early as it may go, or each as late, whichever
+/// makes fewer runs), so every pixel is blended in the same order as drawing the pieces one by one, with far fewer
+/// draw calls. Storage is kept between frames: rebuilding allocates
 /// nothing once warm.
 /// </summary>
 internal sealed class UiBatch
@@ -71,6 +72,8 @@ internal sealed class UiBatch
     private UiBatchRun[] _runs = new UiBatchRun[64];
     private Piece[] _pieces = new Piece[64];
     private int[] _order = new int[64];
+    private int[] _late = new int[64];
+    private (int Depth, int Group)[] _saved = new (int, int)[64];
     private int _pieceCount;
     private int _stagingCount;
 
@@ -200,7 +203,7 @@ internal sealed class UiBatch
 
     /// <summary>
     /// Orders the pieces into runs and lays their vertices out run by run. Two pieces keep their order when their
-    /// bounds touch and their states differ; otherwise a piece may join an earlier run of its state.
+    /// bounds touch and their states differ; otherwise a piece may join an earlier (or later) run of its state.
     /// </summary>
     public void Finish()
     {
@@ -244,17 +247,71 @@ internal sealed class UiBatch
 
         // Stable insertion sort by (depth, group); the original order breaks ties. The lists are short.
         var order = _order;
-        for (var i = 1; i < n; i++)
+        SortBy(order, n, pieces);
+
+        // The same from the top down: each piece as late as it may go, below every later piece of another state it
+        // overlaps. Either order keeps every overlap; the one with fewer runs is drawn (the first on a tie).
+        if (n > 2)
         {
-            var x = order[i];
-            var j = i - 1;
-            while (j >= 0 && Before(pieces[x], pieces[order[j]]))
+            if (_late.Length < n)
             {
-                order[j + 1] = order[j];
-                j--;
+                _late = new int[_order.Length];
+                _saved = new (int, int)[_order.Length];
             }
 
-            order[j + 1] = x;
+            for (var i = 0; i < n; i++)
+            {
+                _saved[i] = (pieces[i].Depth, pieces[i].Group);
+            }
+
+            var top = 0;
+            for (var i = n - 1; i >= 0; i--)
+            {
+                ref var p = ref pieces[i];
+                var height = 0;
+                for (var j = i + 1; j < n; j++)
+                {
+                    ref var q = ref pieces[j];
+                    if (Overlaps(p, q))
+                    {
+                        height = Math.Max(height, SameState(p, q) ? q.Depth : q.Depth + 1);
+                    }
+                }
+
+                p.Depth = height;
+                top = Math.Max(top, height);
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                ref var p = ref pieces[i];
+                p.Depth = top - p.Depth;
+                p.Group = i;
+                for (var j = 0; j < i; j++)
+                {
+                    if (pieces[j].Depth == p.Depth && SameState(p, pieces[j]))
+                    {
+                        p.Group = pieces[j].Group;
+                        break;
+                    }
+                }
+
+                _late[i] = i;
+            }
+
+            SortBy(_late, n, pieces);
+            if (CountRuns(_late, n, pieces) < CountRuns(order, n, pieces))
+            {
+                (_order, _late) = (_late, _order);
+                order = _order;
+            }
+            else
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    (pieces[i].Depth, pieces[i].Group) = _saved[i];
+                }
+            }
         }
 
         if (_vertices.Length < _stagingCount)
@@ -293,6 +350,38 @@ internal sealed class UiBatch
     }
 
     private static bool Before(in Piece a, in Piece b) => a.Depth != b.Depth ? a.Depth < b.Depth : a.Group < b.Group;
+
+    private static void SortBy(int[] order, int n, Piece[] pieces)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var x = order[i];
+            var j = i - 1;
+            while (j >= 0 && Before(pieces[x], pieces[order[j]]))
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            order[j + 1] = x;
+        }
+    }
+
+    // Runs an order draws: a new one wherever the state changes, and one for each item the backend draws itself.
+    private static int CountRuns(int[] order, int n, Piece[] pieces)
+    {
+        var runs = 0;
+        for (var k = 0; k < n; k++)
+        {
+            ref var p = ref pieces[order[k]];
+            if (k == 0 || p.Kind == UiBatchKind.Item || !SameState(p, pieces[order[k - 1]]))
+            {
+                runs++;
+            }
+        }
+
+        return runs;
+    }
 
     // Bounds that touch count as overlapping: a pixel on the shared edge may belong to both.
     private static bool Overlaps(in Piece a, in Piece b) =>

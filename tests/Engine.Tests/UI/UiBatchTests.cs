@@ -212,10 +212,12 @@ public class UiBatchTests
     }
 
     // Pieces 20 px wide at x = the number after the letter (i icon, o other sprite, t text); overlapping pieces of
-    // different states keep their order, the rest join the earliest run of their state they can reach.
+    // different states keep their order, the rest join the earliest run of their state they can reach, or each the
+    // latest, whichever makes fewer runs (the earliest on a tie).
     [Theory]
     [InlineData("i0 t0 i100 t100", "IT")]
-    [InlineData("i0 t0 o100 i100 t100", "IOTIT")]
+    // Earliest: I, O, T, I, T. Latest: the other sprite first, then each icon and each text in one run.
+    [InlineData("i0 t0 o100 i100 t100", "OIT")]
     [InlineData("i0 t0 i10", "ITI")]
     [InlineData("i0 o100 i200", "IO")]
     [InlineData("t0 i0 t100 x i100 t200", "TIXIT")]
