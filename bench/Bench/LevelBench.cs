@@ -50,7 +50,15 @@ public sealed class LevelBench : IBenchmark
 
         var settle = Lockstep(engine, bare, 300);
         Print("settling (300 frames)", settle);
+        // At least two seconds in all before the figure at rest: the runtime starts with quick code and recompiles the
+        // hot methods with full optimisation from a background thread after a delay.
+        var warm = Stopwatch.StartNew();
         Lockstep(engine, bare, 600);
+        while (warm.Elapsed.TotalSeconds < 2.0)
+        {
+            Lockstep(engine, bare, 60);
+        }
+
         var rest = Lockstep(engine, bare, 600);
         Print("at rest (600 frames)", rest);
         Fire(ours, bare);

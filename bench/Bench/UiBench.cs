@@ -53,6 +53,14 @@ public sealed class UiBench : IBenchmark
 
         harness.Input.Drag(new Vector2(100f, 100f), new Vector2(300f, 300f), 200);
         harness.Step(60);
+        // Until the runtime has recompiled the hot code with full optimisation (it starts with quick code and
+        // promotes methods from a background thread after a delay): the figure is the steady frame's.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2.0)
+        {
+            harness.Step(30);
+        }
+
         const int frames = 300;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
