@@ -244,10 +244,49 @@ public sealed class UiSystem : ILateFrameSystem
             return;
         }
 
-        var rt = obj.GetComponent<RectTransform>();
+        // One pass over the object's components finds everything the walk needs of it (a component is at most one of
+        // these kinds: the first of each counts, as a lookup by type would find it; graphics in component order).
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        Canvas? nested = null;
+        Selectable? selectable = null;
+        Mask? mask = null;
+        var graphics = _graphicBuffer;
+        graphics.Clear();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c._destroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Graphic g:
+                    graphics.Add(g);
+                    break;
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case CanvasGroup cg:
+                    group ??= cg;
+                    break;
+                case Canvas cv:
+                    nested ??= cv;
+                    break;
+                case Selectable sel:
+                    selectable ??= sel;
+                    break;
+                case Mask mk:
+                    mask ??= mk;
+                    break;
+            }
+        }
+
         rt?.Refresh();
 
-        var group = obj.GetComponent<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true })
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -260,7 +299,6 @@ public sealed class UiSystem : ILateFrameSystem
             }
         }
 
-        var nested = obj.GetComponent<Canvas>();
         if (nested is not null && !ReferenceEquals(nested, canvas) && !nested.Enabled)
         {
             return;
@@ -269,7 +307,6 @@ public sealed class UiSystem : ILateFrameSystem
         // The world matrix is composed here rather than read from the transform so that a pressed control's
         // squash scales its whole subtree without touching its transform.
         var scale = t.LocalScale;
-        var selectable = obj.GetComponent<Selectable>();
         if (selectable is { IsActiveAndEnabled: true } && selectable.VisualScale != 1f)
         {
             scale *= new Vector3(selectable.VisualScale, selectable.VisualScale, 1f);
@@ -281,18 +318,15 @@ public sealed class UiSystem : ILateFrameSystem
         {
             var rect = rt.Rect;
             var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-            obj.GetComponents(_graphicBuffer);
-            for (var i = 0; i < _graphicBuffer.Count; i++)
+            for (var i = 0; i < graphics.Count; i++)
             {
-                var g = _graphicBuffer[i];
+                var g = graphics[i];
                 if (g.IsActiveAndEnabled)
                 {
                     _items.Add(new UiDrawItem(g, canvas, toWorld, rect, alpha, clip, hasClip, rays && g.RaycastTarget));
                 }
             }
 
-            _graphicBuffer.Clear();
-            var mask = obj.GetComponent<Mask>();
             if (mask is { IsActiveAndEnabled: true })
             {
                 var world = WorldBounds(rect, toWorld);
@@ -301,6 +335,8 @@ public sealed class UiSystem : ILateFrameSystem
             }
         }
 
+        // The children reuse the buffer.
+        graphics.Clear();
         for (var i = 0; i < t.ChildCount; i++)
         {
             Visit(canvas, t.GetChild(i), m, alpha, rays, clip, hasClip);
