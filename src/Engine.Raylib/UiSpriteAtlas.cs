@@ -31,14 +31,34 @@ internal sealed class UiSpriteAtlas : IDisposable
     private readonly Dictionary<int, Slot> _slots = new();
     private readonly HashSet<int> _refused = new();
 
+    /// <summary>Levels of a page, from the full size down to one texel.</summary>
+    public const int Levels = 11;
+
+    // Where each level starts in a page's pixels (the levels one after another, as the upload takes them).
+    private static readonly int[] _levelStart = MakeLevelStarts();
+
     private sealed class Page
     {
-        public readonly byte[] Pixels = new byte[PageSize * PageSize * 4];
+        public readonly byte[] Pixels = new byte[_levelStart[Levels]];
         public Texture2D Texture;
         public bool Dirty;
+        // The texels of level 0 written since the last flush: x0, y0 inclusive, x1, y1 exclusive.
+        public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
         public int ShelfX;
         public int ShelfY;
         public int ShelfHeight;
+    }
+
+    private static int[] MakeLevelStarts()
+    {
+        var starts = new int[Levels + 1];
+        for (var k = 0; k < Levels; k++)
+        {
+            var side = PageSize >> k;
+            starts[k + 1] = starts[k] + side * side * 4;
+        }
+
+        return starts;
     }
 
     private readonly record struct Slot(int Page, int X, int Y, int Width, int Height);
@@ -92,11 +112,25 @@ internal sealed class UiSpriteAtlas : IDisposable
     /// <summary>Whether <paramref name="sprite"/> is packed on the page of <paramref name="key"/>.</summary>
     public bool Holds(Sprite sprite, uint key) => _slots.TryGetValue(sprite.Id, out var slot) && KeyOf(slot.Page) == key;
 
-    /// <summary>The pixels of page <paramref name="page"/> (RGBA rows from the top), for tests.</summary>
-    internal ReadOnlySpan<byte> PagePixels(int page) => _pages[page].Pixels;
+    /// <summary>The pixels of page <paramref name="page"/> at mip level 0 (RGBA rows from the top), for tests.</summary>
+    internal ReadOnlySpan<byte> PagePixels(int page) => _pages[page].Pixels.AsSpan(0, _levelStart[1]);
+
+    /// <summary>The pixels of page <paramref name="page"/> at mip level <paramref name="level"/>, for tests.</summary>
+    internal ReadOnlySpan<byte> PageLevel(int page, int level) => _pages[page].Pixels.AsSpan(_levelStart[level], _levelStart[level + 1] - _levelStart[level]);
+
+    /// <summary>Makes the levels below the first where sprites were added since (what a flush does before its upload), for tests.</summary>
+    internal void MakeLevels()
+    {
+        foreach (var page in _pages)
+        {
+            MakeLevels(page);
+        }
+    }
 
     /// <summary>Uploads the pages whose sprites changed since the last flush, with their mip levels. Needs the GL
-    /// context.</summary>
+    /// context. The levels are made here, only where sprites were added (each texel the mean of the four under it),
+    /// and the page goes up whole in one upload: a software rasteriser makes a large texture's levels itself far more
+    /// slowly than this.</summary>
     public void Flush()
     {
         for (var i = 0; i < _pages.Count; i++)
@@ -108,18 +142,64 @@ internal sealed class UiSpriteAtlas : IDisposable
             }
 
             page.Dirty = false;
-            if (page.Texture.Id == 0)
+            MakeLevels(page);
+            if (page.Texture.Id != 0)
             {
-                var blank = Raylib_cs.Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-                page.Texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-                Raylib_cs.Raylib.UnloadImage(blank);
+                Raylib_cs.Raylib.UnloadTexture(page.Texture);
             }
 
-            Raylib_cs.Raylib.UpdateTexture(page.Texture, page.Pixels);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref page.Texture);
+            uint id;
+            unsafe
+            {
+                fixed (byte* data = page.Pixels)
+                {
+                    id = Rlgl.LoadTexture(data, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, Levels);
+                }
+            }
+
+            page.Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib_cs.Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
             Raylib_cs.Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
         }
+    }
+
+    // Each level below the first, over the part the new sprites changed: every texel the rounded mean of the 2 x 2
+    // texels under it.
+    internal static void MakeLevels(byte[] pixels, int x0, int y0, int x1, int y1)
+    {
+        for (var k = 1; k < Levels; k++)
+        {
+            var below = PageSize >> (k - 1);
+            var side = PageSize >> k;
+            x0 >>= 1;
+            y0 >>= 1;
+            x1 = Math.Min(side, (x1 + 1) >> 1);
+            y1 = Math.Min(side, (y1 + 1) >> 1);
+            var from = _levelStart[k - 1];
+            var to = _levelStart[k];
+            for (var y = y0; y < y1; y++)
+            {
+                var row0 = from + (2 * y) * below * 4;
+                var row1 = row0 + below * 4;
+                var dst = to + y * side * 4;
+                for (var x = x0; x < x1; x++)
+                {
+                    var a = row0 + 8 * x;
+                    var b = row1 + 8 * x;
+                    for (var c = 0; c < 4; c++)
+                    {
+                        pixels[dst + 4 * x + c] = (byte)((pixels[a + c] + pixels[a + 4 + c] + pixels[b + c] + pixels[b + 4 + c] + 2) >> 2);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void MakeLevels(Page page)
+    {
+        MakeLevels(page.Pixels, page.DirtyX0, page.DirtyY0, page.DirtyX1, page.DirtyY1);
+        page.DirtyX0 = page.DirtyY0 = int.MaxValue;
+        page.DirtyX1 = page.DirtyY1 = 0;
     }
 
     private bool TryPlace(Sprite sprite, out Slot slot)
@@ -158,6 +238,10 @@ internal sealed class UiSpriteAtlas : IDisposable
 
         Copy(sprite, into.Pixels, x + Padding, y + Padding);
         into.Dirty = true;
+        into.DirtyX0 = Math.Min(into.DirtyX0, x);
+        into.DirtyY0 = Math.Min(into.DirtyY0, y);
+        into.DirtyX1 = Math.Max(into.DirtyX1, x + cellW);
+        into.DirtyY1 = Math.Max(into.DirtyY1, y + cellH);
         slot = new Slot(_pages.IndexOf(into), x + Padding, y + Padding, w, h);
         return true;
     }

@@ -82,6 +82,49 @@ public sealed class UiSpriteAtlasTests
         Assert.True(atlas.Holds(a, keyA));
     }
 
+    [Fact]
+    public void TheSmallerLevelsAverageTheTexelsUnderThemWhereSpritesWereAdded()
+    {
+        using var atlas = new UiSpriteAtlas();
+        // Rows of 4, 8, 12 ... in red, columns alternating 0 and 255 in green: each level-1 texel averages two rows
+        // and a pair of columns.
+        var pixels = new byte[16 * 16 * 4];
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                var i = (y * 16 + x) * 4;
+                pixels[i] = (byte)(4 * y);
+                pixels[i + 1] = (byte)(x % 2 == 0 ? 0 : 255);
+                pixels[i + 3] = 255;
+            }
+        }
+
+        Assert.True(atlas.TryGet(new Sprite("S", 16, 16, pixels), out _, out _, out var offset));
+        atlas.MakeLevels();
+        var x0 = (int)MathF.Round(offset.X * UiSpriteAtlas.PageSize);
+        var level1 = atlas.PageLevel(0, 1);
+        const int side1 = UiSpriteAtlas.PageSize / 2;
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var i = ((x0 / 2 + y) * side1 + x0 / 2 + x) * 4;
+                // (8y + 4(2y + 1)) / 2 rounded: 8y + 2; green (0 + 255) / 2 rounded up: 128.
+                Assert.Equal((byte)(8 * y + 2), level1[i]);
+                Assert.Equal((byte)128, level1[i + 1]);
+                Assert.Equal((byte)255, level1[i + 3]);
+            }
+        }
+
+        // Level 2 goes on from level 1; far from the sprite every level stays empty.
+        var level2 = atlas.PageLevel(0, 2);
+        const int side2 = UiSpriteAtlas.PageSize / 4;
+        Assert.Equal((byte)(16 * 1 + 6), level2[((x0 / 4 + 1) * side2 + x0 / 4) * 4]);
+        Assert.Equal(0, level1[((side1 - 1) * side1 + side1 - 1) * 4 + 3]);
+        Assert.Equal(1 * 1 * 4, atlas.PageLevel(0, UiSpriteAtlas.Levels - 1).Length);
+    }
+
     [Theory]
     [InlineData(-1, 3, 0)]
     [InlineData(-3, 3, 2)]
