@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
@@ -128,9 +129,9 @@ internal sealed class UiSpriteAtlas : IDisposable
     }
 
     /// <summary>Uploads the pages whose sprites changed since the last flush, with their mip levels. Needs the GL
-    /// context. The levels are made here, only where sprites were added (each texel the mean of the four under it),
-    /// and the page goes up whole in one upload: a software rasteriser makes a large texture's levels itself far more
-    /// slowly than this.</summary>
+    /// context. The levels are made here, only where sprites were added (each texel the mean of the four under it): a
+    /// software rasteriser makes a large texture's levels itself far more slowly. A new page goes up whole, with all its
+    /// levels; after that only the changed rectangle of each level is sent, where the GL library allows it.</summary>
     public void Flush()
     {
         for (var i = 0; i < _pages.Count; i++)
@@ -142,7 +143,15 @@ internal sealed class UiSpriteAtlas : IDisposable
             }
 
             page.Dirty = false;
+            int x0 = page.DirtyX0, y0 = page.DirtyY0, x1 = page.DirtyX1, y1 = page.DirtyY1;
             MakeLevels(page);
+            // A page already up takes only the changed part of each level, where the GL library lets us send it.
+            if (page.Texture.Id != 0 && SubImage.Available)
+            {
+                UploadPart(page, x0, y0, x1, y1);
+                continue;
+            }
+
             if (page.Texture.Id != 0)
             {
                 Raylib_cs.Raylib.UnloadTexture(page.Texture);
@@ -160,6 +169,72 @@ internal sealed class UiSpriteAtlas : IDisposable
             page.Texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib_cs.Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
             Raylib_cs.Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        }
+    }
+
+    private byte[] _part = [];
+
+    // The changed rectangle of each level, copied row by row into one block and sent.
+    private unsafe void UploadPart(Page page, int x0, int y0, int x1, int y1)
+    {
+        Rlgl.EnableTexture(page.Texture.Id);
+        for (var k = 0; k < Levels; k++)
+        {
+            var side = PageSize >> k;
+            if (k > 0)
+            {
+                x0 >>= 1;
+                y0 >>= 1;
+                x1 = Math.Min(side, (x1 + 1) >> 1);
+                y1 = Math.Min(side, (y1 + 1) >> 1);
+            }
+
+            int w = x1 - x0, h = y1 - y0;
+            if (w <= 0 || h <= 0)
+            {
+                continue;
+            }
+
+            if (_part.Length < w * h * 4)
+            {
+                _part = new byte[w * h * 4];
+            }
+
+            var start = _levelStart[k];
+            for (var y = 0; y < h; y++)
+            {
+                Array.Copy(page.Pixels, start + ((y0 + y) * side + x0) * 4, _part, y * w * 4, w * 4);
+            }
+
+            fixed (byte* data = _part)
+            {
+                SubImage.Send(k, x0, y0, w, h, data);
+            }
+        }
+
+        Rlgl.DisableTexture();
+    }
+
+    // glTexSubImage2D straight from the system's GL library (Raylib sends only level 0 of a part). Linux only: where
+    // the library or the function is missing, a changed page is uploaded whole.
+    private static unsafe class SubImage
+    {
+        private const uint Texture2DTarget = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+        private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _send = Find();
+
+        public static bool Available => _send != null;
+
+        public static void Send(int level, int x, int y, int w, int h, byte* data) => _send(Texture2DTarget, level, x, y, w, h, Rgba, UnsignedByte, data);
+
+        private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> Find()
+        {
+            if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var lib)
+                || !NativeLibrary.TryGetExport(lib, "glTexSubImage2D", out var f))
+            {
+                return null;
+            }
+
+            return (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)f;
         }
     }
 
