@@ -259,7 +259,7 @@ internal sealed class RaylibUiRenderer : IDisposable
 
                 if (cover is not null)
                 {
-                    AddOpaque(cover, _mesh.Vertices, g.MainSprite, item, screenHeight);
+                    AddOpaque(cover, _mesh.Vertices, sprite, item, screenHeight);
                 }
             }
         }

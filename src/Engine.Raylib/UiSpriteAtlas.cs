@@ -19,7 +19,7 @@ internal sealed class UiSpriteAtlas : IDisposable
     /// <summary>Side of a page, in texels.</summary>
     public const int PageSize = 1024;
 
-    /// <summary>Texels of repeated edge around each sprite; also the alignment of every sprite.</summary>
+    /// <summary>Texels of mirrored margin around each sprite; also the alignment of every sprite.</summary>
     public const int Padding = 8;
 
     /// <summary>Longest side a sprite may have to be packed.</summary>
@@ -183,10 +183,7 @@ internal sealed class UiSpriteAtlas : IDisposable
             var side = PageSize >> k;
             if (k > 0)
             {
-                x0 >>= 1;
-                y0 >>= 1;
-                x1 = Math.Min(side, (x1 + 1) >> 1);
-                y1 = Math.Min(side, (y1 + 1) >> 1);
+                Halve(ref x0, ref y0, ref x1, ref y1, side);
             }
 
             int w = x1 - x0, h = y1 - y0;
@@ -246,10 +243,7 @@ internal sealed class UiSpriteAtlas : IDisposable
         {
             var below = PageSize >> (k - 1);
             var side = PageSize >> k;
-            x0 >>= 1;
-            y0 >>= 1;
-            x1 = Math.Min(side, (x1 + 1) >> 1);
-            y1 = Math.Min(side, (y1 + 1) >> 1);
+            Halve(ref x0, ref y0, ref x1, ref y1, side);
             var from = _levelStart[k - 1];
             var to = _levelStart[k];
             for (var y = y0; y < y1; y++)
@@ -268,6 +262,15 @@ internal sealed class UiSpriteAtlas : IDisposable
                 }
             }
         }
+    }
+
+    // A rectangle of one level (max exclusive) as the texels of the next level down that it touches.
+    private static void Halve(ref int x0, ref int y0, ref int x1, ref int y1, int side)
+    {
+        x0 >>= 1;
+        y0 >>= 1;
+        x1 = Math.Min(side, (x1 + 1) >> 1);
+        y1 = Math.Min(side, (y1 + 1) >> 1);
     }
 
     private static void MakeLevels(Page page)

@@ -73,7 +73,6 @@ internal sealed class UiBatch
     private Piece[] _pieces = new Piece[64];
     private int[] _order = new int[64];
     private int[] _late = new int[64];
-    private (int Depth, int Group)[] _saved = new (int, int)[64];
     private int _pieceCount;
     private int _stagingCount;
 
@@ -231,17 +230,7 @@ internal sealed class UiBatch
             }
 
             p.Depth = depth;
-            // The group is the first piece of the same depth and state: pieces of a group draw as one run.
-            p.Group = i;
-            for (var j = 0; j < i; j++)
-            {
-                if (pieces[j].Depth == depth && SameState(p, pieces[j]))
-                {
-                    p.Group = pieces[j].Group;
-                    break;
-                }
-            }
-
+            p.Group = GroupOf(pieces, i);
             _order[i] = i;
         }
 
@@ -256,12 +245,6 @@ internal sealed class UiBatch
             if (_late.Length < n)
             {
                 _late = new int[_order.Length];
-                _saved = new (int, int)[_order.Length];
-            }
-
-            for (var i = 0; i < n; i++)
-            {
-                _saved[i] = (pieces[i].Depth, pieces[i].Group);
             }
 
             var top = 0;
@@ -284,33 +267,17 @@ internal sealed class UiBatch
 
             for (var i = 0; i < n; i++)
             {
-                ref var p = ref pieces[i];
-                p.Depth = top - p.Depth;
-                p.Group = i;
-                for (var j = 0; j < i; j++)
-                {
-                    if (pieces[j].Depth == p.Depth && SameState(p, pieces[j]))
-                    {
-                        p.Group = pieces[j].Group;
-                        break;
-                    }
-                }
-
+                pieces[i].Depth = top - pieces[i].Depth;
+                pieces[i].Group = GroupOf(pieces, i);
                 _late[i] = i;
             }
 
             SortBy(_late, n, pieces);
+            // Only the order is used from here on, so the pieces' depths and groups may stay the late ones.
             if (CountRuns(_late, n, pieces) < CountRuns(order, n, pieces))
             {
                 (_order, _late) = (_late, _order);
                 order = _order;
-            }
-            else
-            {
-                for (var i = 0; i < n; i++)
-                {
-                    (pieces[i].Depth, pieces[i].Group) = _saved[i];
-                }
             }
         }
 
@@ -350,6 +317,21 @@ internal sealed class UiBatch
     }
 
     private static bool Before(in Piece a, in Piece b) => a.Depth != b.Depth ? a.Depth < b.Depth : a.Group < b.Group;
+
+    // The group of piece i (its depth set, and those before it): the first piece of the same depth and state. Pieces
+    // of a group draw as one run.
+    private static int GroupOf(Piece[] pieces, int i)
+    {
+        for (var j = 0; j < i; j++)
+        {
+            if (pieces[j].Depth == pieces[i].Depth && SameState(pieces[i], pieces[j]))
+            {
+                return pieces[j].Group;
+            }
+        }
+
+        return i;
+    }
 
     private static void SortBy(int[] order, int n, Piece[] pieces)
     {
