@@ -101,10 +101,8 @@ public sealed partial class WindowBench
         var plainRatio = new double[frames];
         for (var f = -30; f < frames; f++)
         {
+            var a = OursFrame(window, engine);
             var t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            var a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            t0 = Stopwatch.GetTimestamp();
             plain.Draw(false);
             var c = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             if (f < 0) continue;

@@ -84,27 +84,21 @@ public sealed partial class WindowBench : IBenchmark
         var noUi = new double[Frames];
         var noCover = new double[Frames];
         var ui = window.Renderer.Ui;
-        for (var i = 0; i < 30; i++) { window.Run(engine, 1, 1f / 60f); plain.Draw(false); plain.Draw(true); }
+        for (var i = 0; i < 30; i++) { OursFrame(window, engine); plain.Draw(false); plain.Draw(true); }
         for (var i = 0; i < Frames; i++)
         {
+            ours[i] = OursFrame(window, engine);
             var t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            ours[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            t0 = Stopwatch.GetTimestamp();
             plain.Draw(false);
             bare[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             t0 = Stopwatch.GetTimestamp();
             plain.Draw(true);
             withImages[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             ui.Skip = true;
-            t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            noUi[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            noUi[i] = OursFrame(window, engine);
             ui.Skip = false;
             window.Renderer.CoverEnabled = false;
-            t0 = Stopwatch.GetTimestamp();
-            window.Run(engine, 1, 1f / 60f);
-            noCover[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            noCover[i] = OursFrame(window, engine);
             window.Renderer.CoverEnabled = true;
         }
         Array.Sort(ours);
@@ -120,6 +114,22 @@ public sealed partial class WindowBench : IBenchmark
         Console.WriteLine($"window {phase,-14} ours with no UI drawn {noUi[Frames / 2],6:0.00} ms | ratio to plain with the texts {noUi[Frames / 2] / bare[Frames / 2]:0.00}");
         Console.WriteLine($"window {phase,-14} ours drawing the scene under opaque UI too {noCover[Frames / 2],6:0.00} ms | ratio {noCover[Frames / 2] / bare[Frames / 2]:0.00}");
         return (ratio, ours[Frames / 2] / withImages[Frames / 2]);
+    }
+
+    private static readonly long[] _shown = new long[2];
+    private static int _shownCount;
+    private static void MarkShown() { if (_shownCount < _shown.Length) _shown[_shownCount] = Stopwatch.GetTimestamp(); _shownCount++; }
+
+    // One real frame as the window runs them back to back: a run of two frames, timed from the first frame's topmost
+    // layers to the second's. That spans the first frame handed to the driver, the second's update (while the
+    // first's pixels are filled), the swap, and the second frame's drawing: one whole period of the frame loop.
+    internal static double OursFrame(RaylibWindow window, GameEngine engine)
+    {
+        _shownCount = 0;
+        window.DrawTopmost += MarkShown;
+        try { window.Run(engine, 2, 1f / 60f); }
+        finally { window.DrawTopmost -= MarkShown; }
+        return Stopwatch.GetElapsedTime(_shown[0], _shown[1]).TotalMilliseconds;
     }
 
     // The pixels the scene pass leaves out under opaque UI and the banner: how many, and that the frame drawn with

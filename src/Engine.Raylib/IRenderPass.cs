@@ -9,6 +9,10 @@ internal interface IRenderPass
     /// <summary>Where the pass runs among the others: lower first (3D scene 0, UI 100, overlays 200).</summary>
     int Order { get; }
 
+    /// <summary>The pass's work for the current frame that needs no GL, done before <see cref="Draw"/> of the same
+    /// frame (see <see cref="RaylibRenderer.Prepare"/>); none by default.</summary>
+    void Prepare(GameEngine engine) { }
+
     /// <summary>Draws this pass for the current frame.</summary>
     void Draw(GameEngine engine);
 }

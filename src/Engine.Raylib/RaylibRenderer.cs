@@ -72,7 +72,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, w, h, _top, _bottom);
         }
 
-        // The UI's vertices first: its opaque images (and the topmost layer's) tell the scene pass what it may skip.
+        if (_preparedFrame != engine.Time.FrameCount)
+            Prepare(engine);
+        _preparedFrame = -1;
+
+        for (var i = 0; i < _passes.Count; i++)
+            _passes[i].Draw(engine);
+        // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
+        if (engine.Rendering.Cameras.Count == 0)
+            DrawSceneName(engine, w, h);
+        _ui.Draw(engine);
+    }
+
+    // The frame Prepare last ran for (-1: none waiting).
+    private int _preparedFrame = -1;
+
+    /// <summary>
+    /// The frame's drawing work that needs no GL: the UI's vertices, first, as its opaque images (and the topmost
+    /// layer's) tell the scene pass what it may skip; then each pass's own (the scene's lists of what each camera
+    /// sees). <see cref="Render"/> does it when it wasn't done for this frame; the window does it early, while the
+    /// previous frame's pixels are still being filled. Nothing may change the scene between the two.
+    /// </summary>
+    internal void Prepare(GameEngine engine)
+    {
         _cover.Clear();
         _ui.Prepare(engine, CoverEnabled ? _cover : null);
         if (CoverEnabled && TopmostCover is { } topmost)
@@ -84,11 +106,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         for (var i = 0; i < _passes.Count; i++)
-            _passes[i].Draw(engine);
-        // A scene with a camera draws itself; the name is only for scenes with nothing to show yet.
-        if (engine.Rendering.Cameras.Count == 0)
-            DrawSceneName(engine, w, h);
-        _ui.Draw(engine);
+            _passes[i].Prepare(engine);
+        _preparedFrame = engine.Time.FrameCount;
     }
 
     // Whether a screen camera covering the whole window clears it: then its picture is the whole frame's.

@@ -64,9 +64,20 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         return false;
     }
 
+    // The frame whose lists Prepare built (-1: none waiting).
+    private int _builtFrame = -1;
+
+    /// <summary>Builds the lists of what each camera sees, ahead of <see cref="Draw"/> of the same frame.</summary>
+    public void Prepare(GameEngine engine)
+    {
+        engine.Rendering.BuildFrame();
+        _builtFrame = engine.Time.FrameCount;
+    }
+
     public void Draw(GameEngine engine)
     {
-        var views = engine.Rendering.BuildFrame();
+        var views = _builtFrame == engine.Time.FrameCount ? engine.Rendering.Views : engine.Rendering.BuildFrame();
+        _builtFrame = -1;
         DrawCalls = 0;
         Probe?.Invoke(1);
         if (views.Count == 0) return;

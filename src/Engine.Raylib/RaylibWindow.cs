@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// engine the mouse and keyboard, runs one engine frame per drawn frame, draws the debug overlay on top, saves the
 /// last frame when asked, and closes everything at the end. The engine's renderer draws the frame itself.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, IFrameHost
 {
     /// <summary>How the window opens.</summary>
     public sealed record Settings
@@ -177,6 +177,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.TargetFps > 0)
             Raylib_cs.Raylib.SetTargetFPS(_settings.TargetFps);
+        _targetFps = Math.Max(0, _settings.TargetFps);
         Renderer3D = GlProbe.Renderer();
         SoftwareGl = GlProbe.IsSoftware(Renderer3D);
         Log.Info($"[Window] OpenGL renderer {Renderer3D}{(SoftwareGl ? " (software)" : "")}, multisampling {(MultisampleOn ? "on" : "off")}");
@@ -243,63 +244,81 @@ public sealed class RaylibWindow : IDisposable
     /// have run. Each frame advances the engine by the measured time, or by <paramref name="fixedStep"/> seconds when
     /// given. With <paramref name="screenshotPath"/> the last frame is saved as a PNG, and each frame of
     /// <paramref name="shotFrames"/> (counted from 1 in this run) as that path with "-N" before its extension.
-    /// Returns the frames run.
+    /// Returns the frames run. The next frame's update overlaps this frame's fill (see <see cref="FrameLoop"/>).
     /// </summary>
     public long Run(GameEngine engine, long? maxFrames = null, float? fixedStep = null, string? screenshotPath = null, IReadOnlyList<long>? shotFrames = null)
     {
         OpenAudio();
         if (AudioBackend != null)
             engine.Audio.Backend = AudioBackend;
-        var frames = 0L;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var shotTaken = screenshotPath == null;
-        var nextShot = 0;
+        _loop ??= new FrameLoop(this);
+        _pacedAt = Stopwatch.GetTimestamp();
+        return _loop.Run(engine, maxFrames, fixedStep, screenshotPath, shotFrames);
+    }
 
-        while (true)
-        {
-            var closing = Raylib_cs.Raylib.WindowShouldClose();
-            if (closing && shotTaken)
-                break;
+    private FrameLoop? _loop;
 
-            var now = clock.Elapsed.TotalSeconds;
-            var measured = frames == 0 ? 1.0 / 60.0 : now - last;
-            last = now;
-            var delta = fixedStep ?? (float)measured;
+    bool IFrameHost.ShouldClose() => Raylib_cs.Raylib.WindowShouldClose();
 
-            ForwardFocus(engine);
-            ApplyQuality();
-            Raylib_cs.Raylib.BeginDrawing();
-            engine.RunFrame(delta);
-            frames++;
-            DrawTopmost?.Invoke();
-            // F3 through the engine's input, so a script can toggle the overlay like a player.
-            Overlay.Update(measured, engine.Input.IsKeyPressed(Key.F3));
-            Overlay.Draw();
+    void IFrameHost.BeforeUpdate(GameEngine engine)
+    {
+        ForwardFocus(engine);
+        ApplyQuality();
+    }
 
-            var final = closing || engine.QuitRequested || (maxFrames.HasValue && frames >= maxFrames.Value);
-            while (screenshotPath != null && shotFrames != null && nextShot < shotFrames.Count && shotFrames[nextShot] <= frames)
-            {
-                if (shotFrames[nextShot++] == frames)
-                    RaylibScreenshot.Capture(NumberedPath(screenshotPath, frames));
-            }
-            // The back buffer is read before the swap: afterwards its content is undefined.
-            if (final && !shotTaken)
-            {
-                RaylibScreenshot.Capture(screenshotPath!);
-                shotTaken = true;
-            }
+    void IFrameHost.BeginDrawing() => Raylib_cs.Raylib.BeginDrawing();
 
-            Raylib_cs.Raylib.EndDrawing();
-            if (frames == 1)
-                LogFirstFrame();
-            if (frames <= SlowFrameWatch)
-                LogSlowFrame(frames, clock.Elapsed.TotalSeconds - now);
-            if (final)
-                break;
-        }
+    void IFrameHost.AfterDraw(GameEngine engine, double measuredSeconds)
+    {
+        DrawTopmost?.Invoke();
+        // F3 through the engine's input, so a script can toggle the overlay like a player.
+        Overlay.Update(measuredSeconds, engine.Input.IsKeyPressed(Key.F3));
+        Overlay.Draw();
+    }
 
-        return frames;
+    void IFrameHost.Capture(string path) => RaylibScreenshot.Capture(path);
+
+    // What raylib's EndDrawing does is done here in parts, so the next update can run between handing the frame to
+    // the driver and the swap.
+    void IFrameHost.HandOver(bool early)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (early)
+            GlFlush.Now();
+    }
+
+    void IFrameHost.PollInput() => Raylib_cs.Raylib.PollInputEvents();
+
+    void IFrameHost.Prepare(GameEngine engine)
+    {
+        if (ReferenceEquals(engine.Renderer, Renderer))
+            Renderer.Prepare(engine);
+    }
+
+    // When the last frame was paced.
+    private long _pacedAt;
+
+    // The frame rate cap in effect (0: none): the settings' at first, then the quality settings' once they change.
+    private int _targetFps;
+
+    // Shows the frame, then holds the frame rate to the cap as raylib's EndDrawing would: waits out what is left of
+    // the frame's share since the last frame was paced.
+    void IFrameHost.Swap()
+    {
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        var target = _targetFps;
+        var since = Stopwatch.GetElapsedTime(_pacedAt).TotalSeconds;
+        if (target > 0 && since < 1.0 / target)
+            Raylib_cs.Raylib.WaitTime(1.0 / target - since);
+        _pacedAt = Stopwatch.GetTimestamp();
+    }
+
+    void IFrameHost.Shown(long frame, double seconds)
+    {
+        if (frame == 1)
+            LogFirstFrame();
+        if (frame <= SlowFrameWatch)
+            LogSlowFrame(frame, seconds);
     }
 
     /// <summary>Draws the engine's current frame again, the topmost layers included, without advancing it (benches
@@ -336,11 +355,7 @@ public sealed class RaylibWindow : IDisposable
     }
 
     // "shot.png" and frame 120 -> "shot-120.png".
-    internal static string NumberedPath(string path, long frame)
-    {
-        var ext = Path.GetExtension(path);
-        return path[..^ext.Length] + "-" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ext;
-    }
+    internal static string NumberedPath(string path, long frame) => FrameLoop.NumberedPath(path, frame);
 
     // Focus and minimise changes reach the behaviours as OnApplicationFocus / OnApplicationPause. A display
     // without a window manager (Xvfb) may never report focus: changes count only once focus was seen.
@@ -363,7 +378,8 @@ public sealed class RaylibWindow : IDisposable
         if (_qualityVersion == Engine.Rendering.QualitySettings.Version)
             return;
         _qualityVersion = Engine.Rendering.QualitySettings.Version;
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, Engine.Rendering.QualitySettings.TargetFrameRate));
+        _targetFps = Math.Max(0, Engine.Rendering.QualitySettings.TargetFrameRate);
+        Raylib_cs.Raylib.SetTargetFPS(_targetFps);
         if (Engine.Rendering.QualitySettings.VSyncCount > 0)
             Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else

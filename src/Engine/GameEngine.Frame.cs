@@ -64,17 +64,34 @@ public sealed partial class GameEngine
         return list.Select((s, i) => (s, i)).OrderBy(p => order(p.s)).ThenBy(p => p.i).Select(p => p.s).ToArray();
     }
 
+    // Between the two halves of a frame: updated, not yet drawn.
+    private bool _awaitingDraw;
+
     /// <summary>
     /// Runs one whole frame of <paramref name="realDelta"/> real seconds: input; the fixed steps owed
     /// (FixedUpdate, fixed systems, fixed-step routines); Start, then Update; routines and timers; frame
     /// systems; async continuations; LateUpdate, then late systems; drawing; end-of-frame routines,
     /// destruction, scene loads. Exceptions of game code are logged and the frame goes on.
+    /// The same as <see cref="UpdateFrame"/> then <see cref="DrawFrame"/>.
     /// </summary>
     public void RunFrame(float realDelta)
     {
+        UpdateFrame(realDelta);
+        DrawFrame();
+    }
+
+    /// <summary>
+    /// The first half of a frame, everything before drawing: input, the fixed steps, Start and Update, routines,
+    /// timers, frame systems, async continuations, LateUpdate and late systems. A window runs it while the
+    /// previous frame's pixels are still being filled; <see cref="DrawFrame"/> must follow before the next one.
+    /// </summary>
+    public void UpdateFrame(float realDelta)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (InFrame)
-            throw new InvalidOperationException("RunFrame cannot be called from inside a frame.");
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        if (_awaitingDraw)
+            throw new InvalidOperationException("This frame is updated already: draw it before the next update.");
         MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_syncContext);
@@ -154,7 +171,33 @@ public sealed partial class GameEngine
                     Log.Exception(e);
                 }
             }
+        }
+        finally
+        {
+            _awaitingDraw = true;
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
 
+    /// <summary>
+    /// The second half of a frame, after <see cref="UpdateFrame"/>: drawing, then end-of-frame routines, destruction
+    /// and scene loads.
+    /// </summary>
+    public void DrawFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InFrame)
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        if (!_awaitingDraw)
+            throw new InvalidOperationException("There is no updated frame to draw: run UpdateFrame first.");
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_syncContext);
+        InFrame = true;
+        _awaitingDraw = false;
+        try
+        {
             if (Renderer is { } renderer)
             {
                 try

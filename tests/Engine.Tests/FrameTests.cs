@@ -36,6 +36,37 @@ public sealed class FrameTests : IDisposable
         ], _log);
     }
 
+    // A window runs a frame in two halves, with the swap of the previous frame between them.
+    [Fact]
+    public void AFrameRunInItsTwoHalvesRunsTheWholeFramesPhasesAndTheHalvesMustAlternate()
+    {
+        var probe = new SceneObject("Probe").AddComponent<PhaseProbe>();
+        probe.Log = _log;
+        _h.Engine.AddSystem(new Systems("system-1", 1, _log));
+        _h.Engine.Renderer = new Renderer(_log);
+        _h.Step();
+        _log.Clear();
+        probe.Arm();
+        _h.Engine.UpdateFrame(0.02f);
+        Assert.Equal("late system-1", _log[^1]);
+        Assert.DoesNotContain("render", _log);
+        Assert.Throws<InvalidOperationException>(() => _h.Engine.UpdateFrame(0.02f));
+        Assert.Throws<InvalidOperationException>(() => _h.Engine.RunFrame(0.02f));
+        _h.Engine.DrawFrame();
+        Assert.Equal([
+            "FixedUpdate", "fixed system-1", "fixed routine",
+            "Update", "routine", "timer",
+            "frame system-1",
+            "async",
+            "LateUpdate", "late system-1",
+            "render", "end-of-frame routine",
+        ], _log);
+        Assert.Throws<InvalidOperationException>(() => _h.Engine.DrawFrame());
+        // Refused calls leave the engine as it was: the next frame runs whole.
+        _h.Step();
+        Assert.Equal(3, _h.Engine.Time.FrameCount);
+    }
+
     [Fact]
     public void AwaitsResumeInTheFrameLoopOnTheEngineThread()
     {
