@@ -8,10 +8,13 @@ namespace Bench;
 
 // BENCH_SCENE_PHASES=1: after each comparison, where a frame's time goes, ours and plain. Each phase ends with a
 // glFinish, so the software rasteriser's work lands in the phase that queued it (the phases then add up to a
-// little more than a normal frame, which overlaps them).
+// little more than a normal frame, which overlaps them). BENCH_SCENE_PHASES=2 stamps them without the glFinish:
+// where the main thread's own time goes (its binning, and its waits on the rasteriser).
 public sealed partial class WindowBench
 {
-    private static bool PhasesWanted => Environment.GetEnvironmentVariable("BENCH_SCENE_PHASES") == "1";
+    private static bool PhasesWanted => Environment.GetEnvironmentVariable("BENCH_SCENE_PHASES") is "1" or "2";
+
+    private static bool Finishing => Environment.GetEnvironmentVariable("BENCH_SCENE_PHASES") != "2";
 
     [DllImport("libGL.so.1")]
     private static extern void glFinish();
@@ -30,9 +33,10 @@ public sealed partial class WindowBench
         long last = 0;
         var frame = 0;
         double[,]? into = null;
+        var finishing = Finishing;
         void Stamp(int i)
         {
-            glFinish();
+            if (finishing) glFinish();
             var now = Stopwatch.GetTimestamp();
             if (into != null) into[i, frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             last = now;

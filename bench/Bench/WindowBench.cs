@@ -53,12 +53,14 @@ public sealed partial class WindowBench : IBenchmark
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
         var menu = Compare(window, engine, "main menu");
         CheckCover(window, engine, "main menu");
+        CheckAhead(window, engine, "main menu");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "main menu", Frames);
         if (PhasesWanted) Phases(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
         var level = Compare(window, engine, "level at rest");
         CheckCover(window, engine, "level at rest");
+        CheckAhead(window, engine, "level at rest");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
         if (PhasesWanted) Phases(window, engine, "level at rest");
         // The menu as a returning player sees it: the first launch's tutorial (its dim, hand and bubble) done.
@@ -68,6 +70,7 @@ public sealed partial class WindowBench : IBenchmark
         window.Run(engine, 600, 1f / 60f);
         var returning = Compare(window, engine, "menu, returning");
         CheckCover(window, engine, "menu, returning");
+        CheckAhead(window, engine, "menu, returning");
         if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "menu, returning", Frames);
         if (PhasesWanted) Phases(window, engine, "menu, returning");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x (the menu of a returning player, without the first launch's tutorial: {returning.Texts:0.00} x)");
@@ -161,6 +164,58 @@ public sealed partial class WindowBench : IBenchmark
             Engine.Rendering.QualitySettings.VSyncCount = 0;
         }
         Console.WriteLine($"window {phase,-14} {string.Join("; ", others)}");
+    }
+
+    // The window draws a frame's 3D picture ahead, while the frame before is still shown, when the picture goes into
+    // a texture (the FXAA pass's or the render scale's). In each of the four ways a frame is drawn: the last frame of
+    // a short run (drawn ahead where it can be) against the same frame drawn again whole, over magenta.
+    private static unsafe void CheckAhead(RaylibWindow window, GameEngine engine, string phase)
+    {
+        var fxaa = window.Scene.Fxaa.Enabled;
+        var scale = Engine.Rendering.QualitySettings.RenderScale;
+        var results = new List<string>();
+        Raylib_cs.Image shown = default;
+        var frame = 0;
+        void Grab() { if (++frame == 2) shown = RL.LoadImageFromScreen(); }
+        try
+        {
+            foreach (var (withFxaa, atScale) in new[] { (fxaa, 1f), (fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f) })
+            {
+                window.Scene.Fxaa.Enabled = withFxaa;
+                Engine.Rendering.QualitySettings.RenderScale = atScale;
+                window.Run(engine, 3, 1f / 60f);
+                frame = 0;
+                window.DrawTopmost += Grab;
+                window.Run(engine, 2, 1f / 60f);
+                window.DrawTopmost -= Grab;
+                RL.BeginDrawing();
+                RL.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255));
+                window.DrawAgain(engine);
+                var whole = RL.LoadImageFromScreen();
+                RL.EndDrawing();
+                var a = (byte*)shown.Data;
+                var b = (byte*)whole.Data;
+                int differ = 0, largest = 0;
+                for (var i = 0; i < shown.Width * shown.Height; i++)
+                {
+                    var d = 0;
+                    for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+                    if (d > 0) differ++;
+                    largest = Math.Max(largest, d);
+                }
+                RL.UnloadImage(shown);
+                RL.UnloadImage(whole);
+                results.Add($"{(withFxaa ? "with" : "without")} FXAA at {atScale:0.0} it {Same(differ, largest)}");
+            }
+        }
+        finally
+        {
+            window.Scene.Fxaa.Enabled = fxaa;
+            Engine.Rendering.QualitySettings.RenderScale = scale;
+            Engine.Rendering.QualitySettings.TargetFrameRate = 0;
+            Engine.Rendering.QualitySettings.VSyncCount = 0;
+        }
+        Console.WriteLine($"window {phase,-14} drawn ahead as the window runs its frames, against the same frame drawn whole: {string.Join("; ", results)}");
     }
 
     private static string Same(int differ, int largest) => differ == 0 ? "is the same" : $"DIFFERS at {differ} pixels (by up to {largest})";

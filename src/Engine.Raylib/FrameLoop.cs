@@ -26,7 +26,8 @@ internal interface IFrameHost
     /// <summary>Reads the window's input events (once per frame, before the update that reads them).</summary>
     void PollInput();
 
-    /// <summary>The next frame's drawing work that needs no GL, right after its update.</summary>
+    /// <summary>Right after the next frame's update, before this one is shown: the next frame's drawing that needs no
+    /// GL, and what of it goes only into textures (the window still holds this frame).</summary>
     void Prepare(GameEngine engine);
 
     /// <summary>Shows the frame (swaps the buffers) and holds the frame rate to its cap.</summary>
@@ -38,9 +39,10 @@ internal interface IFrameHost
 
 /// <summary>
 /// The window's frame loop. The frames overlap as they would on a graphics card: once a frame's drawing is handed
-/// to the driver, the input is read and the next frame's update runs (with the CPU half of its drawing) while the
+/// to the driver, the input is read and the next frame's update runs, then its drawing as far as it can go without
+/// touching the window (the UI's vertices, the scene's lists, the 3D picture when it goes into a texture), while the
 /// driver still fills this frame's pixels (a software rasteriser fills them on its own threads); only then are the
-/// buffers swapped. Every update reads the input polled just before it, once, every frame is drawn from its own
+/// buffers swapped, and the next frame puts its picture on the window. Every update reads the input polled just before it, once, every frame is drawn from its own
 /// update, and a run's last frame starts no update, so a run of N frames updates the engine N times and leaves it
 /// between frames.
 /// </summary>
@@ -61,7 +63,7 @@ internal sealed class FrameLoop
     {
         var host = _host;
         var frames = 0L;
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         var last = 0.0;
         var shown = 0.0;
         var measured = 1.0 / 60.0;
@@ -113,7 +115,7 @@ internal sealed class FrameLoop
             host.Swap();
             if (!polled)
                 host.PollInput();
-            var end = clock.Elapsed.TotalSeconds;
+            var end = Stopwatch.GetElapsedTime(start).TotalSeconds;
             host.Shown(frames, end - shown);
             shown = end;
             if (final)
@@ -124,7 +126,7 @@ internal sealed class FrameLoop
 
         void Update()
         {
-            var now = clock.Elapsed.TotalSeconds;
+            var now = Stopwatch.GetElapsedTime(start).TotalSeconds;
             measured = frames == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             host.BeforeUpdate(engine);

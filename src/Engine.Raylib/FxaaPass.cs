@@ -57,13 +57,30 @@ internal sealed class FxaaPass : IDisposable
 
     /// <summary>Ends the scene texture and draws it, smoothed, over the window's <paramref name="screenWidth"/> x
     /// <paramref name="screenHeight"/>, except under <paramref name="cover"/>'s rectangles, which a later layer paints
-    /// opaque.</summary>
+    /// opaque: <see cref="Finish"/> then <see cref="Compose"/>.</summary>
     public void End(int screenWidth, int screenHeight, ScreenCover? cover = null)
+    {
+        if (!_drawing)
+            return;
+        Finish();
+        Compose(screenWidth, screenHeight, cover);
+    }
+
+    /// <summary>Ends drawing into the scene texture (back to the window); the texture waits for <see cref="Compose"/>,
+    /// which may come after the previous frame was shown.</summary>
+    public void Finish()
     {
         if (!_drawing)
             return;
         _drawing = false;
         RL.EndTextureMode();
+    }
+
+    /// <summary>Draws the finished scene texture, smoothed, over the window (see <see cref="End"/>).</summary>
+    public void Compose(int screenWidth, int screenHeight, ScreenCover? cover = null)
+    {
+        if (_target.Id == 0 || _drawing)
+            return;
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
         RL.BeginShaderMode(_shader);

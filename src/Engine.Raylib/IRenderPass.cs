@@ -13,6 +13,10 @@ internal interface IRenderPass
     /// frame (see <see cref="RaylibRenderer.Prepare"/>); none by default.</summary>
     void Prepare(GameEngine engine) { }
 
+    /// <summary>Draws what the pass can of the current frame into textures only, ahead of <see cref="Draw"/> of the
+    /// same frame (see <see cref="RaylibRenderer.DrawAhead"/>); false when it drew nothing ahead (the default).</summary>
+    bool DrawAhead(GameEngine engine) => false;
+
     /// <summary>Draws this pass for the current frame.</summary>
     void Draw(GameEngine engine);
 }

@@ -110,6 +110,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _preparedFrame = engine.Time.FrameCount;
     }
 
+    /// <summary>
+    /// <see cref="Prepare"/>, then what each pass can draw of the frame into textures alone (the 3D picture, when it
+    /// goes through the FXAA pass or the render scale): the window does it between handing the previous frame to the
+    /// driver and showing it, which still holds that frame. <see cref="Render"/> of the same frame then puts it on
+    /// the window. Nothing may change the scene between the two.
+    /// </summary>
+    internal void DrawAhead(GameEngine engine)
+    {
+        Prepare(engine);
+        for (var i = 0; i < _passes.Count; i++)
+            _passes[i].DrawAhead(engine);
+    }
+
     // Whether a screen camera covering the whole window clears it: then its picture is the whole frame's.
     internal static bool CameraClearsScreen(GameEngine engine)
     {

@@ -67,6 +67,11 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     // The frame whose lists Prepare built (-1: none waiting).
     private int _builtFrame = -1;
 
+    // The frame whose picture DrawAhead drew into a texture (-1: none waiting), and how Draw puts it on the window.
+    private int _aheadFrame = -1;
+    private bool _composeAny, _composeFxaa, _composeScaled, _composeWhole;
+    private int _composeW, _composeH, _composeSw, _composeSh;
+
     /// <summary>Builds the lists of what each camera sees, ahead of <see cref="Draw"/> of the same frame.</summary>
     public void Prepare(GameEngine engine)
     {
@@ -74,13 +79,43 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
         _builtFrame = engine.Time.FrameCount;
     }
 
+    /// <summary>
+    /// Draws the frame's 3D picture ahead of <see cref="Draw"/>, when all of it goes into textures (the FXAA pass's, or
+    /// the render scale's), so it can be drawn while the window still shows the frame before; <see cref="Draw"/> of the
+    /// same frame then only puts it on the window. False, with nothing drawn but camera textures, when the picture
+    /// would go straight onto the window. Nothing may change the scene between the two.
+    /// </summary>
+    public bool DrawAhead(GameEngine engine)
+    {
+        _aheadFrame = -1;
+        if (!(Fxaa.Enabled && RaylibRenderer.CameraClearsScreen(engine)) && R.QualitySettings.RenderScale >= 0.999f)
+            return false;
+        if (!DrawScene(engine, ahead: true))
+            return false;
+        _aheadFrame = engine.Time.FrameCount;
+        return true;
+    }
+
     public void Draw(GameEngine engine)
     {
+        var ahead = _aheadFrame == engine.Time.FrameCount;
+        _aheadFrame = -1;
+        if (ahead || DrawScene(engine, ahead: false))
+            Compose();
+        _builtFrame = -1;
+    }
+
+    // The 3D picture: cameras drawing into textures, then the screen cameras, into the FXAA pass's texture, the
+    // scaled one, or (not ahead) straight onto the window. Ahead, it stops before drawing onto the window and says
+    // so (false); otherwise it is true, and Compose puts what went into a texture on the window.
+    private bool DrawScene(GameEngine engine, bool ahead)
+    {
+        _composeAny = false;
         var views = _builtFrame == engine.Time.FrameCount ? engine.Rendering.Views : engine.Rendering.BuildFrame();
         _builtFrame = -1;
         DrawCalls = 0;
         Probe?.Invoke(1);
-        if (views.Count == 0) return;
+        if (views.Count == 0) return true;
         EnsureReady();
         _drawUniforms.Invalidate(); // set each once a frame, whatever ran since
         var lighting = engine.Rendering.Lighting;
@@ -113,6 +148,8 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             fxaa = Fxaa.Begin(w, h);
             if (!fxaa) { w = sw; h = sh; }
         }
+        // Ahead, the window still holds the frame before: only a texture may be drawn into.
+        if (ahead && !fxaa && !scaled) return false;
         if (scaled && !fxaa)
         {
             w = Math.Max(1, (int)(sw * scale));
@@ -128,14 +165,32 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             var view = views[v];
             if (view.Camera.TargetTexture == null) DrawCamera(view, lighting, w, h);
         }
-        if (fxaa) { Fxaa.End(sw, sh, Cover); Probe?.Invoke(6); }
-        else if (scaled)
+        if (fxaa) Fxaa.Finish();
+        else if (scaled) RL.EndTextureMode();
+        _composeAny = true;
+        _composeFxaa = fxaa;
+        _composeScaled = scaled && !fxaa;
+        _composeWhole = RaylibRenderer.CameraClearsScreen(engine);
+        (_composeW, _composeH, _composeSw, _composeSh) = (w, h, sw, sh);
+        return true;
+    }
+
+    // What DrawScene put into a texture, onto the window.
+    private void Compose()
+    {
+        if (!_composeAny) return;
+        _composeAny = false;
+        if (_composeFxaa) { Fxaa.Compose(_composeSw, _composeSh, Cover); Probe?.Invoke(6); }
+        else if (_composeScaled)
         {
-            RL.EndTextureMode();
-            var src = new Rectangle(0, 0, w, -h); // render textures are stored upside down
-            RL.DrawTexturePro(_scaled.Texture, src, new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            var src = new Rectangle(0, 0, _composeW, -_composeH); // render textures are stored upside down
+            // A texture holding the whole picture is copied as it is: where the scene blended into it (shadows), its
+            // alpha is below 1, and blending it would let the window's last contents show through.
+            if (_composeWhole) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+            RL.DrawTexturePro(_scaled.Texture, src, new Rectangle(0, 0, _composeSw, _composeSh), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            if (_composeWhole) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
-        if (ShowTargets) DrawTargets(sw);
+        if (ShowTargets) DrawTargets(_composeSw);
     }
 
     private void DrawTargets(int sw)

@@ -292,7 +292,7 @@ public sealed class RaylibWindow : IDisposable, IFrameHost
     void IFrameHost.Prepare(GameEngine engine)
     {
         if (ReferenceEquals(engine.Renderer, Renderer))
-            Renderer.Prepare(engine);
+            Renderer.DrawAhead(engine);
     }
 
     // When the last frame was paced.
