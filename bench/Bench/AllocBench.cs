@@ -161,10 +161,11 @@ public sealed class AllocBench : IBenchmark
 
     private static double Phase(GameEngine engine, string name, int frames)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var list = Environment.GetEnvironmentVariable("BENCH_ALLOC_FRAMES") == "1";
         var shown = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch: the bench's own objects must not count as the frames'.
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
@@ -173,8 +174,8 @@ public sealed class AllocBench : IBenchmark
             if (list && made > 0 && shown++ < 12)
                 Console.WriteLine($"  frame {i}: {made} B");
         }
-        var ms = clock.Elapsed.TotalMilliseconds / frames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
         Console.WriteLine($"alloc {name,-20} {frames,5} frames {perFrame,10:0.00} B/frame ({ms:0.00} ms/frame headless)");
         return perFrame;
     }

@@ -17,7 +17,9 @@ namespace Bench;
 /// the plain one, to show what the rest of the UI costs, a fourth is ours with no UI drawn at all, the floor under
 /// the first ratio, and a fifth ours drawing the scene under the opaque UI too (what the cover saves). Prints ms per
 /// frame of each, the ratio, and whether the goal (ours at most 1.1 x plain with the texts) is met; then that the
-/// cover leaves every pixel as it was.
+/// cover leaves every pixel as it was, and that a frame drawn ahead (as the window overlaps its frames) is the frame
+/// drawn whole. Our frames are timed as the window runs them back to back (see OursFrame): the next frame's update
+/// and 3D picture overlap this one's fill, as they do for a player; plain Raylib's frames run one at a time.
 /// </summary>
 public sealed partial class WindowBench : IBenchmark
 {
@@ -143,16 +145,56 @@ public sealed partial class WindowBench : IBenchmark
         var (rects, share, differ, largest) = DrawnBothWays(window, engine);
         Console.WriteLine($"window {phase,-14} covered by opaque UI and the banner: {rects} rectangles, at most {share:0.0} % of the window; drawn without the pixels under them the frame {Same(differ, largest)}");
         var fxaa = window.Scene.Fxaa.Enabled;
+        var others = InEachWay(window, [(fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f)], (withFxaa, atScale) =>
+        {
+            var (_, _, d, l) = DrawnBothWays(window, engine);
+            return $"{(withFxaa ? "with" : "without")} FXAA at a render scale of {atScale:0.0} it {Same(d, l)}";
+        });
+        Console.WriteLine($"window {phase,-14} {string.Join("; ", others)}");
+    }
+
+    // The window draws a frame's 3D picture ahead, while the frame before is still shown, when the picture goes into
+    // a texture (the FXAA pass's or the render scale's). In each of the four ways a frame is drawn: the last frame of
+    // a short run (drawn ahead where it can be) against the same frame drawn again whole, over magenta.
+    private static void CheckAhead(RaylibWindow window, GameEngine engine, string phase)
+    {
+        Raylib_cs.Image shown = default;
+        var frame = 0;
+        void Grab() { if (++frame == 2) shown = RL.LoadImageFromScreen(); }
+        var fxaa = window.Scene.Fxaa.Enabled;
+        var results = InEachWay(window, [(fxaa, 1f), (fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f)], (withFxaa, atScale) =>
+        {
+            window.Run(engine, 3, 1f / 60f);
+            frame = 0;
+            window.DrawTopmost += Grab;
+            window.Run(engine, 2, 1f / 60f);
+            window.DrawTopmost -= Grab;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255));
+            window.DrawAgain(engine);
+            var whole = RL.LoadImageFromScreen();
+            RL.EndDrawing();
+            var (differ, largest) = Differences(shown, whole);
+            RL.UnloadImage(shown);
+            RL.UnloadImage(whole);
+            return $"{(withFxaa ? "with" : "without")} FXAA at {atScale:0.0} it {Same(differ, largest)}";
+        });
+        Console.WriteLine($"window {phase,-14} drawn ahead as the window runs its frames, against the same frame drawn whole: {string.Join("; ", results)}");
+    }
+
+    // Runs the check with FXAA on or off and at a render scale, in each way given, then puts the window's own back.
+    private static List<string> InEachWay(RaylibWindow window, (bool Fxaa, float Scale)[] ways, Func<bool, float, string> check)
+    {
+        var fxaa = window.Scene.Fxaa.Enabled;
         var scale = Engine.Rendering.QualitySettings.RenderScale;
-        var others = new List<string>();
+        var results = new List<string>();
         try
         {
-            foreach (var (withFxaa, atScale) in new[] { (fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f) })
+            foreach (var (withFxaa, atScale) in ways)
             {
                 window.Scene.Fxaa.Enabled = withFxaa;
                 Engine.Rendering.QualitySettings.RenderScale = atScale;
-                var (_, _, d, l) = DrawnBothWays(window, engine);
-                others.Add($"{(withFxaa ? "with" : "without")} FXAA at a render scale of {atScale:0.0} it {Same(d, l)}");
+                results.Add(check(withFxaa, atScale));
             }
         }
         finally
@@ -163,66 +205,30 @@ public sealed partial class WindowBench : IBenchmark
             Engine.Rendering.QualitySettings.TargetFrameRate = 0;
             Engine.Rendering.QualitySettings.VSyncCount = 0;
         }
-        Console.WriteLine($"window {phase,-14} {string.Join("; ", others)}");
+        return results;
     }
 
-    // The window draws a frame's 3D picture ahead, while the frame before is still shown, when the picture goes into
-    // a texture (the FXAA pass's or the render scale's). In each of the four ways a frame is drawn: the last frame of
-    // a short run (drawn ahead where it can be) against the same frame drawn again whole, over magenta.
-    private static unsafe void CheckAhead(RaylibWindow window, GameEngine engine, string phase)
+    // The pixels of two same-sized RGBA images that differ in colour, and by how much at most.
+    private static unsafe (int Differ, int Largest) Differences(Raylib_cs.Image first, Raylib_cs.Image second)
     {
-        var fxaa = window.Scene.Fxaa.Enabled;
-        var scale = Engine.Rendering.QualitySettings.RenderScale;
-        var results = new List<string>();
-        Raylib_cs.Image shown = default;
-        var frame = 0;
-        void Grab() { if (++frame == 2) shown = RL.LoadImageFromScreen(); }
-        try
+        var a = (byte*)first.Data;
+        var b = (byte*)second.Data;
+        int differ = 0, largest = 0;
+        for (var i = 0; i < first.Width * first.Height; i++)
         {
-            foreach (var (withFxaa, atScale) in new[] { (fxaa, 1f), (fxaa, 0.7f), (!fxaa, 1f), (!fxaa, 0.7f) })
-            {
-                window.Scene.Fxaa.Enabled = withFxaa;
-                Engine.Rendering.QualitySettings.RenderScale = atScale;
-                window.Run(engine, 3, 1f / 60f);
-                frame = 0;
-                window.DrawTopmost += Grab;
-                window.Run(engine, 2, 1f / 60f);
-                window.DrawTopmost -= Grab;
-                RL.BeginDrawing();
-                RL.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255));
-                window.DrawAgain(engine);
-                var whole = RL.LoadImageFromScreen();
-                RL.EndDrawing();
-                var a = (byte*)shown.Data;
-                var b = (byte*)whole.Data;
-                int differ = 0, largest = 0;
-                for (var i = 0; i < shown.Width * shown.Height; i++)
-                {
-                    var d = 0;
-                    for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
-                    if (d > 0) differ++;
-                    largest = Math.Max(largest, d);
-                }
-                RL.UnloadImage(shown);
-                RL.UnloadImage(whole);
-                results.Add($"{(withFxaa ? "with" : "without")} FXAA at {atScale:0.0} it {Same(differ, largest)}");
-            }
+            var d = 0;
+            for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d > 0) differ++;
+            largest = Math.Max(largest, d);
         }
-        finally
-        {
-            window.Scene.Fxaa.Enabled = fxaa;
-            Engine.Rendering.QualitySettings.RenderScale = scale;
-            Engine.Rendering.QualitySettings.TargetFrameRate = 0;
-            Engine.Rendering.QualitySettings.VSyncCount = 0;
-        }
-        Console.WriteLine($"window {phase,-14} drawn ahead as the window runs its frames, against the same frame drawn whole: {string.Join("; ", results)}");
+        return (differ, largest);
     }
 
     private static string Same(int differ, int largest) => differ == 0 ? "is the same" : $"DIFFERS at {differ} pixels (by up to {largest})";
 
     // One frame drawn twice over a window cleared to magenta (so a pixel the cover gave up and nothing painted
     // shows): with the cover, then without; the pixels that differ and by how much.
-    private static unsafe (int Rects, double Share, int Differ, int Largest) DrawnBothWays(RaylibWindow window, GameEngine engine)
+    private static (int Rects, double Share, int Differ, int Largest) DrawnBothWays(RaylibWindow window, GameEngine engine)
     {
         var renderer = window.Renderer;
         var magenta = new Raylib_cs.Color(255, 0, 255, 255);
@@ -248,17 +254,7 @@ public sealed partial class WindowBench : IBenchmark
         var without = RL.LoadImageFromScreen();
         RL.EndDrawing();
         var pixels = with.Width * with.Height;
-        var a = (byte*)with.Data;
-        var b = (byte*)without.Data;
-        var differ = 0;
-        var largest = 0;
-        for (var i = 0; i < pixels; i++)
-        {
-            var d = 0;
-            for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
-            if (d > 0) differ++;
-            largest = Math.Max(largest, d);
-        }
+        var (differ, largest) = Differences(with, without);
         RL.UnloadImage(with);
         RL.UnloadImage(without);
         // Overlapping rectangles count twice: the share is an upper bound.

@@ -9,7 +9,8 @@ namespace Bench;
 /// Where a real frame's time goes (BENCH_WINDOW_PHASES=1 with the window bench): the engine's update (everything
 /// before and after drawing), the scene pass, the UI's vertex making and sending (CPU), the swap (which waits for the
 /// software rasteriser's fill), and the UI's whole cost as the difference of frames drawn with and without it.
-/// Medians over interleaved frames.
+/// Medians over interleaved frames. Each frame here is a run of its own, which starts no next update: its phases
+/// follow one another, where the window's running frames overlap the next update and 3D picture with the fill.
 /// </summary>
 internal static class WindowPhases
 {

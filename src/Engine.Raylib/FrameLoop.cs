@@ -28,7 +28,7 @@ internal interface IFrameHost
 
     /// <summary>Right after the next frame's update, before this one is shown: the next frame's drawing that needs no
     /// GL, and what of it goes only into textures (the window still holds this frame).</summary>
-    void Prepare(GameEngine engine);
+    void DrawAhead(GameEngine engine);
 
     /// <summary>Shows the frame (swaps the buffers) and holds the frame rate to its cap.</summary>
     void Swap();
@@ -108,7 +108,7 @@ internal sealed class FrameLoop
                 {
                     Update();
                     updated = true;
-                    host.Prepare(engine);
+                    host.DrawAhead(engine);
                 }
             }
 

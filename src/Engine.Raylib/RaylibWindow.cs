@@ -289,7 +289,7 @@ public sealed class RaylibWindow : IDisposable, IFrameHost
 
     void IFrameHost.PollInput() => Raylib_cs.Raylib.PollInputEvents();
 
-    void IFrameHost.Prepare(GameEngine engine)
+    void IFrameHost.DrawAhead(GameEngine engine)
     {
         if (ReferenceEquals(engine.Renderer, Renderer))
             Renderer.DrawAhead(engine);

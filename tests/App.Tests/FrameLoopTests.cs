@@ -28,9 +28,9 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(3, new FrameLoop(_host).Run(_engine, 3, 1f / 60f, null, null));
         Assert.Equal([
             "update 1", "begin", "draw 1", "after", "hand over early",
-            "poll 1", "update 2", "prepare 2", "swap", "shown 1",
+            "poll 1", "update 2", "ahead 2", "swap", "shown 1",
             "begin", "draw 2", "after", "hand over early",
-            "poll 2", "update 3", "prepare 3", "swap", "shown 2",
+            "poll 2", "update 3", "ahead 3", "swap", "shown 2",
             "begin", "draw 3", "after", "hand over",
             "swap", "poll 3", "shown 3",
         ], _log);
@@ -111,7 +111,7 @@ public sealed class FrameLoopTests : IDisposable
             log.Add("poll " + _polls);
         }
 
-        public void Prepare(GameEngine engine) => log.Add("prepare " + engine.Time.FrameCount);
+        public void DrawAhead(GameEngine engine) => log.Add("ahead " + engine.Time.FrameCount);
         public void Swap() => log.Add("swap");
         public void Shown(long frame, double seconds) => log.Add("shown " + frame);
 
