@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -118,9 +119,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     internal void DrawAhead(GameEngine engine)
     {
-        Prepare(engine);
-        for (var i = 0; i < _passes.Count; i++)
-            _passes[i].DrawAhead(engine);
+        try
+        {
+            Prepare(engine);
+            for (var i = 0; i < _passes.Count; i++)
+                _passes[i].DrawAhead(engine);
+        }
+        catch (Exception e)
+        {
+            // As a failing Render is: logged, and the frame goes on; its Render then does the whole work again.
+            Log.Exception(e);
+            _preparedFrame = -1;
+        }
     }
 
     // Whether a screen camera covering the whole window clears it: then its picture is the whole frame's.
