@@ -53,31 +53,31 @@ public sealed partial class WindowBench : IBenchmark
         window.Open();
         window.Run(engine, 600, 1f / 60f);
         Console.WriteLine($"window: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, msaa {(window.MultisampleOn ? "on" : "off")}, fxaa {(window.FxaaOn ? "on (both sides)" : "off")}");
-        var menu = Compare(window, engine, "main menu");
-        CheckCover(window, engine, "main menu");
-        CheckAhead(window, engine, "main menu");
-        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "main menu", Frames);
-        if (PhasesWanted) Phases(window, engine, "main menu");
+        var menu = Measure(window, engine, "main menu");
         engine.Scenes.LoadScene("LVL_BOXES_1");
         window.Run(engine, 600, 1f / 60f);
-        var level = Compare(window, engine, "level at rest");
-        CheckCover(window, engine, "level at rest");
-        CheckAhead(window, engine, "level at rest");
-        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "level at rest", Frames);
-        if (PhasesWanted) Phases(window, engine, "level at rest");
+        var level = Measure(window, engine, "level at rest");
         // The menu as a returning player sees it: the first launch's tutorial (its dim, hand and bubble) done.
         engine.MakeCurrent();
         Engine.Storage.KeyValueStore.Current.SetInt(Game.Content.MetaGame.FirstLaunchTutorial.DoneKey, 1);
         engine.Scenes.LoadScene(App.AppOptions.DefaultScene);
         window.Run(engine, 600, 1f / 60f);
-        var returning = Compare(window, engine, "menu, returning");
-        CheckCover(window, engine, "menu, returning");
-        CheckAhead(window, engine, "menu, returning");
-        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, "menu, returning", Frames);
-        if (PhasesWanted) Phases(window, engine, "menu, returning");
+        var returning = Measure(window, engine, "menu, returning");
         Console.WriteLine($"window: goal (ours <= {Goal} x plain Raylib with the same meshes and texts) {(menu.Texts <= Goal && level.Texts <= Goal ? "met" : "MISSED")}: menu {menu.Texts:0.00} x, level {level.Texts:0.00} x (the menu of a returning player, without the first launch's tutorial: {returning.Texts:0.00} x)");
         Console.WriteLine($"window: the same with the UI's images on the plain side too {(menu.Images <= Goal && level.Images <= Goal ? "met" : "MISSED")}: menu {menu.Images:0.00} x, level {level.Images:0.00} x");
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    // One phase: ours against plain, then the checks that the ways of leaving work out change no pixel, then (when
+    // asked) where the time goes.
+    private static (double Texts, double Images) Measure(RaylibWindow window, GameEngine engine, string phase)
+    {
+        var ratios = Compare(window, engine, phase);
+        CheckCover(window, engine, phase);
+        CheckAhead(window, engine, phase);
+        if (WindowPhases.Wanted) WindowPhases.Print(window, engine, phase, Frames);
+        if (PhasesWanted) Phases(window, engine, phase);
+        return ratios;
     }
 
     private static (double Texts, double Images) Compare(RaylibWindow window, GameEngine engine, string phase)

@@ -88,8 +88,6 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     public bool DrawAhead(GameEngine engine)
     {
         _aheadFrame = -1;
-        if (!(Fxaa.Enabled && RaylibRenderer.CameraClearsScreen(engine)) && R.QualitySettings.RenderScale >= 0.999f)
-            return false;
         if (!DrawScene(engine, ahead: true))
             return false;
         _aheadFrame = engine.Time.FrameCount;
@@ -111,6 +109,14 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
     private bool DrawScene(GameEngine engine, bool ahead)
     {
         _composeAny = false;
+        // The screen cameras, at the render scale: below 1 they draw into a smaller texture stretched over the window.
+        // With the FXAA pass on (and a camera clearing the whole window, so the texture holds the whole picture),
+        // they draw into its texture at the framebuffer's size instead, and the pass smooths it onto the window.
+        // Ahead, the window still holds the frame before: only a picture going into a texture is drawn.
+        var scale = R.QualitySettings.RenderScale;
+        var scaled = scale < 0.999f;
+        var fxaa = Fxaa.Enabled && RaylibRenderer.CameraClearsScreen(engine);
+        if (ahead && !fxaa && !scaled) return false;
         var views = _builtFrame == engine.Time.FrameCount ? engine.Rendering.Views : engine.Rendering.BuildFrame();
         _builtFrame = -1;
         DrawCalls = 0;
@@ -134,13 +140,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             RL.EndTextureMode();
         }
 
-        // The screen cameras, at the render scale: below 1 they draw into a smaller texture stretched over the window.
-        // With the FXAA pass on (and a camera clearing the whole window, so the texture holds the whole picture),
-        // they draw into its texture at the framebuffer's size instead, and the pass smooths it onto the window.
-        var scale = R.QualitySettings.RenderScale;
-        var scaled = scale < 0.999f;
         int w = sw, h = sh;
-        var fxaa = Fxaa.Enabled && RaylibRenderer.CameraClearsScreen(engine);
         if (fxaa)
         {
             w = Math.Max(1, (int)(RL.GetRenderWidth() * scale));
@@ -148,7 +148,7 @@ internal sealed unsafe class RaylibSceneRenderer : IRenderPass, IDisposable
             fxaa = Fxaa.Begin(w, h);
             if (!fxaa) { w = sw; h = sh; }
         }
-        // Ahead, the window still holds the frame before: only a texture may be drawn into.
+        // Ahead, with no FXAA texture to be had after all, the picture would go onto the window.
         if (ahead && !fxaa && !scaled) return false;
         if (scaled && !fxaa)
         {

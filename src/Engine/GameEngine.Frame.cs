@@ -87,15 +87,7 @@ public sealed partial class GameEngine
     /// </summary>
     public void UpdateFrame(float realDelta)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (InFrame)
-            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
-        if (_awaitingDraw)
-            throw new InvalidOperationException("This frame is updated already: draw it before the next update.");
-        MakeCurrent();
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_syncContext);
-        InFrame = true;
+        var previousContext = EnterHalf(drawing: false);
         try
         {
             var steps = Time.BeginFrame(realDelta);
@@ -175,8 +167,7 @@ public sealed partial class GameEngine
         finally
         {
             _awaitingDraw = true;
-            InFrame = false;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
+            LeaveHalf(previousContext);
         }
     }
 
@@ -186,15 +177,7 @@ public sealed partial class GameEngine
     /// </summary>
     public void DrawFrame()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (InFrame)
-            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
-        if (!_awaitingDraw)
-            throw new InvalidOperationException("There is no updated frame to draw: run UpdateFrame first.");
-        MakeCurrent();
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_syncContext);
-        InFrame = true;
+        var previousContext = EnterHalf(drawing: true);
         _awaitingDraw = false;
         try
         {
@@ -216,8 +199,31 @@ public sealed partial class GameEngine
         }
         finally
         {
-            InFrame = false;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
+            LeaveHalf(previousContext);
         }
+    }
+
+    // The checks and set-up both halves of a frame start with: the engine made current, its context in force.
+    // Returns the context to put back.
+    private SynchronizationContext? EnterHalf(bool drawing)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InFrame)
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        if (_awaitingDraw != drawing)
+            throw new InvalidOperationException(drawing
+                ? "There is no updated frame to draw: run UpdateFrame first."
+                : "This frame is updated already: draw it before the next update.");
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_syncContext);
+        InFrame = true;
+        return previousContext;
+    }
+
+    private void LeaveHalf(SynchronizationContext? previousContext)
+    {
+        InFrame = false;
+        SynchronizationContext.SetSynchronizationContext(previousContext);
     }
 }
